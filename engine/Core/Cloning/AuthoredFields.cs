@@ -1,0 +1,56 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Norv.Engine;
+
+/// <summary>
+/// The authored fields of a type: public instance fields that are writable and not marked
+/// <see cref="NotAuthoredAttribute"/>, and non-public fields marked <see cref="AuthoredAttribute"/>,
+/// base classes included. Content sets these by name; cloning copies them.
+/// </summary>
+public static class AuthoredFields
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_Cache = new();
+
+    public static FieldInfo[] Of(Type type) => s_Cache.GetOrAdd(type, Collect);
+
+    /// <summary>The authored field named <paramref name="name"/>, or null.</summary>
+    public static FieldInfo? Find(Type type, string name)
+    {
+        foreach (var field in Of(type))
+        {
+            if (field.Name == name)
+            {
+                return field;
+            }
+        }
+
+        return null;
+    }
+
+    private static FieldInfo[] Collect(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        var seen = new HashSet<string>();
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(EngineObject); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsInitOnly || field.IsLiteral || !seen.Add(field.Name))
+                {
+                    continue;
+                }
+
+                var authored = field.IsPublic
+                    ? field.GetCustomAttribute<NotAuthoredAttribute>() is null
+                    : field.GetCustomAttribute<AuthoredAttribute>() is not null;
+                if (authored && !typeof(Delegate).IsAssignableFrom(field.FieldType))
+                {
+                    fields.Add(field);
+                }
+            }
+        }
+
+        return [.. fields];
+    }
+}

@@ -1,0 +1,209 @@
+using System.Collections;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Norv.Engine;
+
+/// <summary>
+/// Clones scene objects: the hierarchy, transforms and components are copied; authored fields are
+/// copied deeply, and references into the cloned hierarchy are remapped to the clone's counterparts
+/// while references elsewhere (data assets, other scene objects, textures) are kept. Run-time fields
+/// start as a new component's constructor leaves them.
+/// </summary>
+public static class ObjectCloner
+{
+    /// <summary>Clones at a world position and rotation, at the root of the active scene.</summary>
+    public static T Clone<T>(T original, Vector3 position, Quaternion rotation) where T : EngineObject =>
+        CloneCore(original, root =>
+        {
+            root.Transform.LocalPosition = position;
+            root.Transform.LocalRotation = rotation;
+            Place(root, parent: null, keepWorldPlacement: false);
+        });
+
+    /// <summary>Clones at the original's own placement, at the root of the active scene.</summary>
+    public static T Clone<T>(T original) where T : EngineObject =>
+        CloneCore(original, root => Place(root, parent: null, keepWorldPlacement: false));
+
+    /// <summary>
+    /// Clones under <paramref name="parent"/>. With <paramref name="keepWorldPlacement"/> the clone keeps the
+    /// original's world placement; otherwise the original's local values are applied relative to the parent.
+    /// </summary>
+    public static T Clone<T>(T original, Transform? parent, bool keepWorldPlacement = false) where T : EngineObject =>
+        CloneCore(original, root => Place(root, parent, keepWorldPlacement));
+
+    public static T Clone<T>(T original, Vector3 position, Quaternion rotation, Transform? parent) where T : EngineObject =>
+        CloneCore(original, root =>
+        {
+            Place(root, parent, keepWorldPlacement: false);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        });
+
+    private static T CloneCore<T>(T original, Action<SceneObject> place) where T : EngineObject
+    {
+        if (original.IsNone())
+        {
+            throw new ArgumentException("The object to clone is none (absent or destroyed).", nameof(original));
+        }
+
+        var sourceRoot = original switch
+        {
+            SceneObject so => so,
+            Component c => c.SceneObject,
+            _ => throw new ArgumentException($"Only scene objects and components can be cloned, not {original.GetType().Name}.", nameof(original)),
+        };
+
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var cloneRoot = CopyHierarchy(sourceRoot, map);
+
+        // Keep world placement of a nested original relative to nothing: the clone starts at the original's world values.
+        if (sourceRoot.Transform.Parent is not null)
+        {
+            cloneRoot.Transform.LocalPosition = sourceRoot.Transform.Position;
+            cloneRoot.Transform.LocalRotation = sourceRoot.Transform.Rotation;
+            cloneRoot.Transform.LocalScale = sourceRoot.Transform.LossyScale;
+        }
+
+        foreach (var (source, clone) in map)
+        {
+            if (source is Component sc && sc is not Transform)
+            {
+                CopyAuthoredFields(sc, (Component)clone, map);
+            }
+        }
+
+        place(cloneRoot);
+        return (T)map[original];
+    }
+
+    private static SceneObject CopyHierarchy(SceneObject source, Dictionary<EngineObject, EngineObject> map)
+    {
+        var clone = new SceneObject(source.Name, scene: null, active: source.ActiveSelf)
+        {
+            Tag = source.Tag,
+            Layer = source.Layer,
+            Flags = source.Flags,
+        };
+        map[source] = clone;
+        map[source.Transform] = clone.Transform;
+        clone.Transform.LocalPosition = source.Transform.LocalPosition;
+        clone.Transform.LocalRotation = source.Transform.LocalRotation;
+        clone.Transform.LocalScale = source.Transform.LocalScale;
+
+        foreach (var component in source.Components)
+        {
+            if (component is Transform || component.IsDestroyed)
+            {
+                continue;
+            }
+
+            var copy = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            copy.Enabled = component.Enabled;
+            clone.AttachComponent(copy);
+            map[component] = copy;
+        }
+
+        foreach (var child in source.Transform.Children)
+        {
+            var childClone = CopyHierarchy(child.SceneObject, map);
+            childClone.Transform.SetParent(clone.Transform, keepWorldPlacement: false);
+        }
+
+        return clone;
+    }
+
+    private static void Place(SceneObject root, Transform? parent, bool keepWorldPlacement)
+    {
+        if (parent is not null)
+        {
+            root.Transform.SetParent(parent, keepWorldPlacement);
+        }
+        else
+        {
+            var scene = EngineInstance.Current.Scenes.ActiveScene;
+            root.MoveToScene(scene, root.Transform);
+            root.OnHierarchyActivityMayHaveChanged(wasActive: false);
+        }
+    }
+
+    /// <summary>Copies the authored fields of <paramref name="source"/> onto <paramref name="target"/> (same type).</summary>
+    public static void CopyAuthoredFields(object source, object target, IReadOnlyDictionary<EngineObject, EngineObject>? remap)
+    {
+        foreach (var field in AuthoredFields.Of(source.GetType()))
+        {
+            field.SetValue(target, CopyValue(field.GetValue(source), remap));
+        }
+    }
+
+    /// <summary>A deep copy of an authored value, remapping engine references through <paramref name="remap"/>.</summary>
+    public static object? CopyValue(object? value, IReadOnlyDictionary<EngineObject, EngineObject>? remap)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject engineObject:
+                return remap is not null && remap.TryGetValue(engineObject, out var mapped) ? mapped : engineObject;
+            case string:
+                return value;
+            case Array array:
+            {
+                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                for (var i = 0; i < array.Length; i++)
+                {
+                    copy.SetValue(CopyValue(array.GetValue(i), remap), i);
+                }
+
+                return copy;
+            }
+
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list)
+                {
+                    copy.Add(CopyValue(item, remap));
+                }
+
+                return copy;
+            }
+        }
+
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || type == typeof(decimal))
+        {
+            return value;
+        }
+
+        if (type.IsValueType)
+        {
+            // Structs copy by value; fields that hold references are copied deeply as well.
+            var fields = AuthoredFields.Of(type);
+            if (fields.Length == 0 || Array.TrueForAll(fields, f => f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(float)))
+            {
+                return value;
+            }
+
+            var boxed = RuntimeHelpers.GetObjectValue(value);
+            foreach (var field in fields)
+            {
+                field.SetValue(boxed, CopyValue(field.GetValue(value), remap));
+            }
+
+            return boxed;
+        }
+
+        if (typeof(Delegate).IsAssignableFrom(type))
+        {
+            return null;
+        }
+
+        // A plain authored record: a fresh instance with its authored fields copied.
+        var record = type.GetConstructor(Type.EmptyTypes) is not null || type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) is not null
+            ? Activator.CreateInstance(type, nonPublic: true)!
+            : RuntimeHelpers.GetUninitializedObject(type);
+        CopyAuthoredFields(value, record, remap);
+        return record;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Norv.Engine;
+
+/// <summary>How an engine instance is set up; the defaults give a headless engine on a virtual clock.</summary>
+public sealed class EngineOptions
+{
+    public int? Seed { get; init; }
+
+    public IWindow Window { get; init; } = new NullWindow();
+
+    public IFrameRenderer Renderer { get; init; } = new NullRenderer();
+
+    public IFrameClock Clock { get; init; } = new VirtualClock();
+
+    public IInputSource? InputSource { get; init; }
+
+    /// <summary>Folder for the preference store and other files the run writes.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Folder the authored content is read from.</summary>
+    public string? ContentRoot { get; init; }
+
+    public bool EchoLogToConsole { get; init; }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Norv.Engine;
+
+/// <summary>An input source driven by code: tests and the autoplay player set what is held, and it stays held until changed.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly InputSnapshot m_State = new();
+    private float m_PendingScroll;
+
+    public Vector2 PointerPosition => m_State.MousePosition;
+
+    /// <summary>Moves the pointer and sets whether the primary button is held.</summary>
+    public void SetPointer(Vector2 position, bool primaryHeld)
+    {
+        m_State.MousePosition = position;
+        m_State.MouseButtons[0] = primaryHeld;
+    }
+
+    public void MovePointer(Vector2 position) => m_State.MousePosition = position;
+
+    public void SetMouseButton(int button, bool held) => m_State.MouseButtons[button] = held;
+
+    public void Scroll(float delta) => m_PendingScroll += delta;
+
+    public void HoldKey(Key key) => m_State.KeysHeld.Add(key);
+
+    public void ReleaseKey(Key key) => m_State.KeysHeld.Remove(key);
+
+    /// <summary>Puts a finger down or moves it.</summary>
+    public void SetTouch(int fingerId, Vector2 position)
+    {
+        m_State.Touches.RemoveAll(t => t.FingerId == fingerId);
+        m_State.Touches.Add(new RawTouch(fingerId, position));
+    }
+
+    public void LiftTouch(int fingerId) => m_State.Touches.RemoveAll(t => t.FingerId == fingerId);
+
+    public void ReleaseAll()
+    {
+        var position = m_State.MousePosition;
+        m_State.Clear();
+        m_State.MousePosition = position;
+    }
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        m_State.CopyTo(snapshot);
+        snapshot.ScrollDelta = m_PendingScroll;
+        m_PendingScroll = 0f;
+    }
+}

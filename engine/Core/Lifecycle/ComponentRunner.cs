@@ -1,0 +1,217 @@
+using System.Reflection;
+
+namespace Norv.Engine;
+
+/// <summary>
+/// Calls the per-frame hooks of enabled components. Each hook has its own list holding only the
+/// components whose type overrides it. Lists are walked by position up to the count at the start of
+/// the pass: entries added during a pass wait for the next one, disabled or destroyed ones are
+/// skipped and dropped when the lists are compacted at the end of the frame.
+/// </summary>
+internal sealed class ComponentRunner
+{
+    [Flags]
+    private enum Hooks
+    {
+        None = 0,
+        FirstFrame = 1,
+        Frame = 2,
+        Late = 4,
+        Physics = 8,
+    }
+
+    private static readonly Dictionary<Type, Hooks> s_HookCache = [];
+
+    private readonly List<Component> m_Registered = [];
+    private readonly List<Component> m_FirstFrame = [];
+    private readonly List<Component> m_Frame = [];
+    private readonly List<Component> m_Late = [];
+    private readonly List<Component> m_Physics = [];
+    private readonly HashSet<Component> m_Members = [];
+
+    public void Register(Component component)
+    {
+        if (!m_Members.Add(component))
+        {
+            return;
+        }
+
+        var hooks = HooksOf(component.GetType());
+        m_Registered.Add(component);
+        if (!component.m_FirstFrameRan)
+        {
+            m_FirstFrame.Add(component);
+        }
+
+        if ((hooks & Hooks.Frame) != 0)
+        {
+            m_Frame.Add(component);
+        }
+
+        if ((hooks & Hooks.Late) != 0)
+        {
+            m_Late.Add(component);
+        }
+
+        if ((hooks & Hooks.Physics) != 0)
+        {
+            m_Physics.Add(component);
+        }
+    }
+
+    public void RunFirstFrameHooks()
+    {
+        var count = m_FirstFrame.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = m_FirstFrame[i];
+            if (c.m_FirstFrameRan || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            c.m_FirstFrameRan = true;
+            try
+            {
+                c.OnFirstFrame();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+            }
+        }
+
+        // Keep the ones still waiting (disabled before their first frame, or added during the pass).
+        var write = 0;
+        for (var i = 0; i < m_FirstFrame.Count; i++)
+        {
+            var c = m_FirstFrame[i];
+            if (!c.m_FirstFrameRan && !c.IsDestroyed)
+            {
+                m_FirstFrame[write++] = c;
+            }
+        }
+
+        m_FirstFrame.RemoveRange(write, m_FirstFrame.Count - write);
+    }
+
+    public void RunFrameHooks() => Run(m_Frame, Hooks.Frame);
+
+    public void RunLateHooks() => Run(m_Late, Hooks.Late);
+
+    public void RunPhysicsHooks() => Run(m_Physics, Hooks.Physics);
+
+    private static void Run(List<Component> list, Hooks hook)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.m_FirstFrameRan || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (hook)
+                {
+                    case Hooks.Frame:
+                        c.OnFrame();
+                        break;
+                    case Hooks.Late:
+                        c.OnLateFrame();
+                        break;
+                    default:
+                        c.OnPhysicsStep();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+            }
+        }
+    }
+
+    /// <summary>Drops components that are no longer enabled; runs at the end of the frame, outside every pass.</summary>
+    public void Compact()
+    {
+        var write = 0;
+        for (var i = 0; i < m_Registered.Count; i++)
+        {
+            var c = m_Registered[i];
+            if (c.IsActiveAndEnabled && !c.IsDestroyed)
+            {
+                m_Registered[write++] = c;
+            }
+            else
+            {
+                m_Members.Remove(c);
+            }
+        }
+
+        if (write == m_Registered.Count)
+        {
+            return;
+        }
+
+        m_Registered.RemoveRange(write, m_Registered.Count - write);
+        Filter(m_Frame);
+        Filter(m_Late);
+        Filter(m_Physics);
+        Filter(m_FirstFrame);
+    }
+
+    private void Filter(List<Component> list)
+    {
+        var write = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (m_Members.Contains(list[i]))
+            {
+                list[write++] = list[i];
+            }
+        }
+
+        list.RemoveRange(write, list.Count - write);
+    }
+
+    public int RegisteredCount => m_Registered.Count;
+
+    private static Hooks HooksOf(Type type)
+    {
+        lock (s_HookCache)
+        {
+            if (s_HookCache.TryGetValue(type, out var cached))
+            {
+                return cached;
+            }
+
+            var hooks = Hooks.FirstFrame;
+            if (Overrides(type, nameof(Component.OnFrame)))
+            {
+                hooks |= Hooks.Frame;
+            }
+
+            if (Overrides(type, nameof(Component.OnLateFrame)))
+            {
+                hooks |= Hooks.Late;
+            }
+
+            if (Overrides(type, nameof(Component.OnPhysicsStep)))
+            {
+                hooks |= Hooks.Physics;
+            }
+
+            s_HookCache[type] = hooks;
+            return hooks;
+        }
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return info is not null && info.DeclaringType != typeof(Component);
+    }
+}

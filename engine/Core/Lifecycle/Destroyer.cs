@@ -1,0 +1,30 @@
+namespace Norv.Engine;
+
+/// <summary>Objects whose destruction was requested; they are destroyed together at the end of the frame.</summary>
+internal sealed class Destroyer
+{
+    private List<EngineObject> m_Queue = [];
+    private List<EngineObject> m_Working = [];
+
+    public int PendingCount => m_Queue.Count;
+
+    public void Enqueue(EngineObject target) => m_Queue.Add(target);
+
+    public void Flush()
+    {
+        // Destruction hooks may request more destruction; those go in the same removal phase.
+        for (var round = 0; round < 16 && m_Queue.Count > 0; round++)
+        {
+            (m_Queue, m_Working) = (m_Working, m_Queue);
+            foreach (var target in m_Working)
+            {
+                if (!target.IsDestroyed)
+                {
+                    target.DestroyNow();
+                }
+            }
+
+            m_Working.Clear();
+        }
+    }
+}

@@ -1,0 +1,219 @@
+namespace Norv.Engine;
+
+/// <summary>
+/// The lifecycle rules in one place. Activating a subtree runs the creation hooks of every
+/// component in it first (parents before children, components in order), then the enabling hooks
+/// in the same order; deactivating runs the disabling hooks; destruction disables the whole
+/// subtree, then runs its destruction hooks.
+/// </summary>
+internal static class Lifecycle
+{
+    [ThreadStatic]
+    private static List<Component>? t_Scratch;
+
+    public static void Activate(SceneObject root)
+    {
+        var components = RentScratch();
+        try
+        {
+            CollectActive(root, components);
+            foreach (var c in components)
+            {
+                if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+                {
+                    Create(c);
+                }
+            }
+
+            foreach (var c in components)
+            {
+                if (!c.IsDestroyed && c.Enabled && c.SceneObject.ActiveInHierarchy)
+                {
+                    Enable(c);
+                }
+            }
+        }
+        finally
+        {
+            ReturnScratch(components);
+        }
+    }
+
+    public static void Deactivate(SceneObject root)
+    {
+        var components = RentScratch();
+        try
+        {
+            CollectSelfActive(root, components);
+            foreach (var c in components)
+            {
+                Disable(c);
+            }
+
+            EngineInstance.Current.Routines.StopAllOn(root);
+        }
+        finally
+        {
+            ReturnScratch(components);
+        }
+    }
+
+    public static void Create(Component component)
+    {
+        if (component.m_Created)
+        {
+            return;
+        }
+
+        component.m_Created = true;
+        SafeCall(component, static c => c.OnCreate());
+    }
+
+    public static void Enable(Component component)
+    {
+        Create(component);
+        if (component.m_EnabledHookRan || component.IsDestroyed || !component.Enabled || !component.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        component.m_EnabledHookRan = true;
+        EngineInstance.Current.Runner.Register(component);
+        SafeCall(component, static c => c.OnEnable());
+    }
+
+    public static void Disable(Component component)
+    {
+        if (!component.m_EnabledHookRan || component is Transform)
+        {
+            return;
+        }
+
+        component.m_EnabledHookRan = false;
+        SafeCall(component, static c => c.OnDisable());
+    }
+
+    public static void DestroyComponent(Component component, bool detach)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        Disable(component);
+        if (component.m_Created)
+        {
+            SafeCall(component, static c => c.OnDestroy());
+        }
+
+        EngineInstance.Current.Routines.StopAll(component);
+        component.MarkDestroyed();
+        if (detach && component.IsAttached)
+        {
+            component.SceneObject.RemoveComponentEntry(component);
+        }
+    }
+
+    public static void DestroySceneObject(SceneObject root)
+    {
+        var components = RentScratch();
+        try
+        {
+            CollectAll(root, components);
+            foreach (var c in components)
+            {
+                Disable(c);
+            }
+
+            foreach (var c in components)
+            {
+                if (c.m_Created && c is not Transform && !c.IsDestroyed)
+                {
+                    SafeCall(c, static x => x.OnDestroy());
+                }
+
+                EngineInstance.Current.Routines.StopAll(c);
+            }
+
+            root.DetachFromScene();
+            MarkTree(root);
+        }
+        finally
+        {
+            ReturnScratch(components);
+        }
+    }
+
+    private static void MarkTree(SceneObject obj)
+    {
+        foreach (var child in obj.Transform.Children)
+        {
+            MarkTree(child.SceneObject);
+        }
+
+        obj.MarkDestroyedTree();
+    }
+
+    /// <summary>Runs one hook; a failure is logged with the component as context and does not escape.</summary>
+    public static void SafeCall(Component component, Action<Component> hook)
+    {
+        try
+        {
+            hook(component);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, component);
+        }
+    }
+
+    private static void CollectActive(SceneObject obj, List<Component> into)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+
+        into.AddRange(obj.ComponentList);
+        foreach (var child in obj.Transform.Children)
+        {
+            CollectActive(child.SceneObject, into);
+        }
+    }
+
+    // Objects below root that were active before root was switched off (their own flags are set).
+    private static void CollectSelfActive(SceneObject obj, List<Component> into)
+    {
+        into.AddRange(obj.ComponentList);
+        foreach (var child in obj.Transform.Children)
+        {
+            if (child.SceneObject.ActiveSelf)
+            {
+                CollectSelfActive(child.SceneObject, into);
+            }
+        }
+    }
+
+    private static void CollectAll(SceneObject obj, List<Component> into)
+    {
+        into.AddRange(obj.ComponentList);
+        foreach (var child in obj.Transform.Children)
+        {
+            CollectAll(child.SceneObject, into);
+        }
+    }
+
+    // Lifecycle calls nest (a hook may activate another object), so scratch lists are rented per call.
+    private static List<Component> RentScratch()
+    {
+        var list = t_Scratch ?? [];
+        t_Scratch = null;
+        return list;
+    }
+
+    private static void ReturnScratch(List<Component> list)
+    {
+        list.Clear();
+        t_Scratch = list;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Collections;
+
+namespace Norv.Engine;
+
+/// <summary>
+/// A behaviour attached to a scene object. The engine calls its hooks at fixed moments:
+/// <list type="number">
+/// <item><see cref="OnCreate"/> once, when its object is first active in the hierarchy (at once for an active object that is created or cloned).</item>
+/// <item><see cref="OnEnable"/> each time it becomes enabled and its object active in the hierarchy.</item>
+/// <item><see cref="OnFirstFrame"/> once, in the first frame after it was enabled, before its first <see cref="OnFrame"/> or <see cref="OnPhysicsStep"/>.</item>
+/// <item><see cref="OnPhysicsStep"/> every fixed step (0.02 s of scaled time), before the physics world advances.</item>
+/// <item><see cref="OnFrame"/> every frame.</item>
+/// <item><see cref="OnLateFrame"/> every frame after routines, tweens and animators advanced.</item>
+/// <item><see cref="OnDisable"/> when it is disabled, its object or an ancestor deactivated, or before destruction.</item>
+/// <item><see cref="OnDestroy"/> once, at the end of the frame in which destruction was requested.</item>
+/// </list>
+/// One frame runs: input, pending scene loads, fixed steps (physics-step hooks, physics, contact hooks),
+/// first-frame hooks, every-frame hooks, routines and main-thread continuations, tweens and animators,
+/// late hooks, the camera brain, removal of destroyed objects, drawing, end-of-frame waits, the
+/// preference store. A hook that fails is logged with the component as context and the frame goes on.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool m_Enabled = true;
+    private SceneObject? m_SceneObject;
+
+    internal bool m_Created;
+    internal bool m_EnabledHookRan;
+    internal bool m_FirstFrameRan;
+    internal int m_RunnerSlot = -1;
+
+    /// <summary>The scene object this component is attached to.</summary>
+    public SceneObject SceneObject => m_SceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    internal bool IsAttached => m_SceneObject is not null;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Tag => SceneObject.Tag;
+
+    /// <summary>Whether the component itself is enabled; it runs only while its object is also active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => m_Enabled;
+        set
+        {
+            if (m_Enabled == value)
+            {
+                return;
+            }
+
+            m_Enabled = value;
+            if (m_SceneObject is not null && m_SceneObject.ActiveInHierarchy && !IsDestroyed)
+            {
+                if (value)
+                {
+                    Lifecycle.Enable(this);
+                }
+                else
+                {
+                    Lifecycle.Disable(this);
+                }
+            }
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => m_Enabled && m_SceneObject is not null && m_SceneObject.ActiveInHierarchy && m_EnabledHookRan;
+
+    internal void Attach(SceneObject owner)
+    {
+        m_SceneObject = owner;
+        Name = owner.Name;
+    }
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnFirstFrame()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    protected internal virtual void OnLateFrame()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    public T[] GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>Starts a frame routine owned by this component; it ends when the component is destroyed or its object deactivated.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine) => EngineInstance.Current.Routines.Start(this, routine);
+
+    public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
+
+    public void StopAllRoutines() => EngineInstance.Current.Routines.StopAll(this);
+
+    private protected override void RequestDestroy()
+    {
+        if (this is Transform)
+        {
+            throw new InvalidOperationException("A transform cannot be destroyed on its own; destroy its scene object.");
+        }
+
+        base.RequestDestroy();
+    }
+
+    internal override void DestroyNow()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        Lifecycle.DestroyComponent(this, detach: true);
+    }
+}

@@ -1,0 +1,146 @@
+namespace Norv.Engine;
+
+/// <summary>
+/// The scenes the engine holds: the active one, the other loaded ones and the survivor scene,
+/// and the queries over their objects. Loading scenes from content builds on this.
+/// </summary>
+public class SceneRegistry
+{
+    private readonly List<Scene> m_Loaded = [];
+
+    public SceneRegistry()
+    {
+        SurvivorScene = new Scene("KeptAcrossLoads", -1, isSurvivorScene: true);
+        ActiveScene = new Scene("Untitled", -1);
+        m_Loaded.Add(ActiveScene);
+    }
+
+    /// <summary>The scene new objects are created in.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the roots kept across single-scene loads.</summary>
+    public Scene SurvivorScene { get; }
+
+    /// <summary>Loaded scenes in load order, without the survivor scene.</summary>
+    public IReadOnlyList<Scene> LoadedScenes => m_Loaded;
+
+    /// <summary>Raised with (previous, next) when the active scene changes.</summary>
+    public event Action<Scene, Scene>? ActiveSceneChanged;
+
+    public Scene CreateScene(string name, int buildIndex = -1)
+    {
+        var scene = new Scene(name, buildIndex);
+        m_Loaded.Add(scene);
+        return scene;
+    }
+
+    public void SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded || scene.IsSurvivorScene)
+        {
+            throw new ArgumentException($"Scene {scene.Name} is not loaded and cannot be made active.", nameof(scene));
+        }
+
+        if (scene == ActiveScene)
+        {
+            return;
+        }
+
+        var previous = ActiveScene;
+        ActiveScene = scene;
+        ActiveSceneChanged?.Invoke(previous, scene);
+    }
+
+    /// <summary>Destroys every object of <paramref name="scene"/> at once (disable, then destroy hooks) and forgets it.</summary>
+    public void UnloadSceneNow(Scene scene)
+    {
+        foreach (var root in scene.GetRootObjects())
+        {
+            EngineObject.DestroyImmediate(root);
+        }
+
+        scene.IsLoaded = false;
+        m_Loaded.Remove(scene);
+    }
+
+    private IEnumerable<Scene> AllScenes()
+    {
+        foreach (var scene in m_Loaded)
+        {
+            yield return scene;
+        }
+
+        yield return SurvivorScene;
+    }
+
+    public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var scene in AllScenes())
+        {
+            foreach (var root in scene.RootList.ToArray())
+            {
+                root.SceneObject.GetComponentsInChildren(results, includeInactive);
+            }
+        }
+
+        return [.. results];
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in AllScenes())
+        {
+            foreach (var root in scene.RootList)
+            {
+                var found = root.SceneObject.GetComponentInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag) => FindObject(o => o.ActiveInHierarchy && o.Tag == tag);
+
+    public SceneObject? FindByName(string name) => FindObject(o => o.ActiveInHierarchy && o.Name == name);
+
+    private SceneObject? FindObject(Func<SceneObject, bool> match)
+    {
+        foreach (var scene in AllScenes())
+        {
+            foreach (var root in scene.RootList)
+            {
+                var found = FindIn(root, match);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? FindIn(Transform t, Func<SceneObject, bool> match)
+    {
+        if (match(t.SceneObject))
+        {
+            return t.SceneObject;
+        }
+
+        foreach (var child in t.Children)
+        {
+            var found = FindIn(child, match);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}
