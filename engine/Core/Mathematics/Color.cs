@@ -1,18 +1,31 @@
 using System.Globalization;
-using System.Numerics;
 
 namespace Norv.Engine;
 
 /// <summary>
-/// A colour with red, green, blue and alpha in 0..1 (linear values as authored, no gamma handling).
-/// Components are not clamped so that tints and sums can exceed 1 before they are drawn.
+/// A linear RGBA colour with float channels, 0 to 1 in normal use. Channels are plain fields, as in
+/// System.Numerics vectors, so content can author them by name and tweens can blend them cheaply.
 /// </summary>
-public readonly record struct Color(float R, float G, float B, float A = 1f)
+public struct Color : IEquatable<Color>
 {
+    public float R;
+    public float G;
+    public float B;
+    public float A;
+
+    public Color(float r, float g, float b, float a = 1f)
+    {
+        R = r;
+        G = g;
+        B = b;
+        A = a;
+    }
+
     public static Color White => new(1f, 1f, 1f, 1f);
 
     public static Color Black => new(0f, 0f, 0f, 1f);
 
+    /// <summary>Transparent black.</summary>
     public static Color Clear => new(0f, 0f, 0f, 0f);
 
     public static Color Red => new(1f, 0f, 0f, 1f);
@@ -30,91 +43,94 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color Gray => new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>The same colour with another alpha.</summary>
-    public Color WithAlpha(float alpha) => this with { A = alpha };
+    public readonly Color WithAlpha(float alpha) => new(R, G, B, alpha);
 
-    /// <summary>Component-wise interpolation; <paramref name="t"/> is clamped to 0..1.</summary>
-    public static Color Lerp(Color from, Color to, float t) => LerpUnclamped(from, to, Math.Clamp(t, 0f, 1f));
+    /// <summary>Channel-wise blend with <paramref name="t"/> clamped to [0, 1].</summary>
+    public static Color Lerp(Color a, Color b, float t) => LerpUnclamped(a, b, Math.Clamp(t, 0f, 1f));
 
-    public static Color LerpUnclamped(Color from, Color to, float t) => new(
-        from.R + ((to.R - from.R) * t),
-        from.G + ((to.G - from.G) * t),
-        from.B + ((to.B - from.B) * t),
-        from.A + ((to.A - from.A) * t));
+    /// <summary>Channel-wise blend that extrapolates outside [0, 1] (overshooting eases use this).</summary>
+    public static Color LerpUnclamped(Color a, Color b, float t) =>
+        new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
 
-    /// <summary>Component-wise product, as a tint multiplies a colour.</summary>
-    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
-
-    public static Color operator *(Color a, float s) => new(a.R * s, a.G * s, a.B * s, a.A * s);
-
-    public static Color operator +(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
-
-    public Vector4 ToVector4() => new(R, G, B, A);
-
-    public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
-
-    /// <summary>Colour from 8-bit channels.</summary>
-    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
-
-    /// <summary>The channels as 8-bit values, clamped to 0..1 first.</summary>
-    public (byte R, byte G, byte B, byte A) ToBytes() => (ToByte(R), ToByte(G), ToByte(B), ToByte(A));
-
-    /// <summary>Parses "#RGB", "#RGBA", "#RRGGBB" or "#RRGGBBAA" (the "#" is optional).</summary>
+    /// <summary>
+    /// Parses "#RGB", "#RRGGBB" or "#RRGGBBAA" (the '#' is optional); channels are 0-255 in the text.
+    /// </summary>
     public static Color FromHex(string hex)
     {
         if (!TryFromHex(hex, out var color))
         {
-            throw new FormatException($"\"{hex}\" is not a hex colour (#RGB, #RGBA, #RRGGBB or #RRGGBBAA).");
+            throw new FormatException($"'{hex}' is not a colour: expected #RGB, #RRGGBB or #RRGGBBAA.");
         }
 
         return color;
     }
 
-    public static bool TryFromHex(ReadOnlySpan<char> hex, out Color color)
+    public static bool TryFromHex(string? hex, out Color color)
     {
         color = default;
-        if (hex.Length > 0 && hex[0] == '#')
-        {
-            hex = hex[1..];
-        }
-
-        if (!uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
+        if (string.IsNullOrWhiteSpace(hex))
         {
             return false;
         }
 
-        switch (hex.Length)
+        var digits = hex.AsSpan().Trim();
+        if (digits.Length > 0 && digits[0] == '#')
         {
-            case 3:
-                color = FromBytes(Expand(value >> 8), Expand(value >> 4), Expand(value));
-                return true;
-            case 4:
-                color = FromBytes(Expand(value >> 12), Expand(value >> 8), Expand(value >> 4), Expand(value));
-                return true;
-            case 6:
-                color = FromBytes((byte)(value >> 16), (byte)(value >> 8), (byte)value);
-                return true;
-            case 8:
-                color = FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
-                return true;
-            default:
-                return false;
+            digits = digits[1..];
         }
+
+        if (digits.Length == 3)
+        {
+            Span<char> wide = stackalloc char[6];
+            for (var i = 0; i < 3; i++)
+            {
+                wide[2 * i] = digits[i];
+                wide[(2 * i) + 1] = digits[i];
+            }
+
+            return TryParseChannels(wide, out color);
+        }
+
+        return (digits.Length == 6 || digits.Length == 8) && TryParseChannels(digits, out color);
     }
 
-    /// <summary>"#RRGGBBAA".</summary>
-    public string ToHex()
+    private static bool TryParseChannels(ReadOnlySpan<char> digits, out Color color)
     {
-        var (r, g, b, a) = ToBytes();
-        return string.Create(CultureInfo.InvariantCulture, $"#{r:X2}{g:X2}{b:X2}{a:X2}");
+        color = default;
+        Span<float> channels = [0f, 0f, 0f, 1f];
+        for (var i = 0; i * 2 < digits.Length; i++)
+        {
+            if (!byte.TryParse(digits.Slice(i * 2, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
+            {
+                return false;
+            }
+
+            channels[i] = value / 255f;
+        }
+
+        color = new Color(channels[0], channels[1], channels[2], channels[3]);
+        return true;
     }
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
+    public static Color operator +(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
 
-    private static byte Expand(uint nibble)
-    {
-        var n = (byte)(nibble & 0xF);
-        return (byte)((n << 4) | n);
-    }
+    public static Color operator -(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
 
-    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+    public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
+
+    /// <summary>Channel-wise product (tinting).</summary>
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    public static bool operator ==(Color a, Color b) => a.Equals(b);
+
+    public static bool operator !=(Color a, Color b) => !a.Equals(b);
+
+    public readonly bool Equals(Color other) => R == other.R && G == other.G && B == other.B && A == other.A;
+
+    public override readonly bool Equals(object? obj) => obj is Color other && Equals(other);
+
+    public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
+
+    public override readonly string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
 }
