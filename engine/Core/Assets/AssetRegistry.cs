@@ -20,7 +20,7 @@ public sealed class AssetRegistry
 
         asset.m_Enabled = true;
         m_Loaded.Add(asset);
-        Safe(asset, static a => a.OnEnable());
+        Safe(asset, static a => a.RunEnableHook());
     }
 
     /// <summary>Unloads the asset: its disable hook runs; a later load enables it again.</summary>
@@ -33,13 +33,13 @@ public sealed class AssetRegistry
 
         asset.m_Enabled = false;
         m_Loaded.Remove(asset);
-        Safe(asset, static a => a.OnDisable());
+        Safe(asset, static a => a.RunDisableHook());
     }
 
     internal void Destroy(DataAsset asset)
     {
         Disable(asset);
-        Safe(asset, static a => a.OnDestroy());
+        Safe(asset, static a => a.RunDestroyHook());
         asset.MarkDestroyed();
     }
 

@@ -23,17 +23,23 @@ public abstract class DataAsset : EngineObject
 
     public bool IsLoaded => m_Enabled;
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
+
+    internal void RunEnableHook() => OnEnable();
+
+    internal void RunDisableHook() => OnDisable();
+
+    internal void RunDestroyHook() => OnDestroy();
 
     /// <summary>Creates an asset at run time; its enable hook runs at once.</summary>
     public static T Create<T>() where T : DataAsset, new()

@@ -73,7 +73,7 @@ internal sealed class ComponentRunner
             c.m_FirstFrameRan = true;
             try
             {
-                c.OnFirstFrame();
+                c.RunFirstFrameHook();
             }
             catch (Exception e)
             {
@@ -117,13 +117,13 @@ internal sealed class ComponentRunner
                 switch (hook)
                 {
                     case Hooks.Frame:
-                        c.OnFrame();
+                        c.RunFrameHook();
                         break;
                     case Hooks.Late:
-                        c.OnLateFrame();
+                        c.RunLateFrameHook();
                         break;
                     default:
-                        c.OnPhysicsStep();
+                        c.RunPhysicsStepHook();
                         break;
                 }
             }
@@ -189,17 +189,17 @@ internal sealed class ComponentRunner
             }
 
             var hooks = Hooks.FirstFrame;
-            if (Overrides(type, nameof(Component.OnFrame)))
+            if (Overrides(type, "OnFrame"))
             {
                 hooks |= Hooks.Frame;
             }
 
-            if (Overrides(type, nameof(Component.OnLateFrame)))
+            if (Overrides(type, "OnLateFrame"))
             {
                 hooks |= Hooks.Late;
             }
 
-            if (Overrides(type, nameof(Component.OnPhysicsStep)))
+            if (Overrides(type, "OnPhysicsStep"))
             {
                 hooks |= Hooks.Physics;
             }

@@ -66,7 +66,7 @@ internal static class Lifecycle
         }
 
         component.m_Created = true;
-        SafeCall(component, static c => c.OnCreate());
+        SafeCall(component, static c => c.RunCreateHook());
     }
 
     public static void Enable(Component component)
@@ -79,7 +79,7 @@ internal static class Lifecycle
 
         component.m_EnabledHookRan = true;
         EngineInstance.Current.Runner.Register(component);
-        SafeCall(component, static c => c.OnEnable());
+        SafeCall(component, static c => c.RunEnableHook());
     }
 
     public static void Disable(Component component)
@@ -90,7 +90,7 @@ internal static class Lifecycle
         }
 
         component.m_EnabledHookRan = false;
-        SafeCall(component, static c => c.OnDisable());
+        SafeCall(component, static c => c.RunDisableHook());
     }
 
     public static void DestroyComponent(Component component, bool detach)
@@ -103,7 +103,7 @@ internal static class Lifecycle
         Disable(component);
         if (component.m_Created)
         {
-            SafeCall(component, static c => c.OnDestroy());
+            SafeCall(component, static c => c.RunDestroyHook());
         }
 
         EngineInstance.Current.Routines.StopAll(component);
@@ -129,7 +129,7 @@ internal static class Lifecycle
             {
                 if (c.m_Created && c is not Transform && !c.IsDestroyed)
                 {
-                    SafeCall(c, static x => x.OnDestroy());
+                    SafeCall(c, static x => x.RunDestroyHook());
                 }
 
                 EngineInstance.Current.Routines.StopAll(c);

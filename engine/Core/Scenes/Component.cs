@@ -73,37 +73,54 @@ public abstract class Component : EngineObject
         Name = owner.Name;
     }
 
-    protected internal virtual void OnCreate()
+    protected virtual void OnCreate()
     {
     }
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void OnFirstFrame()
+    protected virtual void OnFirstFrame()
     {
     }
 
-    protected internal virtual void OnFrame()
+    protected virtual void OnFrame()
     {
     }
 
-    protected internal virtual void OnPhysicsStep()
+    protected virtual void OnPhysicsStep()
     {
     }
 
-    protected internal virtual void OnLateFrame()
+    protected virtual void OnLateFrame()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
+
+    // The engine calls the protected hooks through these, so subclasses anywhere override them as plain protected members.
+    internal void RunCreateHook() => OnCreate();
+
+    internal void RunEnableHook() => OnEnable();
+
+    internal void RunFirstFrameHook() => OnFirstFrame();
+
+    internal void RunFrameHook() => OnFrame();
+
+    internal void RunPhysicsStepHook() => OnPhysicsStep();
+
+    internal void RunLateFrameHook() => OnLateFrame();
+
+    internal void RunDisableHook() => OnDisable();
+
+    internal void RunDestroyHook() => OnDestroy();
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
