@@ -1,7 +1,7 @@
 using System.Numerics;
-using RMesh = Raylib_cs.Mesh;
-using RaylibApi = Raylib_cs.Raylib;
 using EngineMesh = Norv.Engine.Rendering.Mesh;
+using RaylibApi = Raylib_cs.Raylib;
+using RMesh = Raylib_cs.Mesh;
 
 namespace Norv.Engine.Raylib;
 

@@ -1,7 +1,7 @@
 using Raylib_cs;
+using EngineTexture = Norv.Engine.Rendering.Texture2D;
 using RaylibApi = Raylib_cs.Raylib;
 using RTexture = Raylib_cs.Texture2D;
-using EngineTexture = Norv.Engine.Rendering.Texture2D;
 
 namespace Norv.Engine.Raylib;
 
