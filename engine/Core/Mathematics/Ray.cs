@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Norv.Engine;
+
+/// <summary>A half-line from <see cref="Origin"/> along the unit vector <see cref="Direction"/>.</summary>
+public readonly struct Ray
+{
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        Origin = origin;
+        Direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Vector3.UnitZ;
+    }
+
+    public Vector3 Origin { get; }
+
+    /// <summary>Always of length 1 (a zero direction becomes +z).</summary>
+    public Vector3 Direction { get; }
+
+    /// <summary>The point <paramref name="distance"/> along the ray.</summary>
+    public Vector3 GetPoint(float distance) => Origin + (Direction * distance);
+
+    public override string ToString() => $"Ray(origin {Origin}, direction {Direction})";
+}
