@@ -1,7 +1,9 @@
+using Norv.Engine.Particles;
+
 namespace Norv.Engine.Rendering;
 
 /// <summary>
-/// What one engine has to draw: the enabled cameras, renderers, lights, and lines.
+/// What one engine has to draw: the enabled cameras, renderers, lights, lines and particle systems.
 /// Components join when enabled and leave when disabled, so a backend draws a frame by walking these
 /// lists instead of the scene graph, and headless runs keep the same model without drawing it.
 /// </summary>
@@ -11,6 +13,7 @@ public sealed class RenderWorld
     private readonly List<Renderer> m_Renderers = [];
     private readonly List<Light> m_Lights = [];
     private readonly List<LineRenderer> m_Lines = [];
+    private readonly List<ParticleSystem> m_ParticleSystems = [];
 
     /// <summary>The render world of the running engine.</summary>
     public static RenderWorld Current => EngineInstance.Current.GetService<RenderWorld>();
@@ -22,6 +25,8 @@ public sealed class RenderWorld
     public IReadOnlyList<Light> Lights => m_Lights;
 
     public IReadOnlyList<LineRenderer> Lines => m_Lines;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => m_ParticleSystems;
 
     /// <summary>Background colour when no camera is enabled; otherwise each camera clears with its own.</summary>
     public Color DefaultBackground { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
@@ -98,6 +103,10 @@ public sealed class RenderWorld
     internal void Add(LineRenderer line) => AddOnce(m_Lines, line);
 
     internal void Remove(LineRenderer line) => m_Lines.Remove(line);
+
+    internal void Add(ParticleSystem system) => AddOnce(m_ParticleSystems, system);
+
+    internal void Remove(ParticleSystem system) => m_ParticleSystems.Remove(system);
 
     private static void AddOnce<T>(List<T> list, T item)
     {
