@@ -61,6 +61,13 @@ public readonly partial struct Tween
         });
     }
 
+    /// <summary>An authored curve as ease: its value at the linear progress 0..1 is the eased progress.</summary>
+    public Tween WithEase(EasingCurve curve)
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        return WithEase(curve.Evaluate);
+    }
+
     /// <summary>
     /// Number of loops (−1 or any negative: endless; 0 counts as one) and how they repeat.
     /// </summary>

@@ -137,7 +137,22 @@ internal sealed partial class TweenCore
             return;
         }
 
-        SeekTo(IsBackwards ? Position - dt : Position + dt, SeekMode.Playing);
+        // The common frame of a running single-loop tween: no boundary to report, nothing to clamp.
+        var next = Position + dt;
+        if (Loops == 1 && !IsBackwards && next < Duration && Driver is not null)
+        {
+            Position = next;
+            var x = next / Duration;
+            Driver.Apply(this, EaseCurve is not null ? EaseCurve(x) : Easing.Evaluate(Ease, x, Overshoot, Period), 0, SeekMode.Playing);
+            if (Callbacks.Updated is not null)
+            {
+                Fire(Callbacks.Updated);
+            }
+
+            return;
+        }
+
+        SeekTo(IsBackwards ? Position - dt : next, SeekMode.Playing);
     }
 
     /// <summary>Reads the start values once; speed-based tweens turn their speed into a duration here.</summary>
@@ -236,7 +251,7 @@ internal sealed partial class TweenCore
         else if (target < full)
         {
             IsComplete = false;
-            if (target <= 0f && !forward && mode == SeekMode.Playing && IsBackwards)
+            if (target <= 0f && IsBackwards && mode == SeekMode.Playing)
             {
                 IsPlaying = false;
                 Fire(Callbacks.Rewound);

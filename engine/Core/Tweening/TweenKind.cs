@@ -16,6 +16,15 @@ public enum TweenKind
     Punch,
     Sequence,
 
+    /// <summary>The colour of a UI graphic or outline.</summary>
+    Color,
+
+    /// <summary>The alpha of a canvas group or UI graphic.</summary>
+    Alpha,
+
+    /// <summary>The anchored position of a rect transform.</summary>
+    AnchoredPosition,
+
     /// <summary>A delayed call: no value, only time and a completion callback.</summary>
     Call,
 }

@@ -74,7 +74,8 @@ public sealed class TweenRunner : IFrameSystem
                     continue;
                 }
 
-                if (core.Driver is { TargetLost: true })
+                // A tween outlives nothing it belongs to: a destroyed transform, widget or owning component ends it quietly.
+                if (core.Driver is { TargetLost: true } || core.Target is EngineObject { IsDestroyed: true })
                 {
                     core.Kill();
                     continue;

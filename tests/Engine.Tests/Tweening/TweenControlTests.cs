@@ -169,15 +169,51 @@ public sealed class TweenControlTests : TweenTestBase
     }
 
     [Fact]
-    public void A_tween_of_a_destroyed_object_ends_quietly()
+    public void A_tween_of_a_destroyed_object_or_owner_ends_quietly()
     {
         var completed = false;
+        var owner = new SceneObject("owner").AddComponent<RoutineOwner>();
         Mover.TweenPosition(Vector3.One, 1f).WhenCompleted(() => completed = true);
+        Tweens.Value(0f, 1f, 1f, _ => { }).WithTarget(owner).WhenCompleted(() => completed = true);
         Frames(1);
         EngineObject.Destroy(Mover.SceneObject);
+        EngineObject.Destroy(owner);
         Frames(6);
         Assert.False(completed);
         Assert.Equal(0, Tweens.Runner.ActiveCount);
+    }
+
+    [Fact]
+    public void Restarting_a_playing_tween_reports_play_only_when_it_was_paused()
+    {
+        var plays = 0;
+        var tween = Tweens.Value(0f, 1f, 1f, _ => { }).WhenPlayed(() => plays++);
+        Frames(1);
+        tween.Restart();
+        Assert.Equal(1, plays);
+        tween.Pause();
+        tween.Restart();
+        Assert.Equal(2, plays);
+        Assert.True(tween.IsPlaying);
+        Assert.Equal(0f, tween.Elapsed());
+    }
+
+    [Fact]
+    public void Copying_settings_takes_ease_loops_and_flags_but_not_duration_or_callbacks()
+    {
+        var completed = 0;
+        var source = Tweens.Value(0f, 1f, 3f, _ => { }).WithEase(Ease.BounceOut).WithLoops(2, LoopMode.Incremental)
+            .WithDelay(0.5f).WithAutoKill(false).OnUnscaledTime().WithId("src").WhenCompleted(() => completed++);
+        var copy = Tweens.Value(0f, 1f, 1f, _ => { }).CopySettingsFrom(source);
+        Assert.Equal(Ease.BounceOut, copy.Ease);
+        Assert.Equal(2, copy.Loops);
+        Assert.Equal(LoopMode.Incremental, copy.LoopMode);
+        Assert.Equal(0.5f, copy.Delay);
+        Assert.Equal("src", copy.Id);
+        Assert.Equal(1f, copy.Duration(includeLoops: false));
+        copy.Complete();
+        Assert.Equal(0, completed);
+        Assert.True(copy.IsActive);
     }
 
     private static IEnumerator Wait(Tween tween, Action then)

@@ -3,7 +3,7 @@ namespace Norv.Engine.Tweening;
 /// <summary>
 /// Runs member tweens and callbacks on one timeline. Members are placed by append (after the
 /// current end), join (with the last placed member), insert (at a time) and intervals; a callback
-/// runs when the timeline passes its time in either direction. Members capture their start values
+/// runs when the playing timeline passes its time in either direction. Members capture their start values
 /// when the timeline first reaches them, so chained moves continue from where the previous one ended.
 /// </summary>
 internal sealed class SequenceDriver : TweenDriver
@@ -98,7 +98,8 @@ internal sealed class SequenceDriver : TweenDriver
         {
             var c = entry.Start;
             var crossed = (previous < c && c <= time) || (time <= c && c < previous);
-            if (crossed && mode != SeekMode.Silent)
+            // Callbacks belong to playing through the timeline; scrubbing to a time does not run them.
+            if (crossed && mode is SeekMode.Playing or SeekMode.Complete)
             {
                 sequence.Fire(entry.Callback);
             }
