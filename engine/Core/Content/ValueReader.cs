@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Norv.Engine.Tweening;
 
 namespace Norv.Engine.Content;
 
@@ -124,7 +125,7 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
             return new Rect(v[0], v[1], v[2], v[3]);
         }
 
-        if (type == typeof(Curve))
+        if (type == typeof(EasingCurve))
         {
             return ReadCurve(json, path);
         }
@@ -388,7 +389,7 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
         return new Color(v[0], v[1], v[2], v.Length > 3 && (json.ValueKind == JsonValueKind.Array || json.TryGetProperty("a", out _)) ? v[3] : 1f);
     }
 
-    private Curve ReadCurve(JsonElement json, string path)
+    private EasingCurve ReadCurve(JsonElement json, string path)
     {
         var keysJson = json;
         var keysPath = path;
@@ -429,7 +430,8 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
             }
         }
 
-        return new Curve([.. keys]);
+        // Kept in time order, as evaluation expects; keys at the same time keep their authored order.
+        return new EasingCurve([.. keys.OrderBy(k => k.Time)]);
     }
 
     private object ReadInspectorEvent(JsonElement json, Type type, string path, object? existing)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Text.Json;
+using Norv.Engine.Tweening;
 
 namespace Norv.Engine.Content;
 
@@ -66,7 +67,7 @@ internal static class ValueWriter
             case Rect r:
                 WriteFloats(writer, r.X, r.Y, r.Width, r.Height);
                 return;
-            case Curve curve:
+            case EasingCurve curve:
                 WriteCurve(writer, curve);
                 return;
             case DataAsset asset when allowAssetPaths && asset.Path.Length > 0:
@@ -153,7 +154,7 @@ internal static class ValueWriter
         writer.WriteEndArray();
     }
 
-    private static void WriteCurve(Utf8JsonWriter writer, Curve curve)
+    private static void WriteCurve(Utf8JsonWriter writer, EasingCurve curve)
     {
         writer.WriteStartObject();
         writer.WriteStartArray("keys");

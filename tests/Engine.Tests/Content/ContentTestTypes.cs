@@ -1,5 +1,6 @@
 using System.Numerics;
 using Norv.Engine.Content;
+using Norv.Engine.Tweening;
 
 namespace Norv.Engine.Tests.Content;
 
@@ -53,7 +54,7 @@ public sealed class ValueHolder : Component
     public Quaternion Rotation = Quaternion.Identity;
     public Color Color;
     public Rect Rect;
-    public Curve? Curve;
+    public EasingCurve? Curve;
     public int[] Array = [];
     public List<Vector3> List = [];
     public Stats Stats = new();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Norv.Engine.Content;
+using Norv.Engine.Tweening;
 
 namespace Norv.Engine.Tests.Content;
 
@@ -69,12 +70,12 @@ public sealed class ValueConversionTests : EngineFixture
     [Fact]
     public void Curves_read_keys_with_tangents_and_evaluate_between_them()
     {
-        var curve = (Curve)Read("{'keys': [[0, 0, 1, 1], {'time': 1, 'value': 1, 'inTangent': 1, 'outTangent': 1}]}", typeof(Curve))!;
-        Assert.Equal(2, curve.KeyCount);
+        var curve = (EasingCurve)Read("{'keys': [[0, 0, 1, 1], {'time': 1, 'value': 1, 'inTangent': 1, 'outTangent': 1}]}", typeof(EasingCurve))!;
+        Assert.Equal(2, curve.Count);
         Assert.Equal(0.5f, curve.Evaluate(0.5f), 5);
         Assert.Equal(1f, curve.Evaluate(3f));
-        var again = (Curve)Read(Write(curve), typeof(Curve))!;
-        Assert.Equal(curve.Keys.ToArray(), again.Keys.ToArray());
+        var again = (EasingCurve)Read(Write(curve), typeof(EasingCurve))!;
+        Assert.Equal(curve.Keys, again.Keys);
     }
 
     [Fact]

@@ -1,0 +1,4 @@
+namespace Norv.Engine.Rendering;
+
+/// <summary>An authored colour property of a material.</summary>
+public sealed record MaterialColor(string Name, Color Value);

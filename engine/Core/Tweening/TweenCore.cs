@@ -1,0 +1,358 @@
+namespace Norv.Engine.Tweening;
+
+/// <summary>
+/// The state behind a <see cref="Tween"/> handle: settings, timeline and callbacks. Cores are
+/// recycled; <see cref="Version"/> changes when a core is killed so that every handle to the old
+/// tween becomes inert instead of steering whatever tween reuses the core.
+/// </summary>
+internal sealed partial class TweenCore
+{
+    public int Version;
+    public TweenRunner Runner = null!;
+    public TweenDriver? Driver;
+    public TweenCallbacks Callbacks;
+
+    // Settings.
+    public float Duration;
+    public float Delay;
+    public int Loops = 1;
+    public LoopMode LoopMode;
+    public Ease Ease;
+    public Func<float, float>? EaseCurve;
+    public float Overshoot = Easing.DefaultOvershoot;
+    public float Period;
+    public bool AutoKill = true;
+    public bool Recyclable = true;
+    public bool Relative;
+    public bool SpeedBased;
+    public bool Unscaled;
+    public bool Snapping;
+    public object? Id;
+    public object? Target;
+
+    // State.
+    public bool IsPlaying;
+    public bool IsBackwards;
+    public bool IsComplete;
+    public bool IsKilled;
+    public bool DelayDone;
+    public bool ValuesCaptured;
+    public bool StartReported;
+    public bool PlayReportPending;
+    public float DelayElapsed;
+    public float Position;
+    public int CreatedFrame;
+    public TweenCore? Parent;
+
+    public TweenKind Kind => Driver?.Kind ?? TweenKind.Call;
+
+    public bool IsInfinite => Loops < 0;
+
+    public float FullDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
+
+    /// <summary>Number of loops finished at the current position.</summary>
+    public int CompletedLoops => IsComplete ? Math.Max(Loops, 0) : LoopOf(Position);
+
+    /// <summary>Time within the current loop.</summary>
+    public float LoopPosition
+    {
+        get
+        {
+            if (IsComplete)
+            {
+                return Duration;
+            }
+
+            return Duration > 0f ? Position - (LoopOf(Position) * Duration) : 0f;
+        }
+    }
+
+    public void ResetForReuse()
+    {
+        Driver = null;
+        Callbacks = default;
+        Duration = 0f;
+        Delay = 0f;
+        Loops = 1;
+        LoopMode = LoopMode.Restart;
+        Ease = Ease.Unset;
+        EaseCurve = null;
+        Overshoot = Easing.DefaultOvershoot;
+        Period = 0f;
+        AutoKill = true;
+        Recyclable = true;
+        Relative = false;
+        SpeedBased = false;
+        Unscaled = false;
+        Snapping = false;
+        Id = null;
+        Target = null;
+        IsPlaying = false;
+        IsBackwards = false;
+        IsComplete = false;
+        IsKilled = false;
+        DelayDone = false;
+        ValuesCaptured = false;
+        StartReported = false;
+        PlayReportPending = false;
+        DelayElapsed = 0f;
+        Position = 0f;
+        Parent = null;
+    }
+
+    /// <summary>One runner step of <paramref name="dt"/> seconds.</summary>
+    public void Advance(float dt)
+    {
+        if (IsKilled || !IsPlaying)
+        {
+            return;
+        }
+
+        if (PlayReportPending)
+        {
+            PlayReportPending = false;
+            Fire(Callbacks.Played);
+            if (IsKilled || !IsPlaying)
+            {
+                return;
+            }
+        }
+
+        if (!DelayDone)
+        {
+            DelayElapsed += dt;
+            if (DelayElapsed < Delay)
+            {
+                return;
+            }
+
+            dt = DelayElapsed - Delay;
+            DelayElapsed = Delay;
+            DelayDone = true;
+        }
+
+        EnsureStarted();
+        if (IsKilled || !IsPlaying)
+        {
+            return;
+        }
+
+        // The common frame of a running single-loop tween: no boundary to report, nothing to clamp.
+        var next = Position + dt;
+        if (Loops == 1 && !IsBackwards && next < Duration && Driver is not null)
+        {
+            Position = next;
+            var x = next / Duration;
+            Driver.Apply(this, EaseCurve is not null ? EaseCurve(x) : Easing.Evaluate(Ease, x, Overshoot, Period), 0, SeekMode.Playing);
+            if (Callbacks.Updated is not null)
+            {
+                Fire(Callbacks.Updated);
+            }
+
+            return;
+        }
+
+        SeekTo(IsBackwards ? Position - dt : next, SeekMode.Playing);
+    }
+
+    /// <summary>Reads the start values once; speed-based tweens turn their speed into a duration here.</summary>
+    public void EnsureCaptured()
+    {
+        if (ValuesCaptured)
+        {
+            return;
+        }
+
+        ValuesCaptured = true;
+        Driver?.Capture(this);
+        if (SpeedBased)
+        {
+            var speed = Duration;
+            Duration = speed > 0f ? (Driver?.Distance ?? 1f) / speed : 0f;
+        }
+    }
+
+    public void EnsureStarted()
+    {
+        EnsureCaptured();
+        if (!StartReported)
+        {
+            StartReported = true;
+            Fire(Callbacks.Started);
+        }
+    }
+
+    public int LoopOf(float position)
+    {
+        if (Duration <= 0f)
+        {
+            return 0;
+        }
+
+        var loop = (int)MathF.Floor(position / Duration);
+        if (Loops > 0 && loop > Loops - 1)
+        {
+            loop = Loops - 1;
+        }
+
+        return Math.Max(loop, 0);
+    }
+
+    /// <summary>Moves the timeline to <paramref name="target"/> (seconds across all loops) and applies the value.</summary>
+    public void SeekTo(float target, SeekMode mode)
+    {
+        var full = FullDuration;
+        target = Math.Clamp(target, 0f, full);
+        var forward = target >= Position;
+        var oldLoop = LoopOf(Position);
+        var newLoop = LoopOf(target);
+
+        if (mode == SeekMode.Playing)
+        {
+            // Report every loop boundary crossed on the way (normally at most one per frame).
+            while (oldLoop != newLoop)
+            {
+                ApplyAt(oldLoop, forward ? Duration : 0f, mode);
+                Fire(Callbacks.LoopCompleted);
+                if (IsKilled)
+                {
+                    return;
+                }
+
+                oldLoop += forward ? 1 : -1;
+                Driver?.LoopStarted(forward != IsMirrored(oldLoop));
+            }
+        }
+        else if (oldLoop != newLoop)
+        {
+            Driver?.LoopStarted(forward != IsMirrored(newLoop));
+        }
+
+        Position = target;
+        ApplyAt(newLoop, Duration > 0f ? target - (newLoop * Duration) : 0f, mode);
+        if (IsKilled)
+        {
+            return;
+        }
+
+        if (mode != SeekMode.Silent)
+        {
+            Fire(Callbacks.Updated);
+            if (IsKilled)
+            {
+                return;
+            }
+        }
+
+        if (target >= full && forward && !IsComplete)
+        {
+            ReachEnd(mode);
+        }
+        else if (target < full)
+        {
+            IsComplete = false;
+            if (target <= 0f && IsBackwards && mode == SeekMode.Playing)
+            {
+                IsPlaying = false;
+                Fire(Callbacks.Rewound);
+            }
+        }
+    }
+
+    private void ReachEnd(SeekMode mode)
+    {
+        IsComplete = true;
+        IsPlaying = false;
+        if (mode == SeekMode.Silent)
+        {
+            return;
+        }
+
+        Fire(Callbacks.LoopCompleted);
+        if (IsKilled)
+        {
+            return;
+        }
+
+        Fire(Callbacks.Completed);
+        if (!IsKilled && AutoKill && Parent is null && mode != SeekMode.Jump)
+        {
+            Kill();
+        }
+    }
+
+    private void ApplyAt(int loop, float local, SeekMode mode)
+    {
+        if (Driver is null)
+        {
+            return;
+        }
+
+        // A loop without length is always at its end.
+        var x = Duration > 0f ? local / Duration : 1f;
+        if (IsMirrored(loop))
+        {
+            x = 1f - x;
+        }
+
+        var eased = EaseCurve is not null ? EaseCurve(x) : Easing.Evaluate(Ease, x, Overshoot, Period);
+        Driver.Apply(this, eased, LoopMode == LoopMode.Incremental ? loop : 0, mode);
+    }
+
+    private bool IsMirrored(int loop) => LoopMode == LoopMode.BackAndForth && (loop & 1) == 1;
+
+    public void Kill()
+    {
+        if (IsKilled)
+        {
+            return;
+        }
+
+        IsKilled = true;
+        IsPlaying = false;
+
+        // From here on every handle to this tween is inert, also inside the kill callback.
+        Version++;
+        Runner.NoteChanged();
+        Fire(Callbacks.Killed);
+        if (Driver is SequenceDriver sequence)
+        {
+            sequence.KillChildren();
+        }
+    }
+
+    public void Fire(Action? callback)
+    {
+        if (callback is null)
+        {
+            return;
+        }
+
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, Target as EngineObject);
+        }
+    }
+
+    public void FireWaypoint(int index)
+    {
+        var callback = Callbacks.WaypointReached;
+        if (callback is null)
+        {
+            return;
+        }
+
+        try
+        {
+            callback(index);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, Target as EngineObject);
+        }
+    }
+}

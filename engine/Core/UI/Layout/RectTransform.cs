@@ -1,0 +1,231 @@
+using System.Numerics;
+
+namespace Norv.Engine.UI;
+
+/// <summary>
+/// The transform of a user-interface element: a rectangle placed in its parent's rectangle by anchors
+/// (normalized points of the parent rectangle), a pivot (normalized point of its own rectangle that sits at
+/// the object's position), an anchored position (pivot offset from the anchor reference point) and a size
+/// delta (size beyond the anchors' span). It sits beside the object's <see cref="Transform"/> and keeps
+/// the transform's local position in step: layout writes it, and a local position set from outside (a
+/// tween, a page slide) is taken back as the new anchored position, so both views agree.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    [Authored] private Vector2 m_AnchorMin = new(0.5f, 0.5f);
+    [Authored] private Vector2 m_AnchorMax = new(0.5f, 0.5f);
+    [Authored] private Vector2 m_Pivot = new(0.5f, 0.5f);
+    [Authored] private Vector2 m_AnchoredPosition;
+    [Authored] private Vector2 m_SizeDelta = new(100f, 100f);
+
+    private bool m_InStep;
+    private Vector2 m_WrittenLocal;
+
+    public Vector2 AnchorMin
+    {
+        get => m_AnchorMin;
+        set => ChangeKeepingAnchoredPosition(() => m_AnchorMin = value);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => m_AnchorMax;
+        set => ChangeKeepingAnchoredPosition(() => m_AnchorMax = value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => m_Pivot;
+        set => ChangeKeepingAnchoredPosition(() => m_Pivot = value);
+    }
+
+    /// <summary>Offset of the pivot from the anchor reference point, in the parent's units.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get
+        {
+            Sync();
+            return m_AnchoredPosition;
+        }
+
+        set
+        {
+            Sync();
+            m_AnchoredPosition = value;
+            Apply();
+        }
+    }
+
+    /// <summary>Size beyond the span of the anchors (the full size when both anchors coincide).</summary>
+    public Vector2 SizeDelta
+    {
+        get => m_SizeDelta;
+        set => m_SizeDelta = value;
+    }
+
+    /// <summary>Offset of the rectangle's lower-left corner from the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - (m_SizeDelta * m_Pivot);
+        set
+        {
+            var offsetMax = OffsetMax;
+            SetOffsets(value, offsetMax);
+        }
+    }
+
+    /// <summary>Offset of the rectangle's upper-right corner from the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + (m_SizeDelta * (Vector2.One - m_Pivot));
+        set
+        {
+            var offsetMin = OffsetMin;
+            SetOffsets(offsetMin, value);
+        }
+    }
+
+    /// <summary>The rectangle in this element's own space: the pivot is the origin.</summary>
+    public Rect Rect
+    {
+        get
+        {
+            var size = Size;
+            return new Rect(-m_Pivot * size, size);
+        }
+    }
+
+    /// <summary>The rectangle's size in this element's own units.</summary>
+    public Vector2 Size => (ParentRect().Size * (m_AnchorMax - m_AnchorMin)) + m_SizeDelta;
+
+    /// <summary>The parent element, or none at the root of a canvas.</summary>
+    public RectTransform? ParentRectTransform => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+
+    /// <summary>Sets the anchors, pivot, anchored position and size in one step.</summary>
+    public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        Sync();
+        m_AnchorMin = anchorMin;
+        m_AnchorMax = anchorMax;
+        m_Pivot = pivot;
+        m_SizeDelta = sizeDelta;
+        m_AnchoredPosition = anchoredPosition;
+        Apply();
+    }
+
+    /// <summary>Stretches over the whole parent with the given edge insets (zero fills it exactly).</summary>
+    public void Stretch(Vector2 offsetMin = default, Vector2 offsetMax = default)
+    {
+        Sync();
+        m_AnchorMin = Vector2.Zero;
+        m_AnchorMax = Vector2.One;
+        SetOffsets(offsetMin, offsetMax);
+    }
+
+    /// <summary>Resizes to <paramref name="size"/> whatever the anchors span.</summary>
+    public void SetSize(Vector2 size) => m_SizeDelta = size - (ParentRect().Size * (m_AnchorMax - m_AnchorMin));
+
+    /// <summary>The four corners in world space: lower-left, upper-left, upper-right, lower-right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        if (corners.Length < 4)
+        {
+            throw new ArgumentException("Four corners are needed.", nameof(corners));
+        }
+
+        Sync();
+        var r = Rect;
+        corners[0] = Transform.TransformPoint(new Vector3(r.X, r.Y, 0f));
+        corners[1] = Transform.TransformPoint(new Vector3(r.X, r.YMax, 0f));
+        corners[2] = Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0f));
+        corners[3] = Transform.TransformPoint(new Vector3(r.XMax, r.Y, 0f));
+    }
+
+    /// <summary>
+    /// The axis-aligned area the element covers in world space; for a screen canvas world space is the
+    /// screen in pixels (origin bottom-left), so this is the element's rectangle on screen.
+    /// </summary>
+    public Rect WorldRect
+    {
+        get
+        {
+            Span<Vector3> c = stackalloc Vector3[4];
+            GetWorldCorners(c);
+            var min = new Vector2(MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X)), MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y)));
+            var max = new Vector2(MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X)), MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y)));
+            return Rect.FromMinMax(min, max);
+        }
+    }
+
+    /// <summary>True when the world-space point lies in the element's rectangle (rotation and scale honoured).</summary>
+    public bool ContainsWorldPoint(Vector2 worldPoint)
+    {
+        Sync();
+        var local = Transform.InverseTransformPoint(new Vector3(worldPoint, Transform.Position.Z));
+        return Rect.Contains(new Vector2(local.X, local.Y));
+    }
+
+    /// <summary>Brings the transform's local position and the anchored position into agreement now.</summary>
+    public void Sync()
+    {
+        var local = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+        if (m_InStep && local != m_WrittenLocal)
+        {
+            // Someone moved the transform directly: that placement wins.
+            m_AnchoredPosition = local - AnchorReferencePoint();
+        }
+
+        Apply();
+    }
+
+    protected override void OnCreate()
+    {
+        if (!m_InStep)
+        {
+            Apply();
+        }
+    }
+
+    /// <summary>The parent's rectangle in the parent's own space, which is this element's layout area.</summary>
+    internal Rect ParentRect()
+    {
+        var parent = ParentRectTransform;
+        if (parent is not null)
+        {
+            return parent.Rect;
+        }
+
+        var canvas = SceneObject.GetComponent<Canvas>();
+        return canvas is not null && canvas.DrivesOwnRect ? Canvas.ScreenRect : Rect.Zero;
+    }
+
+    private Vector2 AnchorReferencePoint()
+    {
+        var parent = ParentRect();
+        var anchor = m_AnchorMin + ((m_AnchorMax - m_AnchorMin) * m_Pivot);
+        return parent.PointAt(anchor);
+    }
+
+    private void Apply()
+    {
+        var local = AnchorReferencePoint() + m_AnchoredPosition;
+        var z = Transform.LocalPosition.Z;
+        Transform.LocalPosition = new Vector3(local, z);
+        m_WrittenLocal = local;
+        m_InStep = true;
+    }
+
+    private void ChangeKeepingAnchoredPosition(Action change)
+    {
+        Sync();
+        change();
+        Apply();
+    }
+
+    private void SetOffsets(Vector2 offsetMin, Vector2 offsetMax)
+    {
+        m_SizeDelta = offsetMax - offsetMin;
+        m_AnchoredPosition = offsetMin + (m_SizeDelta * m_Pivot);
+        Apply();
+    }
+}

@@ -1,0 +1,15 @@
+namespace Norv.Engine.UI;
+
+/// <summary>Where the lines of a label sit in its rectangle.</summary>
+public enum TextAlignment
+{
+    UpperLeft = 0,
+    UpperCenter = 1,
+    UpperRight = 2,
+    MiddleLeft = 3,
+    MiddleCenter = 4,
+    MiddleRight = 5,
+    LowerLeft = 6,
+    LowerCenter = 7,
+    LowerRight = 8,
+}

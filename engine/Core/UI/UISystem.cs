@@ -1,0 +1,433 @@
+using System.Numerics;
+
+namespace Norv.Engine.UI;
+
+/// <summary>
+/// The user-interface layer of one engine. Twice a frame it walks the enabled canvases from the lowest
+/// sorting order to the highest (equal orders in the order they were enabled), and each canvas depth
+/// first in sibling order, so later graphics lie over earlier ones:
+/// <list type="bullet">
+/// <item>At input time (the end of the scene-loading stage, after input was read and scene loads completed)
+/// it lays the canvases out and routes the pointers: hover, press, release, click, drag and the mouse wheel go
+/// to the nearest receiver at or above the top-most graphic under the pointer. Clicks thus reach gameplay code
+/// before the frame's hooks run, in the same frame as the touch.</item>
+/// <item>Before drawing it lays the canvases out again (hooks may have moved elements), raises the scroll views'
+/// value changes and builds <see cref="DrawList"/> for the backend.</item>
+/// </list>
+/// Touches are never consumed: gameplay code reads the raw touches from <see cref="Input"/> as always, and asks
+/// <see cref="IsFingerOnUI"/> or <see cref="IsPointerOverUI"/> when it should ignore a finger that works a widget.
+/// </summary>
+public sealed class UISystem
+{
+    /// <summary>Pixels a pressed finger must move before the press becomes a drag.</summary>
+    public const float DragThreshold = 10f;
+
+    private readonly List<Canvas> m_Canvases = [];
+    private readonly List<Canvas> m_SortedCanvases = [];
+    private readonly List<UIDrawItem> m_DrawList = [];
+    private readonly List<ScrollView> m_ScrollViews = [];
+    private readonly List<FingerState> m_Fingers = [];
+    private int m_NextStamp;
+    private Component? m_Hovered;
+    private Vector2 m_LastMouse = new(float.NaN);
+
+    private UISystem(EngineInstance engine)
+    {
+        Engine = engine;
+        engine.AddSystem(new UIStage(this, FrameStage.SceneLoading, 1000, input: true));
+        engine.AddSystem(new UIStage(this, FrameStage.BeforeDraw, 0, input: false));
+    }
+
+    public EngineInstance Engine { get; }
+
+    /// <summary>The UI layer of <paramref name="engine"/>, created with its frame stages on first use.</summary>
+    public static UISystem Of(EngineInstance engine)
+    {
+        var existing = engine.FindService<UISystem>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
+        var created = new UISystem(engine);
+        engine.SetService(created);
+        return created;
+    }
+
+    /// <summary>The enabled canvases in the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases => m_Canvases;
+
+    /// <summary>The graphics in drawing order as of the last layout (bottom first).</summary>
+    public IReadOnlyList<UIDrawItem> DrawList => m_DrawList;
+
+    /// <summary>True when the screen point lies over a graphic that catches pointers.</summary>
+    public bool IsPointerOverUI(Vector2 screenPoint) => Raycast(screenPoint) is not null;
+
+    /// <summary>True while the finger that is down went down over a graphic that catches pointers.</summary>
+    public bool IsFingerOnUI(int fingerId)
+    {
+        foreach (var f in m_Fingers)
+        {
+            if (f.FingerId == fingerId && f.Down)
+            {
+                return f.PressedOnUI;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The top-most graphic that catches pointers at the screen point, or none.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        for (var i = m_DrawList.Count - 1; i >= 0; i--)
+        {
+            var item = m_DrawList[i];
+            var g = item.Graphic;
+            if (!g.RaycastTarget || g.IsDestroyed || !g.IsActiveAndEnabled || !item.Canvas.IsScreenSpace)
+            {
+                continue;
+            }
+
+            if (item.Clipped && !item.Clip.Contains(screenPoint))
+            {
+                continue;
+            }
+
+            if (!CanvasGroup.Evaluate(g.SceneObject).BlocksRaycasts)
+            {
+                continue;
+            }
+
+            if (g.HitTest(screenPoint))
+            {
+                return g;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Lays every canvas out now and rebuilds the drawing order (the engine does this twice a frame).</summary>
+    public void Layout()
+    {
+        m_SortedCanvases.Clear();
+        foreach (var c in m_Canvases)
+        {
+            if (c.IsRootCanvas)
+            {
+                m_SortedCanvases.Add(c);
+            }
+        }
+
+        // Insertion sort: stable, no allocation, and canvases are few.
+        for (var i = 1; i < m_SortedCanvases.Count; i++)
+        {
+            var c = m_SortedCanvases[i];
+            var j = i - 1;
+            while (j >= 0 && Compare(m_SortedCanvases[j], c) > 0)
+            {
+                m_SortedCanvases[j + 1] = m_SortedCanvases[j];
+                j--;
+            }
+
+            m_SortedCanvases[j + 1] = c;
+        }
+
+        m_DrawList.Clear();
+        foreach (var canvas in m_SortedCanvases)
+        {
+            canvas.UpdatePlacement();
+            Walk(canvas.Transform, canvas, clipped: false, default);
+        }
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!m_Canvases.Contains(canvas))
+        {
+            canvas.m_EnableStamp = ++m_NextStamp;
+            m_Canvases.Add(canvas);
+        }
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => m_Canvases.Remove(canvas);
+
+    internal void AddScrollView(ScrollView view)
+    {
+        if (!m_ScrollViews.Contains(view))
+        {
+            m_ScrollViews.Add(view);
+        }
+    }
+
+    internal void RemoveScrollView(ScrollView view) => m_ScrollViews.Remove(view);
+
+    private static int Compare(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.m_EnableStamp.CompareTo(b.m_EnableStamp);
+
+    private void Walk(Transform transform, Canvas canvas, bool clipped, Rect clip)
+    {
+        var so = transform.SceneObject;
+        if (!so.ActiveSelf || so.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = so.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectTransform rect)
+            {
+                rect.Sync();
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is RectMask mask && mask.Enabled)
+            {
+                var area = so.GetComponent<RectTransform>()?.WorldRect ?? Rect.Zero;
+                clip = clipped ? Rect.Intersect(clip, area) : area;
+                clipped = true;
+            }
+            else if (component is Graphic graphic && graphic.Enabled && !graphic.IsDestroyed)
+            {
+                m_DrawList.Add(new UIDrawItem(graphic, canvas, clipped, clip));
+            }
+        }
+
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Walk(children[i], canvas, clipped, clip);
+        }
+    }
+
+    private void RouteInput()
+    {
+        var input = Engine.Input;
+        RouteHover(input.MousePosition);
+
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            var finger = FingerFor(touch.FingerId);
+            var e = new PointerEvent(touch.FingerId, touch.Position, touch.DeltaPosition, finger.PressPosition);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    Press(finger, touch.Position);
+                    break;
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                    Move(finger, e);
+                    break;
+                case TouchPhase.Ended:
+                    Release(finger, e, cancelled: false);
+                    break;
+                case TouchPhase.Cancelled:
+                    Release(finger, e, cancelled: true);
+                    break;
+            }
+        }
+
+        if (input.ScrollDelta != 0f)
+        {
+            var hit = Raycast(input.MousePosition);
+            var receiver = hit is null ? null : FindReceiver<IScrollReceiver>(hit.SceneObject);
+            receiver?.OnScroll(new PointerEvent(0, input.MousePosition, Vector2.Zero, input.MousePosition, input.ScrollDelta));
+        }
+    }
+
+    private void RouteHover(Vector2 mouse)
+    {
+        if (mouse == m_LastMouse && m_Hovered.IsAlive())
+        {
+            return;
+        }
+
+        m_LastMouse = mouse;
+        var hit = Raycast(mouse);
+        var receiver = hit is null ? null : FindReceiver<IPointerReceiver>(hit.SceneObject);
+        var target = receiver as Component;
+        if (ReferenceEquals(target, m_Hovered))
+        {
+            return;
+        }
+
+        var e = new PointerEvent(0, mouse, Vector2.Zero, mouse);
+        if (m_Hovered.IsAlive() && m_Hovered is IPointerReceiver old)
+        {
+            old.OnPointerExit(e);
+        }
+
+        m_Hovered = target;
+        receiver?.OnPointerEnter(e);
+    }
+
+    private void Press(FingerState finger, Vector2 position)
+    {
+        finger.Down = true;
+        finger.Dragging = false;
+        finger.PressPosition = position;
+        var hit = Raycast(position);
+        finger.PressedOnUI = hit is not null;
+        finger.PressedObject = hit?.SceneObject;
+        var receiver = hit is null ? null : FindReceiver<IPointerReceiver>(hit.SceneObject);
+        finger.Pressed = receiver as Component;
+        receiver?.OnPointerPress(new PointerEvent(finger.FingerId, position, Vector2.Zero, position));
+    }
+
+    private void Move(FingerState finger, in PointerEvent e)
+    {
+        if (!finger.Down)
+        {
+            return;
+        }
+
+        if (finger.Dragging)
+        {
+            if (finger.Dragged.IsAlive() && finger.Dragged is IDragReceiver dragged)
+            {
+                dragged.OnDrag(e);
+            }
+
+            return;
+        }
+
+        if (Vector2.Distance(e.Position, finger.PressPosition) <= DragThreshold || finger.PressedObject.IsNone())
+        {
+            return;
+        }
+
+        var drag = FindReceiver<IDragReceiver>(finger.PressedObject);
+        if (drag is null)
+        {
+            return;
+        }
+
+        // The press becomes a drag: whatever was pressed lets go without a click.
+        if (finger.Pressed.IsAlive() && finger.Pressed is IPointerReceiver pressed)
+        {
+            pressed.OnPointerRelease(e);
+        }
+
+        finger.Pressed = null;
+        finger.Dragging = true;
+        finger.Dragged = drag as Component;
+        drag.OnDragStart(e);
+        drag.OnDrag(e);
+    }
+
+    private void Release(FingerState finger, in PointerEvent e, bool cancelled)
+    {
+        if (!finger.Down)
+        {
+            return;
+        }
+
+        finger.Down = false;
+        if (finger.Dragging)
+        {
+            if (finger.Dragged.IsAlive() && finger.Dragged is IDragReceiver dragged)
+            {
+                dragged.OnDragEnd(e);
+            }
+        }
+        else if (finger.Pressed.IsAlive() && finger.Pressed is IPointerReceiver pressed)
+        {
+            pressed.OnPointerRelease(e);
+            if (!cancelled)
+            {
+                var hit = Raycast(e.Position);
+                var over = hit is null ? null : FindReceiver<IPointerReceiver>(hit.SceneObject);
+                if (ReferenceEquals(over, pressed))
+                {
+                    pressed.OnPointerClick(e);
+                }
+            }
+        }
+
+        finger.Pressed = null;
+        finger.Dragged = null;
+        finger.PressedObject = null;
+        finger.Dragging = false;
+    }
+
+    private FingerState FingerFor(int fingerId)
+    {
+        foreach (var f in m_Fingers)
+        {
+            if (f.FingerId == fingerId)
+            {
+                return f;
+            }
+        }
+
+        var created = new FingerState { FingerId = fingerId };
+        m_Fingers.Add(created);
+        return created;
+    }
+
+    private static T? FindReceiver<T>(SceneObject start) where T : class
+    {
+        for (var t = start.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T receiver && components[i].IsActiveAndEnabled)
+                {
+                    return receiver;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void RaiseScrollChanges()
+    {
+        for (var i = 0; i < m_ScrollViews.Count; i++)
+        {
+            m_ScrollViews[i].RaiseValueChangeIfMoved();
+        }
+    }
+
+    private sealed class FingerState
+    {
+        public int FingerId;
+        public bool Down;
+        public bool Dragging;
+        public bool PressedOnUI;
+        public Vector2 PressPosition;
+        public SceneObject? PressedObject;
+        public Component? Pressed;
+        public Component? Dragged;
+    }
+
+    private sealed class UIStage(UISystem ui, FrameStage stage, int order, bool input) : IFrameSystem
+    {
+        public FrameStage Stage { get; } = stage;
+
+        public int Order { get; } = order;
+
+        public void Run(EngineInstance engine)
+        {
+            ui.Layout();
+            if (input)
+            {
+                ui.RouteInput();
+            }
+            else
+            {
+                ui.RaiseScrollChanges();
+                // Value-change listeners may move elements: the drawn list reflects their changes.
+                ui.Layout();
+            }
+        }
+    }
+}

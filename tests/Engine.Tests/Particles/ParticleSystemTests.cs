@@ -1,0 +1,113 @@
+using System.Numerics;
+using Norv.Engine.Particles;
+
+namespace Norv.Engine.Tests.Particles;
+
+public sealed class ParticleSystemTests : EngineFixture
+{
+    private static ParticleSystem MakeBurst(Action<ParticleSystem>? setup = null)
+    {
+        var effect = new SceneObject("Death").AddComponent<ParticleSystem>();
+        effect.PlayOnEnable = false;
+        effect.Duration = 0.5f;
+        effect.RateOverTime = 0f;
+        effect.SetBursts(new ParticleBurst(0f, 30));
+        effect.StartLifetime = new FloatRange(0.8f, 1f);
+        setup?.Invoke(effect);
+        return effect;
+    }
+
+    [Fact]
+    public void A_burst_stops_emitting_at_the_end_of_its_cycle_and_dies_out()
+    {
+        var effect = MakeBurst();
+        effect.Play();
+        Host.RunFrames(1);
+        Assert.Equal(30, effect.ParticleCount);
+        Assert.True(effect.IsEmitting);
+
+        Host.RunSeconds(0.6f);
+        Assert.False(effect.IsEmitting);
+        Assert.True(effect.IsPlaying);
+        Assert.Equal(30, effect.ParticleCount);
+
+        Host.RunSeconds(0.5f);
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.False(effect.IsPlaying);
+        Assert.False(effect.IsAlive);
+    }
+
+    [Fact]
+    public void Rate_emits_over_time_and_gravity_pulls_particles_down()
+    {
+        var effect = MakeBurst(e =>
+        {
+            e.SetBursts();
+            e.RateOverTime = 20f;
+            e.Looping = true;
+            e.StartSpeed = FloatRange.Constant(0f);
+            e.StartLifetime = FloatRange.Constant(10f);
+            e.GravityModifier = 1f;
+        });
+        effect.Play();
+
+        Host.RunSeconds(1f);
+
+        Assert.InRange(effect.ParticleCount, 19, 21);
+        // Particles emitted this very frame have not moved yet.
+        Assert.All(effect.Particles.ToArray(), p => Assert.True(p.Age == 0f || (p.Velocity.Y < 0f && p.Position.Y < 0.11f)));
+    }
+
+    [Fact]
+    public void Pause_freezes_stop_lets_particles_finish_and_clear_removes_them_with_the_children()
+    {
+        var parent = MakeBurst();
+        var child = MakeBurst();
+        child.Transform.SetParent(parent.Transform);
+        parent.Play();
+        Host.RunFrames(1);
+        Assert.True(child.IsPlaying);
+
+        parent.Pause();
+        var before = parent.Particles[0].Position;
+        Host.RunSeconds(0.2f);
+        Assert.True(parent.IsPaused && child.IsPaused);
+        Assert.Equal(before, parent.Particles[0].Position);
+
+        parent.Stop();
+        Host.RunFrames(1);
+        Assert.False(parent.IsPlaying);
+        Assert.Equal(30, parent.ParticleCount);
+        Assert.NotEqual(before, parent.Particles[0].Position);
+
+        parent.Stop(clear: true);
+        Assert.Equal(0, parent.ParticleCount + child.ParticleCount);
+    }
+
+    [Fact]
+    public void Colour_and_size_blend_over_a_particles_life()
+    {
+        var effect = MakeBurst(e =>
+        {
+            e.StartColor = Color.Red;
+            e.SetColorOverLifetime(Color.Blue);
+            e.StartSize = FloatRange.Constant(1f);
+            e.EndSizeScale = 0f;
+        });
+        var halfway = new Particle { Age = 0.5f, Lifetime = 1f, StartSize = 1f, StartColor = Color.Red, Position = Vector3.Zero };
+
+        Assert.Equal(new Color(0.5f, 0f, 0.5f, 1f), effect.ColorOf(halfway));
+        Assert.Equal(0.5f, effect.SizeOf(halfway));
+    }
+
+    [Fact]
+    public void A_finished_effect_can_destroy_its_object()
+    {
+        var effect = MakeBurst(e => e.DestroyWhenDone = true);
+        effect.Play();
+
+        Host.RunSeconds(2f);
+
+        Assert.True(effect.SceneObject.IsNone());
+    }
+}

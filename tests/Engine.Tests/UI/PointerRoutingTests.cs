@@ -1,0 +1,132 @@
+using System.Numerics;
+using Norv.Engine.UI;
+
+namespace Norv.Engine.Tests.UI;
+
+public sealed class PointerRoutingTests : UIFixture
+{
+    // The button covers the screen rectangle (440, 860) .. (640, 1060).
+    private static readonly Vector2 s_Inside = new(540f, 960f);
+    private static readonly Vector2 s_Outside = new(100f, 100f);
+
+    [Fact]
+    public void APressAndReleaseInsideClicksOnce()
+    {
+        var (button, _) = CreateButton(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f));
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+
+        Tap(s_Inside, s_Inside + new Vector2(5f, 5f));
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Theory]
+    [InlineData(true, false)] // pressed inside, lifted outside
+    [InlineData(false, true)] // pressed outside, lifted inside
+    public void APressOrReleaseOutsideDoesNotClick(bool pressInside, bool releaseInside)
+    {
+        var (button, _) = CreateButton(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f));
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+
+        Tap(pressInside ? s_Inside : s_Outside, releaseInside ? s_Inside : s_Outside);
+
+        Assert.Equal(0, clicks);
+    }
+
+    [Theory]
+    [InlineData(true, true, 0)] // an overlay that blocks raycasts swallows the tap
+    [InlineData(false, true, 1)] // an overlay that lets raycasts through does not
+    [InlineData(true, false, 1)] // a disabled overlay canvas is not there
+    public void AnOverlayCanvasGroupBlocksOnlyWhenItBlocksRaycasts(bool blocksRaycasts, bool overlayEnabled, int expectedClicks)
+    {
+        var (button, _) = CreateButton(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f));
+        var overlayCanvas = CreateCanvas(sortingOrder: 5, name: "Overlay");
+        var overlay = CreateElement(overlayCanvas, Vector2.Zero, new Vector2(1080f, 1920f), "Blocker");
+        overlay.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        overlayCanvas.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = blocksRaycasts;
+        overlayCanvas.SceneObject.SetActive(overlayEnabled);
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+
+        Tap(s_Inside);
+
+        Assert.Equal(expectedClicks, clicks);
+    }
+
+    [Fact]
+    public void ANonInteractableGroupAboveTheButtonStopsClicksButStillCatchesThePointer()
+    {
+        var canvas = CreateCanvas();
+        var group = canvas.SceneObject.AddComponent<CanvasGroup>();
+        var (button, _) = CreateButton(canvas, Vector2.Zero, new Vector2(200f, 200f));
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+
+        group.Interactable = false;
+        Tap(s_Inside);
+        Assert.Equal(0, clicks);
+        Assert.False(button.IsInteractable);
+        Assert.True(UI.IsPointerOverUI(s_Inside));
+
+        group.Interactable = true;
+        Tap(s_Inside);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void TheTopMostElementTakesThePointerByCanvasOrderThenSiblingOrder()
+    {
+        var low = CreateButton(CreateCanvas(sortingOrder: 0, name: "Low"), Vector2.Zero, new Vector2(200f, 200f)).Button;
+        var highCanvas = CreateCanvas(sortingOrder: 1, name: "High");
+        var under = CreateButton(highCanvas, Vector2.Zero, new Vector2(200f, 200f)).Button;
+        var over = CreateButton(highCanvas, Vector2.Zero, new Vector2(200f, 200f)).Button;
+        var hits = new List<Button>();
+        foreach (var b in new[] { low, under, over })
+        {
+            b.Clicked += () => hits.Add(b);
+        }
+
+        Tap(s_Inside);
+        over.SceneObject.SetActive(false);
+        Tap(s_Inside);
+        highCanvas.SortingOrder = -1;
+        Tap(s_Inside);
+
+        Assert.Equal([over, under, low], hits);
+    }
+
+    [Fact]
+    public void TouchesOnTheUIStillReachGameplayInput()
+    {
+        CreateButton(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f));
+
+        Pointer.SetPointer(s_Inside, primaryHeld: true);
+        Engine.Step();
+
+        Assert.Equal(1, Input.TouchCount);
+        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
+        Assert.True(UI.IsFingerOnUI(0));
+    }
+
+    [Fact]
+    public void ButtonTintsFollowHoverPressAndInteractable()
+    {
+        var (button, image) = CreateButton(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f));
+        button.Colors = ButtonColors.Default with { FadeDuration = 0f };
+
+        Pointer.MovePointer(s_Inside);
+        Engine.Step();
+        Assert.Equal(button.Colors.Highlighted, image.TintColor);
+
+        Pointer.SetPointer(s_Inside, primaryHeld: true);
+        Engine.Step();
+        Assert.Equal(button.Colors.Pressed, image.TintColor);
+
+        button.Interactable = false;
+        Engine.Step();
+        Assert.Equal(button.Colors.Disabled, image.TintColor);
+        Assert.Equal(button.Colors.Disabled.A, image.DrawColor.A);
+    }
+}

@@ -1,0 +1,102 @@
+using Norv.Engine;
+using Norv.Framework.GenericEventSystem;
+
+namespace Norv.Framework.Tests.Events;
+
+public sealed class InvocationFailureTests : EventsFixture
+{
+    private sealed class Target : Component
+    {
+        public void Fail(int value) => throw new InvalidOperationException($"bad {value}");
+    }
+
+    private readonly List<string> m_Journal = [];
+
+    private static string ReportStart(string signature, string method, string target, string arguments) =>
+        $"Exception was caught by generic event system while invoking event. Event type: {signature}, Problematic action: method `{method}` of `{target}` with {arguments}.\n===Exception: System.InvalidOperationException: ";
+
+    [Fact]
+    public void A_failing_listener_is_reported_with_its_arguments_and_the_others_still_run()
+    {
+        var raised = new CustomEvent<int, double>();
+        raised.AddListener(new CustomAction<int, double>((a, b) => m_Journal.Add($"first {a} {b}")));
+        raised.AddListener(new CustomAction<int>(new Recorder("R", m_Journal).Fail));
+        raised.AddListener(new CustomAction<int, double>((a, _) => m_Journal.Add($"last {a}")));
+
+        raised.Invoke(7, 3.5);
+
+        Assert.Equal(["last 7", "first 7 3.5"], m_Journal);
+        var report = Assert.Single(Errors);
+        // A converter is reported by the fewer-argument callable it was built from.
+        Assert.StartsWith(ReportStart("Action<Int32, Double>", "Fail", "recorder R", "event arguments {7, 3.5}") + "R broke on 7", report.Message);
+        Assert.Contains("at Norv.Framework.Tests.Events.Recorder.Fail", report.Message);
+        Assert.Null(report.Context);
+    }
+
+    [Theory]
+    [InlineData(0, "no event arguments")]
+    [InlineData(1, "event arguments {5}")]
+    [InlineData(3, "event arguments {5, null, True}")]
+    public void The_report_lists_the_argument_texts_of_every_arity(int arity, string arguments)
+    {
+        var recorder = new Recorder("R", m_Journal);
+        switch (arity)
+        {
+            case 0:
+                var none = new CustomEvent();
+                none.AddListener(recorder.Fail);
+                none.Invoke();
+                break;
+            case 1:
+                var one = new CustomEvent<int>();
+                one.AddListener(recorder.Fail);
+                one.Invoke(5);
+                break;
+            default:
+                var three = new CustomEvent<int, string?, bool>();
+                three.AddListener(new CustomAction(recorder.Fail));
+                three.Invoke(5, null, true);
+                break;
+        }
+
+        var signature = arity switch { 0 => "Action", 1 => "Action<Int32>", _ => "Action<Int32, String, Boolean>" };
+        Assert.StartsWith(ReportStart(signature, "Fail", "recorder R", arguments), Assert.Single(Errors).Message);
+    }
+
+    [Fact]
+    public void A_live_engine_target_is_the_report_context()
+    {
+        var target = new SceneObject("holder").AddComponent<Target>();
+        var raised = new CustomEvent<int>();
+        raised.AddListener(target.Fail);
+
+        raised.Invoke(1);
+        EngineObject.DestroyImmediate(target);
+        raised.Invoke(2);
+
+        var reports = Errors.ToList();
+        Assert.Equal(2, reports.Count);
+        Assert.Same(target, reports[0].Context);
+        Assert.Null(reports[1].Context);
+    }
+
+    [Fact]
+    public void Without_isolation_a_failure_reaches_the_raiser_and_ends_the_pass()
+    {
+        var raised = new CustomEvent<int>();
+        raised.AddListener(new Recorder("after", m_Journal).Call);
+        raised.AddListener(new Recorder("R", m_Journal).Fail);
+        SystemSettings.m_CatchExceptions = false;
+        try
+        {
+            Assert.Throws<InvalidOperationException>(() => raised.Invoke(1));
+        }
+        finally
+        {
+            SystemSettings.m_CatchExceptions = true;
+        }
+
+        Assert.Empty(m_Journal);
+        Assert.Empty(Errors);
+    }
+}
