@@ -39,7 +39,7 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>True while the tween is a member of a sequence, which then steers it.</summary>
     public bool IsInSequence => Live is { Parent: not null };
 
-    public TweenKind Kind => Live?.Kind ?? TweenKind.Call;
+    public TweenKind Kind => Live?.Kind ?? TweenKind.None;
 
     /// <summary>The object the tween belongs to (the transform it moves, unless set otherwise).</summary>
     public object? Target => Live?.Target;
