@@ -79,8 +79,7 @@ public class InspectorEvent : InspectorEventBase
                 continue;
             }
 
-            bound[i] = PersistentCallBinder.BindFixed(calls[i], out problems[i]);
-            targets[i] = problems[i] is null ? calls[i].Target : null;
+            bound[i] = PersistentCallBinder.BindFixed(calls[i], out targets[i], out problems[i]);
         }
 
         m_Bound = bound;

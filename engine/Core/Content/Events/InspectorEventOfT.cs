@@ -74,15 +74,13 @@ public class InspectorEvent<T> : InspectorEventBase
         {
             if (calls[i].Mode == PersistentCallMode.EventArgument)
             {
-                bound[i] = PersistentCallBinder.BindEventArgument<T>(calls[i], out problems[i]);
+                bound[i] = PersistentCallBinder.BindEventArgument<T>(calls[i], out targets[i], out problems[i]);
             }
             else
             {
-                var fixedCall = PersistentCallBinder.BindFixed(calls[i], out problems[i]);
+                var fixedCall = PersistentCallBinder.BindFixed(calls[i], out targets[i], out problems[i]);
                 bound[i] = _ => fixedCall();
             }
-
-            targets[i] = problems[i] is null ? calls[i].Target : null;
         }
 
         m_Bound = bound;

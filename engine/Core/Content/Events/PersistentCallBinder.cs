@@ -12,9 +12,10 @@ internal static class PersistentCallBinder
     private static readonly MethodInfo s_BindFixed = typeof(PersistentCallBinder).GetMethod(nameof(BindFixed), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     /// <summary>A delegate with no parameters for every mode except <see cref="PersistentCallMode.EventArgument"/>.</summary>
-    public static Action BindFixed(PersistentCall call, out string? problem)
+    public static Action BindFixed(PersistentCall call, out EngineObject? boundTarget, out string? problem)
     {
         problem = null;
+        boundTarget = null;
         if (call.Target.IsNone())
         {
             problem = "the call has no target";
@@ -32,39 +33,88 @@ internal static class PersistentCallBinder
             _ => throw new InvalidOperationException($"{call.Mode} needs the event's argument type."),
         };
 
-        var method = Find(call.Target.GetType(), call.MethodName, parameter, call.Mode == PersistentCallMode.Object, out problem);
+        var (target, method) = Find(call, parameter, call.Mode == PersistentCallMode.Object, out problem);
         if (method is null)
         {
             return Noop;
         }
 
+        boundTarget = target;
+
         if (parameter is null)
         {
-            return method.CreateDelegate<Action>(call.Target);
+            return method.CreateDelegate<Action>(target);
         }
 
         var declared = method.GetParameters()[0].ParameterType;
-        var typed = method.CreateDelegate(typeof(Action<>).MakeGenericType(declared), call.Target);
+        var typed = method.CreateDelegate(typeof(Action<>).MakeGenericType(declared), target);
         return (Action)s_BindFixed.MakeGenericMethod(declared).Invoke(null, [typed, argument])!;
     }
 
     /// <summary>A delegate taking the event's argument of type <typeparamref name="T"/>.</summary>
-    public static Action<T> BindEventArgument<T>(PersistentCall call, out string? problem)
+    public static Action<T> BindEventArgument<T>(PersistentCall call, out EngineObject? boundTarget, out string? problem)
     {
         problem = null;
+        boundTarget = null;
         if (call.Target.IsNone())
         {
             problem = "the call has no target";
             return static _ => { };
         }
 
-        var method = Find(call.Target.GetType(), call.MethodName, typeof(T), acceptBaseOfArgument: true, out problem);
-        return method is null ? static _ => { } : method.CreateDelegate<Action<T>>(call.Target);
+        var (target, method) = Find(call, typeof(T), acceptBaseOfArgument: true, out problem);
+        if (method is null)
+        {
+            return static _ => { };
+        }
+
+        boundTarget = target;
+        return method.CreateDelegate<Action<T>>(target);
     }
 
-    private static MethodInfo? Find(Type targetType, string name, Type? parameter, bool acceptBaseOfArgument, out string? problem)
+    /// <summary>
+    /// The object whose method is called and the method. "Component.Method" names a component of the target's
+    /// scene object by its type name; a bare name is looked up on the target, then on its object's components in order.
+    /// </summary>
+    private static (EngineObject Target, MethodInfo? Method) Find(PersistentCall call, Type? parameter, bool acceptBaseOfArgument, out string? problem)
     {
         problem = null;
+        var target = call.Target!;
+        var owner = target as SceneObject ?? (target as Component)?.SceneObject;
+        var name = call.MethodName;
+        var dot = name.LastIndexOf('.');
+        List<EngineObject> candidates = [target];
+        if (dot > 0)
+        {
+            var componentName = name[..dot];
+            name = name[(dot + 1)..];
+            candidates = owner is null ? [] : [.. owner.Components.Where(c => c.GetType().Name == componentName || c.GetType().FullName == componentName).Take(1)];
+            if (candidates.Count == 0)
+            {
+                problem = $"{target.Name} has no {componentName} component";
+                return (target, null);
+            }
+        }
+        else if (owner is not null)
+        {
+            candidates.AddRange(owner.Components.Where(c => c != target && c is not Transform));
+        }
+
+        foreach (var candidate in candidates)
+        {
+            if (FindMethod(candidate.GetType(), name, parameter, acceptBaseOfArgument) is { } method)
+            {
+                return (candidate, method);
+            }
+        }
+
+        var argument = parameter is null ? "no argument" : $"one {parameter.Name} argument";
+        problem = $"{string.Join(" or ", candidates.Select(c => c.GetType().Name).Distinct())} has no public method \"{name}\" taking {argument} and returning nothing";
+        return (target, null);
+    }
+
+    private static MethodInfo? FindMethod(Type targetType, string name, Type? parameter, bool acceptBaseOfArgument)
+    {
         var wanted = parameter is null ? 0 : 1;
         var candidates = targetType.GetMethods(BindingFlags.Instance | BindingFlags.Public)
             .Where(m => m.Name == name && m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition && m.GetParameters().Length == wanted)
@@ -89,8 +139,6 @@ internal static class PersistentCallBinder
             }
         }
 
-        var argument = parameter is null ? "no argument" : $"one {parameter.Name} argument";
-        problem = $"{targetType.Name} has no public method \"{name}\" taking {argument} and returning nothing";
         return null;
     }
 
