@@ -3,6 +3,9 @@ namespace Norv.Engine.Tweening;
 /// <summary>What a tween drives; lets callers tell property tweens, paths, sequences and delayed calls apart.</summary>
 public enum TweenKind
 {
+    /// <summary>No tween (an empty handle or one whose tween has ended).</summary>
+    None,
+
     /// <summary>A value read and written through a getter and setter (or only a setter).</summary>
     Value,
     Position,

@@ -114,7 +114,7 @@ public sealed class PointerRoutingTests : UIFixture
     public void ButtonTintsFollowHoverPressAndInteractable()
     {
         var (button, image) = CreateButton(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f));
-        button.Colors = ButtonColors.Default with { FadeDuration = 0f };
+        button.Colors = ButtonColors.Default.WithFadeDuration(0f);
 
         Pointer.MovePointer(s_Inside);
         Engine.Step();
