@@ -1,5 +1,6 @@
 using Norv.Engine;
 using Norv.Engine.Raylib;
+using Norv.Engine.Raylib.Audio;
 using Norv.Velmora.Launcher;
 
 namespace Norv.Velmora;
@@ -59,6 +60,8 @@ public static class Program
         var frames = 0;
         using (var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)))
         {
+            // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
+            RaylibAudioDevice.TryInstall(engine);
             TestScene.Build();
             var limit = options.Frames ?? int.MaxValue;
             while (frames < limit && !engine.QuitRequested)

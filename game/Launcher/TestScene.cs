@@ -57,6 +57,8 @@ public static class TestScene
         burst.SetColorOverLifetime(new Color(1f, 0.2f, 0.1f, 0f));
         burst.GravityModifier = 0.4f;
         burst.Play();
+
+        TestCanvas.Build();
     }
 
     private static MeshRenderer Part(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)

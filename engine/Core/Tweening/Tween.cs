@@ -48,6 +48,9 @@ public readonly partial struct Tween : IEquatable<Tween>
 
     public float Delay => Live?.Delay ?? 0f;
 
+    /// <summary>The tween's own speed factor (see <see cref="WithTimeScale"/>).</summary>
+    public float TimeScale => Live?.TimeScale ?? 1f;
+
     /// <summary>Loop count; −1 means endless.</summary>
     public int Loops => Live?.Loops ?? 0;
 

@@ -21,6 +21,7 @@ internal sealed partial class TweenCore
     public Func<float, float>? EaseCurve;
     public float Overshoot = Easing.DefaultOvershoot;
     public float Period;
+    public float TimeScale = 1f;
     public bool AutoKill = true;
     public bool Recyclable = true;
     public bool Relative;
@@ -79,6 +80,7 @@ internal sealed partial class TweenCore
         EaseCurve = null;
         Overshoot = Easing.DefaultOvershoot;
         Period = 0f;
+        TimeScale = 1f;
         AutoKill = true;
         Recyclable = true;
         Relative = false;
@@ -143,7 +145,7 @@ internal sealed partial class TweenCore
         {
             Position = next;
             var x = next / Duration;
-            Driver.Apply(this, EaseCurve is not null ? EaseCurve(x) : Easing.Evaluate(Ease, x, Overshoot, Period), 0, SeekMode.Playing);
+            Driver.Apply(this, Eased(x), 0, SeekMode.Playing);
             if (Callbacks.Updated is not null)
             {
                 Fire(Callbacks.Updated);
@@ -295,8 +297,17 @@ internal sealed partial class TweenCore
             x = 1f - x;
         }
 
-        var eased = EaseCurve is not null ? EaseCurve(x) : Easing.Evaluate(Ease, x, Overshoot, Period);
-        Driver.Apply(this, eased, LoopMode == LoopMode.Incremental ? loop : 0, mode);
+        Driver.Apply(this, Eased(x), LoopMode == LoopMode.Incremental ? loop : 0, mode);
+    }
+
+    public float Eased(float x)
+    {
+        if (EaseCurve is not null)
+        {
+            return EaseCurve(x);
+        }
+
+        return Ease == Ease.Linear ? x : Easing.Evaluate(Ease, x, Overshoot, Period);
     }
 
     private bool IsMirrored(int loop) => LoopMode == LoopMode.BackAndForth && (loop & 1) == 1;

@@ -82,7 +82,7 @@ public sealed class TweenRunner : IFrameSystem
                 }
 
                 // A tween started earlier in this frame begins here, without the time before it existed.
-                var dt = core.CreatedFrame == frame ? 0f : core.Unscaled ? unscaled : scaled;
+                var dt = core.CreatedFrame == frame ? 0f : (core.Unscaled ? unscaled : scaled) * core.TimeScale;
                 try
                 {
                     core.Advance(dt);

@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Norv.Engine.Raylib;
 
-/// <summary>What the passes of one frame share: the engine, its render world, the main camera and the GPU resources.</summary>
+/// <summary>
+/// What the passes of one frame share: the engine, its render world, the main camera and the GPU
+/// resources. Raylib's own types stay internal to the backend; passes live in this project.
+/// </summary>
 public sealed class FrameView
 {
     internal FrameView(GpuMeshes meshes, GpuTextures textures)
@@ -21,7 +24,7 @@ public sealed class FrameView
     public Camera? Camera { get; internal set; }
 
     /// <summary>The camera in Raylib's terms, valid when <see cref="Camera"/> is set.</summary>
-    public Camera3D RaylibCamera { get; internal set; }
+    internal Camera3D RaylibCamera { get; set; }
 
     /// <summary>Window size in pixels.</summary>
     public int Width { get; internal set; }
@@ -29,16 +32,19 @@ public sealed class FrameView
     public int Height { get; internal set; }
 
     /// <summary>The camera's right and up in Raylib's space, for quads that face the camera.</summary>
-    public Vector3 CameraRight { get; internal set; }
+    internal Vector3 CameraRight { get; set; }
 
-    public Vector3 CameraUp { get; internal set; }
+    internal Vector3 CameraUp { get; set; }
 
-    public Vector3 CameraPosition { get; internal set; }
+    internal Vector3 CameraPosition { get; set; }
 
     internal GpuMeshes Meshes { get; }
 
     internal GpuTextures Textures { get; }
 
     /// <summary>The GPU copy of an engine texture (white when none), owned by the backend.</summary>
-    public Raylib_cs.Texture2D TextureOf(Norv.Engine.Rendering.Texture2D? texture) => Textures.Get(texture);
+    internal Raylib_cs.Texture2D TextureOf(Norv.Engine.Rendering.Texture2D? texture) => Textures.Get(texture);
+
+    /// <summary>An engine screen point (origin bottom-left) as a window point for drawing (origin top-left).</summary>
+    public Vector2 ToWindowPoint(Vector2 screen) => new(screen.X, Height - screen.Y);
 }

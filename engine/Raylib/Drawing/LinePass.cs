@@ -16,8 +16,10 @@ internal sealed class LinePass : IDrawPass
     public void Draw(FrameView view)
     {
         Rlgl.DisableBackfaceCulling();
-        foreach (var line in view.World.Lines)
+        var lines = view.World.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (!line.IsActiveAndEnabled || line.PositionCount < 2)
             {
                 continue;

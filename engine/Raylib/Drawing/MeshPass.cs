@@ -32,8 +32,10 @@ internal sealed unsafe class MeshPass : IDrawPass
 
         m_Transparent.Clear();
         var cameraPosition = view.Camera!.Transform.Position;
-        foreach (var renderer in world.Renderers)
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (renderer is not MeshRenderer meshRenderer || !renderer.IsActiveAndEnabled)
             {
                 continue;
@@ -51,7 +53,7 @@ internal sealed unsafe class MeshPass : IDrawPass
 
         if (m_Transparent.Count > 0)
         {
-            m_Transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            m_Transparent.Sort(FarthestFirst.Instance);
             foreach (var (renderer, _) in m_Transparent)
             {
                 DrawOne(view, renderer, renderer.SharedMaterial);
@@ -75,4 +77,13 @@ internal sealed unsafe class MeshPass : IDrawPass
     }
 
     private static Vector3 ToVector(Color color) => new(color.R, color.G, color.B);
+
+    /// <summary>Orders see-through renderers back to front; one shared instance so sorting allocates nothing.</summary>
+    private sealed class FarthestFirst : IComparer<(MeshRenderer Renderer, float Distance)>
+    {
+        public static readonly FarthestFirst Instance = new();
+
+        public int Compare((MeshRenderer Renderer, float Distance) a, (MeshRenderer Renderer, float Distance) b) =>
+            b.Distance.CompareTo(a.Distance);
+    }
 }

@@ -29,8 +29,10 @@ internal sealed unsafe class ParticlePass : IDrawPass
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(m_Sprite.Id);
-        foreach (var system in view.World.ParticleSystems)
+        var systems = view.World.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             if (!system.IsActiveAndEnabled || system.ParticleCount == 0)
             {
                 continue;

@@ -184,6 +184,35 @@ public sealed class TweenControlTests : TweenTestBase
     }
 
     [Fact]
+    public void Callbacks_may_kill_and_start_tweens_during_the_pass()
+    {
+        var values = new float[3];
+        Tween second = default;
+        Tweens.Value(0f, 1f, 0.25f, v => values[0] = v).WhenCompleted(() =>
+        {
+            second.Kill();
+            Tweens.Value(0f, 1f, 1f, v => values[2] = v).WithEase(Ease.Linear);
+        });
+        second = Tweens.Value(0f, 1f, 1f, v => values[1] = v).WithEase(Ease.Linear);
+
+        // The completion in the fourth frame kills the second tween before its own update of that frame,
+        // and the tween it starts joins from the next frame.
+        Frames(1);
+        Assert.Equal(1f, values[0]);
+        Assert.Equal(0.1875f, values[1]);
+        Assert.Equal(0f, values[2]);
+        Frames(1);
+        Assert.Equal(0.1875f, values[1]);
+        Assert.Equal(0.25f, values[2]);
+
+        // Killing everything from an update ends the rest of the pass too (the started tween ran first).
+        Tweens.Value(0f, 1f, 1f, _ => { }).WhenUpdated(Tweens.KillAll);
+        Frames(1);
+        Assert.Equal(0, Tweens.Runner.ActiveCount);
+        Assert.Equal(0.3125f, values[2]);
+    }
+
+    [Fact]
     public void Restarting_a_playing_tween_reports_play_only_when_it_was_paused()
     {
         var plays = 0;

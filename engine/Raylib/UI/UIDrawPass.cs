@@ -8,28 +8,33 @@ using RaylibColor = Raylib_cs.Color;
 namespace Norv.Engine.Raylib.UI;
 
 /// <summary>
-/// The UI draw pass: draws <see cref="UISystem.DrawList"/> over the 3D view, bottom first — images
-/// (plain, rounded, sprite, nine-sliced), text runs in their fonts, outlines behind their graphics, and
-/// mask clipping as scissor areas. Call it inside the frame's drawing, after the 3D scene. Engine screen
-/// points have y up; Raylib's have y down, converted here once.
+/// The user-interface layer, drawn over the 3D view after every world pass: <see cref="UISystem.DrawList"/>
+/// bottom first — images (plain, rounded, sprite, nine-sliced), text runs in their fonts, outlines behind
+/// their graphics, and mask clipping as scissor areas. Engine screen points have y up; Raylib's have y
+/// down, converted here once.
 /// </summary>
-public sealed class RaylibUIDrawer : IDisposable
+public sealed class UIDrawPass : IDrawPass
 {
-    private readonly RaylibUITextures m_Textures = new();
     private readonly RaylibUIFonts m_Fonts = new();
+    private FrameView? m_View;
     private int[] m_Codepoints = new int[256];
     private bool m_Scissor;
     private Rect m_ScissorRect;
 
-    public void Draw(EngineInstance engine)
+    public int Order => 1000;
+
+    public DrawSpace Space => DrawSpace.Screen;
+
+    public void Draw(FrameView view)
     {
-        var ui = engine.FindService<UISystem>();
+        var ui = view.Engine.FindService<UISystem>();
         if (ui is null)
         {
             return;
         }
 
-        var screenHeight = engine.Window.Height;
+        m_View = view;
+        var screenHeight = view.Height;
         var list = ui.DrawList;
         for (var i = 0; i < list.Count; i++)
         {
@@ -59,11 +64,7 @@ public sealed class RaylibUIDrawer : IDisposable
         SetClip(false, default, screenHeight);
     }
 
-    public void Dispose()
-    {
-        m_Textures.Dispose();
-        m_Fonts.Dispose();
-    }
+    public void Dispose() => m_Fonts.Dispose();
 
     private void DrawOutline(Graphic graphic, Outline outline, EngineColor color, int screenHeight)
     {
@@ -109,7 +110,7 @@ public sealed class RaylibUIDrawer : IDisposable
             return;
         }
 
-        var gpu = m_Textures.Get(texture);
+        var gpu = m_View!.TextureOf(texture);
         var region = sprite.Region;
         // Texture rows run from the top on the GPU; sprite regions are measured from the bottom.
         var source = new Rectangle(region.X, texture.Height - region.YMax, region.Width, region.Height);
