@@ -4,7 +4,8 @@ namespace Norv.Engine.Tweening;
 /// A handle to a sequence under construction: tweens, intervals and callbacks placed on one
 /// timeline. It converts to <see cref="Tween"/> for settings, callbacks and controls
 /// (<c>sequence.Tween.WithLoops(2).WhenCompleted(Done)</c>). A tween added here is steered by the
-/// sequence from then on.
+/// sequence from then on; its length (delay, duration, loops) is measured when it is placed, so set
+/// those first.
 /// </summary>
 public readonly struct TweenSequence : IEquatable<TweenSequence>
 {

@@ -107,4 +107,24 @@ public sealed class AuthoredAnimationTests : TweenTestBase
         Frames(1);
         Assert.False(tween.IsActive);
     }
+
+    [Fact]
+    public void A_cloned_template_builds_its_own_tween_on_its_own_target()
+    {
+        var template = SceneObject.CreateTemplate("popup");
+        var child = new SceneObject("icon");
+        child.Transform.SetParent(template.Transform);
+        var animation = template.AddComponent<TweenAnimation>();
+        animation.AnimationType = TweenAnimationType.Scale;
+        animation.Target = child.Transform;
+        animation.EndValue = new Vector3(2f);
+        Assert.True(animation.Tween.IsNone);
+
+        var clone = ObjectCloner.Clone(template);
+        var cloned = clone.GetComponent<TweenAnimation>()!;
+        Assert.Same(clone.Transform.GetChild(0), cloned.Tween.Target);
+        Frames(4);
+        Near(new Vector3(2f), clone.Transform.GetChild(0).LocalScale);
+        Near(Vector3.One, child.Transform.LocalScale);
+    }
 }
