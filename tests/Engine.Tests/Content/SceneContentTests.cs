@@ -1,4 +1,5 @@
 using System.Numerics;
+using Norv.Engine.Content;
 
 namespace Norv.Engine.Tests.Content;
 
