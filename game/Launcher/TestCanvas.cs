@@ -52,11 +52,11 @@ public static class TestCanvas
             c.Notes = [660f, 990f];
             c.Duration = 0.08f;
         });
-        button.Clicked += () =>
+        button.OnClick.AddListener(() =>
         {
             Log.Info(ClickedMessage, button);
             beep.Play();
-        };
+        });
         return button;
     }
 

@@ -48,9 +48,10 @@ public static class TestScene
         burst.Transform.Position = new Vector3(0f, 2.4f, 1.5f);
         burst.Looping = true;
         burst.Duration = 1.5f;
-        burst.RateOverTime = 0f;
-        burst.SetBursts(new ParticleBurst(0f, 60));
-        burst.StartLifetime = new FloatRange(0.8f, 1.3f);
+        // A trickle between the bursts keeps sparks on screen at every moment of the cycle.
+        burst.RateOverTime = 12f;
+        burst.SetBursts(new ParticleBurst(0f, 50));
+        burst.StartLifetime = new FloatRange(0.8f, 1.6f);
         burst.StartSpeed = new FloatRange(1.5f, 3f);
         burst.StartSize = new FloatRange(0.12f, 0.25f);
         burst.StartColor = new Color(1f, 0.75f, 0.2f);

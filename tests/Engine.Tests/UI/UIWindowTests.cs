@@ -32,7 +32,7 @@ public sealed class UIWindowTests
             var buttonRect = Element(canvas, new Vector2(0f, -height * 0.3f), new Vector2(160f, 60f));
             buttonRect.SceneObject.AddComponent<Image>().Color = new Color(0.2f, 0.7f, 0.3f);
             var button = buttonRect.SceneObject.AddComponent<Button>();
-            button.Clicked += () => clicks++;
+            button.OnClick.AddListener(() => clicks++);
             var buttonPoint = new Vector2(width * 0.5f, height * 0.2f);
 
             var host = new EngineHost(engine);
