@@ -79,6 +79,7 @@ public sealed class Linker : Component
     public Linker? m_TemplateLinker;
     public FakeTexture? m_Texture;
     public List<CounterAsset> m_Assets = [];
+    public Beep? m_Beep;
 
     protected override void OnCreate() => ContentJournal.Entries.Add($"{SceneObject.Name}.create");
 
@@ -148,4 +149,20 @@ public sealed class FakeTextureKind : IContentResourceKind
         var json = request.ReadJson();
         return new FakeTexture(request.ContentPath, request.ReadValue<int>(json.GetProperty("width"), "$.width"));
     }
+}
+
+/// <summary>A data asset made from a file of its own format (".beep", holding a pitch).</summary>
+public sealed class Beep : DataAsset
+{
+    public float Pitch;
+}
+
+public sealed class BeepKind : IContentResourceKind
+{
+    public Type ResourceType => typeof(Beep);
+
+    public IReadOnlyList<string> Extensions { get; } = [".beep"];
+
+    public object Load(ContentResourceRequest request) =>
+        new Beep { Pitch = float.Parse(File.ReadAllText(request.FullPath), System.Globalization.CultureInfo.InvariantCulture) };
 }
