@@ -108,6 +108,18 @@ public sealed class PointerRoutingTests : UIFixture
         Assert.Equal(1, Input.TouchCount);
         Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
         Assert.True(UI.IsFingerOnUI(0));
+
+        Pointer.SetPointer(s_Inside, primaryHeld: false);
+        Engine.Step();
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        Assert.True(UI.IsFingerOnUI(0));
+
+        Engine.Step();
+        Assert.False(UI.IsFingerOnUI(0));
+        Pointer.SetPointer(s_Outside, primaryHeld: true);
+        Engine.Step();
+        Assert.False(UI.IsFingerOnUI(0));
+        Assert.Equal(1, Input.TouchCount);
     }
 
     [Fact]
