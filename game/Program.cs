@@ -1,6 +1,8 @@
 using Norv.Engine;
 using Norv.Engine.Raylib;
 using Norv.Engine.Raylib.Audio;
+using Norv.Velmora.Autoplay;
+using Norv.Velmora.Bootstrap;
 using Norv.Velmora.Launcher;
 
 namespace Norv.Velmora;
@@ -41,45 +43,47 @@ public static class Program
 
         var dataDirectory = options.DataDirectory ?? DataFolder.Default();
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        var frames = options.Headless ? RunHeadless(options, dataDirectory, contentRoot) : RunWindowed(options, dataDirectory, contentRoot);
-        Console.WriteLine($"summary: frames={frames}");
+        var summary = options.Headless ? RunHeadless(options, dataDirectory, contentRoot) : RunWindowed(options, dataDirectory, contentRoot);
+        Console.WriteLine(summary);
         return 0;
     }
 
-    private static int RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot)
+    private static RunSummary RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot)
     {
+        // Nobody can touch a headless run: without --autoplay the idle player only taps the menus.
         using var engine = new EngineInstance(new EngineOptions
         {
             Seed = options.Seed,
             DataDirectory = dataDirectory,
             ContentRoot = contentRoot,
             EchoLogToConsole = true,
+            InputSource = new AutoPlayer(playsTheFight: options.Autoplay),
         });
-        TestScene.Build();
-        return new EngineHost(engine).RunFrames(options.Frames ?? int.MaxValue);
+        return new GameRun(engine, contentRoot).Run(options.Frames, options.Levels);
     }
 
-    private static int RunWindowed(LaunchOptions options, string dataDirectory, string contentRoot)
+    private static RunSummary RunWindowed(LaunchOptions options, string dataDirectory, string contentRoot)
     {
         using var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
         backend.Renderer.ScreenshotPath = options.ScreenshotPath;
-        var frames = 0;
+        RunSummary summary;
         using (var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)))
         {
+            if (options.Autoplay)
+            {
+                engine.Input.Source = new AutoPlayer(playsTheFight: true);
+            }
+
             // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
             RaylibAudioDevice.TryInstall(engine);
-            TestScene.Build();
-            var limit = options.Frames ?? int.MaxValue;
-            while (frames < limit && !engine.QuitRequested)
+            var lastFrame = options.Frames - 1;
+            summary = new GameRun(engine, contentRoot).Run(options.Frames, options.Levels, frame =>
             {
-                if (frames == limit - 1)
+                if (frame == lastFrame)
                 {
                     backend.Renderer.CaptureNextFrame();
                 }
-
-                engine.Step();
-                frames++;
-            }
+            });
         }
 
         if (options.ScreenshotPath is not null)
@@ -87,6 +91,6 @@ public static class Program
             Console.WriteLine($"screenshot: {Path.GetFullPath(options.ScreenshotPath)}");
         }
 
-        return frames;
+        return summary;
     }
 }

@@ -9,6 +9,12 @@ public sealed record LaunchOptions
     /// <summary>Stop after this many frames; null runs until the window is closed (or forever headless).</summary>
     public int? Frames { get; init; }
 
+    /// <summary>The built-in player plays: it catches the boomerangs, throws them back and taps the menus.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Stop once this many levels have ended (won or lost) and the next one is loaded; null does not count.</summary>
+    public int? Levels { get; init; }
+
     /// <summary>Save the last frame drawn as a PNG here (window mode only).</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -9,6 +9,9 @@ public static class LaunchOptionsParser
         usage: Norv.Velmora [options]
           --headless          run without a window on the virtual clock
           --frames N          stop after N frames
+          --autoplay          the built-in player plays (catches, throws back, taps the menus)
+          --levels N          stop after N level ends (headless without --autoplay, an idle
+                              player only taps the menus, so every level is lost)
           --screenshot PATH   save the last frame as a PNG (window mode)
           --seed N            seed the random numbers
           --data-dir DIR      folder for the preference store and other files
@@ -28,6 +31,12 @@ public static class LaunchOptionsParser
                     break;
                 case "--frames":
                     options = options with { Frames = ReadInt(args, ref i, arg, minimum: 1) };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--levels":
+                    options = options with { Levels = ReadInt(args, ref i, arg, minimum: 1) };
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = ReadValue(args, ref i, arg) };

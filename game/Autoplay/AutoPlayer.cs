@@ -1,0 +1,65 @@
+using Norv.Engine;
+using Norv.Engine.Rendering;
+using Norv.Velmora.Scripts.Controller;
+
+namespace Norv.Velmora.Autoplay;
+
+/// <summary>
+/// The built-in player. It is an input source: at the start of every frame it looks at the scene as the
+/// last frame left it and decides where its one finger is, exactly as a person's finger would be read.
+/// It never calls gameplay code. It taps the buttons of the menus (start, next, retry); when
+/// <see cref="PlaysTheFight"/> is on it also catches the incoming boomerangs and throws them back at
+/// living enemies, never at a hostage. With it off it is the idle player: it starts levels and
+/// restarts them, and does not touch the fight, so the first boomerang loses the level.
+/// </summary>
+public sealed class AutoPlayer : IInputSource
+{
+    private readonly ScriptedInput m_Finger = new();
+    private readonly MenuTapper m_Menus = new();
+    private readonly FightPlayer m_Fight = new();
+    private PlayerController? m_Player;
+
+    public AutoPlayer(bool playsTheFight) => PlaysTheFight = playsTheFight;
+
+    public bool PlaysTheFight { get; }
+
+    /// <summary>Throws the player made so far; each is one caught boomerang sent back.</summary>
+    public int Throws => m_Fight.Throws;
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        Decide();
+        m_Finger.Poll(snapshot);
+    }
+
+    private void Decide()
+    {
+        if (m_Menus.Drive(m_Finger, Time.UnscaledTime))
+        {
+            return;
+        }
+
+        var player = FindPlayer();
+        var camera = Camera.Main;
+        if (!PlaysTheFight || player is null || camera is null)
+        {
+            m_Finger.LiftTouch(0);
+            return;
+        }
+
+        m_Fight.Drive(m_Finger, player, camera);
+    }
+
+    /// <summary>The level's hand, looked up again only when the scene that held it is gone.</summary>
+    private PlayerController? FindPlayer()
+    {
+        if (m_Player.IsAlive())
+        {
+            return m_Player;
+        }
+
+        m_Player = SceneObject.FindObjectOfType<PlayerController>();
+        m_Fight.Reset();
+        return m_Player;
+    }
+}

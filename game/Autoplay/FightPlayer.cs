@@ -1,0 +1,212 @@
+using System.Numerics;
+using Norv.Engine;
+using Norv.Engine.Rendering;
+using Norv.Velmora.Scripts.Controller;
+using Norv.Velmora.Scripts.Game;
+
+namespace Norv.Velmora.Autoplay;
+
+/// <summary>
+/// The fight of the built-in player, through the finger only. While the hand is empty the finger stays
+/// down where it puts the hand on the line of sight to the nearest incoming boomerang, so the hand is
+/// exactly where the boomerang crosses the hand's plane. Holding a boomerang, it drags the bulls-eye
+/// onto a living enemy whose line of fire passes no hostage, holds it there a moment, lifts for one
+/// frame (which starts the throw) and keeps the finger there until the boomerang has left the hand.
+/// </summary>
+internal sealed class FightPlayer
+{
+    /// <summary>Frames the bulls-eye rests on the enemy before the finger lifts.</summary>
+    private const int AimFrames = 8;
+
+    /// <summary>A line of fire closer than this to a hostage's middle is not taken.</summary>
+    private const float HostageClearance = 1.3f;
+
+    /// <summary>Where the empty hand waits when nothing comes: a little below the middle of the screen.</summary>
+    private static readonly Vector2 s_RestViewport = new(0.5f, 0.45f);
+
+    private Phase m_Phase;
+    private int m_AimedFrames;
+    private Vector2 m_AimFinger;
+    private Boomerang? m_Thrown;
+
+    private enum Phase
+    {
+        Catching,
+        Aiming,
+        Throwing,
+    }
+
+    public int Throws { get; private set; }
+
+    /// <summary>Forgets the fight of a scene that is gone.</summary>
+    public void Reset()
+    {
+        m_Phase = Phase.Catching;
+        m_AimedFrames = 0;
+        m_Thrown = null;
+    }
+
+    public void Drive(ScriptedInput finger, PlayerController player, Camera camera)
+    {
+        switch (m_Phase)
+        {
+            case Phase.Catching when player.HasBoomerang:
+                m_Phase = Phase.Aiming;
+                m_AimedFrames = 0;
+                Aim(finger, player, camera);
+                break;
+            case Phase.Catching:
+                finger.SetTouch(0, FingerForHand(player, IncomingPoint(player, camera)));
+                break;
+            case Phase.Aiming:
+                Aim(finger, player, camera);
+                break;
+            case Phase.Throwing when !player.HasBoomerang:
+                m_Phase = Phase.Catching;
+                finger.SetTouch(0, FingerForHand(player, IncomingPoint(player, camera)));
+                break;
+            case Phase.Throwing:
+                // The throw animation is on its way to its release frame; the aim must not move.
+                finger.SetTouch(0, m_AimFinger);
+                break;
+        }
+    }
+
+    private void Aim(ScriptedInput finger, PlayerController player, Camera camera)
+    {
+        if (m_AimedFrames >= AimFrames)
+        {
+            finger.LiftTouch(0);
+            m_Thrown = player.HeldBoomerang;
+            m_Phase = Phase.Throwing;
+            Throws++;
+            return;
+        }
+
+        var target = ChooseEnemy(camera);
+        m_AimFinger = target is null
+            ? ViewportToScreen(camera, new Vector2(0.5f, 0.3f))
+            : FingerForBullsEye(camera, AimPoint(target));
+        finger.SetTouch(0, m_AimFinger);
+        m_AimedFrames++;
+    }
+
+    /// <summary>The screen point the hand should cover: the incoming boomerang nearest to the hand, or the resting spot.</summary>
+    private Vector2 IncomingPoint(PlayerController player, Camera camera)
+    {
+        var hand = player.Transform.Position;
+        var depth = player.PositionOffset.Z;
+        Boomerang? nearest = null;
+        var nearestDistance = float.MaxValue;
+        foreach (var boomerang in SceneObject.FindObjectsOfType<Boomerang>())
+        {
+            if (!IsIncoming(boomerang, player) || camera.WorldToScreenPoint(boomerang.Transform.Position).Z < depth)
+            {
+                continue;
+            }
+
+            var distance = Vector3.DistanceSquared(boomerang.Transform.Position, hand);
+            if (distance < nearestDistance)
+            {
+                nearest = boomerang;
+                nearestDistance = distance;
+            }
+        }
+
+        if (nearest is null)
+        {
+            return ViewportToScreen(camera, s_RestViewport);
+        }
+
+        var screen = camera.WorldToScreenPoint(nearest.Transform.Position);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>In flight towards the player: not in an enemy's hand, not held, not the player's own throw.</summary>
+    private bool IsIncoming(Boomerang boomerang, PlayerController player) =>
+        boomerang.Transform.Parent is null &&
+        !ReferenceEquals(boomerang, m_Thrown) &&
+        !ReferenceEquals(boomerang, player.HeldBoomerang);
+
+    /// <summary>The nearest living enemy on screen whose line of fire is clear of every hostage (the enemies of the stop stand nearest).</summary>
+    private static Enemy? ChooseEnemy(Camera camera)
+    {
+        var hostages = SceneObject.FindObjectsOfType<Hostage>();
+        Enemy? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var enemy in SceneObject.FindObjectsOfType<Enemy>())
+        {
+            if (!enemy.IsAlive())
+            {
+                continue;
+            }
+
+            var aim = AimPoint(enemy);
+            var viewport = camera.WorldToViewportPoint(aim);
+            if (viewport.Z <= 0f || viewport.X is < 0f or > 1f || viewport.Y is < 0f or > 1f)
+            {
+                continue;
+            }
+
+            if (!IsClearOf(hostages, camera.Transform.Position, aim))
+            {
+                continue;
+            }
+
+            var score = viewport.Z;
+            if (score < bestScore)
+            {
+                best = enemy;
+                bestScore = score;
+            }
+        }
+
+        return best;
+    }
+
+    private static bool IsClearOf(Hostage[] hostages, Vector3 from, Vector3 to)
+    {
+        foreach (var hostage in hostages)
+        {
+            if (hostage.IsAlive() && DistanceToSegment(AimPoint(hostage), from, to) < HostageClearance)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static float DistanceToSegment(Vector3 point, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector3.Dot(point - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(point, a + (ab * t));
+    }
+
+    /// <summary>The middle of a character's body.</summary>
+    private static Vector3 AimPoint(Component character) => character.Transform.Position + new Vector3(0f, 1f, 0f);
+
+    /// <summary>The finger that places the hand on the line of sight through <paramref name="screen"/> (the x offset counts twice).</summary>
+    private static Vector2 FingerForHand(PlayerController player, Vector2 screen)
+    {
+        var offset = player.PositionOffset;
+        return new Vector2(screen.X - (2f * offset.X), screen.Y - offset.Y);
+    }
+
+    /// <summary>The finger that puts the bulls-eye (one unit in front of the camera, shifted by its offset) on the line of sight to <paramref name="world"/>.</summary>
+    private static Vector2 FingerForBullsEye(Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        var marker = SceneObject.FindObjectOfType<BullsEye>(includeInactive: true)?.Offset ?? Vector2.Zero;
+        var onMarkerPlane = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 1f)) - new Vector3(marker.X, marker.Y, 0f);
+        var finger = camera.WorldToScreenPoint(onMarkerPlane);
+        return new Vector2(finger.X, finger.Y);
+    }
+
+    private static Vector2 ViewportToScreen(Camera camera, Vector2 viewport)
+    {
+        var screen = camera.ViewportToScreenPoint(new Vector3(viewport, 0f));
+        return new Vector2(screen.X, screen.Y);
+    }
+}

@@ -1,0 +1,73 @@
+using Norv.Engine;
+using Norv.Engine.UI;
+
+namespace Norv.Velmora.Autoplay;
+
+/// <summary>
+/// Taps the button of whatever menu is on screen, after a short look at it, like a person would: the
+/// finger goes down on the button's middle for one frame and lifts on the next, which is a click.
+/// </summary>
+internal sealed class MenuTapper
+{
+    /// <summary>Seconds a menu is looked at before its button is tapped (the win screen's coins fly meanwhile).</summary>
+    private const float LookSeconds = 1.2f;
+
+    private Button? m_Seen;
+    private float m_SeenSince;
+    private bool m_Pressing;
+
+    /// <summary>Moves the finger for a menu button on screen; false (finger untouched) when there is none.</summary>
+    public bool Drive(ScriptedInput finger, float now)
+    {
+        var button = VisibleButton();
+        if (button is null)
+        {
+            m_Seen = null;
+            m_Pressing = false;
+            return false;
+        }
+
+        if (!ReferenceEquals(button, m_Seen))
+        {
+            m_Seen = button;
+            m_SeenSince = now;
+            m_Pressing = false;
+            finger.LiftTouch(0);
+            return true;
+        }
+
+        if (m_Pressing)
+        {
+            // Lifting over the button clicks it; should the menu stay, look again before the next tap.
+            finger.LiftTouch(0);
+            m_Pressing = false;
+            m_SeenSince = now;
+            return true;
+        }
+
+        if (now - m_SeenSince >= LookSeconds && button.SceneObject.GetComponent<RectTransform>() is { } rect)
+        {
+            finger.SetTouch(0, rect.WorldRect.Center);
+            m_Pressing = true;
+        }
+        else
+        {
+            finger.LiftTouch(0);
+        }
+
+        return true;
+    }
+
+    private static Button? VisibleButton()
+    {
+        foreach (var button in SceneObject.FindObjectsOfType<Button>())
+        {
+            if (button.IsActiveAndEnabled && button.IsInteractable)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+}

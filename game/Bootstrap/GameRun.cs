@@ -1,0 +1,67 @@
+using Norv.Engine;
+using Norv.Engine.Content;
+using Norv.Framework.ComponentAssetLinking.Builtins;
+using Norv.Framework.LevelManaging;
+using Norv.Framework.PrimaryResourceSystem;
+
+namespace Norv.Velmora.Bootstrap;
+
+/// <summary>
+/// One run of the game on an engine: installs the content, loads the start-up scene and steps frames
+/// until the frame limit, the level limit or the engine's quit, counting level ends on the way.
+/// </summary>
+public sealed class GameRun
+{
+    private readonly EngineInstance m_Engine;
+    private readonly ContentLibrary m_Library;
+    private readonly LevelOutcomes m_Outcomes;
+    private readonly IntResource m_Coins;
+    private readonly LevelList m_Levels;
+    private int m_Frames;
+
+    public GameRun(EngineInstance engine, string? contentRoot = null)
+    {
+        m_Engine = engine;
+        engine.MakeCurrent();
+        m_Library = GameContent.Install(engine, contentRoot);
+
+        // Held by the run, so that the summary can read them whatever scene is loaded at the end.
+        m_Coins = m_Library.LoadAsset<IntResource>(GameContent.CoinsPath);
+        m_Levels = m_Library.LoadAsset<LevelList>(GameContent.LevelListPath);
+        m_Outcomes = new LevelOutcomes(
+            m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.WinCanvasLinkPath),
+            m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.LoseCanvasLinkPath));
+        GameContent.LoadStartupScene(m_Library);
+    }
+
+    public ContentLibrary Library => m_Library;
+
+    public LevelOutcomes Outcomes => m_Outcomes;
+
+    public int Frames => m_Frames;
+
+    /// <summary>
+    /// Steps frames until <paramref name="frameLimit"/> frames ran, or <paramref name="levelLimit"/> levels
+    /// ended and the player has moved on from the last of them (its next level or its restart loaded),
+    /// or the engine quits. <paramref name="beforeFrame"/> runs before each frame with the frame's number.
+    /// </summary>
+    public RunSummary Run(int? frameLimit, int? levelLimit, Action<int>? beforeFrame = null)
+    {
+        var frames = frameLimit ?? int.MaxValue;
+        while (m_Frames < frames && !m_Engine.QuitRequested && !LevelLimitReached(levelLimit))
+        {
+            beforeFrame?.Invoke(m_Frames);
+            m_Engine.Step();
+            m_Frames++;
+            m_Outcomes.Observe(m_Engine.Scenes.ActiveScene);
+        }
+
+        return Summary();
+    }
+
+    /// <summary>The summary as things stand now.</summary>
+    public RunSummary Summary() => new(m_Outcomes.Won, m_Outcomes.Lost, m_Coins.GetValue(), m_Levels.CurrentLevelNumber, m_Frames);
+
+    private bool LevelLimitReached(int? levelLimit) =>
+        levelLimit is { } limit && m_Outcomes.Ends >= limit && m_Outcomes.HasMovedOn;
+}

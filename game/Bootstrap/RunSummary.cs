@@ -1,0 +1,12 @@
+namespace Norv.Velmora.Bootstrap;
+
+/// <summary>What a run of the game came to, printed by the launcher as its last line.</summary>
+/// <param name="Won">Levels won in this run.</param>
+/// <param name="Lost">Levels lost in this run.</param>
+/// <param name="Coins">The stored coin total at the end.</param>
+/// <param name="Level">The stored current level number (1-based) at the end.</param>
+/// <param name="Frames">Frames run.</param>
+public readonly record struct RunSummary(int Won, int Lost, int Coins, int Level, int Frames)
+{
+    public override string ToString() => $"summary: won={Won} lost={Lost} coins={Coins} level={Level} frames={Frames}";
+}
