@@ -1,11 +1,11 @@
 namespace Norv.Engine.Animation;
 
-/// <summary>A named parameter of a controller with its starting value.</summary>
-public sealed record AnimatorParameter
+/// <summary>A named parameter of a controller with its starting value (1 is true for a bool).</summary>
+public sealed class AnimatorParameter
 {
-    public string Name { get; init; } = string.Empty;
+    public string Name = string.Empty;
 
-    public AnimatorParameterType Type { get; init; }
+    public AnimatorParameterType Type;
 
-    public float DefaultValue { get; init; }
+    public float DefaultValue;
 }

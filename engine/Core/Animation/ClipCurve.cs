@@ -6,14 +6,16 @@ namespace Norv.Engine.Animation;
 /// Keyframes of one transform property of the animated object ("" as <see cref="Path"/>) or of a
 /// descendant given by its slash-separated path of names ("Arm/Hand").
 /// </summary>
-public sealed record ClipCurve
+public sealed class ClipCurve
 {
-    public string Path { get; init; } = string.Empty;
+    public string Path = string.Empty;
 
-    public AnimatedProperty Property { get; init; }
+    public AnimatedProperty Property;
 
     /// <summary>In time order; before the first key the first value holds, after the last the last.</summary>
-    public Keyframe[] Keys { get; init; } = [];
+    public Keyframe[] Keys = [];
+
+    public float EndTime => Keys.Length == 0 ? 0f : Keys[^1].Time;
 
     public Vector3 Sample(float time)
     {
@@ -41,6 +43,4 @@ public sealed record ClipCurve
 
         return keys[^1].Value;
     }
-
-    public float EndTime => Keys.Length == 0 ? 0f : Keys[^1].Time;
 }

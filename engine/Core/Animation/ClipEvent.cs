@@ -3,17 +3,17 @@ namespace Norv.Engine.Animation;
 /// <summary>
 /// A call made when playback passes <see cref="Time"/>: the method named <see cref="Function"/> on every
 /// component of the animator's scene object that has one, taking no argument or one of
-/// <see cref="StringArgument"/>, <see cref="FloatArgument"/> or <see cref="IntArgument"/> by its type.
+/// <see cref="StringArgument"/>, <see cref="FloatArgument"/>, <see cref="IntArgument"/> or the event itself, by its type.
 /// </summary>
-public sealed record ClipEvent
+public sealed class ClipEvent
 {
-    public float Time { get; init; }
+    public float Time;
 
-    public string Function { get; init; } = string.Empty;
+    public string Function = string.Empty;
 
-    public string StringArgument { get; init; } = string.Empty;
+    public string StringArgument = string.Empty;
 
-    public float FloatArgument { get; init; }
+    public float FloatArgument;
 
-    public int IntArgument { get; init; }
+    public int IntArgument;
 }

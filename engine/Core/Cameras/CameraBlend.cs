@@ -1,8 +1,20 @@
 namespace Norv.Engine.Cameras;
 
-/// <summary>A blend between virtual cameras: its curve and its length in seconds (0 or less is a cut).</summary>
-public record struct CameraBlend(BlendStyle Style, float Duration)
+/// <summary>
+/// A blend between virtual cameras: its curve and its length in seconds (0 or less is a cut). Plain
+/// fields, so content authors them by name.
+/// </summary>
+public struct CameraBlend : IEquatable<CameraBlend>
 {
+    public BlendStyle Style;
+    public float Duration;
+
+    public CameraBlend(BlendStyle style, float duration)
+    {
+        Style = style;
+        Duration = duration;
+    }
+
     public static CameraBlend Default => new(BlendStyle.EaseInOut, 1f);
 
     public static CameraBlend Cut => new(BlendStyle.Cut, 0f);
@@ -22,4 +34,14 @@ public record struct CameraBlend(BlendStyle Style, float Duration)
             _ => t * t * (3f - (2f * t)),
         };
     }
+
+    public readonly bool Equals(CameraBlend other) => Style == other.Style && Duration == other.Duration;
+
+    public override readonly bool Equals(object? obj) => obj is CameraBlend other && Equals(other);
+
+    public override readonly int GetHashCode() => HashCode.Combine(Style, Duration);
+
+    public static bool operator ==(CameraBlend a, CameraBlend b) => a.Equals(b);
+
+    public static bool operator !=(CameraBlend a, CameraBlend b) => !a.Equals(b);
 }

@@ -40,6 +40,9 @@ public static class ObjectCloner
             root.Transform.Rotation = rotation;
         });
 
+    /// <summary>Clones outside every scene, so nothing of the clone runs; content builds template instances this way.</summary>
+    internal static SceneObject CloneDetached(SceneObject original) => CloneCore(original, static _ => { });
+
     private static T CloneCore<T>(T original, Action<SceneObject> place) where T : EngineObject
     {
         if (original.IsNone())

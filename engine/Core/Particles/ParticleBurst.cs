@@ -1,4 +1,19 @@
 namespace Norv.Engine.Particles;
 
 /// <summary><see cref="Count"/> particles emitted at once when the system's cycle reaches <see cref="Time"/> seconds.</summary>
-public sealed record ParticleBurst(float Time, int Count);
+public sealed class ParticleBurst
+{
+    public float Time;
+
+    public int Count;
+
+    public ParticleBurst()
+    {
+    }
+
+    public ParticleBurst(float time, int count)
+    {
+        Time = time;
+        Count = count;
+    }
+}

@@ -15,6 +15,16 @@ public class SceneRegistry
         m_Loaded.Add(ActiveScene);
     }
 
+    /// <summary>Takes over the scenes (and their objects) of <paramref name="previous"/>, so a registry installed after start-up loses nothing.</summary>
+    protected SceneRegistry(SceneRegistry previous)
+    {
+        ArgumentNullException.ThrowIfNull(previous);
+        SurvivorScene = previous.SurvivorScene;
+        ActiveScene = previous.ActiveScene;
+        m_Loaded.AddRange(previous.m_Loaded);
+        ActiveSceneChanged = previous.ActiveSceneChanged;
+    }
+
     /// <summary>The scene new objects are created in.</summary>
     public Scene ActiveScene { get; private set; }
 

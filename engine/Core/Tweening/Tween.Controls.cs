@@ -45,6 +45,11 @@ public readonly partial struct Tween
         }
 
         core.EnsureCaptured();
+        if ((uint)waypointIndex >= (uint)path.Path.PointCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(waypointIndex), waypointIndex, $"The path has waypoints 0 to {path.Path.PointCount - 1} (0 is its start).");
+        }
+
         core.GoTo(path.TimeOfWaypoint(core, waypointIndex), andPlay);
     }
 

@@ -61,6 +61,13 @@ public readonly partial struct Tween
         });
     }
 
+    /// <summary>An authored curve as ease: its value at the linear progress 0..1 is the eased progress.</summary>
+    public Tween WithEase(EasingCurve curve)
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        return WithEase(curve.Evaluate);
+    }
+
     /// <summary>
     /// Number of loops (−1 or any negative: endless; 0 counts as one) and how they repeat.
     /// </summary>
@@ -85,6 +92,20 @@ public readonly partial struct Tween
     /// <summary>Runs on unscaled time, independent of the global time scale.</summary>
     public Tween OnUnscaledTime(bool unscaled = true) => Set(unscaled, static (c, v) => c.Unscaled = v);
 
+    /// <summary>
+    /// This tween's own speed factor on top of the frame time (0 holds it, 2 doubles it); lets a
+    /// slow motion slow some tweens without touching the global time scale.
+    /// </summary>
+    public Tween WithTimeScale(float timeScale)
+    {
+        if (timeScale < 0f || float.IsNaN(timeScale))
+        {
+            throw new ArgumentOutOfRangeException(nameof(timeScale), timeScale, "A tween's time scale must be zero or positive.");
+        }
+
+        return Set(timeScale, static (c, v) => c.TimeScale = v);
+    }
+
     /// <summary>Rounds written vector values to whole numbers.</summary>
     public Tween WithSnapping(bool snapping = true) => Set(snapping, static (c, v) => c.Snapping = v);
 
@@ -103,7 +124,7 @@ public readonly partial struct Tween
 
     /// <summary>
     /// Takes over another tween's settings: ease (and curve), loops and loop mode, delay, automatic
-    /// kill, recycling, relative and speed-based flags, time kind, snapping, id and target. The
+    /// kill, recycling, relative and speed-based flags, time kind and time scale, snapping, id and target. The
     /// duration and the callbacks stay this tween's own.
     /// </summary>
     public Tween CopySettingsFrom(Tween other)
@@ -128,6 +149,7 @@ public readonly partial struct Tween
         core.Relative = source.Relative;
         core.SpeedBased = source.SpeedBased;
         core.Unscaled = source.Unscaled;
+        core.TimeScale = source.TimeScale;
         core.Snapping = source.Snapping;
         core.Id = source.Id;
         core.Target = source.Target;

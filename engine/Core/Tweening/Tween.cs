@@ -39,7 +39,7 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>True while the tween is a member of a sequence, which then steers it.</summary>
     public bool IsInSequence => Live is { Parent: not null };
 
-    public TweenKind Kind => Live?.Kind ?? TweenKind.Call;
+    public TweenKind Kind => Live?.Kind ?? TweenKind.None;
 
     /// <summary>The object the tween belongs to (the transform it moves, unless set otherwise).</summary>
     public object? Target => Live?.Target;
@@ -47,6 +47,9 @@ public readonly partial struct Tween : IEquatable<Tween>
     public object? Id => Live?.Id;
 
     public float Delay => Live?.Delay ?? 0f;
+
+    /// <summary>The tween's own speed factor (see <see cref="WithTimeScale"/>).</summary>
+    public float TimeScale => Live?.TimeScale ?? 1f;
 
     /// <summary>Loop count; −1 means endless.</summary>
     public int Loops => Live?.Loops ?? 0;

@@ -126,10 +126,14 @@ internal sealed partial class TweenCore
             Delay = newDelay;
         }
 
+        var wasPlaying = IsPlaying;
         Rewind(includeDelay, report: false);
         IsBackwards = false;
         IsPlaying = true;
-        Fire(Callbacks.Played);
+        if (!wasPlaying)
+        {
+            Fire(Callbacks.Played);
+        }
     }
 
     public void Complete()

@@ -21,6 +21,7 @@ internal sealed partial class TweenCore
     public Func<float, float>? EaseCurve;
     public float Overshoot = Easing.DefaultOvershoot;
     public float Period;
+    public float TimeScale = 1f;
     public bool AutoKill = true;
     public bool Recyclable = true;
     public bool Relative;
@@ -79,6 +80,7 @@ internal sealed partial class TweenCore
         EaseCurve = null;
         Overshoot = Easing.DefaultOvershoot;
         Period = 0f;
+        TimeScale = 1f;
         AutoKill = true;
         Recyclable = true;
         Relative = false;
@@ -137,7 +139,22 @@ internal sealed partial class TweenCore
             return;
         }
 
-        SeekTo(IsBackwards ? Position - dt : Position + dt, SeekMode.Playing);
+        // The common frame of a running single-loop tween: no boundary to report, nothing to clamp.
+        var next = Position + dt;
+        if (Loops == 1 && !IsBackwards && next < Duration && Driver is not null)
+        {
+            Position = next;
+            var x = next / Duration;
+            Driver.Apply(this, Eased(x), 0, SeekMode.Playing);
+            if (Callbacks.Updated is not null)
+            {
+                Fire(Callbacks.Updated);
+            }
+
+            return;
+        }
+
+        SeekTo(IsBackwards ? Position - dt : next, SeekMode.Playing);
     }
 
     /// <summary>Reads the start values once; speed-based tweens turn their speed into a duration here.</summary>
@@ -236,7 +253,7 @@ internal sealed partial class TweenCore
         else if (target < full)
         {
             IsComplete = false;
-            if (target <= 0f && !forward && mode == SeekMode.Playing && IsBackwards)
+            if (target <= 0f && IsBackwards && mode == SeekMode.Playing)
             {
                 IsPlaying = false;
                 Fire(Callbacks.Rewound);
@@ -280,8 +297,17 @@ internal sealed partial class TweenCore
             x = 1f - x;
         }
 
-        var eased = EaseCurve is not null ? EaseCurve(x) : Easing.Evaluate(Ease, x, Overshoot, Period);
-        Driver.Apply(this, eased, LoopMode == LoopMode.Incremental ? loop : 0, mode);
+        Driver.Apply(this, Eased(x), LoopMode == LoopMode.Incremental ? loop : 0, mode);
+    }
+
+    public float Eased(float x)
+    {
+        if (EaseCurve is not null)
+        {
+            return EaseCurve(x);
+        }
+
+        return Ease == Ease.Linear ? x : Easing.Evaluate(Ease, x, Overshoot, Period);
     }
 
     private bool IsMirrored(int loop) => LoopMode == LoopMode.BackAndForth && (loop & 1) == 1;

@@ -74,14 +74,15 @@ public sealed class TweenRunner : IFrameSystem
                     continue;
                 }
 
-                if (core.Driver is { TargetLost: true })
+                // A tween outlives nothing it belongs to: a destroyed transform, widget or owning component ends it quietly.
+                if (core.Driver is { TargetLost: true } || core.Target is EngineObject { IsDestroyed: true })
                 {
                     core.Kill();
                     continue;
                 }
 
                 // A tween started earlier in this frame begins here, without the time before it existed.
-                var dt = core.CreatedFrame == frame ? 0f : core.Unscaled ? unscaled : scaled;
+                var dt = core.CreatedFrame == frame ? 0f : (core.Unscaled ? unscaled : scaled) * core.TimeScale;
                 try
                 {
                     core.Advance(dt);

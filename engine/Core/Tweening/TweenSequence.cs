@@ -4,7 +4,8 @@ namespace Norv.Engine.Tweening;
 /// A handle to a sequence under construction: tweens, intervals and callbacks placed on one
 /// timeline. It converts to <see cref="Tween"/> for settings, callbacks and controls
 /// (<c>sequence.Tween.WithLoops(2).WhenCompleted(Done)</c>). A tween added here is steered by the
-/// sequence from then on.
+/// sequence from then on; its length (delay, duration, loops) is measured when it is placed, so set
+/// those first.
 /// </summary>
 public readonly struct TweenSequence : IEquatable<TweenSequence>
 {
@@ -18,16 +19,16 @@ public readonly struct TweenSequence : IEquatable<TweenSequence>
     /// <summary>Seconds of one pass over the timeline.</summary>
     public float Duration => Tween.Duration(includeLoops: false);
 
-    private (TweenCore Core, SequenceDriver Driver)? Live =>
-        Tween.Live is { Driver: SequenceDriver driver } core ? (core, driver) : null;
+    private (TweenCore Core, SequenceDriver Driver) Live =>
+        Tween.Live is { Driver: SequenceDriver driver } core
+            ? (core, driver)
+            : throw new InvalidOperationException("The sequence no longer exists: it was killed or never created.");
 
     /// <summary>Places <paramref name="member"/> at the current end of the timeline.</summary>
     public TweenSequence Append(Tween member)
     {
-        if (Live is var (core, driver))
-        {
-            driver.Add(core, Require(member), core.Duration);
-        }
+        var (core, driver) = Live;
+        driver.Add(core, Require(member), core.Duration);
 
         return this;
     }
@@ -35,10 +36,8 @@ public readonly struct TweenSequence : IEquatable<TweenSequence>
     /// <summary>Places <paramref name="member"/> at the start of the member placed last (so both run together).</summary>
     public TweenSequence Join(Tween member)
     {
-        if (Live is var (core, driver))
-        {
-            driver.Add(core, Require(member), driver.LastStart);
-        }
+        var (core, driver) = Live;
+        driver.Add(core, Require(member), driver.LastStart);
 
         return this;
     }
@@ -47,10 +46,8 @@ public readonly struct TweenSequence : IEquatable<TweenSequence>
     public TweenSequence Insert(float time, Tween member)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(time);
-        if (Live is var (core, driver))
-        {
-            driver.Add(core, Require(member), time);
-        }
+        var (core, driver) = Live;
+        driver.Add(core, Require(member), time);
 
         return this;
     }
@@ -59,10 +56,8 @@ public readonly struct TweenSequence : IEquatable<TweenSequence>
     public TweenSequence AppendInterval(float seconds)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(seconds);
-        if (Live is var (core, _))
-        {
-            core.Duration += seconds;
-        }
+        var (core, _) = Live;
+        core.Duration += seconds;
 
         return this;
     }
@@ -71,10 +66,8 @@ public readonly struct TweenSequence : IEquatable<TweenSequence>
     public TweenSequence AppendCallback(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (Live is var (core, driver))
-        {
-            driver.AddCallback(core, callback, core.Duration);
-        }
+        var (core, driver) = Live;
+        driver.AddCallback(core, callback, core.Duration);
 
         return this;
     }
@@ -84,10 +77,8 @@ public readonly struct TweenSequence : IEquatable<TweenSequence>
     {
         ArgumentNullException.ThrowIfNull(callback);
         ArgumentOutOfRangeException.ThrowIfNegative(time);
-        if (Live is var (core, driver))
-        {
-            driver.AddCallback(core, callback, time);
-        }
+        var (core, driver) = Live;
+        driver.AddCallback(core, callback, time);
 
         return this;
     }

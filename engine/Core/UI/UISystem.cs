@@ -63,12 +63,15 @@ public sealed class UISystem
     /// <summary>True when the screen point lies over a graphic that catches pointers.</summary>
     public bool IsPointerOverUI(Vector2 screenPoint) => Raycast(screenPoint) is not null;
 
-    /// <summary>True while the finger that is down went down over a graphic that catches pointers.</summary>
+    /// <summary>
+    /// True when the finger's press went down over a graphic that catches pointers, while it is down and in
+    /// the frame it lifts (so gameplay can ignore the end of a tap on a button as well as its start).
+    /// </summary>
     public bool IsFingerOnUI(int fingerId)
     {
         foreach (var f in m_Fingers)
         {
-            if (f.FingerId == fingerId && f.Down)
+            if (f.FingerId == fingerId && (f.Down || f.EndedFrame == Engine.Clock.FrameCount))
             {
                 return f.PressedOnUI;
             }
@@ -330,6 +333,7 @@ public sealed class UISystem
         }
 
         finger.Down = false;
+        finger.EndedFrame = Engine.Clock.FrameCount;
         if (finger.Dragging)
         {
             if (finger.Dragged.IsAlive() && finger.Dragged is IDragReceiver dragged)
@@ -403,6 +407,7 @@ public sealed class UISystem
         public bool Down;
         public bool Dragging;
         public bool PressedOnUI;
+        public int EndedFrame = -1;
         public Vector2 PressPosition;
         public SceneObject? PressedObject;
         public Component? Pressed;

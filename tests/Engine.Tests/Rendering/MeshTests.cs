@@ -31,4 +31,25 @@ public sealed class MeshTests
             Assert.True(Vector3.Dot(cross, normals[a] + normals[b] + normals[c]) < 0f, $"{kind} triangle {i / 3} faces inwards.");
         }
     }
+
+    [Theory]
+    [InlineData(PrimitiveMesh.Cube)]
+    [InlineData(PrimitiveMesh.Sphere)]
+    [InlineData(PrimitiveMesh.Cylinder)]
+    [InlineData(PrimitiveMesh.Quad)]
+    public void Textures_read_left_to_right_and_upright_on_the_side_facing_the_camera(PrimitiveMesh kind)
+    {
+        // A camera looking along +z sees the side whose normals point to -z, with +x to its right.
+        var mesh = Mesh.Get(kind);
+        var front = Enumerable.Range(0, mesh.VertexCount)
+            .Where(i => Vector3.Dot(mesh.Normals[i], -Vector3.UnitZ) > 0.7f && mesh.Positions[i].Z <= 0f)
+            .ToArray();
+        var leftmost = front.MinBy(i => mesh.Positions[i].X);
+        var rightmost = front.MaxBy(i => mesh.Positions[i].X);
+        var lowest = front.MinBy(i => mesh.Positions[i].Y);
+        var highest = front.MaxBy(i => mesh.Positions[i].Y);
+
+        Assert.True(mesh.TextureCoordinates[rightmost].X > mesh.TextureCoordinates[leftmost].X, $"{kind} is mirrored.");
+        Assert.True(mesh.TextureCoordinates[highest].Y > mesh.TextureCoordinates[lowest].Y, $"{kind} is upside down.");
+    }
 }

@@ -80,4 +80,38 @@ public sealed class SequenceTests : TweenTestBase
         Frames(1);
         Assert.Equal(2, calls);
     }
+
+    [Theory]
+    [InlineData(0.5f, 1f, 0f)]
+    [InlineData(1.5f, 2f, 1f)]
+    [InlineData(0.25f, 0.5f, 0f)]
+    public void Going_to_any_time_shows_the_member_running_then(float time, float x, float y)
+    {
+        var sequence = Tweens.Sequence()
+            .Append(Mover.TweenPosition(new Vector3(2, 0, 0), 1f).WithEase(Ease.Linear))
+            .Append(Mover.TweenPosition(new Vector3(2, 2, 0), 1f).WithEase(Ease.Linear))
+            .Tween.WithAutoKill(false);
+        sequence.GoTo(2f);
+        sequence.GoTo(time);
+        Near(new Vector3(x, y, 0), Mover.Position);
+    }
+
+    [Fact]
+    public void Every_loop_replays_its_members_and_their_callbacks()
+    {
+        var arrivals = 0;
+        var calls = 0;
+        Tweens.Sequence()
+            .Append(Mover.TweenPosition(new Vector3(1, 0, 0), 0.5f).WithEase(Ease.Linear).WhenCompleted(() => arrivals++))
+            .Insert(0.25f, Tweens.DelayedCall(0f, () => calls++))
+            .Tween.WithLoops(3);
+        Frames(1);
+        Assert.Equal(1, calls);
+        Frames(2);
+        Near(new Vector3(0.5f, 0, 0), Mover.Position);
+        Frames(3);
+        Assert.Equal(3, arrivals);
+        Assert.Equal(3, calls);
+        Near(new Vector3(1, 0, 0), Mover.Position);
+    }
 }

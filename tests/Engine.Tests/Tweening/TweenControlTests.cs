@@ -169,15 +169,80 @@ public sealed class TweenControlTests : TweenTestBase
     }
 
     [Fact]
-    public void A_tween_of_a_destroyed_object_ends_quietly()
+    public void A_tween_of_a_destroyed_object_or_owner_ends_quietly()
     {
         var completed = false;
+        var owner = new SceneObject("owner").AddComponent<RoutineOwner>();
         Mover.TweenPosition(Vector3.One, 1f).WhenCompleted(() => completed = true);
+        Tweens.Value(0f, 1f, 1f, _ => { }).WithTarget(owner).WhenCompleted(() => completed = true);
         Frames(1);
         EngineObject.Destroy(Mover.SceneObject);
+        EngineObject.Destroy(owner);
         Frames(6);
         Assert.False(completed);
         Assert.Equal(0, Tweens.Runner.ActiveCount);
+    }
+
+    [Fact]
+    public void Callbacks_may_kill_and_start_tweens_during_the_pass()
+    {
+        var values = new float[3];
+        Tween second = default;
+        Tweens.Value(0f, 1f, 0.25f, v => values[0] = v).WhenCompleted(() =>
+        {
+            second.Kill();
+            Tweens.Value(0f, 1f, 1f, v => values[2] = v).WithEase(Ease.Linear);
+        });
+        second = Tweens.Value(0f, 1f, 1f, v => values[1] = v).WithEase(Ease.Linear);
+
+        // The completion in the fourth frame kills the second tween before its own update of that frame,
+        // and the tween it starts joins from the next frame.
+        Frames(1);
+        Assert.Equal(1f, values[0]);
+        Assert.Equal(0.1875f, values[1]);
+        Assert.Equal(0f, values[2]);
+        Frames(1);
+        Assert.Equal(0.1875f, values[1]);
+        Assert.Equal(0.25f, values[2]);
+
+        // Killing everything from an update ends the rest of the pass too (the started tween ran first).
+        Tweens.Value(0f, 1f, 1f, _ => { }).WhenUpdated(Tweens.KillAll);
+        Frames(1);
+        Assert.Equal(0, Tweens.Runner.ActiveCount);
+        Assert.Equal(0.3125f, values[2]);
+    }
+
+    [Fact]
+    public void Restarting_a_playing_tween_reports_play_only_when_it_was_paused()
+    {
+        var plays = 0;
+        var tween = Tweens.Value(0f, 1f, 1f, _ => { }).WhenPlayed(() => plays++);
+        Frames(1);
+        tween.Restart();
+        Assert.Equal(1, plays);
+        tween.Pause();
+        tween.Restart();
+        Assert.Equal(2, plays);
+        Assert.True(tween.IsPlaying);
+        Assert.Equal(0f, tween.Elapsed());
+    }
+
+    [Fact]
+    public void Copying_settings_takes_ease_loops_and_flags_but_not_duration_or_callbacks()
+    {
+        var completed = 0;
+        var source = Tweens.Value(0f, 1f, 3f, _ => { }).WithEase(Ease.BounceOut).WithLoops(2, LoopMode.Incremental)
+            .WithDelay(0.5f).WithAutoKill(false).OnUnscaledTime().WithId("src").WhenCompleted(() => completed++);
+        var copy = Tweens.Value(0f, 1f, 1f, _ => { }).CopySettingsFrom(source);
+        Assert.Equal(Ease.BounceOut, copy.Ease);
+        Assert.Equal(2, copy.Loops);
+        Assert.Equal(LoopMode.Incremental, copy.LoopMode);
+        Assert.Equal(0.5f, copy.Delay);
+        Assert.Equal("src", copy.Id);
+        Assert.Equal(1f, copy.Duration(includeLoops: false));
+        copy.Complete();
+        Assert.Equal(0, completed);
+        Assert.True(copy.IsActive);
     }
 
     private static IEnumerator Wait(Tween tween, Action then)

@@ -63,6 +63,19 @@ public sealed class TweenTimingTests : TweenTestBase
     }
 
     [Fact]
+    public void A_tween_time_scale_slows_only_that_tween()
+    {
+        float slow = 0f, normal = 0f;
+        var tween = Tweens.Value(0f, 1f, 1f, v => slow = v).WithEase(Ease.Linear).WithTimeScale(0.5f);
+        Tweens.Value(0f, 1f, 1f, v => normal = v).WithEase(Ease.Linear);
+        Frames(2);
+        Near(0.25f, slow);
+        Near(0.5f, normal);
+        Assert.Equal(0.5f, tween.TimeScale);
+        Assert.Throws<ArgumentOutOfRangeException>(() => tween.WithTimeScale(-1f));
+    }
+
+    [Fact]
     public void A_delayed_call_runs_once_after_its_time_and_a_killed_one_never()
     {
         var calls = 0;

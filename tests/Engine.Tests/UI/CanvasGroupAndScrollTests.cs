@@ -43,7 +43,7 @@ public sealed class CanvasGroupAndScrollTests : UIFixture
     {
         var (view, _) = CreateScrollView();
         var values = new List<Vector2>();
-        view.ValueChanged += values.Add;
+        view.OnValueChanged.AddListener(values.Add);
         Assert.Equal(1f, view.VerticalNormalizedPosition);
 
         // Drag up by 400 px: the content moves up, showing half of what was hidden.
@@ -87,7 +87,7 @@ public sealed class CanvasGroupAndScrollTests : UIFixture
         var rect = button.SceneObject.GetComponent<RectTransform>()!;
         rect.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(200f, 100f));
         var clicks = 0;
-        button.Clicked += () => clicks++;
+        button.OnClick.AddListener(() => clicks++);
         var onButton = new Vector2(540f, 1000f);
 
         Tap(onButton);
@@ -107,7 +107,7 @@ public sealed class CanvasGroupAndScrollTests : UIFixture
         // Placed below the visible area of the viewport (which ends at y = 860).
         rect.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(200f, 100f));
         var clicks = 0;
-        button.Clicked += () => clicks++;
+        button.OnClick.AddListener(() => clicks++);
 
         Tap(new Vector2(540f, 1060f - 350f));
 

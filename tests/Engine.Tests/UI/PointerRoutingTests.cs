@@ -14,7 +14,7 @@ public sealed class PointerRoutingTests : UIFixture
     {
         var (button, _) = CreateButton(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f));
         var clicks = 0;
-        button.Clicked += () => clicks++;
+        button.OnClick.AddListener(() => clicks++);
 
         Tap(s_Inside, s_Inside + new Vector2(5f, 5f));
 
@@ -28,7 +28,7 @@ public sealed class PointerRoutingTests : UIFixture
     {
         var (button, _) = CreateButton(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f));
         var clicks = 0;
-        button.Clicked += () => clicks++;
+        button.OnClick.AddListener(() => clicks++);
 
         Tap(pressInside ? s_Inside : s_Outside, releaseInside ? s_Inside : s_Outside);
 
@@ -48,7 +48,7 @@ public sealed class PointerRoutingTests : UIFixture
         overlayCanvas.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = blocksRaycasts;
         overlayCanvas.SceneObject.SetActive(overlayEnabled);
         var clicks = 0;
-        button.Clicked += () => clicks++;
+        button.OnClick.AddListener(() => clicks++);
 
         Tap(s_Inside);
 
@@ -62,7 +62,7 @@ public sealed class PointerRoutingTests : UIFixture
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
         var (button, _) = CreateButton(canvas, Vector2.Zero, new Vector2(200f, 200f));
         var clicks = 0;
-        button.Clicked += () => clicks++;
+        button.OnClick.AddListener(() => clicks++);
 
         group.Interactable = false;
         Tap(s_Inside);
@@ -85,7 +85,7 @@ public sealed class PointerRoutingTests : UIFixture
         var hits = new List<Button>();
         foreach (var b in new[] { low, under, over })
         {
-            b.Clicked += () => hits.Add(b);
+            b.OnClick.AddListener(() => hits.Add(b));
         }
 
         Tap(s_Inside);
@@ -108,13 +108,25 @@ public sealed class PointerRoutingTests : UIFixture
         Assert.Equal(1, Input.TouchCount);
         Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
         Assert.True(UI.IsFingerOnUI(0));
+
+        Pointer.SetPointer(s_Inside, primaryHeld: false);
+        Engine.Step();
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        Assert.True(UI.IsFingerOnUI(0));
+
+        Engine.Step();
+        Assert.False(UI.IsFingerOnUI(0));
+        Pointer.SetPointer(s_Outside, primaryHeld: true);
+        Engine.Step();
+        Assert.False(UI.IsFingerOnUI(0));
+        Assert.Equal(1, Input.TouchCount);
     }
 
     [Fact]
     public void ButtonTintsFollowHoverPressAndInteractable()
     {
         var (button, image) = CreateButton(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f));
-        button.Colors = ButtonColors.Default with { FadeDuration = 0f };
+        button.Colors = ButtonColors.Default.WithFadeDuration(0f);
 
         Pointer.MovePointer(s_Inside);
         Engine.Step();

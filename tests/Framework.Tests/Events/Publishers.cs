@@ -46,6 +46,12 @@ public sealed class HearerAsset : EventableAsset
     public override void AddActions(ActionList list) => list.Add(Hear);
 }
 
+/// <summary>A publisher whose action list cannot be built.</summary>
+public sealed class BrokenPublisher : EventableBehaviour
+{
+    public override void AddActions(ActionList list) => throw new InvalidOperationException("actions unavailable");
+}
+
 /// <summary>A component that publishes nothing.</summary>
 public sealed class Bystander : Component;
 

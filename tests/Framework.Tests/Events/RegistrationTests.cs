@@ -133,6 +133,18 @@ public sealed class RegistrationTests : EventsFixture
     }
 
     [Fact]
+    public void A_publisher_failing_to_list_its_actions_is_logged_and_the_next_entries_still_connect()
+    {
+        var broken = new SceneObject("broken").AddComponent<BrokenPublisher>();
+
+        Registeror("awake", new RegisterData(broken, 0, m_Speaker, 0), Wire(0, 0));
+
+        Assert.Equal(1, HeardAfterSpeaking());
+        Assert.Equal("actions unavailable", Assert.Single(Exceptions).Exception!.Message);
+        Assert.StartsWith("The multiple registeration for MultipleAction \"broken\" of type Norv.Framework.Tests.Events.BrokenPublisher with index 0", Assert.Single(Errors).Message);
+    }
+
+    [Fact]
     public void A_failing_unregistration_is_logged_with_its_own_error()
     {
         var registeror = Registeror("enable", Wire(2, 1));

@@ -1,4 +1,9 @@
 namespace Norv.Engine.Rendering;
 
 /// <summary>An authored colour property of a material.</summary>
-public sealed record MaterialColor(string Name, Color Value);
+public sealed class MaterialColor
+{
+    public string Name = string.Empty;
+
+    public Color Value = Color.White;
+}

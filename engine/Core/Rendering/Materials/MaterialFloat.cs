@@ -1,4 +1,9 @@
 namespace Norv.Engine.Rendering;
 
 /// <summary>An authored float property of a material.</summary>
-public sealed record MaterialFloat(string Name, float Value);
+public sealed class MaterialFloat
+{
+    public string Name = string.Empty;
+
+    public float Value;
+}

@@ -1,4 +1,9 @@
 namespace Norv.Engine.Rendering;
 
 /// <summary>An authored texture property of a material.</summary>
-public sealed record MaterialTexture(string Name, Texture2D? Value);
+public sealed class MaterialTexture
+{
+    public string Name = string.Empty;
+
+    public Texture2D? Value;
+}

@@ -34,9 +34,11 @@ internal static class PrimitiveMeshes
         Vector3[] normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in normals)
         {
-            // Two axes spanning the face; any choice works because triangles are wound by their normal.
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Cross(Vector3.UnitY, n);
-            var v = Vector3.Cross(n, u);
+            // Texture axes as a viewer outside the face sees them (left-handed: right = up × forward),
+            // with the texture's top towards +y on the sides and towards +z on the top and bottom.
+            var up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
+            var u = Vector3.Cross(n, up);
+            var v = Vector3.Cross(u, n);
             var centre = n * 0.5f;
             var a = builder.AddVertex(centre - (u * 0.5f) - (v * 0.5f), n, new Vector2(0f, 0f));
             var b = builder.AddVertex(centre + (u * 0.5f) - (v * 0.5f), n, new Vector2(1f, 0f));
@@ -77,7 +79,8 @@ internal static class PrimitiveMeshes
                 var longitude = 2f * MathF.PI * s / Segments;
                 var normal = new Vector3(MathF.Cos(latitude) * MathF.Sin(longitude), MathF.Sin(latitude), MathF.Cos(latitude) * MathF.Cos(longitude));
                 var position = (normal * radius) + new Vector3(0f, offset, 0f);
-                builder.AddVertex(position, normal, new Vector2((float)s / Segments, (position.Y + totalHalf) / (2f * totalHalf)));
+                // u runs against the longitude so that a texture reads left to right from outside.
+                builder.AddVertex(position, normal, new Vector2(1f - ((float)s / Segments), (position.Y + totalHalf) / (2f * totalHalf)));
             }
         }
 
@@ -106,8 +109,8 @@ internal static class PrimitiveMeshes
         {
             var angle = 2f * MathF.PI * s / Segments;
             var normal = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
-            builder.AddVertex((normal * radius) + new Vector3(0f, -halfHeight, 0f), normal, new Vector2((float)s / Segments, 0f));
-            builder.AddVertex((normal * radius) + new Vector3(0f, halfHeight, 0f), normal, new Vector2((float)s / Segments, 1f));
+            builder.AddVertex((normal * radius) + new Vector3(0f, -halfHeight, 0f), normal, new Vector2(1f - ((float)s / Segments), 0f));
+            builder.AddVertex((normal * radius) + new Vector3(0f, halfHeight, 0f), normal, new Vector2(1f - ((float)s / Segments), 1f));
         }
 
         for (var s = 0; s < Segments; s++)

@@ -6,21 +6,22 @@ namespace Norv.Engine.Rendering;
 /// One shape of a generated texture, in texture space: (0, 0) bottom-left, (1, 1) top-right, so a
 /// face drawn at 64 pixels looks the same at 256. <see cref="Center"/> and <see cref="Size"/> give the
 /// shape's box (for a line, from centre − size/2 to centre + size/2); <see cref="Thickness"/> is the
-/// stroke width of lines and arcs as a fraction of the texture's height.
+/// stroke width of lines and arcs as a fraction of the texture's height. A plain authored record.
 /// </summary>
-public sealed record TextureShape
+public sealed class TextureShape
 {
-    public TextureShapeKind Kind { get; init; }
+    public TextureShapeKind Kind;
 
-    public Vector2 Center { get; init; } = new(0.5f, 0.5f);
+    public Vector2 Center = new(0.5f, 0.5f);
 
-    public Vector2 Size { get; init; } = new(0.5f, 0.5f);
+    public Vector2 Size = new(0.5f, 0.5f);
 
-    public Color Color { get; init; } = Color.Black;
+    public Color Color = Color.Black;
 
-    public float Thickness { get; init; } = 0.03f;
+    public float Thickness = 0.03f;
 
-    public float StartAngle { get; init; }
+    /// <summary>Arcs: degrees, 0 = right, counter-clockwise.</summary>
+    public float StartAngle;
 
-    public float EndAngle { get; init; } = 360f;
+    public float EndAngle = 360f;
 }

@@ -85,8 +85,7 @@ internal sealed class PathDriver : TweenDriver
         for (var i = 0; i < 40; i++)
         {
             var mid = (lo + hi) / 2f;
-            var eased = core.EaseCurve is not null ? core.EaseCurve(mid) : Easing.Evaluate(core.Ease, mid, core.Overshoot, core.Period);
-            if (eased < target)
+            if (core.Eased(mid) < target)
             {
                 lo = mid;
             }

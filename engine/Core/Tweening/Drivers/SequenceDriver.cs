@@ -3,7 +3,7 @@ namespace Norv.Engine.Tweening;
 /// <summary>
 /// Runs member tweens and callbacks on one timeline. Members are placed by append (after the
 /// current end), join (with the last placed member), insert (at a time) and intervals; a callback
-/// runs when the timeline passes its time in either direction. Members capture their start values
+/// runs when the playing timeline passes its time in either direction. Members capture their start values
 /// when the timeline first reaches them, so chained moves continue from where the previous one ended.
 /// </summary>
 internal sealed class SequenceDriver : TweenDriver
@@ -76,66 +76,100 @@ internal sealed class SequenceDriver : TweenDriver
         var time = eased * core.Duration;
         var previous = m_Previous;
         m_Previous = time;
-        if (time >= previous)
+        var memberMode = mode == SeekMode.Complete ? SeekMode.Jump : mode;
+
+        // Members that share a property must leave the value of the one running at this time: first
+        // members not reached yet go back to their start (latest first), then finished ones go to
+        // their end, then the running ones apply.
+        for (var i = m_Entries.Count - 1; i >= 0 && !core.IsKilled; i--)
+        {
+            var entry = m_Entries[i];
+            if (entry.Member is { IsKilled: false } member && time < entry.Start && member.ValuesCaptured)
+            {
+                Reset(entry, member);
+            }
+        }
+
+        for (var pass = 0; pass < 2; pass++)
         {
             for (var i = 0; i < m_Entries.Count && !core.IsKilled; i++)
             {
-                Visit(core, m_Entries[i], previous, time, mode);
+                var entry = m_Entries[i];
+                if (entry.Member is not { IsKilled: false } member || time < entry.Start)
+                {
+                    continue;
+                }
+
+                var finished = time >= entry.Start + entry.Span;
+                if (finished == (pass == 0))
+                {
+                    Seek(entry, member, Math.Min(time - entry.Start, entry.Span), memberMode);
+                }
             }
         }
-        else
+
+        // Callbacks belong to playing through the timeline; scrubbing to a time does not run them.
+        if (mode is not (SeekMode.Playing or SeekMode.Complete))
         {
-            for (var i = m_Entries.Count - 1; i >= 0 && !core.IsKilled; i--)
+            return;
+        }
+
+        var ascending = time >= previous;
+        for (var n = 0; n < m_Entries.Count && !core.IsKilled; n++)
+        {
+            var entry = m_Entries[ascending ? n : m_Entries.Count - 1 - n];
+            if (entry.Callback is null)
             {
-                Visit(core, m_Entries[i], previous, time, mode);
+                continue;
+            }
+
+            var c = entry.Start;
+            if ((previous < c && c <= time) || (time <= c && c < previous))
+            {
+                core.Fire(entry.Callback);
             }
         }
     }
 
-    private static void Visit(TweenCore sequence, Entry entry, float previous, float time, SeekMode mode)
+    private static void Seek(Entry entry, TweenCore member, float local, SeekMode mode)
     {
-        if (entry.Callback is not null)
-        {
-            var c = entry.Start;
-            var crossed = (previous < c && c <= time) || (time <= c && c < previous);
-            if (crossed && mode != SeekMode.Silent)
-            {
-                sequence.Fire(entry.Callback);
-            }
-
-            return;
-        }
-
-        var member = entry.Member!;
-        if (member.IsKilled || (!member.ValuesCaptured && time < entry.Start))
-        {
-            return;
-        }
-
-        var local = Math.Clamp(time - entry.Start, 0f, entry.Span);
         if (member.ValuesCaptured && local == entry.Last)
         {
             return;
         }
 
-        entry.Last = local;
-        var memberMode = mode == SeekMode.Complete ? SeekMode.Jump : mode;
         if (local < member.Delay)
         {
-            member.DelayDone = false;
+            Reset(entry, member);
             member.DelayElapsed = local;
-            if (member.ValuesCaptured && member.Position > 0f)
-            {
-                member.SeekTo(0f, memberMode);
-            }
-
+            entry.Last = local;
             return;
         }
 
+        entry.Last = local;
         member.DelayDone = true;
         member.DelayElapsed = member.Delay;
         member.EnsureStarted();
-        member.SeekTo(local - member.Delay, memberMode);
+        if (!member.IsKilled)
+        {
+            member.SeekTo(local - member.Delay, mode);
+        }
+    }
+
+    /// <summary>Back to the member's start, ready to start (and report its start and completion) again.</summary>
+    private static void Reset(Entry entry, TweenCore member)
+    {
+        if (member.Position > 0f || member.IsComplete)
+        {
+            member.SeekTo(0f, SeekMode.Silent);
+            member.Driver?.LoopStarted(ascending: true);
+        }
+
+        member.IsComplete = false;
+        member.StartReported = false;
+        member.DelayElapsed = 0f;
+        member.DelayDone = member.Delay <= 0f;
+        entry.Last = -1f;
     }
 
     public void KillChildren()

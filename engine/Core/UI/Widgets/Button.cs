@@ -11,12 +11,10 @@ public sealed class Button : Component, IPointerReceiver
     [Authored] private bool m_Interactable = true;
     [Authored] private Graphic? m_TargetGraphic;
     [Authored] private ButtonColors m_Colors = ButtonColors.Default;
+    [Authored] private InspectorEvent m_OnClick = new();
 
     private bool m_Hovered;
     private bool m_Pressed;
-
-    /// <summary>Raised on every click, after the button checked that it is interactable.</summary>
-    public event Action? Clicked;
 
     public bool Interactable
     {
@@ -39,6 +37,9 @@ public sealed class Button : Component, IPointerReceiver
         set => m_Colors = value;
     }
 
+    /// <summary>Raised on every click of an interactable button: the wired calls, then code listeners.</summary>
+    public InspectorEvent OnClick => m_OnClick;
+
     public bool IsPressed => m_Pressed;
 
     public bool IsHovered => m_Hovered;
@@ -51,14 +52,8 @@ public sealed class Button : Component, IPointerReceiver
             return;
         }
 
-        try
-        {
-            Clicked?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, this);
-        }
+        // Each failing listener is logged by the event itself; the others still run.
+        m_OnClick.Invoke();
     }
 
     void IPointerReceiver.OnPointerEnter(in PointerEvent pointer) => m_Hovered = true;

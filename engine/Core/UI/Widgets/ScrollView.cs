@@ -6,7 +6,7 @@ namespace Norv.Engine.UI;
 /// A scrolling area: its content (a rect transform inside the viewport) is dragged by a finger or moved
 /// by the mouse wheel, and stays within the viewport's edges. The normalized position is 0..1 per axis
 /// (x: 0 shows the content's left edge; y: 0 shows its bottom edge); an axis along which the content
-/// fits in the viewport reads 0. <see cref="ValueChanged"/> is raised once per frame in which the
+/// fits in the viewport reads 0. <see cref="OnValueChanged"/> is raised once per frame in which the
 /// position changed, however it was moved, before the frame is drawn.
 /// </summary>
 public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
@@ -16,11 +16,12 @@ public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
     [Authored] private bool m_Horizontal = true;
     [Authored] private bool m_Vertical = true;
     [Authored] private float m_ScrollSensitivity = 40f;
+    [Authored] private InspectorEvent<Vector2> m_OnValueChanged = new();
 
     private Vector2 m_LastReported = new(float.NaN);
 
     /// <summary>Raised with the new normalized position.</summary>
-    public event Action<Vector2>? ValueChanged;
+    public InspectorEvent<Vector2> OnValueChanged => m_OnValueChanged;
 
     public RectTransform? Content
     {
@@ -148,14 +149,7 @@ public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
         }
 
         m_LastReported = now;
-        try
-        {
-            ValueChanged?.Invoke(now);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, this);
-        }
+        m_OnValueChanged.Invoke(now);
     }
 
     protected override void OnCreate()

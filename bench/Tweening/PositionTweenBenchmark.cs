@@ -1,0 +1,66 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Norv.Engine;
+using Norv.Engine.Tweening;
+
+namespace Norv.Bench.Tweening;
+
+/// <summary>
+/// One frame of 10,000 running position tweens against a plain loop that moves the same transforms
+/// by the same linear interpolation. The ratio is the cost of the tween runner per moved transform;
+/// the allocation column must stay at zero for a steady frame.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class PositionTweenBenchmark
+{
+    private const int Count = 10_000;
+    private const float Duration = 1_000_000f;
+    private const float FrameTime = 1f / 60f;
+
+    private EngineInstance m_Engine = null!;
+    private TweenRunner m_Runner = null!;
+    private Transform[] m_Transforms = null!;
+    private Vector3[] m_Starts = null!;
+    private Vector3[] m_Ends = null!;
+    private float m_Elapsed;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_Engine = new EngineInstance(new EngineOptions { Seed = 1 });
+        m_Runner = TweenRunner.Of(m_Engine);
+        m_Transforms = new Transform[Count];
+        m_Starts = new Vector3[Count];
+        m_Ends = new Vector3[Count];
+        for (var i = 0; i < Count; i++)
+        {
+            var t = new SceneObject($"mover {i}").Transform;
+            t.Position = new Vector3(i, 0, 0);
+            m_Transforms[i] = t;
+            m_Starts[i] = t.Position;
+            m_Ends[i] = t.Position + new Vector3(0, 10, 5);
+            t.TweenPosition(m_Ends[i], Duration).WithEase(Ease.Linear);
+        }
+
+        // One frame so every tween has started and the next runner passes advance by a full frame.
+        m_Engine.Step(FrameTime);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => m_Engine.Dispose();
+
+    [Benchmark(Baseline = true, Description = "plain loop")]
+    public void PlainLoop()
+    {
+        m_Elapsed += FrameTime;
+        var k = m_Elapsed / Duration;
+        for (var i = 0; i < Count; i++)
+        {
+            m_Transforms[i].Position = m_Starts[i] + ((m_Ends[i] - m_Starts[i]) * k);
+        }
+    }
+
+    [Benchmark(Description = "tween runner")]
+    public void TweenRunnerFrame() => m_Runner.Run(m_Engine);
+}

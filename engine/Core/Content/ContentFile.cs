@@ -1,0 +1,53 @@
+using System.Text.Json;
+
+namespace Norv.Engine.Content;
+
+/// <summary>Reads content files as human-writable JSON: comments and trailing commas allowed, duplicate keys refused.</summary>
+internal static class ContentFile
+{
+    private static readonly JsonDocumentOptions s_Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+        MaxDepth = 128,
+    };
+
+    public static JsonDocument Read(string fullPath, string contentPath)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(fullPath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ContentException(contentPath, "$", "the file does not exist", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(contentPath, "$", $"the file cannot be read: {e.Message}", e);
+        }
+
+        return Parse(text, contentPath);
+    }
+
+    public static JsonDocument Parse(string text, string contentPath)
+    {
+        try
+        {
+            return JsonDocument.Parse(text, s_Options);
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is { } line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "$";
+            throw new ContentException(contentPath, where, $"malformed JSON: {FirstSentence(e.Message)}", e);
+        }
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

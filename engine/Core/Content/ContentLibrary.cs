@@ -1,0 +1,353 @@
+using System.Text.Json;
+
+namespace Norv.Engine.Content;
+
+/// <summary>
+/// The authored content of one engine: the content root, the types content may name, the resource kinds
+/// other parts of the engine register, and the loaded data assets, templates and resources (each path is
+/// loaded once and shared for the run). Installing it also installs the scene manager
+/// (<see cref="ContentSceneRegistry"/>) on the engine.
+/// </summary>
+public sealed class ContentLibrary
+{
+    private static readonly HashSet<string> s_AssetKeys = ["type", "name", "keepLoaded"];
+
+    private readonly Dictionary<string, AssetEntry> m_Assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneObject> m_Templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), object> m_Resources = [];
+    private readonly List<IContentResourceKind> m_Kinds = [];
+    private BuildSceneList? m_BuildScenes;
+
+    private ContentLibrary(EngineInstance engine, ContentSettings settings)
+    {
+        Engine = engine;
+        Root = Path.GetFullPath(settings.Root ?? engine.Options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        BuildListPath = settings.BuildListPath;
+        foreach (var assembly in settings.Assemblies)
+        {
+            Types.RegisterAssembly(assembly);
+        }
+    }
+
+    public EngineInstance Engine { get; }
+
+    /// <summary>The content folder; no path outside it is ever read.</summary>
+    public string Root { get; }
+
+    public string BuildListPath { get; }
+
+    public ContentTypeRegistry Types { get; } = new();
+
+    /// <summary>The scene manager this library installed on its engine.</summary>
+    public ContentSceneRegistry Scenes => (ContentSceneRegistry)Engine.Scenes;
+
+    /// <summary>The build's ordered scene list, read on first use.</summary>
+    public BuildSceneList BuildScenes => m_BuildScenes ??= BuildSceneList.Read(this, BuildListPath);
+
+    /// <summary>The content library of the running engine, installed with defaults on first use.</summary>
+    public static ContentLibrary Current => Of(EngineInstance.Current);
+
+    public static ContentLibrary Of(EngineInstance engine) => engine.FindService<ContentLibrary>() ?? Install(engine);
+
+    /// <summary>Sets up content for <paramref name="engine"/> and installs its scene manager; do this at start-up.</summary>
+    public static ContentLibrary Install(EngineInstance engine, ContentSettings? settings = null)
+    {
+        if (engine.FindService<ContentLibrary>() is not null)
+        {
+            throw new InvalidOperationException("This engine already has its content library.");
+        }
+
+        var library = new ContentLibrary(engine, settings ?? new ContentSettings());
+        engine.SetService(library);
+        var scenes = new ContentSceneRegistry(library, engine.Scenes);
+        engine.UseSceneRegistry(scenes);
+        engine.AddSystem(scenes);
+        return library;
+    }
+
+    /// <summary>Lets content set fields of <see cref="IContentResourceKind.ResourceType"/> from paths.</summary>
+    public void RegisterResourceKind(IContentResourceKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        if (typeof(SceneObject).IsAssignableFrom(kind.ResourceType) || typeof(Component).IsAssignableFrom(kind.ResourceType))
+        {
+            throw new ArgumentException("Scene objects and components come from scenes and templates, not from resource kinds.", nameof(kind));
+        }
+
+        m_Kinds.Add(kind);
+    }
+
+    public IReadOnlyList<IContentResourceKind> ResourceKinds => m_Kinds;
+
+    internal IContentResourceKind? FindResourceKind(Type type)
+    {
+        foreach (var kind in m_Kinds)
+        {
+            if (type.IsAssignableFrom(kind.ResourceType))
+            {
+                return kind;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The data asset at <paramref name="path"/> ("data/Coins.asset.json"), loaded and enabled on first use.</summary>
+    public T LoadAsset<T>(string path) where T : DataAsset
+    {
+        var session = new LoadSession();
+        try
+        {
+            var asset = (T)ResolveAsset(path, typeof(T), session, path, "$");
+            m_Assets[ContentPath.Normalize(path)!].HeldByCode = true;
+            Commit(session);
+            return asset;
+        }
+        catch
+        {
+            Abort(session);
+            throw;
+        }
+    }
+
+    /// <summary>The template at <paramref name="path"/>: a root object outside every scene; clone it with <see cref="ObjectCloner"/>.</summary>
+    public SceneObject LoadTemplate(string path)
+    {
+        var session = new LoadSession();
+        try
+        {
+            var template = ResolveTemplate(path, session, path, "$");
+            Commit(session);
+            return template;
+        }
+        catch
+        {
+            Abort(session);
+            throw;
+        }
+    }
+
+    /// <summary>The resource (texture, material, clip ...) at <paramref name="path"/>, through its registered kind.</summary>
+    public T LoadResource<T>(string path) where T : class =>
+        (T)(ResolveResource(path, typeof(T), path, "$") ?? throw new ContentException(path, "$", $"no resource kind loads {typeof(T).Name}"));
+
+    internal string FullPath(string path, string file, string jsonPath, out string normal)
+    {
+        normal = ContentPath.Normalize(path) ?? throw new ContentException(file, jsonPath, $"\"{path}\" is not a path inside the content folder");
+        return ContentPath.Resolve(Root, normal) ?? throw new ContentException(file, jsonPath, $"\"{path}\" is not a path inside the content folder");
+    }
+
+    internal DataAsset ResolveAsset(string path, Type wanted, LoadSession session, string file, string jsonPath)
+    {
+        var full = FullPath(path, file, jsonPath, out var normal);
+        if (!normal.EndsWith(ContentPath.AssetExtension, StringComparison.Ordinal))
+        {
+            // A data asset made from another kind of file (a clip from a .wav): its kind loads it, once.
+            if (FindResourceKind(wanted) is { } kind && kind.Extensions.Any(e => normal.EndsWith(e, StringComparison.OrdinalIgnoreCase)) &&
+                ResolveResource(normal, wanted, file, jsonPath) is DataAsset made)
+            {
+                if (made.Path.Length == 0)
+                {
+                    made.Path = normal;
+                    made.Name = made.Name.Length > 0 ? made.Name : ContentPath.NameOf(normal);
+                }
+
+                Engine.Assets.Enable(made);
+                return made;
+            }
+
+            throw new ContentException(file, jsonPath, $"\"{path}\" is not a data-asset file (*{ContentPath.AssetExtension})");
+        }
+
+        if (!m_Assets.TryGetValue(normal, out var entry))
+        {
+            entry = Define(normal, full, session);
+        }
+        else if (entry.Unloaded && !session.WillEnable(entry.Asset))
+        {
+            // Unloaded at a scene change: like a fresh load from the file, its run-time changes are gone.
+            ApplyAssetFields(entry, CreateAssetInstance(entry), session);
+            session.AssetsToEnable.Add(entry.Asset);
+        }
+
+        return wanted.IsInstanceOfType(entry.Asset)
+            ? entry.Asset
+            : throw new ContentException(file, jsonPath, $"\"{normal}\" is a {entry.Asset.GetType().Name}, not a {wanted.Name}");
+    }
+
+    private AssetEntry Define(string normal, string full, LoadSession session)
+    {
+        var document = ContentFile.Read(full, normal);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new ContentException(normal, "$", "a data asset file holds one object {\"type\": name, ...fields}");
+        }
+
+        if (!root.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+        {
+            throw new ContentException(normal, "$", "a data asset names its \"type\"");
+        }
+
+        var type = Types.Find(typeName.GetString()!, typeof(DataAsset), out var problem)
+            ?? throw new ContentException(normal, "$.type", problem);
+        var asset = (DataAsset)Activator.CreateInstance(type, nonPublic: true)!;
+        var entry = new AssetEntry(normal, asset, document, type);
+
+        // Registered before its fields are read, so assets that refer to each other share one instance.
+        m_Assets[normal] = entry;
+        session.NewAssetPaths.Add(normal);
+        ApplyAssetFields(entry, asset, session);
+        session.AssetsToEnable.Add(asset);
+        return entry;
+    }
+
+    private static DataAsset CreateAssetInstance(AssetEntry entry) => (DataAsset)Activator.CreateInstance(entry.Type, nonPublic: true)!;
+
+    /// <summary>Reads the authored values into <paramref name="into"/>; when that is a fresh instance they are then copied onto the shared one.</summary>
+    private void ApplyAssetFields(AssetEntry entry, DataAsset into, LoadSession session)
+    {
+        var root = entry.Definition.RootElement;
+        var reader = new ValueReader(entry.Path, new FileReferences(this, session, entry.Path));
+        reader.ApplyFields(into, root, "$", s_AssetKeys);
+        var name = root.TryGetProperty("name", out var n) ? (string?)reader.Read(n, typeof(string), "$.name", null) : null;
+        var keepLoaded = root.TryGetProperty("keepLoaded", out var k) && (bool)reader.Read(k, typeof(bool), "$.keepLoaded", null)!;
+
+        var asset = entry.Asset;
+        if (!ReferenceEquals(into, asset))
+        {
+            ObjectCloner.CopyAuthoredFields(into, asset, remap: null);
+        }
+
+        asset.Name = name ?? ContentPath.NameOf(entry.Path);
+        asset.Path = entry.Path;
+        asset.Flags = keepLoaded ? ObjectFlags.KeepLoaded : ObjectFlags.None;
+        entry.Unloaded = false;
+    }
+
+    internal SceneObject ResolveTemplate(string path, LoadSession session, string file, string jsonPath)
+    {
+        var full = FullPath(path, file, jsonPath, out var normal);
+        if (!normal.EndsWith(ContentPath.TemplateExtension, StringComparison.Ordinal))
+        {
+            throw new ContentException(file, jsonPath, $"\"{path}\" is not a template file (*{ContentPath.TemplateExtension})");
+        }
+
+        if (m_Templates.TryGetValue(normal, out var cached))
+        {
+            return cached;
+        }
+
+        if (session.TemplateChain.Contains(normal))
+        {
+            throw new ContentException(file, jsonPath, $"template \"{normal}\" includes itself ({string.Join(" → ", session.TemplateChain)} → {normal})");
+        }
+
+        session.TemplateChain.Add(normal);
+        using var document = ContentFile.Read(full, normal);
+        var builder = new ObjectGraphBuilder(this, session, normal);
+        try
+        {
+            var root = builder.CreateObject(document.RootElement, "$", parent: null);
+            builder.ApplyPending();
+            if (!document.RootElement.TryGetProperty("name", out _))
+            {
+                root.Name = ContentPath.NameOf(normal);
+            }
+
+            m_Templates[normal] = root;
+            session.NewTemplatePaths.Add(normal);
+            return root;
+        }
+        catch
+        {
+            builder.Discard();
+            throw;
+        }
+        finally
+        {
+            session.TemplateChain.RemoveAt(session.TemplateChain.Count - 1);
+        }
+    }
+
+    internal object? ResolveResource(string path, Type wanted, string file, string jsonPath)
+    {
+        var kind = FindResourceKind(wanted);
+        if (kind is null)
+        {
+            return null;
+        }
+
+        var full = FullPath(path, file, jsonPath, out var normal);
+        if (m_Resources.TryGetValue((kind.ResourceType, normal), out var cached))
+        {
+            return cached;
+        }
+
+        if (!File.Exists(full))
+        {
+            throw new ContentException(file, jsonPath, $"the {kind.ResourceType.Name} file \"{normal}\" does not exist");
+        }
+
+        object loaded;
+        try
+        {
+            loaded = kind.Load(new ContentResourceRequest(this, normal, full));
+        }
+        catch (ContentException)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            throw new ContentException(normal, "$", $"the {kind.ResourceType.Name} cannot be loaded: {e.Message}", e);
+        }
+
+        m_Resources[(kind.ResourceType, normal)] = loaded;
+        return loaded;
+    }
+
+    /// <summary>Makes what a load created go live: its data assets are enabled, dependencies first.</summary>
+    internal void Commit(LoadSession session)
+    {
+        foreach (var asset in session.AssetsToEnable)
+        {
+            Engine.Assets.Enable(asset);
+        }
+
+        session.AssetsToEnable.Clear();
+    }
+
+    /// <summary>Forgets what a failed load created; none of it ever ran.</summary>
+    internal void Abort(LoadSession session)
+    {
+        foreach (var path in session.NewAssetPaths)
+        {
+            if (m_Assets.Remove(path, out var entry))
+            {
+                entry.Definition.Dispose();
+            }
+        }
+
+        foreach (var path in session.NewTemplatePaths)
+        {
+            if (m_Templates.Remove(path, out var template))
+            {
+                EngineObject.DestroyImmediate(template);
+            }
+        }
+
+        foreach (var asset in session.AssetsToEnable)
+        {
+            if (m_Assets.Values.FirstOrDefault(e => e.Asset == asset) is { } reloaded)
+            {
+                reloaded.Unloaded = true;
+            }
+        }
+    }
+
+    internal AssetEntry? FindEntry(DataAsset asset) =>
+        asset.Path.Length > 0 && m_Assets.TryGetValue(asset.Path, out var entry) && entry.Asset == asset ? entry : null;
+
+    internal IEnumerable<AssetEntry> AssetEntries => m_Assets.Values;
+}

@@ -1,0 +1,67 @@
+using Norv.Engine.Content;
+
+namespace Norv.Engine;
+
+/// <summary>
+/// An event whose listeners are wired in data (persistent calls) and may be added by code. Persistent
+/// calls run first, in authored order, then code listeners in the order they were added. A listener that
+/// fails is logged with its target as context and the others still run; a call whose target was destroyed
+/// is skipped. Raising allocates nothing: listeners are kept in arrays replaced on change, so a listener
+/// added or removed while the event runs takes effect from the next raise.
+/// </summary>
+public abstract class InspectorEventBase
+{
+    [Authored]
+    private PersistentCall[] m_PersistentCalls = [];
+
+    private protected bool m_Resolved;
+
+    public int PersistentCallCount => m_PersistentCalls.Length;
+
+    public PersistentCall GetPersistentCall(int index) => m_PersistentCalls[index];
+
+    private protected PersistentCall[] PersistentCalls => m_PersistentCalls;
+
+    /// <summary>Replaces the wired calls (for tools and tests; content sets them when it loads).</summary>
+    public void SetPersistentCalls(PersistentCall[] calls)
+    {
+        m_PersistentCalls = calls;
+        m_Resolved = false;
+    }
+
+    /// <summary>Binds the wired calls now; content does this at load so that a bad call is a content error.</summary>
+    internal void ResolvePersistentCalls(ValueReader reader, string jsonPath)
+    {
+        var problems = Resolve();
+        for (var i = 0; i < problems.Length; i++)
+        {
+            if (problems[i] is { } problem)
+            {
+                throw reader.Error($"{jsonPath}[{i}]", problem);
+            }
+        }
+    }
+
+    private protected void EnsureResolved()
+    {
+        if (m_Resolved)
+        {
+            return;
+        }
+
+        // First raise after cloning or code-made calls: bind once, report bad calls once, skip them.
+        var problems = Resolve();
+        for (var i = 0; i < problems.Length; i++)
+        {
+            if (problems[i] is { } problem)
+            {
+                Log.Error($"Inspector event call {m_PersistentCalls[i]} cannot be bound: {problem}.", m_PersistentCalls[i].Target);
+            }
+        }
+    }
+
+    /// <summary>Binds every persistent call; returns one problem (or null) per call.</summary>
+    private protected abstract string?[] Resolve();
+
+    private protected static void Report(Exception e, EngineObject? context) => Log.Exception(e, context);
+}

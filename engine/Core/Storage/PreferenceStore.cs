@@ -1,0 +1,201 @@
+using System.Reflection;
+
+namespace Norv.Engine;
+
+/// <summary>
+/// The preference store: int, float and text entries by key, kept in one file in the data folder. A key
+/// holds one kind of value; setting another kind replaces it, and reading it as another kind gives the
+/// default. Changes are written at the end of the frame in which they happened and when the run ends. A
+/// corrupt file is logged, kept beside as a backup, and the store starts empty.
+/// </summary>
+public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
+{
+    public const string FileName = "preferences.json";
+
+    private readonly Dictionary<string, PreferenceEntry> m_Entries = new(StringComparer.Ordinal);
+    private readonly EngineLog m_Log;
+    private bool m_Dirty;
+    private bool m_WriteFailed;
+
+    public PreferenceStore(string filePath, EngineLog log)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        m_Log = log;
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>True when there are changes not yet written.</summary>
+    public bool HasUnsavedChanges => m_Dirty;
+
+    public int Count => m_Entries.Count;
+
+    public FrameStage Stage => FrameStage.EndOfFrame;
+
+    public int Order => 1000;
+
+    /// <summary>The store of the running engine, in <see cref="EngineOptions.DataDirectory"/> or the user's data folder.</summary>
+    public static PreferenceStore Current
+    {
+        get
+        {
+            var engine = EngineInstance.Current;
+            if (engine.FindService<PreferenceStore>() is { } store)
+            {
+                return store;
+            }
+
+            store = new PreferenceStore(Path.Combine(engine.Options.DataDirectory ?? DefaultDataDirectory(), FileName), engine.Log);
+            engine.SetService(store);
+            return store;
+        }
+    }
+
+    /// <summary>The user's data folder for this program (on Linux under $XDG_DATA_HOME, else ~/.local/share).</summary>
+    public static string DefaultDataDirectory()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(root))
+        {
+            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+
+        return Path.Combine(root, Assembly.GetEntryAssembly()?.GetName().Name ?? "Norv");
+    }
+
+    public bool HasKey(string key) => m_Entries.ContainsKey(key);
+
+    public PreferenceKind? KindOf(string key) => m_Entries.TryGetValue(key, out var entry) ? entry.Kind : null;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        m_Entries.TryGetValue(key, out var entry) && entry.Kind == PreferenceKind.Int ? entry.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        m_Entries.TryGetValue(key, out var entry) && entry.Kind == PreferenceKind.Float ? entry.Float : defaultValue;
+
+    public string GetText(string key, string defaultValue = "") =>
+        m_Entries.TryGetValue(key, out var entry) && entry.Kind == PreferenceKind.Text ? entry.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new PreferenceEntry(PreferenceKind.Int, value, 0f, null));
+
+    public void SetFloat(string key, float value) => Set(key, new PreferenceEntry(PreferenceKind.Float, 0, value, null));
+
+    public void SetText(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, new PreferenceEntry(PreferenceKind.Text, 0, 0f, value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (m_Entries.Remove(key))
+        {
+            MarkChanged();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (m_Entries.Count > 0)
+        {
+            m_Entries.Clear();
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Writes the store now if it changed; false when writing failed (logged; the file on disk is untouched).</summary>
+    public bool Save()
+    {
+        if (!m_Dirty)
+        {
+            return true;
+        }
+
+        try
+        {
+            PreferenceFile.Write(FilePath, m_Entries);
+            m_Dirty = false;
+            m_WriteFailed = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Retried at the next change and at exit, not every frame.
+            m_WriteFailed = true;
+            m_Log.Write(new LogEntry(LogLevel.Error, $"The preference store could not be written to {FilePath}: {e.Message}", null, e));
+            return false;
+        }
+    }
+
+    void IFrameSystem.Run(EngineInstance engine)
+    {
+        if (m_Dirty && !m_WriteFailed)
+        {
+            Save();
+        }
+    }
+
+    void IShutdownSystem.Shutdown(EngineInstance engine) => Save();
+
+    private void Set(string key, PreferenceEntry entry)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        if (m_Entries.TryGetValue(key, out var existing) && existing == entry)
+        {
+            return;
+        }
+
+        m_Entries[key] = entry;
+        MarkChanged();
+    }
+
+    private void MarkChanged()
+    {
+        m_Dirty = true;
+        m_WriteFailed = false;
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var (key, entry) in PreferenceFile.Read(FilePath))
+            {
+                m_Entries[key] = entry;
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            m_Entries.Clear();
+            var backup = BackupPath();
+            try
+            {
+                File.Move(FilePath, backup);
+                m_Log.Write(new LogEntry(LogLevel.Error,
+                    $"The preference file {FilePath} is corrupt ({e.Message}); it was kept as {backup} and the store starts empty.", null, e));
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                m_Log.Write(new LogEntry(LogLevel.Error,
+                    $"The preference file {FilePath} is corrupt ({e.Message}) and could not be kept as {backup} ({moveError.Message}); the store starts empty.", null, e));
+            }
+        }
+    }
+
+    private string BackupPath()
+    {
+        var backup = FilePath + ".corrupt";
+        for (var i = 1; File.Exists(backup); i++)
+        {
+            backup = $"{FilePath}.corrupt{i}";
+        }
+
+        return backup;
+    }
+}

@@ -1,0 +1,51 @@
+namespace Norv.Engine.Raylib;
+
+/// <summary>
+/// Everything a windowed run needs from Raylib: the window, its drawing, its input and a real-time
+/// clock. Open it before the engine and dispose it after: GPU resources are released, then the window.
+/// </summary>
+public sealed class RaylibBackend : IDisposable
+{
+    public RaylibBackend(string title, int width, int height)
+    {
+        Window = new RaylibWindow(title, width, height);
+        try
+        {
+            Renderer = new RaylibRenderer(Window);
+        }
+        catch
+        {
+            Window.Dispose();
+            throw;
+        }
+
+        Input = new RaylibInput(Window);
+    }
+
+    public RaylibWindow Window { get; }
+
+    public RaylibRenderer Renderer { get; }
+
+    public RaylibInput Input { get; }
+
+    public IFrameClock Clock { get; } = new RealClock();
+
+    /// <summary>Engine options that run on this backend, starting from <paramref name="seed"/> and the given folders.</summary>
+    public EngineOptions CreateEngineOptions(int? seed = null, string? dataDirectory = null, string? contentRoot = null) => new()
+    {
+        Seed = seed,
+        Window = Window,
+        Renderer = Renderer,
+        Clock = Clock,
+        InputSource = Input,
+        DataDirectory = dataDirectory,
+        ContentRoot = contentRoot,
+        EchoLogToConsole = true,
+    };
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Window.Dispose();
+    }
+}

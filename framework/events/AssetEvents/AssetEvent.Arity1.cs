@@ -1,0 +1,29 @@
+using Norv.Framework.GenericEventSystem;
+using Norv.Framework.ResourceCore;
+
+namespace Norv.Framework.AssetEvents;
+
+/// <summary>
+/// An event that lives in a data asset, so objects of any scene can raise it and listen to it without
+/// knowing each other. Every load (enable) of the asset starts with no listeners: subscribers of an
+/// earlier load are dropped. Published: event 0 the event, action 0 <see cref="FireEvent"/>.
+/// Subclasses fix the argument types; the published action calls the subclass's <see cref="FireEvent"/>.
+/// </summary>
+public abstract class AssetEvent<T> : BaseResource, IAssetEvent<T>
+{
+    private readonly CustomEvent<T> m_Event = new();
+
+    public event Action<T> Event
+    {
+        add => m_Event.AddListener(value);
+        remove => m_Event.RemoveListener(value);
+    }
+
+    public virtual void FireEvent(T arg) => m_Event.Invoke(arg);
+
+    public override void Initialize() => m_Event.RemoveAllListeners();
+
+    public override void AddEvents(EventList list) => list.Add(m_Event, null);
+
+    public override void AddActions(ActionList list) => list.Add(new CustomAction<T>(FireEvent));
+}

@@ -1,0 +1,13 @@
+namespace Norv.Framework.RuntimeValueDistinguishing;
+
+public class DistinguishableFloat : RuntimeDistinguishable<float>
+{
+    public DistinguishableFloat()
+    {
+    }
+
+    public DistinguishableFloat(float value)
+        : base(value)
+    {
+    }
+}

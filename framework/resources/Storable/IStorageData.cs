@@ -1,0 +1,7 @@
+namespace Norv.Framework.PrimaryResourceSystem;
+
+/// <summary>Something kept in the preference store under its own key.</summary>
+public interface IStorageData
+{
+    string? StorageId { get; }
+}

@@ -1,0 +1,52 @@
+using Norv.Engine;
+using Norv.Framework.RuntimeValueDistinguishing;
+
+namespace Norv.Framework.PrimaryResourceSystem;
+
+/// <summary>A persistent float (volumes, progress), stored as a float entry under its key.</summary>
+public class FloatResource : ValueResource<float>
+{
+    /// <summary>The authored start value; at run time it holds the current value.</summary>
+    [Authored]
+    private DistinguishableFloat m_Value = new();
+
+    public override bool IsStored => HasStoredEntry;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_Value ??= new(); // content may author the holder as null
+        m_Value.Initialize();
+        SetValueInternal(m_Value.Value);
+        OnChangeValue.Invoke(m_Value.Value);
+    }
+
+    public override float GetValue() => m_Value.Value;
+
+    protected override void SetValueInternal(float value) => m_Value.Value = value;
+
+    public override void Save()
+    {
+        if (!HasValidKey)
+        {
+            LogInvalidKeySaveMessage();
+            return;
+        }
+
+        Preferences.SetFloat(StorageId!, GetValue());
+    }
+
+    public override void Load()
+    {
+        if (!HasValidKey)
+        {
+            LogInvalidKeyLoadMessage();
+            return;
+        }
+
+        if (IsStored)
+        {
+            SetValue(Preferences.GetFloat(StorageId!));
+        }
+    }
+}

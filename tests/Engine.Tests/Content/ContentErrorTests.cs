@@ -1,0 +1,66 @@
+using Norv.Engine.Content;
+
+namespace Norv.Engine.Tests.Content;
+
+public sealed class ContentErrorTests : ContentFixture
+{
+    public static TheoryData<string, string, string> Faults => new()
+    {
+        { "{ 'objects': [ { 'components': [ { 'type': 'Missing' } ] } ] }", "$.objects[0].components[0].type", "unknown component type \"Missing\"" },
+        { "{ 'objects': [ { 'components': [ { 'type': 'CounterAsset' } ] } ] }", "$.objects[0].components[0].type", "\"CounterAsset\" is not a component type" },
+        { "{ 'objects': [ { 'components': [ { 'type': 'ValueHolder', 'Nope': 1 } ] } ] }", "$.objects[0].components[0].Nope", "ValueHolder has no authored field \"Nope\"" },
+        { "{ 'objects': [ { 'components': [ { 'type': 'ValueHolder', 'RunTimeOnly': 1 } ] } ] }", "$.objects[0].components[0].RunTimeOnly", "no authored field" },
+        { "{ 'objects': [ { 'components': [ { 'type': 'ValueHolder', 'Int': 'seven' } ] } ] }", "$.objects[0].components[0].Int", "expected a whole number (Int32), found text \"seven\"" },
+        { "{ 'objects': [ { 'children': [ { 'components': [ { 'type': 'ValueHolder', 'V3': [1] } ] } ] } ] }", "$.objects[0].children[0].components[0].V3", "found 1" },
+        { "{ 'objects': [ { 'components': [ { 'type': 'Linker', 'm_Object': { 'ref': 'ghost' } } ] } ] }", "$.objects[0].components[0].m_Object.ref", "no object or component in this file has the id \"ghost\"" },
+        { "{ 'objects': [ { 'components': [ { 'type': 'Linker', 'm_Asset': 'data/None.asset.json' } ] } ] }", "$", "does not exist" },
+        { "{ 'objects': [ { 'components': [ { 'type': 'Linker', 'm_Asset': '../outside.asset.json' } ] } ] }", "$.objects[0].components[0].m_Asset", "not a path inside the content folder" },
+        { "{ 'objects': [ { 'components': [ { 'type': 'Linker', 'm_Asset': 'data/Other.asset.json' } ] } ] }", "$.objects[0].components[0].m_Asset", "is a OtherAsset, not a CounterAsset" },
+        { "{ 'objects': [ { 'template': 'templates/None.template.json' } ] }", "$", "does not exist" },
+        { "{ 'objects': [ { 'id': 'a' }, { 'id': 'a' } ] }", "$.objects[1].id", "used twice" },
+        { "{ 'objects': [ { 'speed': 3 } ] }", "$.objects[0].speed", "an object has no member \"speed\"" },
+        { "{ 'objects': [ { 'name': 'A', } ], ", "line 1", "malformed JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_content_error_names_file_path_and_problem_and_nothing_of_the_scene_runs(string scene, string jsonPath, string problem)
+    {
+        Write("data/Other.asset.json", "{ 'type': 'OtherAsset' }");
+        Write("scenes/Test.scene.json", "{ 'objects': [ { 'name': 'Before', 'components': [ { 'type': 'Linker' } ] } ] }");
+        Build("scenes/Test.scene.json", "scenes/Broken.scene.json");
+        Scenes.LoadSceneNow(0);
+        Journal.Clear();
+        Write("scenes/Broken.scene.json", scene);
+
+        var error = Assert.Throws<ContentException>(() => Scenes.LoadSceneNow(1));
+
+        Assert.Contains(jsonPath, error.JsonPath);
+        Assert.Contains(problem, error.Problem);
+        Assert.EndsWith(".json", error.File);
+        Assert.StartsWith(error.File, error.Message);
+        Assert.Empty(Journal);
+        Assert.Equal("Test", Engine.Scenes.ActiveScene.Name);
+        Assert.NotNull(Engine.Scenes.FindByName("Before"));
+        Assert.Empty(Engine.Assets.Loaded);
+    }
+
+    [Fact]
+    public void A_failed_load_leaves_no_half_loaded_asset_or_template_behind()
+    {
+        Write("data/Good.asset.json", "{ 'type': 'CounterAsset', 'Count': 1 }");
+        Write("templates/Bad.template.json", "{ 'components': [ { 'type': 'Linker', 'm_Asset': 'data/Good.asset.json', 'm_Object': { 'ref': 'nobody' } } ] }");
+        Write("scenes/Test.scene.json", "{ 'objects': [ { 'template': 'templates/Bad.template.json' } ] }");
+        Build("scenes/Test.scene.json");
+
+        var error = Assert.Throws<ContentException>(() => Scenes.LoadSceneNow(0));
+        Assert.Equal("templates/Bad.template.json", error.File);
+        Assert.Equal("$.components[0].m_Object.ref", error.JsonPath);
+
+        Assert.Empty(Journal);
+        Assert.Empty(Engine.Assets.Loaded);
+        var fresh = Library.LoadAsset<CounterAsset>("data/Good.asset.json");
+        Assert.Equal(["Good.enable"], Journal);
+        Assert.Equal(1, fresh.Count);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Norv.Engine.Animation;
+using Norv.Engine.Particles;
+using Norv.Engine.Rendering;
+
+namespace Norv.Engine.Tests.Particles;
+
+public sealed class SteadyFrameAllocationTests : EngineFixture
+{
+    [Fact]
+    public void Animators_and_particle_systems_allocate_nothing_once_running()
+    {
+        var clip = new AnimationClip { Length = 0.5f, Loop = true };
+        clip.AddCurve(new ClipCurve { Property = AnimatedProperty.LocalRotation, Keys = [new Keyframe(0f, Vector3.Zero), new Keyframe(0.5f, new Vector3(0f, 180f, 0f))] });
+        clip.AddEvent(new ClipEvent { Time = 0.25f, Function = nameof(Counter.Tick) });
+        var controller = new AnimatorController();
+        controller.AddState(new AnimatorState { Name = "Spin", Clip = clip });
+        var spinner = new SceneObject("Spinner");
+        var counter = spinner.AddComponent<Counter>();
+        spinner.AddComponent<Animator>().Controller = controller;
+        var sparks = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+        sparks.Looping = true;
+        sparks.RateOverTime = 30f;
+        sparks.SetBursts(new ParticleBurst(0f, 10));
+        var animation = Engine.GetService<AnimationSystem>();
+        var particles = Engine.GetService<ParticleSimulation>();
+        var world = Engine.GetService<RenderWorld>();
+        Host.RunFrames(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            animation.Run(Engine);
+            particles.Run(Engine);
+            _ = world.MainCamera;
+            _ = world.Ambient;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(counter.Ticks > 10);
+        Assert.True(sparks.ParticleCount > 0);
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Ticks;
+
+        public void Tick() => Ticks++;
+    }
+}
