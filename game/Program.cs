@@ -33,6 +33,12 @@ public static class Program
             return 0;
         }
 
+        if (!options.Headless && !RaylibWindow.HasDisplay)
+        {
+            Console.Error.WriteLine("error: there is no display to open the game window on; run with --headless, or under xvfb-run");
+            return 1;
+        }
+
         var dataDirectory = options.DataDirectory ?? DataFolder.Default();
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         var frames = options.Headless ? RunHeadless(options, dataDirectory, contentRoot) : RunWindowed(options, dataDirectory, contentRoot);

@@ -69,9 +69,9 @@ public sealed class ContentLibrary
     public void RegisterResourceKind(IContentResourceKind kind)
     {
         ArgumentNullException.ThrowIfNull(kind);
-        if (typeof(EngineObject).IsAssignableFrom(kind.ResourceType))
+        if (typeof(SceneObject).IsAssignableFrom(kind.ResourceType) || typeof(Component).IsAssignableFrom(kind.ResourceType))
         {
-            throw new ArgumentException("Scene objects, components and data assets are content of their own, not resource kinds.", nameof(kind));
+            throw new ArgumentException("Scene objects and components come from scenes and templates, not from resource kinds.", nameof(kind));
         }
 
         m_Kinds.Add(kind);
@@ -142,6 +142,20 @@ public sealed class ContentLibrary
         var full = FullPath(path, file, jsonPath, out var normal);
         if (!normal.EndsWith(ContentPath.AssetExtension, StringComparison.Ordinal))
         {
+            // A data asset made from another kind of file (a clip from a .wav): its kind loads it, once.
+            if (FindResourceKind(wanted) is { } kind && kind.Extensions.Any(e => normal.EndsWith(e, StringComparison.OrdinalIgnoreCase)) &&
+                ResolveResource(normal, wanted, file, jsonPath) is DataAsset made)
+            {
+                if (made.Path.Length == 0)
+                {
+                    made.Path = normal;
+                    made.Name = made.Name.Length > 0 ? made.Name : ContentPath.NameOf(normal);
+                }
+
+                Engine.Assets.Enable(made);
+                return made;
+            }
+
             throw new ContentException(file, jsonPath, $"\"{path}\" is not a data-asset file (*{ContentPath.AssetExtension})");
         }
 

@@ -4,7 +4,8 @@ namespace Norv.Engine.Content;
 /// A kind of resource that content refers to by path (textures, materials, meshes, audio clips ...).
 /// Rendering and audio register one per type with <see cref="ContentLibrary.RegisterResourceKind"/>;
 /// content then sets fields of <see cref="ResourceType"/> from a path, and the resources store loads them.
-/// Each path is loaded once per library and shared.
+/// Each path is loaded once per library and shared. A kind may make data assets from files of its own
+/// format (an audio clip from a ".wav"); those are enabled when loaded and kept for the run.
 /// </summary>
 public interface IContentResourceKind
 {

@@ -4,7 +4,8 @@ namespace Norv.Engine.UI;
 
 /// <summary>
 /// The user-interface layer of one engine. Twice a frame it walks the enabled canvases from the lowest
-/// sorting order to the highest (equal orders in the order they were enabled), and each canvas depth
+/// sorting order to the highest (equal orders in the order they were enabled; screen-space camera canvases
+/// before all overlay canvases), and each canvas depth
 /// first in sibling order, so later graphics lie over earlier ones:
 /// <list type="bullet">
 /// <item>At input time (the end of the scene-loading stage, after input was read and scene loads completed)
@@ -63,12 +64,15 @@ public sealed class UISystem
     /// <summary>True when the screen point lies over a graphic that catches pointers.</summary>
     public bool IsPointerOverUI(Vector2 screenPoint) => Raycast(screenPoint) is not null;
 
-    /// <summary>True while the finger that is down went down over a graphic that catches pointers.</summary>
+    /// <summary>
+    /// True when the finger's press went down over a graphic that catches pointers, while it is down and in
+    /// the frame it lifts (so gameplay can ignore the end of a tap on a button as well as its start).
+    /// </summary>
     public bool IsFingerOnUI(int fingerId)
     {
         foreach (var f in m_Fingers)
         {
-            if (f.FingerId == fingerId && f.Down)
+            if (f.FingerId == fingerId && (f.Down || f.EndedFrame == Engine.Clock.FrameCount))
             {
                 return f.PressedOnUI;
             }
@@ -163,8 +167,18 @@ public sealed class UISystem
 
     internal void RemoveScrollView(ScrollView view) => m_ScrollViews.Remove(view);
 
-    private static int Compare(Canvas a, Canvas b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.m_EnableStamp.CompareTo(b.m_EnableStamp);
+    // Overlay canvases lie over camera canvases whatever their orders, as an overlay is drawn last.
+    private static int Compare(Canvas a, Canvas b)
+    {
+        var layerA = a.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0;
+        var layerB = b.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0;
+        if (layerA != layerB)
+        {
+            return layerA.CompareTo(layerB);
+        }
+
+        return a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.m_EnableStamp.CompareTo(b.m_EnableStamp);
+    }
 
     private void Walk(Transform transform, Canvas canvas, bool clipped, Rect clip)
     {
@@ -330,6 +344,7 @@ public sealed class UISystem
         }
 
         finger.Down = false;
+        finger.EndedFrame = Engine.Clock.FrameCount;
         if (finger.Dragging)
         {
             if (finger.Dragged.IsAlive() && finger.Dragged is IDragReceiver dragged)
@@ -403,6 +418,7 @@ public sealed class UISystem
         public bool Down;
         public bool Dragging;
         public bool PressedOnUI;
+        public int EndedFrame = -1;
         public Vector2 PressPosition;
         public SceneObject? PressedObject;
         public Component? Pressed;

@@ -74,6 +74,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         RaylibApi.EndDrawing();
+        m_Meshes.EndFrame(ReleaseInterval * 5);
         if (++m_Frames % ReleaseInterval == 0)
         {
             m_Textures.ReleaseDestroyed();

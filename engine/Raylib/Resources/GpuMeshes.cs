@@ -5,25 +5,56 @@ using RMesh = Raylib_cs.Mesh;
 
 namespace Norv.Engine.Raylib;
 
-/// <summary>Uploads engine meshes to the GPU once and owns the uploaded copies until disposed.</summary>
+/// <summary>
+/// Uploads engine meshes to the GPU on first use and owns the uploaded copies. Meshes are plain data
+/// without a destroyed state, so a copy not drawn for a while is unloaded (and uploaded again if it returns).
+/// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<EngineMesh, RMesh> m_Uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, (RMesh Mesh, int LastFrame)> m_Uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> m_Unused = [];
+    private int m_Frame;
 
     public RMesh Get(EngineMesh mesh)
     {
-        if (!m_Uploaded.TryGetValue(mesh, out var uploaded))
+        if (!m_Uploaded.TryGetValue(mesh, out var entry))
         {
-            uploaded = Upload(mesh);
-            m_Uploaded[mesh] = uploaded;
+            entry = (Upload(mesh), m_Frame);
         }
 
-        return uploaded;
+        m_Uploaded[mesh] = (entry.Mesh, m_Frame);
+        return entry.Mesh;
+    }
+
+    /// <summary>Counts a drawn frame; every so often unloads the meshes that frames have stopped drawing.</summary>
+    public void EndFrame(int unusedFrames)
+    {
+        m_Frame++;
+        if (m_Frame % unusedFrames != 0)
+        {
+            return;
+        }
+
+        foreach (var (mesh, entry) in m_Uploaded)
+        {
+            if (m_Frame - entry.LastFrame > unusedFrames)
+            {
+                m_Unused.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in m_Unused)
+        {
+            RaylibApi.UnloadMesh(m_Uploaded[mesh].Mesh);
+            m_Uploaded.Remove(mesh);
+        }
+
+        m_Unused.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var mesh in m_Uploaded.Values)
+        foreach (var (mesh, _) in m_Uploaded.Values)
         {
             RaylibApi.UnloadMesh(mesh);
         }

@@ -13,6 +13,12 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
     public RaylibWindow(string title, int width, int height)
     {
+        // Raylib cannot recover from a failed start without a display, so find out first.
+        if (!HasDisplay)
+        {
+            throw new InvalidOperationException("There is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset).");
+        }
+
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         RaylibApi.InitWindow(width, height, title);
@@ -27,6 +33,12 @@ public sealed class RaylibWindow : IWindow, IDisposable
         RaylibApi.SetWindowMinSize(160, 160);
         FitToMonitor(width, height);
     }
+
+    /// <summary>Whether a window can be opened at all: on Linux an X or Wayland display must be named.</summary>
+    public static bool HasDisplay =>
+        !OperatingSystem.IsLinux() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public int Width => RaylibApi.GetScreenWidth();
 

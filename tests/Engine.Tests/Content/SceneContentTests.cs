@@ -1,4 +1,5 @@
 using System.Numerics;
+using Norv.Engine.Content;
 
 namespace Norv.Engine.Tests.Content;
 
@@ -107,5 +108,37 @@ public sealed class SceneContentTests : ContentFixture
         Assert.Equal(("textures/face.tex", 64), (texture.Path, texture.Width));
         Assert.Same(texture, Find("B").GetComponent<Linker>()!.m_Texture);
         Assert.Equal(1, kind.Loads);
+    }
+
+    [Fact]
+    public void A_resource_kind_may_make_data_assets_from_its_own_files()
+    {
+        Library.RegisterResourceKind(new BeepKind());
+        Write("sounds/hit.beep", "2.5");
+        LoadScene("{ 'objects': [ { 'name': 'A', 'components': [ { 'type': 'Linker', 'm_Beep': 'sounds/hit.beep' } ] } ] }");
+
+        var beep = Find("A").GetComponent<Linker>()!.m_Beep!;
+        Assert.Equal((2.5f, "hit", "sounds/hit.beep", true), (beep.Pitch, beep.Name, beep.Path, beep.IsLoaded));
+        Assert.Same(beep, ResourcesStore.Load<Beep>("sounds/hit"));
+    }
+
+    [Fact]
+    public void Fields_of_interface_or_base_type_take_any_reference_that_fits()
+    {
+        Write("data/Coins.asset.json", "{ 'type': 'CounterAsset' }");
+        LoadScene("""
+            { 'objects': [
+                { 'name': 'A', 'components': [ { 'type': 'Linker', 'm_Tagged': { 'ref': 'b' },
+                    'm_TaggedList': [ 'data/Coins.asset.json', { 'ref': 'b' } ], 'm_Things': [ 'data/Coins.asset.json', { 'ref': 'b' } ] } ] },
+                { 'id': 'b', 'name': 'B', 'components': [ { 'type': 'ValueHolder' } ] },
+            ] }
+            """);
+
+        var linker = Find("A").GetComponent<Linker>()!;
+        var holder = Find("B").GetComponent<ValueHolder>()!;
+        var coins = Library.LoadAsset<CounterAsset>("data/Coins.asset.json");
+        Assert.Same(holder, linker.m_Tagged);
+        Assert.Equal<object>([coins, holder], linker.m_TaggedList);
+        Assert.Equal<object>([coins, Find("B")], linker.m_Things);
     }
 }

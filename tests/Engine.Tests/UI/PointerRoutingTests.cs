@@ -93,8 +93,12 @@ public sealed class PointerRoutingTests : UIFixture
         Tap(s_Inside);
         highCanvas.SortingOrder = -1;
         Tap(s_Inside);
+        highCanvas.SortingOrder = 1;
+        low.SceneObject.GetComponentInParent<Canvas>()!.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        highCanvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera; // overlays lie over camera canvases
+        Tap(s_Inside);
 
-        Assert.Equal([over, under, low], hits);
+        Assert.Equal([over, under, low, low], hits);
     }
 
     [Fact]
@@ -108,6 +112,18 @@ public sealed class PointerRoutingTests : UIFixture
         Assert.Equal(1, Input.TouchCount);
         Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
         Assert.True(UI.IsFingerOnUI(0));
+
+        Pointer.SetPointer(s_Inside, primaryHeld: false);
+        Engine.Step();
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        Assert.True(UI.IsFingerOnUI(0));
+
+        Engine.Step();
+        Assert.False(UI.IsFingerOnUI(0));
+        Pointer.SetPointer(s_Outside, primaryHeld: true);
+        Engine.Step();
+        Assert.False(UI.IsFingerOnUI(0));
+        Assert.Equal(1, Input.TouchCount);
     }
 
     [Fact]

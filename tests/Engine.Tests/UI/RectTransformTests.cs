@@ -90,4 +90,20 @@ public sealed class RectTransformTests : UIFixture
 
         Assert.Equal(expected, canvas.ScaleFactor, 5);
     }
+
+    [Fact]
+    public void ClonesKeepThePlacementTheyAreGiven()
+    {
+        var canvas = CreateCanvas();
+        var template = SceneObject.CreateTemplate("Coin");
+        template.AddComponent<RectTransform>().SizeDelta = new Vector2(20f, 20f);
+
+        var atPoint = ObjectCloner.Clone(template, new Vector3(300f, 400f, 0f), Quaternion.Identity);
+        var underCanvas = ObjectCloner.Clone(template, new Vector3(300f, 400f, 0f), Quaternion.Identity, canvas.Transform);
+
+        Assert.Equal(new Vector3(300f, 400f, 0f), atPoint.Transform.Position);
+        Assert.Equal(new Vector3(300f, 400f, 0f), underCanvas.Transform.Position);
+        UI.Layout();
+        Assert.Equal(new Rect(290f, 390f, 20f, 20f), underCanvas.GetComponent<RectTransform>()!.WorldRect);
+    }
 }

@@ -147,4 +147,35 @@ public sealed class AssetEventTests : EngineTestBase
         list.FireEvent();
         Assert.Empty(journal);
     }
+
+    [Fact]
+    public void A_scene_change_that_unloads_the_asset_drops_its_code_subscribers()
+    {
+        WriteContent("events/Win.asset.json", "{ 'type': 'AssetEvent' }");
+        WriteScenes(("Level", "events/Win.asset.json"), ("Menu", null));
+        Scenes.LoadSceneNow("Level");
+        var win = (AssetEvent)Engine.Scenes.FindByName("Holder")!.GetComponent<AssetHolder>()!.Asset!;
+        var calls = 0;
+        win.Event += () => calls++;
+
+        Scenes.LoadSceneNow("Menu");
+        Assert.False(win.IsLoaded);
+        Scenes.LoadSceneNow("Level");
+        var reloaded = (AssetEvent)Engine.Scenes.FindByName("Holder")!.GetComponent<AssetHolder>()!.Asset!;
+        reloaded.FireEvent();
+
+        Assert.Equal(0, calls);
+    }
+
+    [Fact]
+    public void Disabling_the_asset_tells_its_registrations_that_it_ended()
+    {
+        var win = DataAsset.Create<AssetEvent>();
+        var ended = new List<IMultipleEventHandler>();
+        ((IMultipleEventHandler)win).AddOnDestroy(ended.Add);
+
+        Engine.Assets.Disable(win);
+
+        Assert.Same(win, Assert.Single(ended));
+    }
 }

@@ -230,4 +230,20 @@ public sealed class ValueResourceTests : EngineTestBase
         Assert.False(StorableResource.TryLoadInt(keyless, out _));
         Assert.Equal(2, Logged(LogLevel.Error).Count());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_resource_with_the_keep_loaded_switch_survives_a_scene_that_no_longer_references_it(bool neverUnload)
+    {
+        WriteContent("data/Coins.asset.json", $"{{ 'type': 'IntResource', 'm_Key': {{ 'm_ID': '{Key}' }}, 'm_NeverUnload': {{ 'm_NeverUnload': {{ 'm_InitialValue': {(neverUnload ? "true" : "false")} }} }} }}");
+        WriteScenes(("Shop", "data/Coins.asset.json"), ("Level", null));
+        Scenes.LoadSceneNow("Shop");
+        var coins = (IntResource)Engine.Scenes.FindByName("Holder")!.GetComponent<AssetHolder>()!.Asset!;
+        Assert.Equal(neverUnload, coins.KeepLoaded);
+
+        Scenes.LoadSceneNow("Level");
+
+        Assert.Equal(neverUnload, coins.IsLoaded);
+    }
 }

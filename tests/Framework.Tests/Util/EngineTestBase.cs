@@ -35,6 +35,20 @@ public abstract class EngineTestBase : IDisposable
         File.WriteAllText(full, json.Replace('\'', '"'));
     }
 
+    protected ContentSceneRegistry Scenes => (ContentSceneRegistry)Engine.Scenes;
+
+    /// <summary>Writes a build of one scene per name, each holding one <see cref="AssetHolder"/> that references the given asset file (or none).</summary>
+    protected void WriteScenes(params (string Name, string? Asset)[] scenes)
+    {
+        foreach (var (name, asset) in scenes)
+        {
+            var holder = asset is null ? string.Empty : $", 'components': [ {{ 'type': 'AssetHolder', 'Asset': '{asset}' }} ]";
+            WriteContent($"scenes/{name}.scene.json", $"{{ 'objects': [ {{ 'name': 'Holder'{holder} }} ] }}");
+        }
+
+        WriteContent("build.json", $"{{ 'scenes': [ {string.Join(", ", scenes.Select(s => $"'scenes/{s.Name}.scene.json'"))} ] }}");
+    }
+
     /// <summary>Ends the current run (data assets are disabled, the preference store is written) and starts the next one on the same folders.</summary>
     protected EngineInstance Restart()
     {

@@ -180,10 +180,23 @@ public sealed class RectTransform : Component
 
     protected override void OnCreate()
     {
-        if (!m_InStep)
+        if (m_InStep)
         {
-            Apply();
+            return;
         }
+
+        if (ParentRectTransform is null && SceneObject.GetComponent<Canvas>() is not { DrivesOwnRect: true })
+        {
+            // Outside any layout (a world-space canvas, a clone placed at a point) the transform's placement
+            // is the one given; there is no parent rectangle for the anchors to refer to.
+            var local = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+            m_AnchoredPosition = local;
+            m_WrittenLocal = local;
+            m_InStep = true;
+            return;
+        }
+
+        Apply();
     }
 
     /// <summary>The parent's rectangle in the parent's own space, which is this element's layout area.</summary>

@@ -1,0 +1,52 @@
+namespace Norv.Engine;
+
+/// <summary>
+/// The attribution service of a run: every tracked event is written as one JSON line (its token,
+/// its receipt when it has one, and when it happened) to "attribution.jsonl" in the engine's data
+/// folder. It opens no network connection and records nothing else.
+/// </summary>
+public sealed class AttributionSdk : IShutdownSystem
+{
+    public const string FileName = "attribution.jsonl";
+
+    private readonly JsonLinesFile m_File;
+
+    public AttributionSdk(string? dataDirectory) => m_File = new JsonLinesFile(dataDirectory, FileName);
+
+    /// <summary>The attribution service of the running engine, created on first use.</summary>
+    public static AttributionSdk Current
+    {
+        get
+        {
+            var engine = EngineInstance.Current;
+            var sdk = engine.FindService<AttributionSdk>();
+            if (sdk is null)
+            {
+                sdk = new AttributionSdk(engine.Options.DataDirectory);
+                engine.SetService(sdk);
+            }
+
+            return sdk;
+        }
+    }
+
+    /// <summary>The file the events go to, or none when the engine has no data folder.</summary>
+    public string? FilePath => m_File.FilePath;
+
+    public void TrackEvent(AttributionEvent attributionEvent)
+    {
+        ArgumentNullException.ThrowIfNull(attributionEvent);
+        var at = DateTime.UtcNow;
+        m_File.Append(w =>
+        {
+            w.WriteString("time", at);
+            w.WriteString("token", attributionEvent.Token);
+            if (attributionEvent.Receipt is not null)
+            {
+                w.WriteString("receipt", attributionEvent.Receipt);
+            }
+        });
+    }
+
+    void IShutdownSystem.Shutdown(EngineInstance engine) => m_File.Dispose();
+}

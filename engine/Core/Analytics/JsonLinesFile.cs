@@ -1,0 +1,117 @@
+using System.Text.Json;
+
+namespace Norv.Engine;
+
+/// <summary>
+/// An append-only file of JSON objects, one per line. Each line is flushed as soon as it is
+/// written, so a crash loses at most the line being written; a torn last line left by an earlier
+/// crash is closed off before new lines are added, so every later line still parses.
+/// Writing problems are logged once and the events are dropped: recording must never stop a game.
+/// </summary>
+public sealed class JsonLinesFile : IDisposable
+{
+    private const byte NewLine = (byte)'\n';
+    private readonly string? m_Path;
+    private readonly MemoryStream m_Line = new();
+    private readonly Utf8JsonWriter m_Writer;
+    private FileStream? m_Stream;
+    private bool m_Failed;
+
+    /// <param name="directory">The data folder; with none, lines are built but written nowhere.</param>
+    /// <param name="fileName">The file's name inside the data folder.</param>
+    public JsonLinesFile(string? directory, string fileName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
+        if (Path.GetFileName(fileName) != fileName)
+        {
+            throw new ArgumentException($"'{fileName}' must be a plain file name inside the data folder.", nameof(fileName));
+        }
+
+        m_Path = string.IsNullOrWhiteSpace(directory) ? null : Path.Combine(directory, fileName);
+        m_Writer = new Utf8JsonWriter(m_Line);
+    }
+
+    /// <summary>The file written to, or none when the engine has no data folder.</summary>
+    public string? FilePath => m_Path;
+
+    /// <summary>Writes one object: <paramref name="writeFields"/> adds its properties.</summary>
+    public void Append(Action<Utf8JsonWriter> writeFields)
+    {
+        m_Line.SetLength(0);
+        m_Writer.Reset(m_Line);
+        m_Writer.WriteStartObject();
+        writeFields(m_Writer);
+        m_Writer.WriteEndObject();
+        m_Writer.Flush();
+        m_Line.WriteByte(NewLine);
+        WriteLine(m_Line.GetBuffer().AsSpan(0, (int)m_Line.Length));
+    }
+
+    private void WriteLine(ReadOnlySpan<byte> line)
+    {
+        if (m_Path is null || m_Failed)
+        {
+            return;
+        }
+
+        try
+        {
+            m_Stream ??= Open(m_Path);
+            m_Stream.Write(line);
+            m_Stream.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            m_Failed = true;
+            CloseStream();
+            if (EngineInstance.HasCurrent)
+            {
+                Log.Error($"Cannot write to {m_Path}; its events of this run are dropped: {e.Message}");
+            }
+        }
+    }
+
+    private static FileStream Open(string path)
+    {
+        var directory = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        if (stream.Length > 0)
+        {
+            stream.Seek(-1, SeekOrigin.End);
+            var last = stream.ReadByte();
+            stream.Seek(0, SeekOrigin.End);
+            if (last != NewLine)
+            {
+                stream.WriteByte(NewLine);
+            }
+        }
+
+        return stream;
+    }
+
+    private void CloseStream()
+    {
+        try
+        {
+            m_Stream?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Every line was flushed when written; nothing is left to lose.
+        }
+
+        m_Stream = null;
+    }
+
+    public void Dispose()
+    {
+        CloseStream();
+        m_Writer.Dispose();
+        m_Line.Dispose();
+    }
+}
