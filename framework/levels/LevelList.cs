@@ -1,5 +1,6 @@
 using Norv.Engine;
 using Norv.Framework.GenericEventSystem;
+using Norv.Framework.PrimaryResourceSystem;
 using Norv.Framework.RuntimeValueDistinguishing;
 
 namespace Norv.Framework.LevelManaging;
@@ -9,13 +10,15 @@ namespace Norv.Framework.LevelManaging;
 /// <see cref="ignoredLevelNames"/> (tutorials, bonus scenes) are played in order but are not main
 /// levels: main levels are counted, chaptered and cycled among themselves. The position is the raw
 /// index into <see cref="levelNames"/>; it changes only through the range-checked setters and the
-/// cyclic moves, and is written to the preference store only when saved.
+/// cyclic moves, and is written to the preference store only when saved (one int entry under the key).
+/// Published actions: 0 save, 1 load, 2 switch current level, 3 sync and save, 4 increase next and
+/// save, 5 switch next level.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage(
     "Naming",
     "CA1708:Identifiers should differ by more than case",
     Justification = "The authored name lists and the derived main and ignored name lists are both published under these names.")]
-public sealed partial class LevelList : EventableAsset
+public sealed partial class LevelList : StorableResource
 {
     [Authored]
     private DistinguishableInt m_RawLevelIndex = new(0);
@@ -142,6 +145,24 @@ public sealed partial class LevelList : EventableAsset
         CurrentRawLevelIndex = NorvMath.AddCyclic(CurrentRawLevelIndex, rawIndexChange, RequireCount(RawLevelCount, "levels"));
 
     public void IncreaseToNextLevel() => ChangeCurrentRawLevel(1);
+
+    public override void AddActions(ActionList list)
+    {
+        base.AddActions(list);
+        list.Add(SwitchCurrentLevel);
+        list.Add(SyncAndSave);
+        list.Add(IncreaseNextAndSave);
+        list.Add(SwitchNextLevel);
+    }
+
+    // Named like the switches they run, so authored wiring shows which one it calls.
+    private void SwitchCurrentLevel() => LevelSwitchUtility.SwitchCurrentLevel(this);
+
+    private void SyncAndSave() => LevelSwitchUtility.SyncAndSave(this);
+
+    private void IncreaseNextAndSave() => LevelSwitchUtility.IncreaseNextAndSave(this);
+
+    private void SwitchNextLevel() => LevelSwitchUtility.SwitchNextLevel(this);
 
     // A wrap over nothing has no answer; say which list is empty instead of failing on a division.
     private int RequireCount(int count, string what) =>

@@ -28,7 +28,7 @@ internal class FileReferences(ContentLibrary library, LoadSession session, strin
             return root.Transform;
         }
 
-        return typeof(Component).IsAssignableFrom(wanted) && root.GetComponent(wanted) is { } component
+        return (typeof(Component).IsAssignableFrom(wanted) || wanted.IsInterface) && root.GetComponent(wanted) is { } component
             ? component
             : throw new ContentException(File, jsonPath, $"template \"{path}\" has no {wanted.Name} on its root object");
     }

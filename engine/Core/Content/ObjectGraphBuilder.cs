@@ -155,7 +155,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
                 return obj;
             }
 
-            if (typeof(Component).IsAssignableFrom(wanted) && obj.GetComponent(wanted) is { } component)
+            if ((typeof(Component).IsAssignableFrom(wanted) || wanted.IsInterface) && obj.GetComponent(wanted) is { } component)
             {
                 return component;
             }

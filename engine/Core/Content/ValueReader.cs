@@ -160,7 +160,8 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
             return list;
         }
 
-        if (typeof(EngineObject).IsAssignableFrom(type))
+        // Interfaces (an IStorableResource field) take references too; the referenced object must implement them.
+        if (typeof(EngineObject).IsAssignableFrom(type) || (type.IsInterface && json.ValueKind is JsonValueKind.Object or JsonValueKind.String))
         {
             return ReadEngineReference(json, type, path);
         }
@@ -525,7 +526,7 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
             throw Error(path, $"a reference to {TypeName(type)} is not plain data");
         }
 
-        if (json.ValueKind == JsonValueKind.String && typeof(DataAsset).IsAssignableFrom(type))
+        if (json.ValueKind == JsonValueKind.String && (typeof(DataAsset).IsAssignableFrom(type) || type.IsAssignableFrom(typeof(DataAsset)) || type.IsInterface))
         {
             return references.ResolveAsset(json.GetString()!, type, path);
         }

@@ -4,7 +4,8 @@ namespace Norv.Engine.UI;
 
 /// <summary>
 /// The user-interface layer of one engine. Twice a frame it walks the enabled canvases from the lowest
-/// sorting order to the highest (equal orders in the order they were enabled), and each canvas depth
+/// sorting order to the highest (equal orders in the order they were enabled; screen-space camera canvases
+/// before all overlay canvases), and each canvas depth
 /// first in sibling order, so later graphics lie over earlier ones:
 /// <list type="bullet">
 /// <item>At input time (the end of the scene-loading stage, after input was read and scene loads completed)
@@ -166,8 +167,18 @@ public sealed class UISystem
 
     internal void RemoveScrollView(ScrollView view) => m_ScrollViews.Remove(view);
 
-    private static int Compare(Canvas a, Canvas b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.m_EnableStamp.CompareTo(b.m_EnableStamp);
+    // Overlay canvases lie over camera canvases whatever their orders, as an overlay is drawn last.
+    private static int Compare(Canvas a, Canvas b)
+    {
+        var layerA = a.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0;
+        var layerB = b.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0;
+        if (layerA != layerB)
+        {
+            return layerA.CompareTo(layerB);
+        }
+
+        return a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.m_EnableStamp.CompareTo(b.m_EnableStamp);
+    }
 
     private void Walk(Transform transform, Canvas canvas, bool clipped, Rect clip)
     {

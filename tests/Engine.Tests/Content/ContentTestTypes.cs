@@ -23,6 +23,9 @@ public enum Sides
     Right = 2,
 }
 
+/// <summary>Implemented by a component and a data asset, to test fields of interface type.</summary>
+public interface ITagged;
+
 public struct Span
 {
     public float Min;
@@ -38,7 +41,7 @@ public sealed class Stats
 }
 
 /// <summary>One authored field of every value kind content supports.</summary>
-public sealed class ValueHolder : Component
+public sealed class ValueHolder : Component, ITagged
 {
     public int Int;
     public float Float;
@@ -80,6 +83,9 @@ public sealed class Linker : Component
     public FakeTexture? m_Texture;
     public List<CounterAsset> m_Assets = [];
     public Beep? m_Beep;
+    public ITagged? m_Tagged;
+    public ITagged[] m_TaggedList = [];
+    public EngineObject[] m_Things = [];
 
     protected override void OnCreate() => ContentJournal.Entries.Add($"{SceneObject.Name}.create");
 
@@ -88,7 +94,7 @@ public sealed class Linker : Component
     protected override void OnDestroy() => ContentJournal.Entries.Add($"{SceneObject.Name}.destroy");
 }
 
-public sealed class CounterAsset : DataAsset
+public sealed class CounterAsset : DataAsset, ITagged
 {
     public int Count;
     public CounterAsset? Other;

@@ -121,4 +121,24 @@ public sealed class SceneContentTests : ContentFixture
         Assert.Equal((2.5f, "hit", "sounds/hit.beep", true), (beep.Pitch, beep.Name, beep.Path, beep.IsLoaded));
         Assert.Same(beep, ResourcesStore.Load<Beep>("sounds/hit"));
     }
+
+    [Fact]
+    public void Fields_of_interface_or_base_type_take_any_reference_that_fits()
+    {
+        Write("data/Coins.asset.json", "{ 'type': 'CounterAsset' }");
+        LoadScene("""
+            { 'objects': [
+                { 'name': 'A', 'components': [ { 'type': 'Linker', 'm_Tagged': { 'ref': 'b' },
+                    'm_TaggedList': [ 'data/Coins.asset.json', { 'ref': 'b' } ], 'm_Things': [ 'data/Coins.asset.json', { 'ref': 'b' } ] } ] },
+                { 'id': 'b', 'name': 'B', 'components': [ { 'type': 'ValueHolder' } ] },
+            ] }
+            """);
+
+        var linker = Find("A").GetComponent<Linker>()!;
+        var holder = Find("B").GetComponent<ValueHolder>()!;
+        var coins = Library.LoadAsset<CounterAsset>("data/Coins.asset.json");
+        Assert.Same(holder, linker.m_Tagged);
+        Assert.Equal<object>([coins, holder], linker.m_TaggedList);
+        Assert.Equal<object>([coins, Find("B")], linker.m_Things);
+    }
 }

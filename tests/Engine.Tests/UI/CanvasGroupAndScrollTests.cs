@@ -77,6 +77,11 @@ public sealed class CanvasGroupAndScrollTests : UIFixture
         Engine.Step();
 
         Assert.Equal(80f / 800f, view.VerticalNormalizedPosition, 4);
+
+        view.SceneObject.AddComponent<CanvasGroup>().Interactable = false;
+        Pointer.Scroll(2f);
+        Engine.Step();
+        Assert.Equal(80f / 800f, view.VerticalNormalizedPosition, 4);
     }
 
     [Fact]

@@ -93,8 +93,12 @@ public sealed class PointerRoutingTests : UIFixture
         Tap(s_Inside);
         highCanvas.SortingOrder = -1;
         Tap(s_Inside);
+        highCanvas.SortingOrder = 1;
+        low.SceneObject.GetComponentInParent<Canvas>()!.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        highCanvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera; // overlays lie over camera canvases
+        Tap(s_Inside);
 
-        Assert.Equal([over, under, low], hits);
+        Assert.Equal([over, under, low, low], hits);
     }
 
     [Fact]

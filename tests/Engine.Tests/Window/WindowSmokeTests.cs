@@ -15,12 +15,12 @@ public sealed class WindowSmokeTests
         var path = Path.Combine(Path.GetTempPath(), $"norv-window-smoke-{Environment.ProcessId}-{projection}.png");
         File.Delete(path);
         int frames;
-        Vector2 marker;
+        Probes probes;
         using (var backend = new RaylibBackend("Norv window smoke test", 320, 240))
         {
             backend.Renderer.ScreenshotPath = path;
             using var engine = new EngineInstance(backend.CreateEngineOptions(seed: 1));
-            marker = BuildScene(projection);
+            probes = BuildScene(projection);
             var host = new EngineHost(engine);
             frames = host.RunFrames(119);
             backend.Renderer.CaptureNextFrame();
@@ -36,12 +36,20 @@ public sealed class WindowSmokeTests
 
         // The marker was placed through the camera's conversion of a screen point near the bottom-left,
         // so the window must show it there: the drawing and the camera model agree on projection and origin.
+        var marker = probes.Marker;
         Assert.True(IsGreen(image, (int)marker.X, image.Height - (int)marker.Y), "The marker is not where the camera put it.");
         Assert.False(IsGreen(image, (int)marker.X, (int)marker.Y), "The marker shows mirrored: the screen origin is wrong.");
+
+        // Two grey spheres alike but for the highlight float: the highlighted one must look clearly warmer.
+        var plain = Pixel(image, probes.Plain);
+        var lit = Pixel(image, probes.Highlighted);
+        Assert.True(lit.R - lit.B - (plain.R - plain.B) > 40, $"The highlight does not show: plain {plain}, highlighted {lit}.");
     }
 
-    /// <summary>Builds the scene; returns the screen point (origin bottom-left) where a green marker was placed.</summary>
-    private static Vector2 BuildScene(CameraProjection projection)
+    private readonly record struct Probes(Vector2 Marker, Vector2 Plain, Vector2 Highlighted);
+
+    /// <summary>Builds the scene; returns the screen points (origin bottom-left) of the objects the test looks at.</summary>
+    private static Probes BuildScene(CameraProjection projection)
     {
         var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Projection = projection;
@@ -56,7 +64,12 @@ public sealed class WindowSmokeTests
         line.SetPositions([new Vector3(-1.5f, 1f, 0f), new Vector3(1.5f, 1f, 0f)]);
         var sparks = new SceneObject("Sparks").AddComponent<ParticleSystem>();
         sparks.SetBursts(new ParticleBurst(0f, 40));
+        sparks.StartSpeed = FloatRange.Constant(0.5f);
         sparks.Looping = true;
+
+        Vector2 plain = new(230f, 50f), highlighted = new(290f, 50f);
+        Ball(camera, plain, highlight: 0f);
+        Ball(camera, highlighted, highlight: 1f);
 
         var screen = new Vector2(60f, 50f);
         var marker = new SceneObject("Marker").AddComponent<MeshRenderer>();
@@ -65,7 +78,23 @@ public sealed class WindowSmokeTests
         marker.Transform.Position = camera.ScreenToWorldPoint(new Vector3(screen, 2f));
         marker.Transform.Rotation = camera.Transform.Rotation;
         marker.Transform.LocalScale = new Vector3(0.2f);
-        return screen;
+        return new Probes(screen, plain, highlighted);
+    }
+
+    private static void Ball(Camera camera, Vector2 screen, float highlight)
+    {
+        var ball = new SceneObject("Ball").AddComponent<MeshRenderer>();
+        ball.Primitive = PrimitiveMesh.Sphere;
+        ball.SharedMaterial = new Material { Color = Color.Gray };
+        ball.SharedMaterial.SetFloat(Material.HighlightProperty, highlight);
+        ball.Transform.Position = camera.ScreenToWorldPoint(new Vector3(screen, 2.5f));
+        ball.Transform.LocalScale = new Vector3(0.35f);
+    }
+
+    private static (int R, int G, int B) Pixel(PngImage image, Vector2 screen)
+    {
+        var i = (((image.Height - (int)screen.Y) * image.Width) + (int)screen.X) * 4;
+        return (image.Rgba[i], image.Rgba[i + 1], image.Rgba[i + 2]);
     }
 
     private static bool IsGreen(PngImage image, int x, int yFromTop)

@@ -28,7 +28,8 @@ public sealed class ReentrancyTests : EventsFixture
                 {
                     m_Event.AddListener(() => m_Journal.Add("E"));
                 }
-            },
+            }
+            ,
             "removes one added before it" => () => m_Event.RemoveListener(m_Listeners[0]),
             _ => () =>
             {
@@ -37,7 +38,8 @@ public sealed class ReentrancyTests : EventsFixture
                     firstPass = false;
                     m_Event.Invoke();
                 }
-            },
+            }
+            ,
         };
         foreach (var name in new[] { "A", "B", "C", "D" })
         {

@@ -60,6 +60,9 @@ public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
         set => m_ScrollSensitivity = value;
     }
 
+    /// <summary>Every canvas group above takes input; otherwise fingers and the wheel do not move the content.</summary>
+    public bool IsInteractable => CanvasGroup.Evaluate(SceneObject).Interactable;
+
     public Vector2 NormalizedPosition
     {
         get
@@ -109,6 +112,11 @@ public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
 
     void IDragReceiver.OnDrag(in PointerEvent pointer)
     {
+        if (!IsInteractable)
+        {
+            return;
+        }
+
         var scale = Viewport.Transform.LossyScale;
         var delta = new Vector2(scale.X == 0f ? 0f : pointer.Delta.X / scale.X, scale.Y == 0f ? 0f : pointer.Delta.Y / scale.Y);
         ScrollBy(delta);
@@ -120,6 +128,11 @@ public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
 
     void IScrollReceiver.OnScroll(in PointerEvent pointer)
     {
+        if (!IsInteractable)
+        {
+            return;
+        }
+
         // The wheel turned away from the user (positive) shows what lies above (or to the left).
         var amount = pointer.ScrollDelta * m_ScrollSensitivity;
         ScrollBy(m_Vertical ? new Vector2(0f, -amount) : new Vector2(amount, 0f));
