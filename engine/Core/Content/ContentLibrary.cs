@@ -79,6 +79,20 @@ public sealed class ContentLibrary
 
     public IReadOnlyList<IContentResourceKind> ResourceKinds => m_Kinds;
 
+    /// <summary>The kind that loads <paramref name="path"/> as a <paramref name="type"/>: by type and extension, else the first of that type.</summary>
+    internal IContentResourceKind? FindResourceKind(Type type, string path)
+    {
+        foreach (var kind in m_Kinds)
+        {
+            if (type.IsAssignableFrom(kind.ResourceType) && kind.Extensions.Any(e => path.EndsWith(e, StringComparison.OrdinalIgnoreCase)))
+            {
+                return kind;
+            }
+        }
+
+        return FindResourceKind(type);
+    }
+
     internal IContentResourceKind? FindResourceKind(Type type)
     {
         foreach (var kind in m_Kinds)
@@ -99,7 +113,11 @@ public sealed class ContentLibrary
         try
         {
             var asset = (T)ResolveAsset(path, typeof(T), session, path, "$");
-            m_Assets[ContentPath.Normalize(path)!].HeldByCode = true;
+            if (m_Assets.TryGetValue(asset.Path, out var entry))
+            {
+                entry.HeldByCode = true;
+            }
+
             Commit(session);
             return asset;
         }
@@ -143,7 +161,7 @@ public sealed class ContentLibrary
         if (!normal.EndsWith(ContentPath.AssetExtension, StringComparison.Ordinal))
         {
             // A data asset made from another kind of file (a clip from a .wav): its kind loads it, once.
-            if (FindResourceKind(wanted) is { } kind && kind.Extensions.Any(e => normal.EndsWith(e, StringComparison.OrdinalIgnoreCase)) &&
+            if (FindResourceKind(wanted, normal) is { } kind && kind.Extensions.Any(e => normal.EndsWith(e, StringComparison.OrdinalIgnoreCase)) &&
                 ResolveResource(normal, wanted, file, jsonPath) is DataAsset made)
             {
                 if (made.Path.Length == 0)
@@ -272,7 +290,7 @@ public sealed class ContentLibrary
 
     internal object? ResolveResource(string path, Type wanted, string file, string jsonPath)
     {
-        var kind = FindResourceKind(wanted);
+        var kind = FindResourceKind(wanted, path);
         if (kind is null)
         {
             return null;
