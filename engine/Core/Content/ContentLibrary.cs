@@ -16,6 +16,9 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, SceneObject> m_Templates = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), object> m_Resources = [];
     private readonly List<IContentResourceKind> m_Kinds = [];
+
+    // Assets and templates a load created that have not gone live yet, with the load that made them.
+    private readonly Dictionary<string, LoadSession> m_Provisional = new(StringComparer.Ordinal);
     private BuildSceneList? m_BuildScenes;
 
     private ContentLibrary(EngineInstance engine, ContentSettings settings)
@@ -181,11 +184,21 @@ public sealed class ContentLibrary
         {
             entry = Define(normal, full, session);
         }
-        else if (entry.Unloaded && !session.WillEnable(entry.Asset))
+        else
         {
-            // Unloaded at a scene change: like a fresh load from the file, its run-time changes are gone.
-            ApplyAssetFields(entry, CreateAssetInstance(entry), session);
-            session.AssetsToEnable.Add(entry.Asset);
+            Adopt(normal, session);
+
+            // An asset this load is still defining (a cycle of references) is enabled when its definition ends.
+            if (!entry.Asset.IsLoaded && !session.WillEnable(entry.Asset) && !IsProvisionalOf(normal, session))
+            {
+                if (entry.Unloaded)
+                {
+                    // Unloaded at a scene change: like a fresh load from the file, its run-time changes are gone.
+                    ApplyAssetFields(entry, CreateAssetInstance(entry), session);
+                }
+
+                session.AssetsToEnable.Add(entry.Asset);
+            }
         }
 
         return wanted.IsInstanceOfType(entry.Asset)
@@ -214,9 +227,14 @@ public sealed class ContentLibrary
 
         // Registered before its fields are read, so assets that refer to each other share one instance.
         m_Assets[normal] = entry;
+        m_Provisional[normal] = session;
         session.NewAssetPaths.Add(normal);
         ApplyAssetFields(entry, asset, session);
-        session.AssetsToEnable.Add(asset);
+        if (!session.WillEnable(asset))
+        {
+            session.AssetsToEnable.Add(asset);
+        }
+
         return entry;
     }
 
@@ -253,6 +271,7 @@ public sealed class ContentLibrary
 
         if (m_Templates.TryGetValue(normal, out var cached))
         {
+            Adopt(normal, session);
             return cached;
         }
 
@@ -274,6 +293,7 @@ public sealed class ContentLibrary
             }
 
             m_Templates[normal] = root;
+            m_Provisional[normal] = session;
             session.NewTemplatePaths.Add(normal);
             return root;
         }
@@ -334,14 +354,15 @@ public sealed class ContentLibrary
         }
 
         session.AssetsToEnable.Clear();
+        ForgetProvisional(session);
     }
 
-    /// <summary>Forgets what a failed load created; none of it ever ran.</summary>
+    /// <summary>Forgets what a failed load created (unless another load took it up); none of it ever ran.</summary>
     internal void Abort(LoadSession session)
     {
         foreach (var path in session.NewAssetPaths)
         {
-            if (m_Assets.Remove(path, out var entry))
+            if (IsProvisionalOf(path, session) && m_Assets.Remove(path, out var entry))
             {
                 entry.Definition.Dispose();
             }
@@ -349,17 +370,55 @@ public sealed class ContentLibrary
 
         foreach (var path in session.NewTemplatePaths)
         {
-            if (m_Templates.Remove(path, out var template))
+            if (IsProvisionalOf(path, session) && m_Templates.Remove(path, out var template))
             {
                 EngineObject.DestroyImmediate(template);
             }
         }
 
+        // Assets reloaded for this load and not enabled get their authored values again when next referenced.
         foreach (var asset in session.AssetsToEnable)
         {
-            if (m_Assets.Values.FirstOrDefault(e => e.Asset == asset) is { } reloaded)
+            if (!asset.IsLoaded && FindEntry(asset) is { } reloaded)
             {
                 reloaded.Unloaded = true;
+            }
+        }
+
+        ForgetProvisional(session);
+    }
+
+    /// <summary>
+    /// Another load refers to something a load in progress created (a background build holds it): it becomes
+    /// part of both, so a failure of the first cannot take it from the second, and the first to go live enables it.
+    /// </summary>
+    private void Adopt(string path, LoadSession session)
+    {
+        if (!m_Provisional.TryGetValue(path, out var owner) || owner == session)
+        {
+            return;
+        }
+
+        foreach (var asset in owner.AssetsToEnable)
+        {
+            if (!session.WillEnable(asset))
+            {
+                session.AssetsToEnable.Add(asset);
+            }
+        }
+
+        ForgetProvisional(owner);
+    }
+
+    private bool IsProvisionalOf(string path, LoadSession session) => m_Provisional.TryGetValue(path, out var owner) && owner == session;
+
+    private void ForgetProvisional(LoadSession session)
+    {
+        foreach (var path in session.NewAssetPaths.Concat(session.NewTemplatePaths))
+        {
+            if (IsProvisionalOf(path, session))
+            {
+                m_Provisional.Remove(path);
             }
         }
     }
