@@ -106,13 +106,14 @@ public sealed class PhysicsWorld : IFrameSystem, IShutdownSystem
             }
 
             m_Tracker.Detect(m_Colliders);
+
+            // Still inside the guard: a handler that asked for another step would overwrite the reports being delivered.
+            m_Dispatcher.Dispatch(m_Tracker.Began);
         }
         finally
         {
             m_Stepping = false;
         }
-
-        m_Dispatcher.Dispatch(m_Tracker.Began);
     }
 
     /// <summary>
