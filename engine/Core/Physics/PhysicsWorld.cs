@@ -106,13 +106,14 @@ public sealed class PhysicsWorld : IFrameSystem, IShutdownSystem
             }
 
             m_Tracker.Detect(m_Colliders);
+
+            // Still inside the guard: a handler that asked for another step would overwrite the reports being delivered.
+            m_Dispatcher.Dispatch(m_Tracker.Began);
         }
         finally
         {
             m_Stepping = false;
         }
-
-        m_Dispatcher.Dispatch(m_Tracker.Began);
     }
 
     /// <summary>
@@ -268,12 +269,25 @@ public sealed class PhysicsWorld : IFrameSystem, IShutdownSystem
         m_Tracker.Forget(collider);
     }
 
+    /// <summary>Releases the solver's unmanaged memory; components keep their values, and bodies read their last velocity.</summary>
     public void Shutdown(EngineInstance engine)
     {
-        if (!m_World.IsDisposed)
+        if (m_World.IsDisposed)
         {
-            m_World.Dispose();
+            return;
         }
+
+        while (m_Colliders.Count > 0)
+        {
+            Unregister(m_Colliders[^1]);
+        }
+
+        while (m_Bodies.Count > 0)
+        {
+            Unregister(m_Bodies[^1]);
+        }
+
+        m_World.Dispose();
     }
 
     private void DropSolverContact(Collider a, Collider b)

@@ -80,13 +80,14 @@ public sealed class PhysicsWorld2D : IFrameSystem
             {
                 body.WriteBack();
             }
+
+            // Still inside the guard: a handler that asked for another step would overwrite the reports being delivered.
+            m_Dispatcher.Dispatch(m_Began);
         }
         finally
         {
             m_Stepping = false;
         }
-
-        m_Dispatcher.Dispatch(m_Began);
     }
 
     internal void Register(RigidBody2D body)

@@ -166,6 +166,40 @@ public sealed class ContactReportTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_static_collider_that_code_moves_is_followed_and_reports()
+    {
+        var ball = Sphere("Ball", Vector3.Zero, body: BodyKind.Dynamic);
+        var paddle = Box("Paddle", new Vector3(-3, 0, 0), Vector3.One);
+        var placer = paddle.AddComponent<Placer>();
+        placer.Target = new Vector3(-3, 0, 0);
+        placer.StepPerFrame = new Vector3(0.05f, 0, 0);
+
+        Steps(60);
+
+        Assert.Single(Recorder(ball).Collisions);
+        Assert.Single(Recorder(paddle).Collisions);
+        Assert.True(ball.Transform.Position.X > 0.5f, "the moving static collider pushed the ball");
+    }
+
+    [Fact]
+    public void A_disabled_collider_drops_out_and_reports_again_when_enabled_while_touching()
+    {
+        var ball = Sphere("Ball", new Vector3(0, 0.95f, 0), body: BodyKind.Dynamic);
+        var floor = Box("Floor", Vector3.Zero, new Vector3(4, 1, 4));
+        Steps(2);
+        var collider = floor.GetComponent<Collider>()!;
+
+        collider.Enabled = false;
+        Steps(2);
+        Assert.Equal(1, World.ColliderCount);
+        collider.Enabled = true;
+        Steps(2);
+
+        Assert.Equal(2, Recorder(ball).Collisions.Count);
+        Assert.Equal(2, Recorder(floor).Collisions.Count);
+    }
+
+    [Fact]
     public void A_collider_destroyed_by_one_report_makes_no_further_reports_in_that_step()
     {
         var ball = Sphere("Ball", Vector3.Zero, body: BodyKind.Dynamic);

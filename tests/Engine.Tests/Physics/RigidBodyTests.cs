@@ -121,4 +121,19 @@ public sealed class RigidBodyTests : PhysicsFixture
         Assert.Throws<ArgumentOutOfRangeException>(() => obj.GetComponent<SphereCollider>()!.Radius = -1f);
         Assert.Throws<ArgumentOutOfRangeException>(() => new SceneObject().AddComponent<BoxCollider>().Size = new Vector3(1, 0, 1));
     }
+
+    [Fact]
+    public void After_the_engine_shuts_down_bodies_keep_their_last_velocity_and_can_be_destroyed()
+    {
+        var obj = Sphere("Body", Vector3.Zero, body: BodyKind.Dynamic);
+        var body = obj.GetComponent<RigidBody>()!;
+        body.Velocity = new Vector3(3, 0, 0);
+        Steps(2);
+
+        Engine.Shutdown();
+
+        Assert.Equal(3f, body.Velocity.X, 3);
+        EngineObject.DestroyImmediate(obj);
+        Assert.Equal(0, World.BodyCount);
+    }
 }

@@ -93,4 +93,21 @@ public sealed class TurnOrderTests : FightTestBase
         Assert.False(scene.Group.IsActive);
         RunUntil(() => scene.Path!.isFinished, 1f, "the walk to resume");
     }
+
+    [Fact]
+    public void Two_ready_signals_within_a_second_make_two_enemies_throw()
+    {
+        var scene = new FightScene(enemyCount: 2, withPath: false).Activate();
+
+        scene.Manager.InvokeOnPLayerReady(FightScene.StopIndex);
+        RunSeconds(0.5f);
+        scene.Manager.InvokeOnPLayerReady(FightScene.StopIndex);
+        RunSeconds(0.6f);
+        Assert.NotNull(scene.Enemies[0].HeldBoomerang);
+        Assert.Null(scene.Enemies[1].HeldBoomerang);
+        Assert.True(scene.LoseCollider.CanLose);
+
+        RunSeconds(0.5f);
+        Assert.NotNull(scene.Enemies[1].HeldBoomerang);
+    }
 }
