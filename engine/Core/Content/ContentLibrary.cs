@@ -16,6 +16,9 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, SceneObject> m_Templates = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), object> m_Resources = [];
     private readonly List<IContentResourceKind> m_Kinds = [];
+
+    // Assets and templates a load created that have not gone live yet, with the load that made them.
+    private readonly Dictionary<string, LoadSession> m_Provisional = new(StringComparer.Ordinal);
     private BuildSceneList? m_BuildScenes;
 
     private ContentLibrary(EngineInstance engine, ContentSettings settings)
@@ -79,6 +82,20 @@ public sealed class ContentLibrary
 
     public IReadOnlyList<IContentResourceKind> ResourceKinds => m_Kinds;
 
+    /// <summary>The kind that loads <paramref name="path"/> as a <paramref name="type"/>: by type and extension, else the first of that type.</summary>
+    internal IContentResourceKind? FindResourceKind(Type type, string path)
+    {
+        foreach (var kind in m_Kinds)
+        {
+            if (type.IsAssignableFrom(kind.ResourceType) && kind.Extensions.Any(e => path.EndsWith(e, StringComparison.OrdinalIgnoreCase)))
+            {
+                return kind;
+            }
+        }
+
+        return FindResourceKind(type);
+    }
+
     internal IContentResourceKind? FindResourceKind(Type type)
     {
         foreach (var kind in m_Kinds)
@@ -99,7 +116,11 @@ public sealed class ContentLibrary
         try
         {
             var asset = (T)ResolveAsset(path, typeof(T), session, path, "$");
-            m_Assets[ContentPath.Normalize(path)!].HeldByCode = true;
+            if (m_Assets.TryGetValue(asset.Path, out var entry))
+            {
+                entry.HeldByCode = true;
+            }
+
             Commit(session);
             return asset;
         }
@@ -143,7 +164,7 @@ public sealed class ContentLibrary
         if (!normal.EndsWith(ContentPath.AssetExtension, StringComparison.Ordinal))
         {
             // A data asset made from another kind of file (a clip from a .wav): its kind loads it, once.
-            if (FindResourceKind(wanted) is { } kind && kind.Extensions.Any(e => normal.EndsWith(e, StringComparison.OrdinalIgnoreCase)) &&
+            if (FindResourceKind(wanted, normal) is { } kind && kind.Extensions.Any(e => normal.EndsWith(e, StringComparison.OrdinalIgnoreCase)) &&
                 ResolveResource(normal, wanted, file, jsonPath) is DataAsset made)
             {
                 if (made.Path.Length == 0)
@@ -163,11 +184,21 @@ public sealed class ContentLibrary
         {
             entry = Define(normal, full, session);
         }
-        else if (entry.Unloaded && !session.WillEnable(entry.Asset))
+        else
         {
-            // Unloaded at a scene change: like a fresh load from the file, its run-time changes are gone.
-            ApplyAssetFields(entry, CreateAssetInstance(entry), session);
-            session.AssetsToEnable.Add(entry.Asset);
+            Adopt(normal, session);
+
+            // An asset this load is still defining (a cycle of references) is enabled when its definition ends.
+            if (!entry.Asset.IsLoaded && !session.WillEnable(entry.Asset) && !IsProvisionalOf(normal, session))
+            {
+                if (entry.Unloaded)
+                {
+                    // Unloaded at a scene change: like a fresh load from the file, its run-time changes are gone.
+                    ApplyAssetFields(entry, CreateAssetInstance(entry), session);
+                }
+
+                session.AssetsToEnable.Add(entry.Asset);
+            }
         }
 
         return wanted.IsInstanceOfType(entry.Asset)
@@ -196,9 +227,14 @@ public sealed class ContentLibrary
 
         // Registered before its fields are read, so assets that refer to each other share one instance.
         m_Assets[normal] = entry;
+        m_Provisional[normal] = session;
         session.NewAssetPaths.Add(normal);
         ApplyAssetFields(entry, asset, session);
-        session.AssetsToEnable.Add(asset);
+        if (!session.WillEnable(asset))
+        {
+            session.AssetsToEnable.Add(asset);
+        }
+
         return entry;
     }
 
@@ -235,6 +271,7 @@ public sealed class ContentLibrary
 
         if (m_Templates.TryGetValue(normal, out var cached))
         {
+            Adopt(normal, session);
             return cached;
         }
 
@@ -256,6 +293,7 @@ public sealed class ContentLibrary
             }
 
             m_Templates[normal] = root;
+            m_Provisional[normal] = session;
             session.NewTemplatePaths.Add(normal);
             return root;
         }
@@ -272,7 +310,7 @@ public sealed class ContentLibrary
 
     internal object? ResolveResource(string path, Type wanted, string file, string jsonPath)
     {
-        var kind = FindResourceKind(wanted);
+        var kind = FindResourceKind(wanted, path);
         if (kind is null)
         {
             return null;
@@ -316,14 +354,15 @@ public sealed class ContentLibrary
         }
 
         session.AssetsToEnable.Clear();
+        ForgetProvisional(session);
     }
 
-    /// <summary>Forgets what a failed load created; none of it ever ran.</summary>
+    /// <summary>Forgets what a failed load created (unless another load took it up); none of it ever ran.</summary>
     internal void Abort(LoadSession session)
     {
         foreach (var path in session.NewAssetPaths)
         {
-            if (m_Assets.Remove(path, out var entry))
+            if (IsProvisionalOf(path, session) && m_Assets.Remove(path, out var entry))
             {
                 entry.Definition.Dispose();
             }
@@ -331,17 +370,55 @@ public sealed class ContentLibrary
 
         foreach (var path in session.NewTemplatePaths)
         {
-            if (m_Templates.Remove(path, out var template))
+            if (IsProvisionalOf(path, session) && m_Templates.Remove(path, out var template))
             {
                 EngineObject.DestroyImmediate(template);
             }
         }
 
+        // Assets reloaded for this load and not enabled get their authored values again when next referenced.
         foreach (var asset in session.AssetsToEnable)
         {
-            if (m_Assets.Values.FirstOrDefault(e => e.Asset == asset) is { } reloaded)
+            if (!asset.IsLoaded && FindEntry(asset) is { } reloaded)
             {
                 reloaded.Unloaded = true;
+            }
+        }
+
+        ForgetProvisional(session);
+    }
+
+    /// <summary>
+    /// Another load refers to something a load in progress created (a background build holds it): it becomes
+    /// part of both, so a failure of the first cannot take it from the second, and the first to go live enables it.
+    /// </summary>
+    private void Adopt(string path, LoadSession session)
+    {
+        if (!m_Provisional.TryGetValue(path, out var owner) || owner == session)
+        {
+            return;
+        }
+
+        foreach (var asset in owner.AssetsToEnable)
+        {
+            if (!session.WillEnable(asset))
+            {
+                session.AssetsToEnable.Add(asset);
+            }
+        }
+
+        ForgetProvisional(owner);
+    }
+
+    private bool IsProvisionalOf(string path, LoadSession session) => m_Provisional.TryGetValue(path, out var owner) && owner == session;
+
+    private void ForgetProvisional(LoadSession session)
+    {
+        foreach (var path in session.NewAssetPaths.Concat(session.NewTemplatePaths))
+        {
+            if (IsProvisionalOf(path, session))
+            {
+                m_Provisional.Remove(path);
             }
         }
     }

@@ -156,6 +156,14 @@ public static class ResourcesStore
         }
 
         var kind = library.ResourceKinds.FirstOrDefault(k => type.IsAssignableFrom(k.ResourceType) && k.Extensions.Any(e => file.EndsWith(e, StringComparison.OrdinalIgnoreCase)));
-        return kind is null ? null : library.ResolveResource(file, kind.ResourceType, file, "$");
+        if (kind is null)
+        {
+            return null;
+        }
+
+        // Data assets made by a kind (clips from .wav files) are enabled like every loaded asset.
+        return typeof(DataAsset).IsAssignableFrom(kind.ResourceType)
+            ? library.LoadAsset<DataAsset>(file)
+            : library.ResolveResource(file, kind.ResourceType, file, "$");
     }
 }

@@ -93,46 +93,46 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
 
         if (type == typeof(Vector2))
         {
-            var v = Floats(json, path, "a 2-vector", ["x", "y"], 2, 2);
+            var v = CompoundValues.Floats(this, json, path, "a 2-vector", ["x", "y"], 2, 2);
             return new Vector2(v[0], v[1]);
         }
 
         if (type == typeof(Vector3))
         {
-            var v = Floats(json, path, "a 3-vector", ["x", "y", "z"], 3, 3);
+            var v = CompoundValues.Floats(this, json, path, "a 3-vector", ["x", "y", "z"], 3, 3);
             return new Vector3(v[0], v[1], v[2]);
         }
 
         if (type == typeof(Vector4))
         {
-            var v = Floats(json, path, "a 4-vector", ["x", "y", "z", "w"], 4, 4);
+            var v = CompoundValues.Floats(this, json, path, "a 4-vector", ["x", "y", "z", "w"], 4, 4);
             return new Vector4(v[0], v[1], v[2], v[3]);
         }
 
         if (type == typeof(Quaternion))
         {
-            return ReadRotation(json, path);
+            return CompoundValues.ReadRotation(this, json, path);
         }
 
         if (type == typeof(Color))
         {
-            return ReadColor(json, path);
+            return CompoundValues.ReadColor(this, json, path);
         }
 
         if (type == typeof(Rect))
         {
-            var v = Floats(json, path, "a rect [x, y, width, height]", ["x", "y", "width", "height"], 4, 4);
+            var v = CompoundValues.Floats(this, json, path, "a rect [x, y, width, height]", ["x", "y", "width", "height"], 4, 4);
             return new Rect(v[0], v[1], v[2], v[3]);
         }
 
         if (type == typeof(EasingCurve))
         {
-            return ReadCurve(json, path);
+            return CompoundValues.ReadCurve(this, json, path);
         }
 
         if (typeof(InspectorEventBase).IsAssignableFrom(type))
         {
-            return ReadInspectorEvent(json, type, path, existing);
+            return InspectorEventReader.Read(this, json, type, path, existing);
         }
 
         if (type.IsArray)
@@ -230,7 +230,7 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
         return Enum.ToObject(type, bits);
     }
 
-    private object ReadNumber(JsonElement json, Type type, string path)
+    internal object ReadNumber(JsonElement json, Type type, string path)
     {
         if (type == typeof(float) || type == typeof(double))
         {
@@ -300,224 +300,6 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
         "-Infinity" => double.NegativeInfinity,
         _ => null,
     };
-
-    private float[] Floats(JsonElement json, string path, string what, string[] names, int min, int max)
-    {
-        if (json.ValueKind == JsonValueKind.Array)
-        {
-            var count = json.GetArrayLength();
-            if (count < min || count > max)
-            {
-                throw Error(path, $"expected {what} of {(min == max ? $"{min}" : $"{min} to {max}")} numbers, found {count}");
-            }
-
-            var values = new float[count];
-            var i = 0;
-            foreach (var item in json.EnumerateArray())
-            {
-                values[i] = (float)ReadNumber(item, typeof(float), $"{path}[{i}]");
-                i++;
-            }
-
-            return values;
-        }
-
-        if (json.ValueKind == JsonValueKind.Object)
-        {
-            var values = new float[names.Length];
-            var seen = 0;
-            foreach (var member in json.EnumerateObject())
-            {
-                var index = Array.IndexOf(names, member.Name);
-                if (index < 0)
-                {
-                    throw Error(Child(path, member.Name), $"{what} has no component \"{member.Name}\" (use {string.Join(", ", names)})");
-                }
-
-                values[index] = (float)ReadNumber(member.Value, typeof(float), Child(path, member.Name));
-                seen++;
-            }
-
-            if (seen < min)
-            {
-                throw Error(path, $"expected {what} with {string.Join(", ", names)}");
-            }
-
-            return values;
-        }
-
-        throw Mismatch(path, what, json);
-    }
-
-    private Quaternion ReadRotation(JsonElement json, string path)
-    {
-        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("euler", out var euler))
-        {
-            if (json.EnumerateObject().Count() != 1)
-            {
-                throw Error(path, "a rotation given by \"euler\" takes no other members");
-            }
-
-            var e = Floats(euler, Child(path, "euler"), "Euler angles [x, y, z] in degrees", ["x", "y", "z"], 3, 3);
-            return Rotations.Euler(new Vector3(e[0], e[1], e[2]));
-        }
-
-        var v = Floats(json, path, "a rotation ([x, y, z] Euler degrees or [x, y, z, w] quaternion)", ["x", "y", "z", "w"], 3, 4);
-        if (v.Length == 3)
-        {
-            return Rotations.Euler(new Vector3(v[0], v[1], v[2]));
-        }
-
-        var q = new Quaternion(v[0], v[1], v[2], v[3]);
-        if (q.LengthSquared() < 1e-12f)
-        {
-            throw Error(path, "a quaternion of length zero is not a rotation");
-        }
-
-        // Unit quaternions are kept as written, so a written rotation reads back exactly.
-        return MathF.Abs(q.LengthSquared() - 1f) < 1e-5f ? q : Quaternion.Normalize(q);
-    }
-
-    private Color ReadColor(JsonElement json, string path)
-    {
-        if (json.ValueKind == JsonValueKind.String)
-        {
-            var text = json.GetString();
-            return Color.TryFromHex(text, out var hex) ? hex : throw Error(path, $"\"{text}\" is not a colour (use \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a])");
-        }
-
-        var v = Floats(json, path, "a colour [r, g, b] or [r, g, b, a]", ["r", "g", "b", "a"], 3, 4);
-        return new Color(v[0], v[1], v[2], v.Length > 3 && (json.ValueKind == JsonValueKind.Array || json.TryGetProperty("a", out _)) ? v[3] : 1f);
-    }
-
-    private EasingCurve ReadCurve(JsonElement json, string path)
-    {
-        var keysJson = json;
-        var keysPath = path;
-        if (json.ValueKind == JsonValueKind.Object)
-        {
-            if (!json.TryGetProperty("keys", out keysJson) || json.EnumerateObject().Count() != 1)
-            {
-                throw Error(path, "a curve is {\"keys\": [...]} or a list of keys");
-            }
-
-            keysPath = Child(path, "keys");
-        }
-
-        if (keysJson.ValueKind != JsonValueKind.Array)
-        {
-            throw Mismatch(keysPath, "a list of curve keys", keysJson);
-        }
-
-        var keys = new List<CurveKey>();
-        var i = 0;
-        foreach (var key in keysJson.EnumerateArray())
-        {
-            var keyPath = $"{keysPath}[{i++}]";
-            if (key.ValueKind == JsonValueKind.Array)
-            {
-                var v = Floats(key, keyPath, "a curve key [time, value] or [time, value, inTangent, outTangent]", [], 2, 4);
-                if (v.Length == 3)
-                {
-                    throw Error(keyPath, "a curve key has 2 numbers (time, value) or 4 (time, value, inTangent, outTangent)");
-                }
-
-                keys.Add(new CurveKey(v[0], v[1], v.Length > 2 ? v[2] : 0f, v.Length > 3 ? v[3] : 0f));
-            }
-            else
-            {
-                var v = Floats(key, keyPath, "a curve key", ["time", "value", "inTangent", "outTangent"], 2, 4);
-                keys.Add(new CurveKey(v[0], v[1], v[2], v[3]));
-            }
-        }
-
-        // Kept in time order, as evaluation expects; keys at the same time keep their authored order.
-        return new EasingCurve([.. keys.OrderBy(k => k.Time)]);
-    }
-
-    private object ReadInspectorEvent(JsonElement json, Type type, string path, object? existing)
-    {
-        var target = existing as InspectorEventBase ?? (InspectorEventBase)Activator.CreateInstance(type, nonPublic: true)!;
-        if (json.ValueKind != JsonValueKind.Array)
-        {
-            throw Mismatch(path, "a list of calls ({\"target\": ..., \"method\": ...})", json);
-        }
-
-        var calls = new List<PersistentCall>();
-        var i = 0;
-        foreach (var item in json.EnumerateArray())
-        {
-            calls.Add(ReadPersistentCall(item, $"{path}[{i++}]"));
-        }
-
-        target.SetPersistentCalls([.. calls]);
-        target.ResolvePersistentCalls(this, path);
-        return target;
-    }
-
-    private PersistentCall ReadPersistentCall(JsonElement json, string path)
-    {
-        if (json.ValueKind != JsonValueKind.Object)
-        {
-            throw Mismatch(path, "a call {\"target\": ..., \"method\": ...}", json);
-        }
-
-        var call = new PersistentCall();
-        JsonElement? value = null;
-        foreach (var member in json.EnumerateObject())
-        {
-            var memberPath = Child(path, member.Name);
-            switch (member.Name)
-            {
-                case "target":
-                    call.Target = (EngineObject?)Read(member.Value, typeof(EngineObject), memberPath, null);
-                    break;
-                case "method":
-                    call.MethodName = (string?)Read(member.Value, typeof(string), memberPath, null) ?? string.Empty;
-                    break;
-                case "mode":
-                    call.Mode = (PersistentCallMode)ReadEnum(member.Value, typeof(PersistentCallMode), memberPath);
-                    break;
-                case "value":
-                    value = member.Value;
-                    break;
-                default:
-                    throw Error(memberPath, $"a call has no member \"{member.Name}\" (target, method, mode, value)");
-            }
-        }
-
-        if (call.MethodName.Length == 0)
-        {
-            throw Error(path, "the call names no method");
-        }
-
-        var valuePath = Child(path, "value");
-        switch (call.Mode)
-        {
-            case PersistentCallMode.None or PersistentCallMode.EventArgument when value is not null:
-                throw Error(valuePath, $"a call of mode {call.Mode} takes no value");
-            case PersistentCallMode.Int:
-                call.IntArgument = (int)Read(Required(value, valuePath), typeof(int), valuePath, null)!;
-                break;
-            case PersistentCallMode.Float:
-                call.FloatArgument = (float)Read(Required(value, valuePath), typeof(float), valuePath, null)!;
-                break;
-            case PersistentCallMode.Text:
-                call.TextArgument = (string?)Read(Required(value, valuePath), typeof(string), valuePath, null) ?? string.Empty;
-                break;
-            case PersistentCallMode.Bool:
-                call.BoolArgument = (bool)Read(Required(value, valuePath), typeof(bool), valuePath, null)!;
-                break;
-            case PersistentCallMode.Object:
-                call.ObjectArgument = (EngineObject?)Read(Required(value, valuePath), typeof(EngineObject), valuePath, null);
-                break;
-        }
-
-        return call;
-    }
-
-    private JsonElement Required(JsonElement? value, string path) =>
-        value ?? throw Error(path, "this call mode needs a \"value\"");
 
     private EngineObject? ReadEngineReference(JsonElement json, Type type, string path)
     {

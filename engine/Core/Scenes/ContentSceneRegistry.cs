@@ -138,13 +138,34 @@ public sealed class ContentSceneRegistry : SceneRegistry, IFrameSystem
         foreach (var old in previous)
         {
             UnloadSceneNow(old);
-            SceneUnloaded?.Invoke(old);
+            Notify(SceneUnloaded, old);
         }
 
         build.Commit(scene);
-        SceneLoaded?.Invoke(scene);
+        Notify(SceneLoaded, scene);
         m_Unloader.Run(m_Library, this, m_Queue.Where(p => p.Build is not null && p.Build != build).SelectMany(p => p.Build!.PendingAssets));
         return scene;
+    }
+
+    // A failing listener must not make a load that happened look failed, nor stop the other listeners.
+    private static void Notify(Action<Scene>? handlers, Scene scene)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene>)handler)(scene);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, null);
+            }
+        }
     }
 
     private int Check(int index) =>

@@ -36,6 +36,21 @@ public sealed class UIDrawPass : IDrawPass
         m_View = view;
         var screenHeight = view.Height;
         var list = ui.DrawList;
+        try
+        {
+            DrawItems(list, screenHeight);
+        }
+        finally
+        {
+            // A failing graphic must not leave the scissor on for the rest of the frame.
+            SetClip(false, default, screenHeight);
+        }
+    }
+
+    public void Dispose() => m_Fonts.Dispose();
+
+    private void DrawItems(IReadOnlyList<UIDrawItem> list, int screenHeight)
+    {
         for (var i = 0; i < list.Count; i++)
         {
             var item = list[i];
@@ -60,11 +75,7 @@ public sealed class UIDrawPass : IDrawPass
 
             DrawGraphic(graphic, color, Vector2.Zero, screenHeight);
         }
-
-        SetClip(false, default, screenHeight);
     }
-
-    public void Dispose() => m_Fonts.Dispose();
 
     private void DrawOutline(Graphic graphic, Outline outline, EngineColor color, int screenHeight)
     {

@@ -21,6 +21,11 @@ public abstract class StorableResource : BaseResource, IStorableResource
     [Authored]
     protected ResourceInitializeOptions m_InitializeOptions = new(StartValueMode.InitialValue, autoLoad: true, autoSave: true);
 
+    /// <summary>The key this instance was constructed with; content that authors no key leaves it in place.</summary>
+    private readonly UniqueID m_ConstructedKey;
+
+    protected StorableResource() => m_ConstructedKey = m_Key;
+
     public abstract bool IsStored { get; }
 
     public string? StorageId => m_Key.ID;
@@ -36,6 +41,7 @@ public abstract class StorableResource : BaseResource, IStorableResource
 
     protected override void OnEnable()
     {
+        WarnIfContentLacksKey();
         Initialize();
         if (m_InitializeOptions.InitialCanLoad(IsStored))
         {
@@ -110,6 +116,19 @@ public abstract class StorableResource : BaseResource, IStorableResource
 
     public void LogInvalidKeyLoadMessage() =>
         Log.Error($"The local key of {this} is empty or null! It's value won't be loaded.", this);
+
+    // Content has no editor that generates keys: an asset file without one would get a new key every run
+    // and its stored value would never be found again, so say so (once per load) instead of losing it quietly.
+    private void WarnIfContentLacksKey()
+    {
+        if (Path.Length > 0 && m_Key == m_ConstructedKey)
+        {
+            Log.Warning(
+                $"{this} in {Path} has no authored key (m_Key): its value is stored under a key made for this run only and will not be found in the next run. " +
+                $"Give it a fixed key, for example \"m_Key\": {{ \"m_ID\": \"{UniqueID.NewStringID()}\" }}.",
+                this);
+        }
+    }
 
     /// <summary>Whether the preference store holds an entry under the key; an empty key is never stored.</summary>
     protected bool HasStoredEntry => HasValidKey && Preferences.HasKey(StorageId!);

@@ -115,6 +115,9 @@ public sealed class SceneContentTests : ContentFixture
     {
         Library.RegisterResourceKind(new BeepKind());
         Write("sounds/hit.beep", "2.5");
+        Write("sounds/other.beep", "1");
+        Assert.True(ResourcesStore.Load<Beep>("sounds/other")!.IsLoaded);
+        Assert.True(Library.LoadAsset<Beep>("sounds/other.beep").IsLoaded);
         LoadScene("{ 'objects': [ { 'name': 'A', 'components': [ { 'type': 'Linker', 'm_Beep': 'sounds/hit.beep' } ] } ] }");
 
         var beep = Find("A").GetComponent<Linker>()!.m_Beep!;

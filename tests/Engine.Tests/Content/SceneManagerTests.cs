@@ -63,9 +63,11 @@ public sealed class SceneManagerTests : ContentFixture
         m_Notes.Clear();
         Journal.Clear();
 
+        Scenes.SceneLoaded += _ => throw new InvalidOperationException("listener fails");
         Scenes.LoadSceneNow(1);
 
         Assert.Equal(["active Menu->Level", "unloaded Menu", "loaded Level"], m_Notes);
+        Assert.Single(Engine.Log.Entries, e => e.Level == LogLevel.Exception);
         Assert.True(survivor.IsAlive() && survivor.SurvivesSceneLoads);
         Assert.Equal(["MenuRoot.destroy", "LevelRoot.create", "LevelRoot.enable", "A.disable"], Journal);
         Assert.Equal(["Carried", "Kept", "Shared"], Engine.Assets.Loaded.Select(a => a.Name).Order());
@@ -143,5 +145,27 @@ public sealed class SceneManagerTests : ContentFixture
         Assert.Contains("scenes/Level.scene.json: $.objects[0].components[0].type", Assert.Single(Engine.Log.Entries, e => e.Level == LogLevel.Error).Message);
         Assert.Equal("Menu", SceneManager.ActiveSceneName);
         Assert.NotNull(Engine.Scenes.FindByName("MenuRoot"));
+    }
+
+    [Fact]
+    public void What_a_held_background_load_built_stays_good_for_another_load_when_the_first_fails()
+    {
+        Write("templates/Crate.template.json", "{ 'components': [ { 'type': 'Linker', 'm_Asset': 'data/A.asset.json' } ] }");
+        Write("scenes/Broken.scene.json", "{ 'objects': [ { 'template': 'templates/Crate.template.json' }, { 'components': [ { 'type': 'ValueHolder', 'Int': 'bad' } ] } ] }");
+        Write("scenes/Crates.scene.json", "{ 'objects': [ { 'template': 'templates/Crate.template.json', 'name': 'Mine' } ] }");
+        Build("scenes/Broken.scene.json", "scenes/Crates.scene.json");
+        var operation = SceneManager.LoadSceneInBackground(0);
+        Engine.Step(0.016f);
+        Engine.Step(0.016f);
+
+        Scenes.LoadSceneNow(1);
+        Engine.Step(0.016f);
+
+        Assert.NotNull(operation.Error);
+        Assert.Equal("Crates", SceneManager.ActiveSceneName);
+        var asset = Find("Mine").GetComponent<Linker>()!.m_Asset!;
+        Assert.True(asset.IsLoaded);
+        Assert.True(Library.LoadTemplate("templates/Crate.template.json").IsAlive());
+        Assert.Same(asset, Library.LoadTemplate("templates/Crate.template.json").GetComponent<Linker>()!.m_Asset);
     }
 }

@@ -53,6 +53,9 @@ public sealed class WaypointControllerTests : EngineTestBase
         AssertNear(s_W2, path.Target.Position);
         Assert.Equal(["each 2", "step 2", "complete"], path.Journal);
         Assert.True(path.Controller.isFinished);
+
+        // Past the end there is no step to play.
+        Assert.Throws<ArgumentOutOfRangeException>(() => path.Controller.PlayWaypoint());
     }
 
     [Fact]
@@ -101,6 +104,18 @@ public sealed class WaypointControllerTests : EngineTestBase
         var forward = path.Target.Forward;
         var yaw = Rotations.Wrap360(MathF.Atan2(forward.X, forward.Z) * Rotations.Rad2Deg);
         Assert.Equal(expectedYaw, yaw, 2);
+    }
+
+    [Fact]
+    public void A_facing_towards_the_targets_own_position_leaves_its_rotation_alone()
+    {
+        var path = new PathFixture((s_W0, WaypointActionType.Stop), (s_W0, WaypointActionType.Stop));
+        path.Target.EulerAngles = new Vector3(0f, 45f, 0f);
+        path.Activate();
+
+        Engine.Step(Frame);
+
+        Assert.Equal(45f, path.Target.EulerAngles.Y, 3);
     }
 
     [Fact]

@@ -46,4 +46,15 @@ public sealed class PersistenceAcrossRunsTests : EngineTestBase
         Assert.NotEqual(first.StorageId, second.StorageId);
         Assert.True(first.IsStored);
     }
+
+    [Fact]
+    public void An_authored_resource_without_a_key_is_reported_because_its_value_would_not_persist()
+    {
+        WriteContent("data/Gems.asset.json", "{ 'type': 'IntResource' }");
+        ContentLibrary.Current.LoadAsset<IntResource>("data/Gems.asset.json");
+        LoadCoins();
+
+        var warning = Assert.Single(Logged(LogLevel.Warning));
+        Assert.StartsWith("Gems (IntResource) in data/Gems.asset.json has no authored key (m_Key)", warning, StringComparison.Ordinal);
+    }
 }

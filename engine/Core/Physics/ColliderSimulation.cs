@@ -1,0 +1,145 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Norv.Engine.Physics;
+
+/// <summary>
+/// The solver's side of one collider: a Jitter shape on the owner's body, or on a static body of its
+/// own when the collider has no rigid body. Triggers have no shape at all, so the solver never pushes
+/// them; their overlaps are found by the contact tracker.
+/// </summary>
+internal sealed class ColliderSimulation(Collider collider)
+{
+    private const float Tolerance = 1e-5f;
+
+    private ColliderShape? m_Shape;
+    private JitterBody? m_Host;
+    private RigidBody? m_HostOwner;
+    private JitterBody? m_StaticBody;
+    private Vector3 m_LocalTranslation;
+    private Quaternion m_LocalRotation;
+    private Vector3 m_Extents;
+    private bool m_IsBox;
+
+    public ulong? ShapeId => m_Shape?.ShapeId;
+
+    /// <summary>Brings the solver's shape in line with the collider's flag, owner and world placement.</summary>
+    public void Sync(World world, RigidBody? owner, in ColliderGeometry geometry)
+    {
+        if (collider.IsTrigger)
+        {
+            Remove(world);
+            return;
+        }
+
+        JitterBody host;
+        Vector3 translation;
+        Quaternion rotation;
+        if (owner is not null && owner.m_Body is not null)
+        {
+            ReleaseStaticBody(world);
+            host = owner.m_Body;
+            var inverse = Quaternion.Conjugate(owner.m_SyncedRotation);
+            translation = Vector3.Transform(geometry.Center - owner.m_SyncedPosition, inverse);
+            rotation = Quaternion.Normalize(inverse * geometry.Rotation);
+        }
+        else
+        {
+            host = PlaceStaticBody(world, geometry);
+            translation = Vector3.Zero;
+            rotation = Quaternion.Identity;
+        }
+
+        var extents = geometry.IsBox ? geometry.HalfExtents : new Vector3(geometry.Radius);
+        if (m_Shape is not null && m_Host == host && m_IsBox == geometry.IsBox &&
+            Near(m_LocalTranslation, translation) && Near(m_Extents, extents) && SameRotation(m_LocalRotation, rotation))
+        {
+            return;
+        }
+
+        DetachShape();
+        RigidBodyShape inner = geometry.IsBox ? new BoxShape(extents * 2f) : new SphereShape(extents.X);
+        m_Shape = new ColliderShape(collider, inner, translation, JMatrix.CreateFromQuaternion(rotation));
+        host.AddShape(m_Shape, MassInertiaUpdateMode.Preserve);
+        m_Host = host;
+        m_HostOwner = owner;
+        m_LocalTranslation = translation;
+        m_LocalRotation = rotation;
+        m_Extents = extents;
+        m_IsBox = geometry.IsBox;
+        owner?.MarkShapesChanged();
+    }
+
+    /// <summary>Takes the collider out of the solver (disabled, destroyed, or turned into a trigger).</summary>
+    public void Remove(World world)
+    {
+        DetachShape();
+        ReleaseStaticBody(world);
+    }
+
+    private JitterBody PlaceStaticBody(World world, in ColliderGeometry geometry)
+    {
+        if (m_StaticBody is null)
+        {
+            m_StaticBody = world.CreateRigidBody();
+            m_StaticBody.MotionType = MotionType.Static;
+            m_StaticBody.Position = geometry.Center;
+            m_StaticBody.Orientation = geometry.Rotation;
+            return m_StaticBody;
+        }
+
+        if (!Near(m_StaticBody.Position, geometry.Center) || !SameRotation(m_StaticBody.Orientation, geometry.Rotation))
+        {
+            m_StaticBody.Position = geometry.Center;
+            m_StaticBody.Orientation = geometry.Rotation;
+        }
+
+        return m_StaticBody;
+    }
+
+    private void DetachShape()
+    {
+        if (m_Shape is null)
+        {
+            return;
+        }
+
+        if (m_Host is not null && m_Host.IsValid && m_Shape.RigidBody == m_Host)
+        {
+            m_Host.RemoveShape(m_Shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        m_HostOwner?.MarkShapesChanged();
+        m_Shape = null;
+        m_Host = null;
+        m_HostOwner = null;
+    }
+
+    private void ReleaseStaticBody(World world)
+    {
+        if (m_StaticBody is null)
+        {
+            return;
+        }
+
+        if (m_Host == m_StaticBody)
+        {
+            DetachShape();
+        }
+
+        if (m_StaticBody.IsValid && !world.IsDisposed)
+        {
+            world.Remove(m_StaticBody);
+        }
+
+        m_StaticBody = null;
+    }
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= Tolerance * Tolerance;
+
+    private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) >= 1f - Tolerance;
+}

@@ -1,0 +1,131 @@
+namespace Norv.Engine.Physics;
+
+/// <summary>
+/// Delivers the begin reports of one physics step to the handler components of both sides: those on
+/// the collider's scene object and, when the collider belongs to a rigid body on another object, those
+/// on the body's object. A failing handler is logged with its component and the others still run.
+/// </summary>
+internal sealed class ContactDispatcher
+{
+    private readonly List<ICollisionHandler> m_CollisionHandlers = [];
+    private readonly List<ITriggerHandler> m_TriggerHandlers = [];
+
+    public void Dispatch(List<PendingContact> began)
+    {
+        // Handlers may enable colliders or start new steps of their own; work from a fixed count.
+        var count = began.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var contact = began[i];
+            var a = contact.First;
+            var b = contact.Second;
+            if (!StillThere(a) || !StillThere(b))
+            {
+                continue;
+            }
+
+            if (contact.IsTrigger)
+            {
+                DeliverTrigger(a, b);
+                DeliverTrigger(b, a);
+            }
+            else
+            {
+                var bodyA = a.m_Owner;
+                var bodyB = b.m_Owner;
+                var toA = new Collision(b, bodyB, Points(contact, a, b, towardsFirst: true));
+                var toB = new Collision(a, bodyA, Points(contact, b, a, towardsFirst: false));
+                DeliverCollision(a, bodyA, toA);
+                DeliverCollision(b, bodyB, toB);
+            }
+        }
+    }
+
+    // Normals are stored from the first collider towards the second; each receiver gets them pointing at itself.
+    private static ContactPoint[] Points(in PendingContact contact, Collider receiver, Collider other, bool towardsFirst)
+    {
+        var sign = towardsFirst ? -1f : 1f;
+        if (contact.Manifold is not { Length: > 0 } manifold)
+        {
+            return [new ContactPoint(contact.Point, contact.Normal * sign, contact.Separation, receiver, other)];
+        }
+
+        var points = new ContactPoint[manifold.Length];
+        for (var i = 0; i < manifold.Length; i++)
+        {
+            points[i] = new ContactPoint(manifold[i].Point, manifold[i].Normal * sign, manifold[i].Separation, receiver, other);
+        }
+
+        return points;
+    }
+
+    private static bool StillThere(Collider collider) =>
+        collider.IsRegistered && !collider.IsDestroyed && !collider.IsGoingAway();
+
+    private void DeliverCollision(Collider receiver, RigidBody? body, Collision collision)
+    {
+        var handlers = m_CollisionHandlers;
+        var start = handlers.Count;
+        Collect(receiver, body, handlers);
+        for (var i = start; i < handlers.Count; i++)
+        {
+            var handler = handlers[i];
+            if (handler is not Component component || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                handler.OnCollisionBegin(collision);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, component);
+            }
+        }
+
+        handlers.RemoveRange(start, handlers.Count - start);
+    }
+
+    private void DeliverTrigger(Collider receiver, Collider other)
+    {
+        var handlers = m_TriggerHandlers;
+        var start = handlers.Count;
+        Collect(receiver, receiver.m_Owner, handlers);
+        for (var i = start; i < handlers.Count; i++)
+        {
+            var handler = handlers[i];
+            if (handler is not Component component || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                handler.OnTriggerBegin(other);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, component);
+            }
+        }
+
+        handlers.RemoveRange(start, handlers.Count - start);
+    }
+
+    private static void Collect<T>(Collider receiver, RigidBody? body, List<T> into) where T : class
+    {
+        if (receiver.IsDestroyed)
+        {
+            return;
+        }
+
+        var own = receiver.SceneObject;
+        own.GetComponents(into);
+        if (body is not null && !body.IsDestroyed && body.SceneObject != own)
+        {
+            body.SceneObject.GetComponents(into);
+        }
+    }
+}

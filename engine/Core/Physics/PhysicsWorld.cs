@@ -1,0 +1,321 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+
+namespace Norv.Engine.Physics;
+
+/// <summary>
+/// The 3D physics of one engine (a per-engine service, created on first use). Every fixed step, after
+/// the components' physics-step hooks, it:
+/// <list type="number">
+/// <item>moves bodies and colliders whose transforms code has placed since the last step (velocities are kept);</item>
+/// <item>takes over changed flags, sizes and masses, and applies the forces added since the last step;</item>
+/// <item>advances the Jitter solver by the fixed step, with gravity (0, −9.81, 0);</item>
+/// <item>writes the placement of every non-kinematic body that moved back to its transform;</item>
+/// <item>finds the pairs that began touching and reports them (<see cref="ICollisionHandler"/>, <see cref="ITriggerHandler"/>).</item>
+/// </list>
+/// Which pairs report: a pair with a trigger reports when either side has a rigid body; two solid
+/// colliders report when at least one has a non-kinematic body; colliders of the same body, two static
+/// colliders and ignored pairs never report. Each touching pair reports its begin once until it separates.
+/// </summary>
+public sealed class PhysicsWorld : IFrameSystem, IShutdownSystem
+{
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    private readonly World m_World;
+    private readonly List<RigidBody> m_Bodies = [];
+    private readonly List<Collider> m_Colliders = [];
+    private readonly ContactTracker m_Tracker;
+    private readonly ContactDispatcher m_Dispatcher = new();
+    private bool m_Stepping;
+
+    public PhysicsWorld()
+    {
+        m_World = new World
+        {
+            Gravity = DefaultGravity,
+            SubstepCount = 2,
+
+            // Contacts are found by our own tracker, so nothing relies on sleeping; awake bodies also react
+            // at once to flags and placements that code changes.
+            AllowDeactivation = false,
+            BroadPhaseFilter = new IgnoredPairFilter(),
+        };
+        m_Tracker = new ContactTracker(m_World);
+    }
+
+    public FrameStage Stage => FrameStage.PhysicsStep;
+
+    public int Order => 0;
+
+    public Vector3 Gravity
+    {
+        get => m_World.Gravity;
+        set => m_World.Gravity = value;
+    }
+
+    /// <summary>Registered rigid bodies (enabled, on active objects).</summary>
+    public int BodyCount => m_Bodies.Count;
+
+    /// <summary>Registered colliders (enabled, on active objects).</summary>
+    public int ColliderCount => m_Colliders.Count;
+
+    /// <summary>Pairs that are touching at the end of the last step.</summary>
+    public int TouchingPairCount => m_Tracker.TouchingCount;
+
+    public void Run(EngineInstance engine) => Step(engine.Clock.FixedDeltaTime);
+
+    /// <summary>One physics step of <paramref name="step"/> seconds; the engine calls it every fixed step.</summary>
+    public void Step(float step)
+    {
+        if (m_World.IsDisposed || m_Stepping || !(step > 0f))
+        {
+            return;
+        }
+
+        m_Stepping = true;
+        try
+        {
+            foreach (var body in m_Bodies)
+            {
+                body.SyncPose();
+            }
+
+            foreach (var collider in m_Colliders)
+            {
+                collider.m_Owner = collider.FindOwner();
+                collider.m_Geometry = collider.ComputeGeometry();
+                collider.m_Simulation.Sync(m_World, collider.m_Owner, collider.m_Geometry);
+            }
+
+            foreach (var body in m_Bodies)
+            {
+                body.ApplySettings(step);
+            }
+
+            m_World.Step(step, false);
+
+            foreach (var body in m_Bodies)
+            {
+                body.WriteBack();
+            }
+
+            foreach (var collider in m_Colliders)
+            {
+                collider.m_Excluded = collider.IsGoingAway();
+                collider.m_Geometry = collider.ComputeGeometry();
+            }
+
+            m_Tracker.Detect(m_Colliders);
+
+            // Still inside the guard: a handler that asked for another step would overwrite the reports being delivered.
+            m_Dispatcher.Dispatch(m_Tracker.Began);
+        }
+        finally
+        {
+            m_Stepping = false;
+        }
+    }
+
+    /// <summary>
+    /// The first collider along <paramref name="ray"/> within <paramref name="maxDistance"/>, on the
+    /// transforms as they stand now. Triggers are passed through unless <paramref name="hitTriggers"/>;
+    /// a collider the ray starts inside is not reported.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = false)
+    {
+        if (float.IsNaN(maxDistance) || maxDistance < 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "The distance of a ray cast must be zero or more.");
+        }
+
+        hit = default;
+        var found = false;
+        var nearest = maxDistance;
+        foreach (var collider in m_Colliders)
+        {
+            if (collider.IsTrigger && !hitTriggers)
+            {
+                continue;
+            }
+
+            var geometry = collider.ComputeGeometry();
+            if (!geometry.RayMayHit(ray.Origin, ray.Direction, nearest) ||
+                !geometry.Raycast(ray.Origin, ray.Direction, out var distance, out var normal) || distance > nearest)
+            {
+                continue;
+            }
+
+            nearest = distance;
+            hit = new RaycastHit(collider, ray.GetPoint(distance), normal, distance);
+            found = true;
+        }
+
+        return found;
+    }
+
+    /// <summary>From now on <paramref name="a"/> and <paramref name="b"/> neither collide nor report each other (or again do, with false).</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (ReferenceEquals(a, b))
+        {
+            throw new ArgumentException("A collider cannot ignore itself.", nameof(b));
+        }
+
+        if (!ignore)
+        {
+            a.m_Ignored?.Remove(b);
+            b.m_Ignored?.Remove(a);
+            return;
+        }
+
+        if (AreIgnored(a, b))
+        {
+            return;
+        }
+
+        (a.m_Ignored ??= []).Add(b);
+        (b.m_Ignored ??= []).Add(a);
+        m_Tracker.Forget(a, b);
+        DropSolverContact(a, b);
+    }
+
+    internal static bool AreIgnored(Collider a, Collider b)
+    {
+        var list = a.m_Ignored;
+        return list is not null && list.Contains(b);
+    }
+
+    internal static void ForgetIgnores(Collider collider)
+    {
+        if (collider.m_Ignored is null)
+        {
+            return;
+        }
+
+        foreach (var other in collider.m_Ignored)
+        {
+            other.m_Ignored?.Remove(collider);
+        }
+
+        collider.m_Ignored = null;
+    }
+
+    internal void Register(RigidBody body)
+    {
+        if (body.IsRegistered || m_World.IsDisposed)
+        {
+            return;
+        }
+
+        body.m_World = this;
+        body.m_Slot = m_Bodies.Count;
+        m_Bodies.Add(body);
+        body.CreateBody(m_World);
+    }
+
+    internal void Unregister(RigidBody body)
+    {
+        if (!body.IsRegistered)
+        {
+            return;
+        }
+
+        RemoveAt(m_Bodies, body.m_Slot, static (b, slot) => b.m_Slot = slot);
+        body.m_Slot = -1;
+
+        // Its colliders fall back to the next body up or become static at the next step; drop their shapes now.
+        foreach (var collider in m_Colliders)
+        {
+            if (collider.m_Owner == body)
+            {
+                collider.m_Simulation.Remove(m_World);
+                collider.m_Owner = null;
+                m_Tracker.Forget(collider);
+            }
+        }
+
+        body.RemoveBody(m_World);
+    }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.IsRegistered || m_World.IsDisposed)
+        {
+            return;
+        }
+
+        collider.m_World = this;
+        collider.m_Slot = m_Colliders.Count;
+        m_Colliders.Add(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (!collider.IsRegistered)
+        {
+            return;
+        }
+
+        RemoveAt(m_Colliders, collider.m_Slot, static (c, slot) => c.m_Slot = slot);
+        collider.m_Slot = -1;
+        collider.m_Owner = null;
+        if (!m_World.IsDisposed)
+        {
+            collider.m_Simulation.Remove(m_World);
+        }
+
+        m_Tracker.Forget(collider);
+    }
+
+    /// <summary>Releases the solver's unmanaged memory; components keep their values, and bodies read their last velocity.</summary>
+    public void Shutdown(EngineInstance engine)
+    {
+        if (m_World.IsDisposed)
+        {
+            return;
+        }
+
+        while (m_Colliders.Count > 0)
+        {
+            Unregister(m_Colliders[^1]);
+        }
+
+        while (m_Bodies.Count > 0)
+        {
+            Unregister(m_Bodies[^1]);
+        }
+
+        m_World.Dispose();
+    }
+
+    private void DropSolverContact(Collider a, Collider b)
+    {
+        if (a.m_Simulation.ShapeId is not { } idA || b.m_Simulation.ShapeId is not { } idB)
+        {
+            return;
+        }
+
+        var (low, high) = idA < idB ? (idA, idB) : (idB, idA);
+        if (m_World.GetArbiter(low, high, out var arbiter) && arbiter is not null)
+        {
+            m_World.Remove(arbiter);
+        }
+    }
+
+    // Swap-remove keeps registration O(1); order among bodies and colliders carries no meaning.
+    private static void RemoveAt<T>(List<T> list, int slot, Action<T, int> setSlot)
+    {
+        var last = list.Count - 1;
+        if (slot != last)
+        {
+            var moved = list[last];
+            list[slot] = moved;
+            setSlot(moved, slot);
+        }
+
+        list.RemoveAt(last);
+    }
+}

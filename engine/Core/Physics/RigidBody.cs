@@ -1,0 +1,301 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Norv.Engine.Physics;
+
+/// <summary>
+/// Puts its scene object under the physics solver. A non-kinematic body falls (unless gravity is off),
+/// is pushed by contacts and forces, and writes its transform after every physics step. A kinematic
+/// body moves only where code places its transform and pushes non-kinematic bodies out of its way.
+/// Code may place the transform of either kind at any time; the body follows at the next physics step
+/// and keeps its velocity. The colliders of the object and of its children (down to the next rigid
+/// body) move with it. Fields may change at run time; they take effect at the next physics step.
+/// </summary>
+public sealed class RigidBody : Component
+{
+    // Poses that differ by less than this count as unchanged, so write-backs do not echo as teleports.
+    private const float PoseTolerance = 1e-5f;
+
+    [Authored]
+    private float m_Mass = 1f;
+
+    [Authored]
+    private bool m_IsKinematic;
+
+    [Authored]
+    private bool m_UseGravity = true;
+
+    [Authored]
+    private float m_Drag;
+
+    [Authored]
+    private float m_AngularDrag = 0.05f;
+
+    internal PhysicsWorld? m_World;
+    internal JitterBody? m_Body;
+    internal int m_Slot = -1;
+    internal Vector3 m_SyncedPosition;
+    internal Quaternion m_SyncedRotation = Quaternion.Identity;
+
+    private bool m_ShapesChanged = true;
+    private float m_AppliedMass = float.NaN;
+    private Vector3 m_Velocity;
+    private Vector3 m_AngularVelocity;
+    private Vector3 m_Force;
+    private Vector3 m_Acceleration;
+    private Vector3 m_Impulse;
+    private Vector3 m_VelocityChange;
+
+    /// <summary>Mass in kilograms; must be positive.</summary>
+    public float Mass
+    {
+        get => m_Mass;
+        set => m_Mass = float.IsFinite(value) && value > 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The mass of a rigid body must be a positive finite number.");
+    }
+
+    /// <summary>A kinematic body ignores forces, gravity and contacts and moves only where code puts it.</summary>
+    public bool IsKinematic
+    {
+        get => m_IsKinematic;
+        set => m_IsKinematic = value;
+    }
+
+    public bool UseGravity
+    {
+        get => m_UseGravity;
+        set => m_UseGravity = value;
+    }
+
+    /// <summary>Linear drag per second (0: none).</summary>
+    public float Drag
+    {
+        get => m_Drag;
+        set => m_Drag = RequireDrag(value);
+    }
+
+    public float AngularDrag
+    {
+        get => m_AngularDrag;
+        set => m_AngularDrag = RequireDrag(value);
+    }
+
+    /// <summary>Linear velocity in world space; always zero for a kinematic body.</summary>
+    public Vector3 Velocity
+    {
+        get => m_Body is not null ? (Vector3)m_Body.Velocity : m_Velocity;
+        set
+        {
+            RequireFinite(value);
+            m_Velocity = value;
+            if (m_Body is not null && !m_IsKinematic)
+            {
+                m_Body.Velocity = value;
+            }
+        }
+    }
+
+    /// <summary>Angular velocity in world space, radians per second.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => m_Body is not null ? (Vector3)m_Body.AngularVelocity : m_AngularVelocity;
+        set
+        {
+            RequireFinite(value);
+            m_AngularVelocity = value;
+            if (m_Body is not null && !m_IsKinematic)
+            {
+                m_Body.AngularVelocity = value;
+            }
+        }
+    }
+
+    internal bool IsRegistered => m_Slot >= 0;
+
+    /// <summary>Adds to the velocity at the next physics step (see <see cref="ForceMode"/>); kinematic bodies ignore it.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        RequireFinite(force);
+        switch (mode)
+        {
+            case ForceMode.Force:
+                m_Force += force;
+                break;
+            case ForceMode.Acceleration:
+                m_Acceleration += force;
+                break;
+            case ForceMode.Impulse:
+                m_Impulse += force;
+                break;
+            case ForceMode.VelocityChange:
+                m_VelocityChange += force;
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");
+        }
+    }
+
+    protected override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld>().Register(this);
+
+    protected override void OnDisable() => m_World?.Unregister(this);
+
+    internal void MarkShapesChanged() => m_ShapesChanged = true;
+
+    internal void CreateBody(World world)
+    {
+        m_Body = world.CreateRigidBody();
+        m_Body.Tag = this;
+        m_Body.Position = m_SyncedPosition = Transform.Position;
+        m_Body.Orientation = m_SyncedRotation = Transform.Rotation;
+        m_Body.Velocity = m_IsKinematic ? Vector3.Zero : m_Velocity;
+        m_Body.AngularVelocity = m_IsKinematic ? Vector3.Zero : m_AngularVelocity;
+        m_ShapesChanged = true;
+        m_AppliedMass = float.NaN;
+        ApplySettings(Time.FixedDeltaTime);
+    }
+
+    internal void RemoveBody(World world)
+    {
+        if (m_Body is not null)
+        {
+            m_Velocity = m_Body.Velocity;
+            m_AngularVelocity = m_Body.AngularVelocity;
+            if (m_Body.IsValid && !world.IsDisposed)
+            {
+                world.Remove(m_Body);
+            }
+        }
+
+        m_Body = null;
+        m_Force = m_Acceleration = m_Impulse = m_VelocityChange = Vector3.Zero;
+    }
+
+    /// <summary>Before the step: follow a transform that code moved, and take over the flags and settings.</summary>
+    internal void SyncPose()
+    {
+        var body = m_Body!;
+        var transform = Transform;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        if (!Near(position, m_SyncedPosition) || !SameRotation(rotation, m_SyncedRotation))
+        {
+            body.Position = position;
+            body.Orientation = rotation;
+            m_SyncedPosition = position;
+            m_SyncedRotation = rotation;
+        }
+    }
+
+    /// <summary>Before the step, after the colliders were placed: mass, flags and pending forces.</summary>
+    internal void ApplySettings(float step)
+    {
+        var body = m_Body!;
+        var motion = m_IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (body.MotionType != motion)
+        {
+            body.MotionType = motion;
+        }
+
+        if (body.AffectedByGravity != m_UseGravity)
+        {
+            body.AffectedByGravity = m_UseGravity;
+        }
+
+        body.Damping = (StepDamping(m_Drag, step), StepDamping(m_AngularDrag, step));
+        var mass = float.IsFinite(m_Mass) && m_Mass > 0f ? m_Mass : 1f;
+        if (m_ShapesChanged || mass != m_AppliedMass)
+        {
+            UpdateMass(body, mass);
+        }
+
+        if (m_IsKinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            m_Force = m_Acceleration = m_Impulse = m_VelocityChange = Vector3.Zero;
+            return;
+        }
+
+        var change = (((m_Force / mass) + m_Acceleration) * step) + (m_Impulse / mass) + m_VelocityChange;
+        if (change != Vector3.Zero)
+        {
+            body.Velocity = (Vector3)body.Velocity + change;
+        }
+
+        m_Force = m_Acceleration = m_Impulse = m_VelocityChange = Vector3.Zero;
+    }
+
+    /// <summary>After the step: a non-kinematic body that the solver moved places its transform.</summary>
+    internal void WriteBack()
+    {
+        if (m_IsKinematic)
+        {
+            return;
+        }
+
+        var body = m_Body!;
+        Vector3 position = body.Position;
+        Quaternion rotation = body.Orientation;
+        if (Near(position, m_SyncedPosition) && SameRotation(rotation, m_SyncedRotation))
+        {
+            return;
+        }
+
+        var transform = Transform;
+        transform.Position = position;
+        transform.Rotation = rotation;
+
+        // Read back what the transform holds (parents may round), so the next step does not see a move by code.
+        m_SyncedPosition = transform.Position;
+        m_SyncedRotation = transform.Rotation;
+        if (!Near(m_SyncedPosition, position) || !SameRotation(m_SyncedRotation, rotation))
+        {
+            m_SyncedPosition = position;
+            m_SyncedRotation = rotation;
+        }
+    }
+
+    private void UpdateMass(JitterBody body, float mass)
+    {
+        m_ShapesChanged = false;
+        m_AppliedMass = mass;
+        try
+        {
+            if (body.Shapes.Count > 0)
+            {
+                body.SetMassInertia(mass);
+                return;
+            }
+        }
+        catch (ArgumentException)
+        {
+            // Degenerate shapes give no usable inertia; fall back to a unit sphere's.
+        }
+
+        var inertia = JSymmetricMatrix.Identity;
+        body.SetMassInertia(in inertia, mass, false);
+    }
+
+    // Drag per second as the fraction of velocity one step removes: v' = v / (1 + drag * step).
+    private static float StepDamping(float drag, float step) =>
+        drag <= 0f || !float.IsFinite(drag) ? 0f : Math.Clamp(1f - (1f / (1f + (drag * step))), 0f, 1f);
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;
+
+    private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) >= 1f - 1e-6f;
+
+    private static float RequireDrag(float value) =>
+        float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Drag must be zero or a positive finite number.");
+
+    private static void RequireFinite(Vector3 value)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+        {
+            throw new ArgumentOutOfRangeException(nameof(value), value, "The vector must be finite.");
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Norv.Engine.Physics2D;
+
+/// <summary>
+/// A 2D shape in the x-y plane of its transform. It belongs to the nearest enabled
+/// <see cref="RigidBody2D"/> on its object or an ancestor; without one it is static (code may move it).
+/// A trigger lets everything pass and reports through <see cref="ITriggerHandler2D"/>. Changes to the
+/// flag, offset or size take effect at the next physics step.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    [Authored]
+    private bool m_IsTrigger;
+
+    [Authored]
+    private Vector2 m_Offset;
+
+    internal PhysicsWorld2D? m_World;
+    internal int m_Slot = -1;
+    internal RigidBody2D? m_Owner;
+    internal readonly Collider2DSimulation m_Simulation;
+
+    private protected Collider2D()
+    {
+        m_Simulation = new Collider2DSimulation(this);
+    }
+
+    public bool IsTrigger
+    {
+        get => m_IsTrigger;
+        set => m_IsTrigger = value;
+    }
+
+    /// <summary>Centre of the shape in the object's local x-y plane.</summary>
+    public Vector2 Offset
+    {
+        get => m_Offset;
+        set => m_Offset = float.IsFinite(value.X) && float.IsFinite(value.Y)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The offset must be finite.");
+    }
+
+    public RigidBody2D? AttachedRigidBody => IsAttached ? FindOwner() : null;
+
+    internal bool IsRegistered => m_Slot >= 0;
+
+    protected sealed override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld2D>().Register(this);
+
+    protected sealed override void OnDisable() => m_World?.Unregister(this);
+
+    /// <summary>The shape in world space: centre, turn (radians) and half size or radius.</summary>
+    internal abstract Shape2D ComputeShape();
+
+    internal Vector2 WorldCenter()
+    {
+        var p = Transform.TransformPoint(new Vector3(m_Offset, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+
+    internal Vector2 PlaneScale()
+    {
+        var s = Transform.LossyScale;
+        return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+    }
+
+    internal RigidBody2D? FindOwner()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var body = t.SceneObject.GetComponent<RigidBody2D>();
+            if (body is not null && body.IsRegistered)
+            {
+                return body;
+            }
+        }
+
+        return null;
+    }
+
+    internal bool IsGoingAway()
+    {
+        if (IsDestroyPending || IsDestroyed)
+        {
+            return true;
+        }
+
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.IsDestroyPending || t.SceneObject.IsDestroyed)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,109 @@
+namespace Norv.Engine.Physics2D;
+
+/// <summary>Delivers the 2D begin reports of one step to the handler components of both sides; a failing handler is logged and the others still run.</summary>
+internal sealed class Contact2DDispatcher
+{
+    private readonly List<ICollisionHandler2D> m_CollisionHandlers = [];
+    private readonly List<ITriggerHandler2D> m_TriggerHandlers = [];
+
+    public void Dispatch(List<PendingContact2D> began)
+    {
+        var count = began.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var contact = began[i];
+            var a = contact.First;
+            var b = contact.Second;
+            if (!StillThere(a) || !StillThere(b))
+            {
+                continue;
+            }
+
+            if (contact.IsTrigger)
+            {
+                DeliverTrigger(a, b);
+                DeliverTrigger(b, a);
+                continue;
+            }
+
+            var bodyA = a.m_Owner;
+            var bodyB = b.m_Owner;
+            DeliverCollision(a, bodyA, new Collision2D(b, bodyB, Points(contact, -contact.Normal)));
+            DeliverCollision(b, bodyB, new Collision2D(a, bodyA, Points(contact, contact.Normal)));
+        }
+    }
+
+    private static ContactPoint2D[] Points(in PendingContact2D contact, System.Numerics.Vector2 normal)
+    {
+        if (contact.PointCount < 2)
+        {
+            return [new ContactPoint2D(contact.Point0, normal)];
+        }
+
+        return [new ContactPoint2D(contact.Point0, normal), new ContactPoint2D(contact.Point1, normal)];
+    }
+
+    private static bool StillThere(Collider2D collider) => collider.IsRegistered && !collider.IsGoingAway();
+
+    private void DeliverCollision(Collider2D receiver, RigidBody2D? body, Collision2D collision)
+    {
+        var handlers = m_CollisionHandlers;
+        var start = handlers.Count;
+        Collect(receiver, body, handlers);
+        for (var i = start; i < handlers.Count; i++)
+        {
+            var handler = handlers[i];
+            if (handler is not Component component || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                handler.OnCollisionBegin2D(collision);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, component);
+            }
+        }
+
+        handlers.RemoveRange(start, handlers.Count - start);
+    }
+
+    private void DeliverTrigger(Collider2D receiver, Collider2D other)
+    {
+        var handlers = m_TriggerHandlers;
+        var start = handlers.Count;
+        Collect(receiver, receiver.m_Owner, handlers);
+        for (var i = start; i < handlers.Count; i++)
+        {
+            var handler = handlers[i];
+            if (handler is not Component component || !component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                handler.OnTriggerBegin2D(other);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, component);
+            }
+        }
+
+        handlers.RemoveRange(start, handlers.Count - start);
+    }
+
+    private static void Collect<T>(Collider2D receiver, RigidBody2D? body, List<T> into) where T : class
+    {
+        var own = receiver.SceneObject;
+        own.GetComponents(into);
+        if (body is not null && !body.IsDestroyed && body.SceneObject != own)
+        {
+            body.SceneObject.GetComponents(into);
+        }
+    }
+}

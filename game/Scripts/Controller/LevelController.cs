@@ -1,0 +1,347 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Norv.Engine;
+using Norv.Engine.Audio;
+using Norv.Engine.UI;
+using Norv.Framework.ComponentAssetLinking;
+using Norv.Framework.ComponentAssetLinking.Builtins;
+using Norv.Framework.LevelManaging;
+using Norv.Framework.PrimaryResourceSystem;
+using Norv.Framework.Singletons;
+using Norv.Framework.WaypointSystem;
+using Norv.Velmora.Scripts.Game.Managers;
+
+namespace Norv.Velmora.Scripts.Controller;
+
+/// <summary>
+/// Frames one level: the intro canvas until the player starts, the walk along the path, the coin total,
+/// and the two ends of a level. A win (through the win event asset, with the level's reward) awards ten
+/// coins per reward unit, shows the win canvas and lets coins fly; a loss (the <see cref="OnLose"/> signal
+/// that hostages and the lose collider raise) shows the lose canvas. The first end decides the level: a
+/// stray boomerang after a win, or a second lost boomerang, changes nothing and is not reported again.
+/// Each level scene has its own controller, so its option to survive scene loads must be off.
+/// </summary>
+public sealed class LevelController : ComponentSingleton<LevelController>
+{
+    private const int CoinsPerRewardUnit = 10;
+    private const float SecondsBetweenCoins = 0.3f;
+
+    [Authored]
+    private SceneObjectAssetLink? m_IntroCanvas = null;
+
+    [Authored]
+    private SceneObjectAssetLink? m_WinCanvas = null;
+
+    [Authored]
+    private SceneObjectAssetLink? m_LoseCanvas = null;
+
+    [Authored]
+    private CameraAssetLink? m_MainCamera = null;
+
+    [Authored]
+    private SceneObject? m_MovingCoinTemplate = null;
+
+    [Authored]
+    private TransformAssetLink? m_WinningCoinsText = null;
+
+    [Authored]
+    private TransformAssetLink? m_TotalCoinsText = null;
+
+    [Authored]
+    private TransformAssetLink? m_MovingCoinInstantiateTransform = null;
+
+    [Authored]
+    private IntResource? m_CoinResource = null;
+
+    [Authored]
+    private OnPlayerWinEvent? m_OnWin = null;
+
+    [Authored]
+    private WaypointController? m_WaypointController = null;
+
+    [Authored]
+    private AudioClip? m_WinSFX = null;
+
+    [Authored]
+    private AudioClip? m_LoseSFX = null;
+
+    [Authored]
+    private AudioClip? m_CoinSFX = null;
+
+    [Authored]
+    private LevelList? m_LevelList = null;
+
+    private bool m_LevelEnded;
+
+    /// <summary>The level is lost.</summary>
+    public event Action? OnLose;
+
+    /// <summary>Whether the level has been won or lost; later ends are ignored.</summary>
+    public bool LevelEnded => m_LevelEnded;
+
+    public void InvokeOnLose() => OnLose?.Invoke();
+
+    /// <summary>Bound by the scene to the end of the path, with the level's coin reward.</summary>
+    public void InvokeOnWinEvent(int winCoins)
+    {
+        if (m_OnWin.IsNone())
+        {
+            Log.Error($"{this} has no win event; the win is not raised.", this);
+            return;
+        }
+
+        m_OnWin.FireEvent(winCoins);
+    }
+
+    protected override void OnEnable()
+    {
+        m_CoinResource.OrNone()?.OnChangeValue.AddListener(ChangeCoinCount);
+        if (m_OnWin.IsAlive())
+        {
+            m_OnWin.Event += HandleWin;
+        }
+
+        OnLose += HandleLose;
+    }
+
+    protected override void OnDisable()
+    {
+        m_CoinResource.OrNone()?.OnChangeValue.RemoveListener(ChangeCoinCount);
+        if (m_OnWin.IsAlive())
+        {
+            m_OnWin.Event -= HandleWin;
+        }
+
+        OnLose -= HandleLose;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        WarnAboutUnsetFields();
+        SetActive(m_IntroCanvas, true);
+        SetActive(m_LoseCanvas, false);
+        SetActive(m_WinCanvas, false);
+        if (m_CoinResource.IsAlive())
+        {
+            ChangeCoinCount(m_CoinResource.GetValue());
+        }
+    }
+
+    /// <summary>Shows the total on the coin label and stores it.</summary>
+    public void ChangeCoinCount(int value)
+    {
+        SetLabel(m_TotalCoinsText, value.ToString(CultureInfo.InvariantCulture));
+        m_CoinResource.OrNone()?.Save();
+    }
+
+    /// <summary>Called by the intro canvas's start control.</summary>
+    public void StartLevel()
+    {
+        SetActive(m_IntroCanvas, false);
+        if (m_WaypointController.IsNone())
+        {
+            Log.Error($"{this} has no waypoint controller; the player does not walk.", this);
+        }
+        else
+        {
+            m_WaypointController.PlayWaypoint();
+        }
+
+        AnalyticsReporter.Instance.OnStartLevel(ActiveSceneName);
+    }
+
+    public void HandleWin(int winCoins)
+    {
+        if (!TryEndLevel("win"))
+        {
+            return;
+        }
+
+        AnalyticsReporter.Instance.OnLevelSuccessFinished(ActiveSceneName);
+        var coinsWon = winCoins * CoinsPerRewardUnit;
+        SetLabel(m_WinningCoinsText, "x" + coinsWon.ToString(CultureInfo.InvariantCulture));
+        if (m_CoinResource.IsAlive())
+        {
+            m_CoinResource.SetValue(m_CoinResource.GetValue() + coinsWon);
+        }
+
+        SetActive(m_WinCanvas, true);
+        GamePlayManager.Instance?.InvokeOnMenuActive(true);
+        PlayAtCamera(m_WinSFX);
+        StartRoutine(AnimateMovingStars(winCoins));
+    }
+
+    /// <summary>One flying coin per unit of the reward (not per coin awarded), 0.3 s of game time apart.</summary>
+    public IEnumerator AnimateMovingStars(int winCoins)
+    {
+        for (var index = 0; index < winCoins; index++)
+        {
+            SpawnMovingCoin();
+            PlayAtCamera(m_CoinSFX);
+            yield return new WaitSeconds(SecondsBetweenCoins);
+        }
+    }
+
+    public void HandleLose()
+    {
+        if (!TryEndLevel("loss"))
+        {
+            return;
+        }
+
+        AnalyticsReporter.Instance.OnLevelFailedFinished(ActiveSceneName);
+        SetActive(m_LoseCanvas, true);
+        GamePlayManager.Instance?.InvokeOnMenuActive(true);
+        PlayAtCamera(m_LoseSFX);
+    }
+
+    /// <summary>Called by the win canvas: the next level, or the first one after the last.</summary>
+    public void LoadNextLevel()
+    {
+        Time.TimeScale = 1f;
+        if (RequireLevels() is not { } levels)
+        {
+            return;
+        }
+
+        if (levels.CurrentLevelIndex + 1 < levels.LevelCount)
+        {
+            LevelSwitchUtility.SwitchNextLevel(levels);
+            return;
+        }
+
+        levels.CurrentLevelIndex = 0;
+        levels.Save();
+        levels.LoadCurrentLevel();
+    }
+
+    /// <summary>Called by the lose canvas: the current level's scene is loaded again.</summary>
+    public void RestartLevel()
+    {
+        Time.TimeScale = 1f;
+        SetActive(m_IntroCanvas, false);
+        if (RequireLevels() is { } levels)
+        {
+            LevelSwitchUtility.SwitchCurrentLevel(levels);
+        }
+    }
+
+    private static string ActiveSceneName => EngineInstance.Current.Scenes.ActiveScene.Name;
+
+    private bool TryEndLevel(string end)
+    {
+        if (m_LevelEnded)
+        {
+            Log.Info($"The level has already ended; this {end} is ignored.", this);
+            return false;
+        }
+
+        m_LevelEnded = true;
+        return true;
+    }
+
+    private void SpawnMovingCoin()
+    {
+        var spawnPoint = Linked(m_MovingCoinInstantiateTransform);
+        var canvas = Linked(m_WinCanvas);
+        if (m_MovingCoinTemplate.IsNone() || spawnPoint is null || canvas is null)
+        {
+            return;
+        }
+
+        ObjectCloner.Clone(m_MovingCoinTemplate, spawnPoint.Position, Quaternion.Identity, canvas.Transform);
+    }
+
+    private void PlayAtCamera(AudioClip? clip)
+    {
+        if (Linked(m_MainCamera) is { } camera)
+        {
+            AudioSource.PlayClipAtPoint(clip, camera.Transform.Position);
+        }
+    }
+
+    private void SetActive(SceneObjectAssetLink? canvas, bool active) => Linked(canvas)?.SetActive(active);
+
+    private void SetLabel(TransformAssetLink? link, string text)
+    {
+        var holder = Linked(link);
+        if (holder is null)
+        {
+            return;
+        }
+
+        var label = holder.GetComponent<RichTextLabel>().OrNone();
+        if (label is null)
+        {
+            Log.Error($"{holder.SceneObject.Name} carries no rich-text label; \"{text}\" is not shown.", this);
+            return;
+        }
+
+        label.Text = text;
+    }
+
+    /// <summary>
+    /// The object a link asset stands for. An unset link was reported on the first frame; a link whose
+    /// object is missing means the scene lacks the link component, which is reported here.
+    /// </summary>
+    private T? Linked<T>(AssetLink<T>? link) where T : EngineObject
+    {
+        if (link.IsNone())
+        {
+            return null;
+        }
+
+        var linked = link.LinkedObject.OrNone();
+        if (linked is null)
+        {
+            Log.Error($"Nothing in the scene is linked to {link}; {this} skips what needs it.", this);
+        }
+
+        return linked;
+    }
+
+    /// <summary>One warning that names every designer field left unset; the parts that need them are skipped.</summary>
+    private void WarnAboutUnsetFields()
+    {
+        var unset = new List<string>();
+        void Check(EngineObject? field, string name)
+        {
+            if (field.IsNone())
+            {
+                unset.Add(name);
+            }
+        }
+
+        Check(m_IntroCanvas, nameof(m_IntroCanvas));
+        Check(m_WinCanvas, nameof(m_WinCanvas));
+        Check(m_LoseCanvas, nameof(m_LoseCanvas));
+        Check(m_MainCamera, nameof(m_MainCamera));
+        Check(m_MovingCoinTemplate, nameof(m_MovingCoinTemplate));
+        Check(m_WinningCoinsText, nameof(m_WinningCoinsText));
+        Check(m_TotalCoinsText, nameof(m_TotalCoinsText));
+        Check(m_MovingCoinInstantiateTransform, nameof(m_MovingCoinInstantiateTransform));
+        Check(m_CoinResource, nameof(m_CoinResource));
+        Check(m_OnWin, nameof(m_OnWin));
+        Check(m_WaypointController, nameof(m_WaypointController));
+        Check(m_WinSFX, nameof(m_WinSFX));
+        Check(m_LoseSFX, nameof(m_LoseSFX));
+        Check(m_CoinSFX, nameof(m_CoinSFX));
+        Check(m_LevelList, nameof(m_LevelList));
+        if (unset.Count > 0)
+        {
+            Log.Warning($"{this} has no {string.Join(", ", unset)}; the parts of the level that need them are skipped.", this);
+        }
+    }
+
+    private LevelList? RequireLevels()
+    {
+        if (m_LevelList.IsNone())
+        {
+            Log.Error($"{this} has no level list; no level is loaded.", this);
+            return null;
+        }
+
+        return m_LevelList;
+    }
+}

@@ -1,0 +1,290 @@
+using System.Numerics;
+using Norv.Engine;
+using Norv.Engine.Physics;
+using Norv.Engine.Animation;
+using Norv.Engine.Audio;
+using Norv.Engine.Rendering;
+using Norv.Framework.ComponentAssetLinking.Builtins;
+using Norv.Velmora.Scripts.Game;
+using Norv.Velmora.Scripts.Game.Managers;
+
+namespace Norv.Velmora.Scripts.Controller;
+
+/// <summary>
+/// The player's hand. It follows the finger; with the finger down it catches a boomerang that reaches
+/// it, then aims with the bulls-eye (highlighting an enemy under it within range) and, when the finger
+/// lifts, plays the throw animation whose release frame sends the boomerang back along a curve.
+/// With the finger up a boomerang passes through the hand towards the lose collider behind it.
+/// </summary>
+public sealed class PlayerController : Component, ICollisionHandler
+{
+    private const string IdleTrigger = "idle";
+    private const string GrabTrigger = "grab";
+    private const string ThrowTrigger = "throw";
+
+    private const float HighlightOn = 1f;
+    private const float HighlightOff = 0f;
+    private const float BullsEyeOnEnemyScale = 0.05f;
+    private const float BullsEyeScale = 0.1f;
+
+    private static readonly Vector2 s_CatchOffset = new(-290.6f, 346.4f);
+    private static readonly Vector3 s_CatchPose = new(-117f, 31.5f, -90f);
+    private static readonly Vector2 s_ThrowOffset = new(-77.5f, -306.1f);
+    private static readonly Vector3 s_ThrowPose = new(0f, -90f, 22.04f);
+
+    /// <summary>The game camera: screen and world conversions, the aiming ray and where sounds play.</summary>
+    [Authored]
+    private CameraAssetLink? m_Camera = null;
+
+    [Authored]
+    private AudioClip? m_BoomerangThrowSFX = null;
+
+    [Authored]
+    private AudioClip? m_BoomerangCatchSFX = null;
+
+    /// <summary>The holding point; a caught boomerang becomes its child.</summary>
+    [Authored]
+    private Transform? m_BoomerangInstantiatePos = null;
+
+    /// <summary>Aiming range: enemies farther along the ray are not highlighted, and a throw ends this far along it.</summary>
+    [Authored]
+    private float m_BoomerangDestroyDistance = 0f;
+
+    /// <summary>x, y: screen offset of the hand from the finger in pixels; z: distance from the camera.</summary>
+    [Authored]
+    private Vector3 m_PositionOffset = Vector3.Zero;
+
+    [Authored]
+    private Transform? m_BullsEye = null;
+
+    [Authored]
+    private BoxCollider? m_LoseCollider = null;
+
+    /// <summary>Middle control point of the player's throw.</summary>
+    [Authored]
+    private Transform? m_CurvePoint = null;
+
+    private Animator? m_Animator;
+    private Boomerang? m_HeldBoomrang;
+    private bool m_HasBoomerang;
+    private bool m_CanCatchBoomerang;
+    private bool m_IsTouching;
+    private bool m_IsOnMenu;
+    private Material? m_EnemyMaterial;
+    private bool m_IsAiming;
+    private GamePlayManager? m_MenuSource;
+
+    public bool HasBoomerang => m_HasBoomerang;
+
+    public bool IsAiming => m_IsAiming;
+
+    public bool IsTouching => m_IsTouching;
+
+    public Boomerang? HeldBoomerang => m_HeldBoomrang;
+
+    public Vector3 PositionOffset => m_PositionOffset;
+
+    /// <summary>Arms (true) or disarms the lose collider: its trigger flag and its <see cref="LoseCollider.CanLose"/> together.</summary>
+    public void SetLoseCollider(bool value)
+    {
+        var collider = m_LoseCollider.OrNone() ?? throw new InvalidOperationException($"The player {Name} has no lose collider.");
+        collider.IsTrigger = value;
+        var loseCollider = collider.SceneObject.GetComponent<LoseCollider>()
+            ?? throw new InvalidOperationException($"The lose collider of {Name} carries no {nameof(LoseCollider)}.");
+        loseCollider.CanLose = value;
+    }
+
+    /// <summary>Called by the release frame of the hand's throw animation: the held boomerang flies to the point under the bulls-eye.</summary>
+    public void ShootBoomerang()
+    {
+        m_IsAiming = false;
+        RequireBullsEye().SceneObject.SetActive(false);
+        var boomerang = m_HeldBoomrang.OrNone();
+        if (boomerang is null)
+        {
+            Log.Warning($"The player {Name} threw without a boomerang in the hand.", this);
+        }
+        else
+        {
+            var target = GetRay().GetPoint(m_BoomerangDestroyDistance);
+            var curvePoint = m_CurvePoint.OrNone() ?? throw new InvalidOperationException($"The player {Name} has no curve point.");
+            boomerang.FlyTO(target, true, curvePoint.Position);
+            PlayAtCamera(m_BoomerangThrowSFX);
+            boomerang.Transform.SetParent(null, keepWorldPlacement: true);
+        }
+
+        m_HasBoomerang = false;
+        m_CanCatchBoomerang = false;
+        SetOffset(s_ThrowOffset);
+        Transform.LocalEulerAngles = s_ThrowPose;
+    }
+
+    /// <summary>A menu freezes the hand: no placement, no highlight and no throw while it is shown.</summary>
+    public void HandleMenuEvent(bool value) => m_IsOnMenu = value;
+
+    /// <summary>The ray from the camera through the bulls-eye's screen position.</summary>
+    public Ray GetRay()
+    {
+        var camera = RequireCamera();
+        var screen = camera.WorldToScreenPoint(RequireBullsEye().Position);
+        return camera.ScreenPointToRay(screen);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        m_Animator = GetComponentInChildren<Animator>();
+        m_Animator?.SetTrigger(IdleTrigger);
+    }
+
+    protected override void OnEnable()
+    {
+        m_MenuSource = GamePlayManager.Instance;
+        if (m_MenuSource is not null)
+        {
+            m_MenuSource.OnMenuActive += HandleMenuEvent;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_MenuSource is not null)
+        {
+            m_MenuSource.OnMenuActive -= HandleMenuEvent;
+            m_MenuSource = null;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!m_IsOnMenu)
+        {
+            HandleTouch();
+        }
+    }
+
+    public void OnCollisionBegin(Collision collision)
+    {
+        var other = collision.SceneObject;
+        if (!m_IsTouching)
+        {
+            // Finger up: the boomerang passes through the hand towards the lose collider.
+            var sphere = other.GetComponent<SphereCollider>();
+            if (sphere is not null)
+            {
+                sphere.IsTrigger = true;
+            }
+
+            return;
+        }
+
+        var boomerang = other.GetComponent<Boomerang>();
+        if (boomerang is not null && m_CanCatchBoomerang && !m_HasBoomerang)
+        {
+            CatchBoomerang(boomerang);
+        }
+        else
+        {
+            Destroy(other);
+        }
+    }
+
+    private void HandleTouch()
+    {
+        var ray = GetRay();
+        var hasHit = PhysicsScene.Raycast(ray, out var hit);
+        var bullsEye = RequireBullsEye();
+        if (Input.TouchCount == 0)
+        {
+            bullsEye.SceneObject.SetActive(false);
+            return;
+        }
+
+        if (m_IsAiming)
+        {
+            UpdateHighlight(hasHit, hit, bullsEye);
+        }
+
+        var touch = Input.GetTouch(0);
+        m_CanCatchBoomerang = true;
+        m_IsTouching = true;
+
+        // The x offset counts twice: the hand sits well to the side of the finger so the finger never covers it.
+        var screen = new Vector3(touch.Position.X + (2f * m_PositionOffset.X), touch.Position.Y + m_PositionOffset.Y, m_PositionOffset.Z);
+        Transform.Position = RequireCamera().ScreenToWorldPoint(screen);
+
+        if (touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled)
+        {
+            m_IsTouching = false;
+            if (m_HasBoomerang)
+            {
+                m_Animator?.SetTrigger(ThrowTrigger);
+            }
+        }
+    }
+
+    private void UpdateHighlight(bool hasHit, RaycastHit hit, Transform bullsEye)
+    {
+        if (hasHit && hit.Transform.GetComponent<Enemy>() is not null)
+        {
+            if (hit.Distance <= m_BoomerangDestroyDistance)
+            {
+                var body = hit.Transform.GetComponentInChildren<SkinnedMeshRenderer>();
+                if (body is not null)
+                {
+                    m_EnemyMaterial = body.Material;
+                    m_EnemyMaterial.SetFloat(Material.HighlightProperty, HighlightOn);
+                }
+
+                bullsEye.LocalScale = new Vector3(BullsEyeOnEnemyScale);
+            }
+
+            return;
+        }
+
+        if (m_EnemyMaterial.IsAlive())
+        {
+            m_EnemyMaterial.SetFloat(Material.HighlightProperty, HighlightOff);
+            bullsEye.LocalScale = new Vector3(BullsEyeScale);
+        }
+    }
+
+    private void CatchBoomerang(Boomerang boomerang)
+    {
+        Transform.LocalEulerAngles = s_CatchPose;
+        m_IsAiming = true;
+        RequireBullsEye().SceneObject.SetActive(true);
+        GamePlayManager.Instance?.InvokeOnSlowMotion(false);
+
+        m_HeldBoomrang = boomerang;
+        var holder = m_BoomerangInstantiatePos.OrNone() ?? throw new InvalidOperationException($"The player {Name} has no holding point.");
+        boomerang.Transform.SetParent(holder, keepWorldPlacement: true);
+        boomerang.StopCo(boomerang.FlyCo);
+        boomerang.Transform.LocalPosition = Vector3.Zero;
+        boomerang.Transform.LocalRotation = Quaternion.Identity;
+        boomerang.ResetRotatingPart();
+
+        SetOffset(s_CatchOffset);
+        boomerang.SphereCollider.IsTrigger = true;
+        PlayAtCamera(m_BoomerangCatchSFX);
+        m_Animator?.SetTrigger(GrabTrigger);
+        m_HasBoomerang = true;
+        m_CanCatchBoomerang = false;
+    }
+
+    private void SetOffset(Vector2 offset) => m_PositionOffset = new Vector3(offset.X, offset.Y, m_PositionOffset.Z);
+
+    private void PlayAtCamera(AudioClip? clip)
+    {
+        var camera = m_Camera.OrNone()?.LinkedObject.OrNone();
+        if (clip is not null && camera is not null)
+        {
+            AudioSource.PlayClipAtPoint(clip, camera.Transform.Position);
+        }
+    }
+
+    private Camera RequireCamera() =>
+        m_Camera.OrNone()?.LinkedObject.OrNone() ?? throw new InvalidOperationException($"The player {Name} has no linked camera.");
+
+    private Transform RequireBullsEye() =>
+        m_BullsEye.OrNone() ?? throw new InvalidOperationException($"The player {Name} has no bulls-eye.");
+}

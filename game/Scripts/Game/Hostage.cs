@@ -1,0 +1,58 @@
+using Norv.Engine;
+using Norv.Engine.Physics;
+using Norv.Engine.Animation;
+using Norv.Velmora.Scripts.Controller;
+using Norv.Velmora.Scripts.Game.Managers;
+
+namespace Norv.Velmora.Scripts.Game;
+
+/// <summary>A character that must not be hit: any boomerang that hits it is destroyed and the level is lost.</summary>
+public sealed class Hostage : Component, ICollisionHandler
+{
+    private const float SlowMotionFactor = 0.1f;
+
+    private Animator? m_Animator;
+    private GamePlayManager? m_SlowMotionSource;
+
+    public void OnSlow(bool isSlowed)
+    {
+        if (m_Animator.IsNone())
+        {
+            return;
+        }
+
+        m_Animator.Speed = isSlowed ? m_Animator.Speed * SlowMotionFactor : 1f;
+    }
+
+    protected override void OnCreate() => m_Animator = GetComponent<Animator>();
+
+    protected override void OnEnable()
+    {
+        m_SlowMotionSource = GamePlayManager.Instance;
+        if (m_SlowMotionSource is not null)
+        {
+            m_SlowMotionSource.OnSlowMotion += OnSlow;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_SlowMotionSource is not null)
+        {
+            m_SlowMotionSource.OnSlowMotion -= OnSlow;
+            m_SlowMotionSource = null;
+        }
+    }
+
+    public void OnCollisionBegin(Collision collision)
+    {
+        var boomerang = collision.SceneObject.GetComponent<Boomerang>();
+        if (boomerang is null)
+        {
+            return;
+        }
+
+        Destroy(boomerang.SceneObject);
+        LevelController.Instance.InvokeOnLose();
+    }
+}

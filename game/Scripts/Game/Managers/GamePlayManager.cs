@@ -1,0 +1,177 @@
+using Norv.Engine;
+using Norv.Framework.ComponentAssetLinking.Builtins;
+using Norv.Framework.WaypointSystem;
+using Norv.Velmora.Scripts.Controller;
+
+namespace Norv.Velmora.Scripts.Game.Managers;
+
+/// <summary>
+/// Runs the fights at the stops of the player's path and carries three of the game-wide signals:
+/// player ready (static, with a waypoint index), slow motion and menu active. Each ready signal for a
+/// stop whose group is still fighting lets the next living enemy of that group throw one second later;
+/// a group without living enemies is retired, the player's lose collider switched off and the walk resumed.
+/// </summary>
+public sealed class GamePlayManager : Component
+{
+    /// <summary>The pause between a ready signal and the next throw.</summary>
+    private const int TurnDelayMilliseconds = 1000;
+
+    private static EngineInstance? s_InstanceEngine;
+    private static GamePlayManager? s_Instance;
+
+    [Authored]
+    private WaypointGroup[] m_EnemyGroups = [];
+
+    [Authored]
+    private WaypointController? m_WaypointController = null;
+
+    /// <summary>Its linked object is the player's transform, which carries the <see cref="PlayerController"/>.</summary>
+    [Authored]
+    private TransformAssetLink? m_PlayerLinker = null;
+
+    private bool m_IsSlowMotion;
+
+    /// <summary>
+    /// The player is ready for the next throw at the stop with this waypoint index. Static because it is
+    /// raised by objects that do not know the manager; listeners must leave it when disabled, or they
+    /// would still be called after their scene is gone.
+    /// </summary>
+    public static event Action<int>? OnPlayerReady;
+
+    /// <summary>Slow motion starts (true) or ends (false). Each listener scales its own speeds.</summary>
+    public event Action<bool>? OnSlowMotion;
+
+    /// <summary>A menu covers the game (true) or is gone (false).</summary>
+    public event Action<bool>? OnMenuActive;
+
+    /// <summary>
+    /// The manager of the loaded level: the cached one while it lives, else the first active manager in
+    /// the loaded scenes (so after a scene load the new scene's manager is found). None when there is none;
+    /// nothing is created.
+    /// </summary>
+    public static GamePlayManager? Instance
+    {
+        get
+        {
+            if (!EngineInstance.HasCurrent)
+            {
+                return null;
+            }
+
+            // The cache belongs to one engine run; a fresh engine (a new test, a new run) starts empty.
+            var engine = EngineInstance.Current;
+            if (s_InstanceEngine != engine || s_Instance.IsNone())
+            {
+                s_InstanceEngine = engine;
+                s_Instance = SceneObject.FindObjectOfType<GamePlayManager>();
+            }
+
+            return s_Instance;
+        }
+    }
+
+    public IReadOnlyList<WaypointGroup> EnemyGroups => m_EnemyGroups;
+
+    public void InvokeOnPLayerReady(int waypointIndex) => OnPlayerReady?.Invoke(waypointIndex);
+
+    public void InvokeOnSlowMotion(bool value) => OnSlowMotion?.Invoke(value);
+
+    public void InvokeOnMenuActive(bool value) => OnMenuActive?.Invoke(value);
+
+    /// <summary>
+    /// The turn routine: one second after a ready signal for a stop with an active group, its next living
+    /// enemy throws, or, when none is left, the group retires and the walk resumes. Each signal runs its
+    /// own routine; they are not serialized against each other.
+    /// </summary>
+    public void TriggerWaypointGroup(int WaypointIndex)
+    {
+        var group = FindActiveGroup(WaypointIndex);
+        if (group is null)
+        {
+            return;
+        }
+
+        EngineAsync.Run(() => RunTurn(group), this);
+    }
+
+    /// <summary>Development shortcuts: F raises the ready signal for stop 1, space toggles slow motion.</summary>
+    public void DebugUpdate()
+    {
+        if (Input.GetKeyDown(Key.F))
+        {
+            InvokeOnPLayerReady(1);
+        }
+
+        if (Input.GetKeyDown(Key.Space))
+        {
+            m_IsSlowMotion = !m_IsSlowMotion;
+            InvokeOnSlowMotion(m_IsSlowMotion);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (m_EnemyGroups is null)
+        {
+            throw new InvalidOperationException($"The encounter manager {Name} has no enemy group array.");
+        }
+
+        foreach (var group in m_EnemyGroups)
+        {
+            group.Activate();
+        }
+    }
+
+    protected override void OnEnable() => OnPlayerReady += TriggerWaypointGroup;
+
+    protected override void OnDisable() => OnPlayerReady -= TriggerWaypointGroup;
+
+    protected override void OnFrame() => DebugUpdate();
+
+    private WaypointGroup? FindActiveGroup(int waypointIndex)
+    {
+        foreach (var group in m_EnemyGroups)
+        {
+            if (group.WaypointIndex == waypointIndex && group.IsActive)
+            {
+                return group;
+            }
+        }
+
+        return null;
+    }
+
+    private async Task RunTurn(WaypointGroup group)
+    {
+        await EngineAsync.Delay(TurnDelayMilliseconds);
+        if (this.IsNone())
+        {
+            // The level ended (scene unloaded) while the turn waited.
+            return;
+        }
+
+        var enemy = group.NextEnemy();
+        if (enemy is null)
+        {
+            group.IsActive = false;
+            RequireWaypointController().PlayWaypoint();
+            RequirePlayer().SetLoseCollider(false);
+            return;
+        }
+
+        RequirePlayer().SetLoseCollider(true);
+        enemy.Throw();
+    }
+
+    private WaypointController RequireWaypointController() =>
+        m_WaypointController.OrNone()
+        ?? throw new InvalidOperationException($"The encounter manager {Name} has no waypoint controller.");
+
+    private PlayerController RequirePlayer()
+    {
+        var player = m_PlayerLinker.OrNone()?.LinkedObject.OrNone()
+            ?? throw new InvalidOperationException($"The player link of the encounter manager {Name} is not linked to a transform.");
+        return player.GetComponent<PlayerController>()
+            ?? throw new InvalidOperationException($"The linked player {player.SceneObject.Name} carries no {nameof(PlayerController)}.");
+    }
+}
