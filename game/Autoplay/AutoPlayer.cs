@@ -21,7 +21,8 @@ public sealed class AutoPlayer : IInputSource
 
     public AutoPlayer(bool playsTheFight) => PlaysTheFight = playsTheFight;
 
-    public bool PlaysTheFight { get; }
+    /// <summary>On: it plays the fight. Off: the idle player, which only taps the menus.</summary>
+    public bool PlaysTheFight { get; set; }
 
     /// <summary>Throws the player made so far; each is one caught boomerang sent back.</summary>
     public int Throws => m_Fight.Throws;

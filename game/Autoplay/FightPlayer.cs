@@ -8,8 +8,8 @@ namespace Norv.Velmora.Autoplay;
 
 /// <summary>
 /// The fight of the built-in player, through the finger only. While the hand is empty the finger stays
-/// down where it puts the hand on the line of sight to the nearest incoming boomerang, so the hand is
-/// exactly where the boomerang crosses the hand's plane. Holding a boomerang, it drags the bulls-eye
+/// down; once a boomerang comes near it puts the hand on the line of sight to it, so the hand is exactly
+/// where the boomerang crosses the hand's plane. Holding a boomerang, it drags the bulls-eye
 /// onto a living enemy whose line of fire passes no hostage, holds it there a moment, lifts for one
 /// frame (which starts the throw) and keeps the finger there until the boomerang has left the hand.
 /// </summary>
@@ -21,8 +21,14 @@ internal sealed class FightPlayer
     /// <summary>A line of fire closer than this to a hostage's middle is not taken.</summary>
     private const float HostageClearance = 1.3f;
 
-    /// <summary>Where the empty hand waits when nothing comes: a little below the middle of the screen.</summary>
-    private static readonly Vector2 s_RestViewport = new(0.5f, 0.45f);
+    /// <summary>
+    /// Nearer than this (world units) the hand goes onto the incoming boomerang's line of sight; farther
+    /// away it waits low on the screen, so that the flight stays in view as a person would watch it.
+    /// </summary>
+    private const float TrackDistance = 6f;
+
+    /// <summary>Where the empty hand waits: low in the middle of the screen.</summary>
+    private static readonly Vector2 s_RestViewport = new(0.5f, 0.3f);
 
     private Phase m_Phase;
     private int m_AimedFrames;
@@ -113,7 +119,7 @@ internal sealed class FightPlayer
             }
         }
 
-        if (nearest is null)
+        if (nearest is null || nearestDistance > TrackDistance * TrackDistance)
         {
             return ViewportToScreen(camera, s_RestViewport);
         }

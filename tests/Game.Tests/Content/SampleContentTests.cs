@@ -1,5 +1,5 @@
 using Norv.Engine;
-using Norv.Engine.Content;
+using Norv.Velmora.Bootstrap;
 
 namespace Norv.Velmora.Tests.Content;
 
@@ -9,7 +9,7 @@ public sealed class SampleContentTests
     public void Every_scene_of_the_build_loads_headless()
     {
         using var engine = new EngineInstance(new EngineOptions { Seed = 1 });
-        var library = ContentLibrary.Install(engine, new ContentSettings { Assemblies = [typeof(Program).Assembly] });
+        var library = GameContent.Install(engine);
         Assert.True(library.BuildScenes.Count > 0, $"no scenes listed in {library.Root}/{library.BuildListPath}");
 
         for (var i = 0; i < library.BuildScenes.Count; i++)

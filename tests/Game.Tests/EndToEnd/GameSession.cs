@@ -1,4 +1,7 @@
+using System.Text.Json;
 using Norv.Engine;
+using Norv.Framework.LevelManaging;
+using Norv.Framework.PrimaryResourceSystem;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Bootstrap;
 
@@ -36,15 +39,49 @@ internal sealed class GameSession : IDisposable
         return summary;
     }
 
-    /// <summary>Steps until the condition holds (at most <paramref name="maxFrames"/>).</summary>
-    public void StepUntil(Func<bool> done, int maxFrames = 60 * 60)
+    /// <summary>Plays frame by frame until the condition holds; fails the test after <paramref name="maxFrames"/>.</summary>
+    public void PlayUntil(Func<bool> done, int maxFrames = 60 * 60 * 4)
     {
         for (var i = 0; i < maxFrames && !done(); i++)
         {
-            Engine.Step();
+            Run.Run(Run.Frames + 1, levelLimit: null);
         }
 
-        Assert.True(done(), "the condition was not reached in time");
+        Assert.True(done(), $"the condition was not reached in {maxFrames} frames: {Run.Summary()}");
+    }
+
+    public string ActiveScene => Engine.Scenes.ActiveScene.Name;
+
+    public IntResource Coins => Run.Library.LoadAsset<IntResource>(GameContent.CoinsPath);
+
+    public LevelList Levels => Run.Library.LoadAsset<LevelList>(GameContent.LevelListPath);
+
+    /// <summary>The int entries of the preference file as the last frame wrote it.</summary>
+    public IReadOnlyDictionary<string, int> StoredInts()
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(PreferenceFile));
+        return document.RootElement.GetProperty("ints").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
+    }
+
+    /// <summary>Writes a preference file as an earlier run would have left it: the given level stored as current.</summary>
+    public static string DataFolderAtLevel(int levelNumber)
+    {
+        var folder = Directory.CreateTempSubdirectory("velmora-e2e-").FullName;
+        File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName), $$"""
+            { "ints": { "{{LevelListKey}}": {{levelNumber - 1}} }, "floats": {}, "texts": {} }
+            """);
+        return folder;
+    }
+
+    /// <summary>The key of the shipped level list, read from its content file.</summary>
+    public static string LevelListKey
+    {
+        get
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "content", GameContent.LevelListPath);
+            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            return document.RootElement.GetProperty("m_Key").GetProperty("m_ID").GetString()!;
+        }
     }
 
     public string PreferenceFile => Path.Combine(DataDirectory, PreferenceStore.FileName);

@@ -1,0 +1,106 @@
+using Norv.Engine;
+using Norv.Framework.ComponentAssetLinking.Builtins;
+using Norv.Velmora.Bootstrap;
+
+namespace Norv.Velmora.Tests.EndToEnd;
+
+/// <summary>The shipped game, headless, from the start-up scene on, played through the finger only.</summary>
+public sealed class GameEndToEndTests
+{
+    private const int FirstLevelReward = 3;
+    private const int LevelCount = 8;
+
+    [Fact]
+    public void Autoplay_wins_level_1_and_the_coins_it_earns_are_stored()
+    {
+        using var session = new GameSession(autoplay: true);
+
+        var summary = session.PlayLevels(1);
+
+        Assert.Equal((1, 0), (summary.Won, summary.Lost));
+        Assert.Equal(FirstLevelReward * 10, summary.Coins);
+        Assert.Equal(2, summary.Level);
+        Assert.Equal("Level02", session.ActiveScene);
+        var stored = session.StoredInts();
+        Assert.Equal(FirstLevelReward * 10, stored[session.Coins.StorageId!]);
+        Assert.Equal(1, stored[session.Levels.StorageId!]); // raw index of the second level
+        Assert.Empty(session.Errors);
+    }
+
+    [Fact]
+    public void An_idle_player_loses_level_1_to_the_first_boomerang_and_sees_the_lose_canvas()
+    {
+        using var session = new GameSession(autoplay: false);
+
+        session.PlayUntil(() => session.Run.Outcomes.Ends > 0);
+
+        Assert.Equal((0, 1), (session.Run.Outcomes.Won, session.Run.Outcomes.Lost));
+        Assert.True(Canvas(session, GameContent.LoseCanvasLinkPath).ActiveInHierarchy);
+        Assert.False(Canvas(session, GameContent.WinCanvasLinkPath).ActiveInHierarchy);
+        Assert.Equal(0, session.Coins.GetValue());
+        Assert.Empty(session.Errors);
+    }
+
+    [Fact]
+    public void A_restart_after_a_loss_reloads_the_level_and_keeps_the_coins()
+    {
+        using var session = new GameSession(autoplay: true);
+        session.PlayLevels(1);
+        session.Player.PlaysTheFight = false;
+
+        var summary = session.PlayLevels(2);
+
+        Assert.Equal((1, 1), (summary.Won, summary.Lost));
+        Assert.Equal("Level02", session.ActiveScene);
+        Assert.Equal(FirstLevelReward * 10, summary.Coins);
+        Assert.Equal(2, summary.Level);
+        session.PlayUntil(() => TotalCoinsLabel(session) == (FirstLevelReward * 10).ToString(System.Globalization.CultureInfo.InvariantCulture), maxFrames: 5);
+    }
+
+    [Fact]
+    public void Winning_the_last_level_stores_the_first_as_current_and_loads_it()
+    {
+        using var session = new GameSession(autoplay: true, GameSession.DataFolderAtLevel(LevelCount));
+        Assert.Equal(LevelCount, session.Levels.CurrentLevelNumber);
+
+        var summary = session.PlayLevels(1);
+
+        Assert.Equal((1, 0), (summary.Won, summary.Lost));
+        Assert.Equal("Level01", session.ActiveScene);
+        Assert.Equal(1, summary.Level);
+        Assert.Equal(0, session.StoredInts()[session.Levels.StorageId!]);
+    }
+
+    [Fact]
+    public void One_autoplay_run_wins_every_level_and_a_second_run_carries_on_from_what_was_stored()
+    {
+        var rewards = 3 + 4 + 5 + 6 + 7 + 8 + 9 + 10;
+        string folder;
+        using (var first = new GameSession(autoplay: true))
+        {
+            folder = first.DataDirectory;
+            var scenes = new List<string>();
+            first.Run.Library.Scenes.SceneLoaded += scene => scenes.Add(scene.Name);
+
+            var summary = first.PlayLevels(LevelCount);
+
+            Assert.Equal((LevelCount, 0), (summary.Won, summary.Lost));
+            Assert.Equal(rewards * 10, summary.Coins);
+            Assert.Equal(1, summary.Level);
+            Assert.Equal(["Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07", "Level08", "Level01"], scenes);
+            Assert.Empty(first.Errors);
+        }
+
+        using var second = new GameSession(autoplay: true, folder);
+        var again = second.PlayLevels(1);
+
+        Assert.Equal((1, 0), (again.Won, again.Lost));
+        Assert.Equal((rewards + FirstLevelReward) * 10, again.Coins);
+    }
+
+    private static SceneObject Canvas(GameSession session, string linkPath) =>
+        session.Run.Library.LoadAsset<SceneObjectAssetLink>(linkPath).LinkedObject!;
+
+    private static string TotalCoinsLabel(GameSession session) =>
+        session.Run.Library.LoadAsset<TransformAssetLink>("links/TotalCoinsText.asset.json").LinkedObject!.GetComponent<Norv.Engine.UI.RichTextLabel>()!.Text;
+}
