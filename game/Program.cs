@@ -59,7 +59,8 @@ public static class Program
             EchoLogToConsole = true,
             InputSource = new AutoPlayer(playsTheFight: options.Autoplay),
         });
-        return new GameRun(engine, contentRoot).Run(options.Frames, options.Levels);
+        using var run = new GameRun(engine, contentRoot);
+        return run.Run(options.Frames, options.Levels);
     }
 
     private static RunSummary RunWindowed(LaunchOptions options, string dataDirectory, string contentRoot)
@@ -77,7 +78,8 @@ public static class Program
             // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
             RaylibAudioDevice.TryInstall(engine);
             var lastFrame = options.Frames - 1;
-            summary = new GameRun(engine, contentRoot).Run(options.Frames, options.Levels, frame =>
+            using var run = new GameRun(engine, contentRoot);
+            summary = run.Run(options.Frames, options.Levels, frame =>
             {
                 if (frame == lastFrame)
                 {

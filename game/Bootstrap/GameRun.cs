@@ -9,8 +9,10 @@ namespace Norv.Velmora.Bootstrap;
 /// <summary>
 /// One run of the game on an engine: installs the content, loads the start-up scene and steps frames
 /// until the frame limit, the level limit or the engine's quit, counting level ends on the way.
+/// Disposing it ends the run's scenes before the engine shuts down: their objects are disabled and
+/// destroyed, so nothing of this run stays subscribed to the game's static signals.
 /// </summary>
-public sealed class GameRun
+public sealed class GameRun : IDisposable
 {
     private readonly EngineInstance m_Engine;
     private readonly ContentLibrary m_Library;
@@ -61,6 +63,21 @@ public sealed class GameRun
 
     /// <summary>The summary as things stand now.</summary>
     public RunSummary Summary() => new(m_Outcomes.Won, m_Outcomes.Lost, m_Coins.GetValue(), m_Levels.CurrentLevelNumber, m_Frames);
+
+    public void Dispose()
+    {
+        m_Engine.MakeCurrent();
+        var registry = m_Engine.Scenes;
+        foreach (var scene in registry.LoadedScenes.ToList())
+        {
+            registry.UnloadSceneNow(scene);
+        }
+
+        foreach (var root in registry.SurvivorScene.GetRootObjects())
+        {
+            EngineObject.DestroyImmediate(root);
+        }
+    }
 
     private bool LevelLimitReached(int? levelLimit) =>
         levelLimit is { } limit && m_Outcomes.Ends >= limit && m_Outcomes.HasMovedOn;

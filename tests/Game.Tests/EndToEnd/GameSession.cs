@@ -88,5 +88,9 @@ internal sealed class GameSession : IDisposable
 
     public IEnumerable<LogEntry> Errors => Engine.Log.Entries.Where(e => e.Level >= LogLevel.Error);
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        Run.Dispose();
+        Engine.Dispose();
+    }
 }
