@@ -33,12 +33,30 @@ internal sealed class ContactDispatcher
             {
                 var bodyA = a.m_Owner;
                 var bodyB = b.m_Owner;
-                var toA = new Collision(b, bodyB, [new ContactPoint(contact.Point, -contact.Normal, contact.Separation, a, b)]);
-                var toB = new Collision(a, bodyA, [new ContactPoint(contact.Point, contact.Normal, contact.Separation, b, a)]);
+                var toA = new Collision(b, bodyB, Points(contact, a, b, towardsFirst: true));
+                var toB = new Collision(a, bodyA, Points(contact, b, a, towardsFirst: false));
                 DeliverCollision(a, bodyA, toA);
                 DeliverCollision(b, bodyB, toB);
             }
         }
+    }
+
+    // Normals are stored from the first collider towards the second; each receiver gets them pointing at itself.
+    private static ContactPoint[] Points(in PendingContact contact, Collider receiver, Collider other, bool towardsFirst)
+    {
+        var sign = towardsFirst ? -1f : 1f;
+        if (contact.Manifold is not { Length: > 0 } manifold)
+        {
+            return [new ContactPoint(contact.Point, contact.Normal * sign, contact.Separation, receiver, other)];
+        }
+
+        var points = new ContactPoint[manifold.Length];
+        for (var i = 0; i < manifold.Length; i++)
+        {
+            points[i] = new ContactPoint(manifold[i].Point, manifold[i].Normal * sign, manifold[i].Separation, receiver, other);
+        }
+
+        return points;
     }
 
     private static bool StillThere(Collider collider) =>

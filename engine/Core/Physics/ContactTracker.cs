@@ -6,7 +6,7 @@ namespace Norv.Engine.Physics;
 /// report (at least one side with a rigid body) on the colliders' current world shapes, which
 /// covers pairs the solver never sees: triggers, kinematic bodies and transforms placed by code.
 /// </summary>
-internal sealed class ContactTracker
+internal sealed class ContactTracker(Jitter2.World world)
 {
     /// <summary>Solid colliders closer than this count as touching: the solver keeps resting bodies about this far apart or less.</summary>
     public const float ContactOffset = 0.01f;
@@ -136,7 +136,7 @@ internal sealed class ContactTracker
         m_Touching[key] = m_Stamp;
         if (!wasTouching)
         {
-            Began.Add(new PendingContact(a, b, isTrigger, point, normal, -penetration));
+            Began.Add(new PendingContact(a, b, isTrigger, point, normal, -penetration, isTrigger ? null : SolverContacts.Read(world, a, b)));
         }
     }
 

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Norv.Engine.Physics;
 
 /// <summary>A pair that started touching in this step, waiting to be reported once the step is over.</summary>
-internal readonly struct PendingContact(Collider first, Collider second, bool isTrigger, Vector3 point, Vector3 normal, float separation)
+internal readonly struct PendingContact(
+    Collider first, Collider second, bool isTrigger, Vector3 point, Vector3 normal, float separation, (Vector3 Point, Vector3 Normal, float Separation)[]? manifold)
 {
     public Collider First { get; } = first;
 
@@ -17,4 +18,7 @@ internal readonly struct PendingContact(Collider first, Collider second, bool is
     public Vector3 Normal { get; } = normal;
 
     public float Separation { get; } = separation;
+
+    /// <summary>The solver's own contact points for a solid pair (normals from <see cref="First"/> towards <see cref="Second"/>), when it has them.</summary>
+    public (Vector3 Point, Vector3 Normal, float Separation)[]? Manifold { get; } = manifold;
 }

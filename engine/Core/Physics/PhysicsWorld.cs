@@ -25,7 +25,7 @@ public sealed class PhysicsWorld : IFrameSystem, IShutdownSystem
     private readonly World m_World;
     private readonly List<RigidBody> m_Bodies = [];
     private readonly List<Collider> m_Colliders = [];
-    private readonly ContactTracker m_Tracker = new();
+    private readonly ContactTracker m_Tracker;
     private readonly ContactDispatcher m_Dispatcher = new();
     private bool m_Stepping;
 
@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IFrameSystem, IShutdownSystem
             AllowDeactivation = false,
             BroadPhaseFilter = new IgnoredPairFilter(),
         };
+        m_Tracker = new ContactTracker(m_World);
     }
 
     public FrameStage Stage => FrameStage.PhysicsStep;

@@ -101,6 +101,25 @@ public sealed class ContactReportTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_box_set_flat_on_a_floor_reports_the_corners_the_solver_holds_it_on()
+    {
+        var crate = Box("Crate", new Vector3(2, 0.495f, 1), Vector3.One, body: BodyKind.Dynamic, gravity: true);
+        Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+
+        Steps(2);
+
+        var collision = Assert.Single(Recorder(crate).Collisions);
+        Assert.Equal(4, collision.ContactCount);
+        Assert.All(collision.Contacts, c =>
+        {
+            Assert.True(c.Normal.Y > 0.99f, $"normal {c.Normal}");
+            Assert.Equal(0f, c.Point.Y, 1);
+            Assert.Equal(0.5f, MathF.Abs(c.Point.X - 2f), 1);
+            Assert.Equal(0.5f, MathF.Abs(c.Point.Z - 1f), 1);
+        });
+    }
+
+    [Fact]
     public void A_body_entering_a_static_trigger_reports_once_and_passes_through()
     {
         var ball = Sphere("Ball", new Vector3(0, 3, 0), body: BodyKind.Dynamic, gravity: true);

@@ -15,8 +15,10 @@ public sealed class RigidBodyTests : PhysicsFixture
 
         Assert.Equal(0.5f, cube.Transform.Position.Y, 1);
         Assert.True(cube.GetComponent<RigidBody>()!.Velocity.Length() < 0.05f);
-        Assert.Single(Recorder(cube).Collisions);
+        var landing = Assert.Single(Recorder(cube).Collisions);
         Assert.Single(Recorder(floor).Collisions);
+
+        Assert.All(landing.Contacts, c => Assert.True(c.Normal.Y > 0.99f && MathF.Abs(c.Point.Y) < 0.05f, $"{c.Point} {c.Normal}"));
         Assert.Equal(new Vector3(0, -0.5f, 0), floor.Transform.Position);
     }
 

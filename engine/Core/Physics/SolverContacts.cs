@@ -1,0 +1,61 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+
+namespace Norv.Engine.Physics;
+
+/// <summary>
+/// Reads the contact manifold the solver keeps for a solid pair (up to four points), so that a box
+/// resting flat on a floor reports its corners rather than a single point.
+/// </summary>
+internal static class SolverContacts
+{
+    /// <summary>The manifold of the pair as (point, normal from <paramref name="a"/> towards <paramref name="b"/>, separation), or null when the solver has none.</summary>
+    public static (Vector3 Point, Vector3 Normal, float Separation)[]? Read(World world, Collider a, Collider b)
+    {
+        if (world.IsDisposed || a.m_Simulation.ShapeId is not { } idA || b.m_Simulation.ShapeId is not { } idB)
+        {
+            return null;
+        }
+
+        // The solver files a pair under its shapes' ids, smaller first; its normal points from the first shape's body to the second's.
+        var aFirst = idA < idB;
+        if (!world.GetArbiter(aFirst ? idA : idB, aFirst ? idB : idA, out var arbiter) || arbiter is null)
+        {
+            return null;
+        }
+
+        ref var data = ref arbiter.Handle.Data;
+        var mask = data.UsageMask & ContactData.MaskContactAll;
+        var count = System.Numerics.BitOperations.PopCount(mask);
+        if (count == 0)
+        {
+            return null;
+        }
+
+        var result = new (Vector3, Vector3, float)[count];
+        var next = 0;
+        for (var slot = 0; slot < 4; slot++)
+        {
+            if ((mask & (1u << slot)) == 0)
+            {
+                continue;
+            }
+
+            var contact = slot switch
+            {
+                0 => data.Contact0,
+                1 => data.Contact1,
+                2 => data.Contact2,
+                _ => data.Contact3,
+            };
+            Vector3 onFirst = arbiter.Body1.Position + contact.RelativePosition1;
+            Vector3 onSecond = arbiter.Body2.Position + contact.RelativePosition2;
+            Vector3 normal = contact.Normal;
+            var separation = Vector3.Dot(onSecond - onFirst, normal);
+            result[next++] = ((onFirst + onSecond) * 0.5f, aFirst ? normal : -normal, separation);
+        }
+
+        return result;
+    }
+}
