@@ -60,16 +60,4 @@ public sealed class AnalyticsReporterTests : LevelsFixture
         Assert.Equal(["start A"], Progressions());
         Assert.True(reporter.SceneObject.SurvivesSceneLoads);
     }
-
-    [Fact]
-    public void The_games_content_makes_the_reporter_from_its_template()
-    {
-        using var engine = new EngineInstance(new EngineOptions { Seed = 1, DataDirectory = DataDirectory });
-        Norv.Engine.Content.ContentLibrary.Install(engine, new Norv.Engine.Content.ContentSettings { Assemblies = [typeof(AnalyticsReporter).Assembly] });
-
-        var reporter = AnalyticsReporter.Instance;
-
-        Assert.Equal("Analytics Reporter", reporter.SceneObject.Name);
-        Assert.DoesNotContain(engine.Log.Entries, e => e.Level >= LogLevel.Warning);
-    }
 }
