@@ -23,7 +23,7 @@ public abstract class Collider : Component
     internal ColliderGeometry m_Geometry;
     internal bool m_Excluded;
     internal List<Collider>? m_Ignored;
-    internal ColliderSimulation m_Simulation;
+    internal readonly ColliderSimulation m_Simulation;
 
     private protected Collider()
     {
