@@ -14,6 +14,7 @@ public sealed class AuthoredLinkPairsTests : EngineTestBase
     [InlineData("SceneObjectAssetLink", "SceneObjectLink", "m_Object", "SceneObject")]
     [InlineData("MeshRendererAssetLink", "MeshRendererLink", "m_Renderer", "MeshRenderer")]
     [InlineData("Rigidbody2DAssetLink", "Rigidbody2DLink", "m_Rigidbody", "RigidBody2D")]
+    [InlineData("SliderAssetLink", "SliderLink", "m_Rigidbody", "Slider")]
     [InlineData("TextAssetLink", "TextLink", "m_Text", "TextLabel")]
     [InlineData("TransformAssetLink", "TransformFieldLink", "m_TransformObject", "Transform")]
     public void A_link_component_hands_the_object_it_names_to_its_asset(string assetType, string linkType, string field, string offered)
