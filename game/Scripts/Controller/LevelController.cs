@@ -148,7 +148,7 @@ public sealed class LevelController : ComponentSingleton<LevelController>
             m_WaypointController.PlayWaypoint();
         }
 
-        AnalyticsReporter.Instance.OnStartLevel(ActiveSceneName);
+        Report(static (reporter, level) => reporter.OnStartLevel(level));
     }
 
     public void HandleWin(int winCoins)
@@ -158,7 +158,7 @@ public sealed class LevelController : ComponentSingleton<LevelController>
             return;
         }
 
-        AnalyticsReporter.Instance.OnLevelSuccessFinished(ActiveSceneName);
+        Report(static (reporter, level) => reporter.OnLevelSuccessFinished(level));
         var coinsWon = winCoins * CoinsPerRewardUnit;
         SetLabel(m_WinningCoinsText, "x" + coinsWon.ToString(CultureInfo.InvariantCulture));
         if (m_CoinResource.IsAlive())
@@ -190,7 +190,7 @@ public sealed class LevelController : ComponentSingleton<LevelController>
             return;
         }
 
-        AnalyticsReporter.Instance.OnLevelFailedFinished(ActiveSceneName);
+        Report(static (reporter, level) => reporter.OnLevelFailedFinished(level));
         SetActive(m_LoseCanvas, true);
         GamePlayManager.Instance?.InvokeOnMenuActive(true);
         PlayAtCamera(m_LoseSFX);
@@ -228,6 +228,22 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     }
 
     private static string ActiveSceneName => EngineInstance.Current.Scenes.ActiveScene.Name;
+
+    /// <summary>
+    /// Reports with the active scene's name. Reporting must never stop a level: if the reporter cannot be
+    /// reached (a broken reporter template, say), the failure is logged and the level goes on.
+    /// </summary>
+    private void Report(Action<AnalyticsReporter, string> report)
+    {
+        try
+        {
+            report(AnalyticsReporter.Instance, ActiveSceneName);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, this);
+        }
+    }
 
     private bool TryEndLevel(string end)
     {

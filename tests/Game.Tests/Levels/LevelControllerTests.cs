@@ -201,4 +201,18 @@ public sealed class LevelControllerTests : LevelsFixture
         Assert.DoesNotContain(Engine.Log.Entries, e => e.Level == LogLevel.Exception);
         Assert.Equal(["Complete Untitled"], Tokens());
     }
+
+    [Fact]
+    public void A_reporter_that_cannot_be_made_is_logged_and_the_level_still_ends()
+    {
+        WriteContent("Prefabs/AnalyticsReporter.template.json", "{ 'components': [ { 'type': 'NoSuchReporter' } ] }");
+        var level = Open();
+
+        level.StartLevel();
+        level.InvokeOnLose();
+
+        Assert.Equal((false, false, true), Canvases);
+        Assert.Equal(2, Engine.Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.Contains("NoSuchReporter")));
+        Assert.Empty(Tokens());
+    }
 }
