@@ -64,19 +64,11 @@ public sealed class GameRun : IDisposable
     /// <summary>The summary as things stand now.</summary>
     public RunSummary Summary() => new(m_Outcomes.Won, m_Outcomes.Lost, m_Coins.GetValue(), m_Levels.CurrentLevelNumber, m_Frames);
 
+    /// <summary>Ends the run: the engine destroys every scene's objects before the data assets are disabled.</summary>
     public void Dispose()
     {
         m_Engine.MakeCurrent();
-        var registry = m_Engine.Scenes;
-        foreach (var scene in registry.LoadedScenes.ToList())
-        {
-            registry.UnloadSceneNow(scene);
-        }
-
-        foreach (var root in registry.SurvivorScene.GetRootObjects())
-        {
-            EngineObject.DestroyImmediate(root);
-        }
+        m_Engine.Shutdown();
     }
 
     private bool LevelLimitReached(int? levelLimit) =>

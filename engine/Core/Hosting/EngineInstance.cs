@@ -212,7 +212,10 @@ public sealed class EngineInstance : IDisposable
         m_SystemsSorted = true;
     }
 
-    /// <summary>Ends the run: data assets are disabled and shutdown systems (storage, devices) finish.</summary>
+    /// <summary>
+    /// Ends the run: the objects of every scene are destroyed (disabling, then destruction hooks), data assets are
+    /// disabled, and shutdown systems (storage, devices) finish.
+    /// </summary>
     public void Shutdown()
     {
         if (m_Shutdown)
@@ -222,6 +225,7 @@ public sealed class EngineInstance : IDisposable
 
         m_Shutdown = true;
         MakeCurrent();
+        Scenes.DestroyAllObjects();
         Assets.DisableAll();
         foreach (var service in m_Services.Values.OfType<IShutdownSystem>().ToList())
         {

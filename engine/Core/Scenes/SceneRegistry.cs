@@ -73,6 +73,26 @@ public class SceneRegistry
         m_Loaded.Remove(scene);
     }
 
+    /// <summary>
+    /// The end of the run: every object of every scene, survivors included, is destroyed at once
+    /// (disabling hooks, then destruction hooks), so no component stays subscribed to anything that outlives the run.
+    /// </summary>
+    public void DestroyAllObjects()
+    {
+        foreach (var scene in m_Loaded.ToArray())
+        {
+            foreach (var root in scene.GetRootObjects())
+            {
+                EngineObject.DestroyImmediate(root);
+            }
+        }
+
+        foreach (var root in SurvivorScene.GetRootObjects())
+        {
+            EngineObject.DestroyImmediate(root);
+        }
+    }
+
     private IEnumerable<Scene> AllScenes()
     {
         foreach (var scene in m_Loaded)

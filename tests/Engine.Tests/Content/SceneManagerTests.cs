@@ -93,14 +93,19 @@ public sealed class SceneManagerTests : ContentFixture
     }
 
     [Fact]
-    public void Assets_are_disabled_when_the_run_ends()
+    public void The_end_of_the_run_destroys_every_scene_object_before_disabling_the_assets()
     {
         Scenes.LoadSceneNow(0);
         Journal.Clear();
 
         Engine.Shutdown();
 
-        Assert.Equal(["A.disable", "Carried.disable", "Kept.disable", "Shared.disable"], Journal.Order());
+        // Objects go first (survivors too), so nothing in a scene can still reach a disabled asset or stay subscribed.
+        var objects = Journal.Where(e => e.EndsWith(".destroy", StringComparison.Ordinal)).ToList();
+        var assets = Journal.Where(e => e.EndsWith(".disable", StringComparison.Ordinal) && !objects.Contains(e.Replace(".disable", ".destroy", StringComparison.Ordinal))).ToList();
+        Assert.Equal(["MenuRoot.destroy", "Survivor.destroy"], objects.Order());
+        Assert.Equal(["A.disable", "Carried.disable", "Kept.disable", "Shared.disable"], assets.Order());
+        Assert.True(Journal.IndexOf(objects[^1]) < Journal.IndexOf(assets[0]));
     }
 
     [Fact]

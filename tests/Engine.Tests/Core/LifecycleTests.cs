@@ -156,4 +156,18 @@ public sealed class LifecycleTests : EngineFixture
         Assert.Null(obj.OrNone());
         Assert.True(EngineNull.IsNoneObject(obj));
     }
+
+    [Fact]
+    public void The_end_of_the_run_disables_and_destroys_every_object_survivors_included()
+    {
+        Add(new SceneObject("level"), "level");
+        var kept = new SceneObject("kept");
+        Add(kept, "kept");
+        kept.KeepAcrossSceneLoads();
+
+        Engine.Shutdown();
+
+        Assert.Equal(["level.disable", "level.destroy", "kept.disable", "kept.destroy"], Recorder.Journal);
+        Assert.True(kept.IsNone());
+    }
 }
