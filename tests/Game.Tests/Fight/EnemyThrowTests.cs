@@ -1,6 +1,6 @@
 using Norv.Engine;
-using Norv.Engine.Physics;
 using Norv.Engine.Animation;
+using Norv.Engine.Physics;
 using Norv.Engine.Rendering;
 using Norv.Velmora.Scripts.Game;
 

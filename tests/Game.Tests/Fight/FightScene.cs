@@ -1,8 +1,8 @@
 using System.Numerics;
 using Norv.Engine;
-using Norv.Engine.Physics;
 using Norv.Engine.Animation;
 using Norv.Engine.Audio;
+using Norv.Engine.Physics;
 using Norv.Engine.Rendering;
 using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Framework.WaypointSystem;

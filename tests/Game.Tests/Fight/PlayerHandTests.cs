@@ -1,7 +1,7 @@
 using System.Numerics;
 using Norv.Engine;
-using Norv.Engine.Physics;
 using Norv.Engine.Animation;
+using Norv.Engine.Physics;
 
 namespace Norv.Velmora.Tests.Fight;
 
