@@ -67,25 +67,7 @@ internal sealed class ContactDispatcher
         var handlers = m_CollisionHandlers;
         var start = handlers.Count;
         Collect(receiver, body, handlers);
-        for (var i = start; i < handlers.Count; i++)
-        {
-            var handler = handlers[i];
-            if (handler is not Component component || !component.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                handler.OnCollisionBegin(collision);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, component);
-            }
-        }
-
-        handlers.RemoveRange(start, handlers.Count - start);
+        ContactDelivery.Deliver(handlers, start, collision, static (h, c) => h.OnCollisionBegin(c));
     }
 
     private void DeliverTrigger(Collider receiver, Collider other)
@@ -93,25 +75,7 @@ internal sealed class ContactDispatcher
         var handlers = m_TriggerHandlers;
         var start = handlers.Count;
         Collect(receiver, receiver.m_Owner, handlers);
-        for (var i = start; i < handlers.Count; i++)
-        {
-            var handler = handlers[i];
-            if (handler is not Component component || !component.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                handler.OnTriggerBegin(other);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, component);
-            }
-        }
-
-        handlers.RemoveRange(start, handlers.Count - start);
+        ContactDelivery.Deliver(handlers, start, other, static (h, c) => h.OnTriggerBegin(c));
     }
 
     private static void Collect<T>(Collider receiver, RigidBody? body, List<T> into) where T : class

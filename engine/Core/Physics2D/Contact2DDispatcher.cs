@@ -1,3 +1,5 @@
+using Norv.Engine.Physics;
+
 namespace Norv.Engine.Physics2D;
 
 /// <summary>Delivers the 2D begin reports of one step to the handler components of both sides; a failing handler is logged and the others still run.</summary>
@@ -50,25 +52,7 @@ internal sealed class Contact2DDispatcher
         var handlers = m_CollisionHandlers;
         var start = handlers.Count;
         Collect(receiver, body, handlers);
-        for (var i = start; i < handlers.Count; i++)
-        {
-            var handler = handlers[i];
-            if (handler is not Component component || !component.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                handler.OnCollisionBegin2D(collision);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, component);
-            }
-        }
-
-        handlers.RemoveRange(start, handlers.Count - start);
+        ContactDelivery.Deliver(handlers, start, collision, static (h, c) => h.OnCollisionBegin2D(c));
     }
 
     private void DeliverTrigger(Collider2D receiver, Collider2D other)
@@ -76,25 +60,7 @@ internal sealed class Contact2DDispatcher
         var handlers = m_TriggerHandlers;
         var start = handlers.Count;
         Collect(receiver, receiver.m_Owner, handlers);
-        for (var i = start; i < handlers.Count; i++)
-        {
-            var handler = handlers[i];
-            if (handler is not Component component || !component.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                handler.OnTriggerBegin2D(other);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, component);
-            }
-        }
-
-        handlers.RemoveRange(start, handlers.Count - start);
+        ContactDelivery.Deliver(handlers, start, other, static (h, c) => h.OnTriggerBegin2D(c));
     }
 
     private static void Collect<T>(Collider2D receiver, RigidBody2D? body, List<T> into) where T : class
