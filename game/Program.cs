@@ -43,9 +43,45 @@ public static class Program
 
         var dataDirectory = options.DataDirectory ?? DataFolder.Default();
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        if (options.TestScene)
+        {
+            RunTestScene(options, dataDirectory, contentRoot);
+            return 0;
+        }
+
         var summary = options.Headless ? RunHeadless(options, dataDirectory, contentRoot) : RunWindowed(options, dataDirectory, contentRoot);
         Console.WriteLine(summary);
         return 0;
+    }
+
+    // The lit test scene and test canvas, built in code: a check of the engine and the window that needs no content.
+    private static void RunTestScene(LaunchOptions options, string dataDirectory, string contentRoot)
+    {
+        var frames = options.Frames ?? int.MaxValue;
+        int ran;
+        if (options.Headless)
+        {
+            using var engine = new EngineInstance(new EngineOptions { Seed = options.Seed, DataDirectory = dataDirectory, ContentRoot = contentRoot, EchoLogToConsole = true });
+            TestScene.Build();
+            ran = new EngineHost(engine).RunFrames(frames);
+        }
+        else
+        {
+            using var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
+            backend.Renderer.ScreenshotPath = options.ScreenshotPath;
+            using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot));
+            TestScene.Build();
+            var host = new EngineHost(engine);
+            ran = frames > 1 ? host.RunFrames(frames - 1) : 0;
+            backend.Renderer.CaptureNextFrame();
+            ran += host.RunFrames(1);
+            if (options.ScreenshotPath is not null)
+            {
+                Console.WriteLine($"screenshot: {Path.GetFullPath(options.ScreenshotPath)}");
+            }
+        }
+
+        Console.WriteLine($"summary: frames={ran}");
     }
 
     private static RunSummary RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot)

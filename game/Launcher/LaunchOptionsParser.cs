@@ -15,6 +15,7 @@ public static class LaunchOptionsParser
           --screenshot PATH   save the last frame as a PNG (window mode)
           --seed N            seed the random numbers
           --data-dir DIR      folder for the preference store and other files
+          --test-scene        show the engine's lit test scene and test canvas instead of the game
           --help              show this text
         """;
 
@@ -34,6 +35,9 @@ public static class LaunchOptionsParser
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--test-scene":
+                    options = options with { TestScene = true };
                     break;
                 case "--levels":
                     options = options with { Levels = ReadInt(args, ref i, arg, minimum: 1) };

@@ -11,6 +11,7 @@ public sealed class LaunchOptionsParserTests
 
         Assert.Equal(new LaunchOptions { Frames = 120, ScreenshotPath = "shot.png", Seed = -7, DataDirectory = "/tmp/velmora", Autoplay = true, Levels = 3 }, options);
         Assert.True(LaunchOptionsParser.Parse(["--headless"]).Headless);
+        Assert.True(LaunchOptionsParser.Parse(["--test-scene"]).TestScene);
         Assert.Equal(new LaunchOptions(), LaunchOptionsParser.Parse([]));
     }
 
