@@ -29,28 +29,14 @@ public class BoolResource : ValueResource<bool>
 
     protected override void SetValueInternal(bool value) => m_Value.Value = value;
 
-    public override void Save()
-    {
-        if (!HasValidKey)
-        {
-            LogInvalidKeySaveMessage();
-            return;
-        }
-
-        Preferences.SetInt(StorageId!, GetValue() ? 1 : 0);
-    }
+    // Stored as an int entry: 1 for true, 0 for false.
+    public override void Save() => TrySaveInt(this, GetValue() ? 1 : 0);
 
     public override void Load()
     {
-        if (!HasValidKey)
+        if (TryLoadInt(this, out var stored))
         {
-            LogInvalidKeyLoadMessage();
-            return;
-        }
-
-        if (IsStored)
-        {
-            SetValue(Preferences.GetInt(StorageId!) != 0);
+            SetValue(stored != 0);
         }
     }
 

@@ -25,28 +25,13 @@ public class IntResource : ValueResource<int>
 
     protected override void SetValueInternal(int value) => m_Value.Value = value;
 
-    public override void Save()
-    {
-        if (!HasValidKey)
-        {
-            LogInvalidKeySaveMessage();
-            return;
-        }
-
-        Preferences.SetInt(StorageId!, GetValue());
-    }
+    public override void Save() => TrySaveInt(this, GetValue());
 
     public override void Load()
     {
-        if (!HasValidKey)
+        if (TryLoadInt(this, out var stored))
         {
-            LogInvalidKeyLoadMessage();
-            return;
-        }
-
-        if (IsStored)
-        {
-            SetValue(Preferences.GetInt(StorageId!));
+            SetValue(stored);
         }
     }
 }
