@@ -183,7 +183,7 @@ public static class ObjectCloner
         {
             // Structs copy by value; fields that hold references are copied deeply as well.
             var fields = AuthoredFields.Of(type);
-            if (fields.Length == 0 || Array.TrueForAll(fields, f => f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(float)))
+            if (fields.Length == 0 || Array.TrueForAll(fields, static f => f.FieldType.IsPrimitive || f.FieldType.IsEnum))
             {
                 return value;
             }
@@ -203,7 +203,7 @@ public static class ObjectCloner
         }
 
         // A plain authored record: a fresh instance with its authored fields copied.
-        var record = type.GetConstructor(Type.EmptyTypes) is not null || type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) is not null
+        var record = type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) is not null
             ? Activator.CreateInstance(type, nonPublic: true)!
             : RuntimeHelpers.GetUninitializedObject(type);
         CopyAuthoredFields(value, record, remap);
