@@ -1,5 +1,4 @@
 using Norv.Engine;
-using Norv.Engine.Content;
 using Norv.Engine.Raylib;
 using Norv.Engine.Raylib.Audio;
 using Norv.Velmora.Autoplay;

@@ -104,7 +104,7 @@ public static class LaunchOptionsParser
     }
 
     // The parser's own typo correction, captured instead of printed, so the launcher can show it under its one error line.
-    private static IReadOnlyList<string> Suggest(string unknown)
+    private static string[] Suggest(string unknown)
     {
         var result = Command.Parse([unknown]);
         if (result.Action is not ParseErrorAction action)
