@@ -224,16 +224,16 @@ public class SerializableTree<T> : ICollection<T>
 
     public void Clear() => Nodes.Clear();
 
-    public void CopyTo(T[] items, int arrayIndex)
+    public void CopyTo(T[] array, int arrayIndex)
     {
-        if (items is null)
+        if (array is null)
         {
             return;
         }
 
-        for (var i = 0; i < Count && arrayIndex + i < items.Length; i++)
+        for (var i = 0; i < Count && arrayIndex + i < array.Length; i++)
         {
-            items[arrayIndex + i] = Nodes[i].m_Data;
+            array[arrayIndex + i] = Nodes[i].m_Data;
         }
     }
 

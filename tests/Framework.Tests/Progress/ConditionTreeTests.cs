@@ -63,7 +63,7 @@ public sealed class ConditionTreeTests : EngineTestBase
         Assert.StartsWith("Cannot return current item in tree.", Assert.Throws<InvalidOperationException>(() => empty.Current).Message, StringComparison.Ordinal);
     }
 
-    private BoolResource Flag(string name, bool value)
+    private static BoolResource Flag(string name, bool value)
     {
         var flag = DataAsset.Create<BoolResource>();
         flag.Name = name;

@@ -31,7 +31,7 @@ public sealed class ResourceLoaderTests : EngineTestBase
 
     public ResourceLoaderTests() => TracedResource.Trace.Clear();
 
-    private ResourceLoader Loader(int perFrame, params EngineObject?[] resources)
+    private static ResourceLoader Loader(int perFrame, params EngineObject?[] resources)
     {
         var loader = new SceneObject("Loader").AddComponent<ResourceLoader>();
         return loader.With("m_Resources", resources).With("m_ResourceLoadPerFrame", perFrame);
