@@ -1,5 +1,3 @@
-using Norv.Engine;
-
 namespace Norv.Framework.UI.Paging;
 
 /// <summary>
