@@ -25,11 +25,11 @@ public sealed class CanvasGroupFader : StepTweener
         }
     }
 
-    protected override void SetStep(float step)
+    protected override void SetStep(float progress)
     {
         if (m_CanvasGroup.IsAlive())
         {
-            m_CanvasGroup.Alpha = m_StartAlpha + ((m_EndAlpha - m_StartAlpha) * step);
+            m_CanvasGroup.Alpha = m_StartAlpha + ((m_EndAlpha - m_StartAlpha) * progress);
         }
     }
 }

@@ -25,11 +25,11 @@ public sealed class OutlineColorTweener : StepTweener
         }
     }
 
-    protected override void SetStep(float step)
+    protected override void SetStep(float progress)
     {
         if (m_Outline.IsAlive())
         {
-            m_Outline.EffectColor = Color.LerpUnclamped(m_StartColor, m_EndColor, step);
+            m_Outline.EffectColor = Color.LerpUnclamped(m_StartColor, m_EndColor, progress);
         }
     }
 }

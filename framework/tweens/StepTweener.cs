@@ -151,8 +151,8 @@ public abstract class StepTweener : EventableBehaviour
     /// <summary>Whether the start value is taken from the target when a tween is built.</summary>
     protected abstract bool StartFromCurrent { get; }
 
-    /// <summary>Sets the target to the value at <paramref name="step"/>, already clamped to [0, 1].</summary>
-    protected abstract void SetStep(float step);
+    /// <summary>Sets the target to the value at <paramref name="progress"/>, already clamped to [0, 1].</summary>
+    protected abstract void SetStep(float progress);
 
     private void ApplyStep(float step) => SetStep(Math.Clamp(step, 0f, 1f));
 
