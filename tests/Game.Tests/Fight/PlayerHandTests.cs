@@ -1,7 +1,5 @@
 using System.Numerics;
-using Norv.Engine;
 using Norv.Engine.Animation;
-using Norv.Engine.Physics;
 
 namespace Norv.Velmora.Tests.Fight;
 
