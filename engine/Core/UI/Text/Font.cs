@@ -50,8 +50,8 @@ public sealed unsafe class Font
         }
     }
 
-    // The package keeps its own unmanaged copy of the file.
-    ~Font() => m_Info.Dispose();
+    // The package keeps its own unmanaged copy of the file; a font refused while loading has none.
+    ~Font() => m_Info?.Dispose();
 
     public string Name { get; }
 
