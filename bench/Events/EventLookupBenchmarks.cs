@@ -66,6 +66,8 @@ public class EventLookupBenchmarks
         {
         }
 
+        public int Total => m_Total;
+
         private void Reset() => m_Total = 0;
 
         private void Add(int value) => m_Total += value;

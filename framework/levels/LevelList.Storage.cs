@@ -1,5 +1,4 @@
 using Norv.Engine;
-using Norv.Framework.PrimaryResourceSystem;
 
 namespace Norv.Framework.LevelManaging;
 

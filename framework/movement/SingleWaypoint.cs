@@ -11,7 +11,7 @@ namespace Norv.Framework.WaypointSystem;
 public sealed class SingleWaypoint : Component
 {
     /// <summary>Seconds before a move or jump that uses this waypoint's settings begins.</summary>
-    public float delayBeforeStart = 0f;
+    public float delayBeforeStart;
 
     public WaypointActionType waypointType = WaypointActionType.None;
 

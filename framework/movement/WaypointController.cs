@@ -79,7 +79,9 @@ public sealed class WaypointController : Component
 
         if (waypointIndex < 0 || waypointIndex >= m_Waypoints.Count)
         {
+#pragma warning disable CA2201 // Callers expect the index-out-of-range failure the authored API documents.
             throw new IndexOutOfRangeException($"Waypoint index {waypointIndex} is out of range (0-{WaypointsCount - 1})");
+#pragma warning restore CA2201
         }
 
         return m_Waypoints[waypointIndex];

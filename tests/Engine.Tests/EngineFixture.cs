@@ -1,4 +1,3 @@
-using Norv.Engine;
 
 namespace Norv.Engine.Tests;
 

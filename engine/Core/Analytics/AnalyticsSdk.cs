@@ -8,7 +8,7 @@ namespace Norv.Engine;
 /// records nothing but the events themselves and when they happened. Events that arrive before
 /// <see cref="Initialize"/> are held and written once it runs, so an early report is not lost.
 /// </summary>
-public sealed class AnalyticsSdk : IShutdownSystem
+public sealed class AnalyticsSdk : IShutdownSystem, IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
@@ -160,7 +160,8 @@ public sealed class AnalyticsSdk : IShutdownSystem
         {
             engine.Log.Write(new LogEntry(LogLevel.Warning, $"Analytics was never initialized; {m_Held.Count} events were not written.", null, null));
         }
-
-        m_File.Dispose();
     }
+
+    /// <summary>Closes the file; the engine does it at shutdown, after <see cref="IShutdownSystem.Shutdown"/>.</summary>
+    public void Dispose() => m_File.Dispose();
 }

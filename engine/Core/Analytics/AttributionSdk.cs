@@ -5,7 +5,7 @@ namespace Norv.Engine;
 /// its receipt when it has one, and when it happened) to "attribution.jsonl" in the engine's data
 /// folder. It opens no network connection and records nothing else.
 /// </summary>
-public sealed class AttributionSdk : IShutdownSystem
+public sealed class AttributionSdk : IDisposable
 {
     public const string FileName = "attribution.jsonl";
 
@@ -48,5 +48,6 @@ public sealed class AttributionSdk : IShutdownSystem
         });
     }
 
-    void IShutdownSystem.Shutdown(EngineInstance engine) => m_File.Dispose();
+    /// <summary>Closes the file; the engine does it at shutdown.</summary>
+    public void Dispose() => m_File.Dispose();
 }

@@ -269,7 +269,7 @@ public sealed class Animator : Component
         }
     }
 
-    private int NextAfter(AnimatorState state, AnimatorController controller)
+    private static int NextAfter(AnimatorState state, AnimatorController controller)
     {
         var next = state.Next.Length > 0 ? controller.IndexOfState(state.Next) : -1;
         return next >= 0 ? next : Math.Max(0, controller.IndexOfState(controller.DefaultState));

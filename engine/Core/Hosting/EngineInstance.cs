@@ -229,17 +229,28 @@ public sealed class EngineInstance : IDisposable
         Assets.DisableAll();
         foreach (var service in m_Services.Values.OfType<IShutdownSystem>().ToList())
         {
-            try
-            {
-                service.Shutdown(this);
-            }
-            catch (Exception e)
-            {
-                Log.Write(new LogEntry(LogLevel.Exception, e.ToString(), null, e));
-            }
+            Guarded(() => service.Shutdown(this));
+        }
+
+        // Services that own native memory or open files release them last, once every shutdown step has run.
+        foreach (var service in m_Services.Values.OfType<IDisposable>().ToList())
+        {
+            Guarded(service.Dispose);
         }
 
         Delays.CancelAll();
+    }
+
+    private void Guarded(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Log.Write(new LogEntry(LogLevel.Exception, e.ToString(), null, e));
+        }
     }
 
     public void Dispose()

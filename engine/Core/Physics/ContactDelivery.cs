@@ -3,7 +3,7 @@ namespace Norv.Engine.Physics;
 /// <summary>
 /// Hands one contact to the handlers collected for it, in 3D and 2D alike: only enabled components on
 /// active objects hear it, and a failing handler is logged with its component while the others still run.
-/// The handlers are the tail of a reused list from <paramref name="start"/> on; the tail is dropped afterwards,
+/// The handlers are the tail of a reused list from <c>start</c> on; the tail is dropped afterwards,
 /// so a handler that reports another contact (and appends to the same list) is safe.
 /// </summary>
 internal static class ContactDelivery

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.Dynamics;
 
 namespace Norv.Engine.Physics;
 
@@ -18,7 +17,7 @@ namespace Norv.Engine.Physics;
 /// colliders report when at least one has a non-kinematic body; colliders of the same body, two static
 /// colliders and ignored pairs never report. Each touching pair reports its begin once until it separates.
 /// </summary>
-public sealed class PhysicsWorld : IFrameSystem, IShutdownSystem
+public sealed class PhysicsWorld : IFrameSystem, IDisposable
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
@@ -270,8 +269,8 @@ public sealed class PhysicsWorld : IFrameSystem, IShutdownSystem
         m_Tracker.Forget(collider);
     }
 
-    /// <summary>Releases the solver's unmanaged memory; components keep their values, and bodies read their last velocity.</summary>
-    public void Shutdown(EngineInstance engine)
+    /// <summary>Releases the solver's unmanaged memory (the engine does it at shutdown); components keep their values, and bodies read their last velocity.</summary>
+    public void Dispose()
     {
         if (m_World.IsDisposed)
         {

@@ -301,7 +301,7 @@ public sealed class UISystem
         receiver?.OnPointerPress(new PointerEvent(finger.FingerId, position, Vector2.Zero, position));
     }
 
-    private void Move(FingerState finger, in PointerEvent e)
+    private static void Move(FingerState finger, in PointerEvent e)
     {
         if (!finger.Down)
         {

@@ -11,10 +11,10 @@ public struct ActionRegisterData
     public int m_ActionIndex;
 
     // The authoring tool's selection state, stored with the record; the run time never reads it.
-#pragma warning disable CS0414 // Read by the authoring tool only.
+#pragma warning disable CS0414, IDE0052 // Read by the authoring tool only.
     [Authored]
     private int m_ActionPopupIndex;
-#pragma warning restore CS0414
+#pragma warning restore CS0414, IDE0052
 
     public ActionRegisterData(EngineObject? action, int actionIndex)
     {

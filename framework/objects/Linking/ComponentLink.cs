@@ -14,7 +14,7 @@ public abstract class ComponentLink<T> : EventableBehaviour, IObjectLink<T> wher
     public bool ForceLinkOnEnable = true;
 
     /// <summary>Unlink every time the component is disabled.</summary>
-    public bool UnlinkOnDisable = false;
+    public bool UnlinkOnDisable;
 
     /// <summary>The object this component offers.</summary>
     public abstract T? LinkedObject { get; }

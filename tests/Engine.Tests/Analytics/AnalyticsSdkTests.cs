@@ -4,6 +4,8 @@ namespace Norv.Engine.Tests.Analytics;
 
 public sealed class AnalyticsSdkTests : IDisposable
 {
+    private static readonly string[] BusinessFields = ["currency", "amount", "itemType", "itemId", "cartType"];
+
     private readonly TempDataFolder m_Folder = new();
     private readonly EngineInstance m_Engine;
 
@@ -33,7 +35,7 @@ public sealed class AnalyticsSdkTests : IDisposable
         Assert.Equal(3.5f, lines[2].GetProperty("value").GetSingle());
         Assert.Equal(
             ["Coin", "0", "Weapon", "sword", "-"],
-            new[] { "currency", "amount", "itemType", "itemId", "cartType" }.Select(p => lines[3].GetProperty(p).ToString()));
+            BusinessFields.Select(p => lines[3].GetProperty(p).ToString()));
     }
 
     [Fact]

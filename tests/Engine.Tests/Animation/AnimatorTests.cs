@@ -11,7 +11,10 @@ public sealed class AnimatorTests : EngineFixture
         public readonly List<float> ReleaseTimes = [];
         public readonly List<string> Arguments = [];
 
+        // Found by name through the clip's event; private on purpose.
+#pragma warning disable IDE0051
         private void Release() => ReleaseTimes.Add(Time.GameTime);
+#pragma warning restore IDE0051
 
         public void Footstep(string side) => Arguments.Add(side);
     }

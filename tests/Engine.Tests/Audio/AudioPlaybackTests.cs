@@ -4,9 +4,9 @@ namespace Norv.Engine.Tests.Audio;
 
 public sealed class AudioPlaybackTests : EngineFixture
 {
-    private AudioClip OneSecondClip() => AudioClip.Create("tone", new float[100], 1, 100);
+    private static AudioClip OneSecondClip() => AudioClip.Create("tone", new float[100], 1, 100);
 
-    private AudioSource CreateSource(AudioClip clip)
+    private static AudioSource CreateSource(AudioClip clip)
     {
         var source = new SceneObject("Speaker").AddComponent<AudioSource>();
         source.Clip = clip;

@@ -5,7 +5,7 @@ namespace Norv.Engine.Tests.Cameras;
 
 public sealed class RigCameraTests : EngineFixture
 {
-    private (RigBrain Brain, RigCamera Camera, Transform Target) CreateRig()
+    private static (RigBrain Brain, RigCamera Camera, Transform Target) CreateRig()
     {
         var brain = new SceneObject("Main Camera").AddComponent<RigBrain>();
         brain.DefaultBlend = CameraBlend.Cut;

@@ -46,5 +46,6 @@ public abstract class ContentFixture : EngineFixture, IDisposable
     {
         Dispose();
         Directory.Delete(Root, recursive: true);
+        GC.SuppressFinalize(this);
     }
 }

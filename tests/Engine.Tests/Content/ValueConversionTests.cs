@@ -41,7 +41,7 @@ public sealed class ValueConversionTests : EngineFixture
         { "[0.5, 0.25, 1]", typeof(Color), new Color(0.5f, 0.25f, 1f, 1f) },
         { "[1, 2, 3, 4]", typeof(Rect), new Rect(1, 2, 3, 4) },
         { "{'x': 1, 'y': 2, 'width': 3, 'height': 4}", typeof(Rect), new Rect(1, 2, 3, 4) },
-        { "[3, 1, 2]", typeof(int[]), new[] { 3, 1, 2 } },
+        { "[3, 1, 2]", typeof(int[]), (int[])[3, 1, 2] },
         { "[[1, 0, 0], [0, 1, 0]]", typeof(List<Vector3>), new List<Vector3> { Vector3.UnitX, Vector3.UnitY } },
     };
 

@@ -34,7 +34,7 @@ public sealed class TextureTests : EngineFixture
         var width = colorType == 2 ? 1 : 3;
         var png = BuildPng(width, 1, colorType, depth, row, interlaced, palette: colorType == 3 ? [255, 0, 0, 0, 255, 0, 0, 0, 255] : null);
 
-        var image = PngCodec.Decode(png);
+        var image = ImageCodec.Decode(png);
 
         Assert.Equal(width * 4, image.Rgba.Length);
         switch (colorType)
@@ -51,14 +51,54 @@ public sealed class TextureTests : EngineFixture
         }
     }
 
-    [Fact]
-    public void A_damaged_png_fails_with_a_message_that_says_what_is_wrong()
+    [Theory]
+    [InlineData("flipped", "chunk IDAT is damaged (checksum mismatch)")]
+    [InlineData("cut", "cut short")]
+    [InlineData("not an image", "signature")]
+    [InlineData("huge", "size 100000 × 100000 is not supported")]
+    public void A_damaged_image_file_fails_naming_the_file_and_what_is_wrong(string damage, string expected)
     {
         var png = new Texture2D(2, 2).EncodePng();
-        png[^20] ^= 0xFF;
+        var bytes = damage switch
+        {
+            "flipped" => Flip(png, 44),
+            "cut" => png[..(png.Length - 20)],
+            "not an image" => [1, 2, 3],
+            _ => BuildPng(100_000, 100_000, 6, 8, [0], interlaced: false, palette: null),
+        };
+        var path = Path.Combine(Path.GetTempPath(), $"norv-damaged-{Environment.ProcessId}.png");
+        File.WriteAllBytes(path, bytes);
+        try
+        {
+            var message = Assert.Throws<InvalidDataException>(() => Texture2D.FromPngFile(path)).Message;
 
-        Assert.Contains("damaged", Assert.Throws<InvalidDataException>(() => PngCodec.Decode(png)).Message);
-        Assert.Contains("signature", Assert.Throws<InvalidDataException>(() => PngCodec.Decode([1, 2, 3])).Message);
+            Assert.StartsWith(path + ": ", message);
+            Assert.Contains(expected, message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void Other_image_formats_decode_too()
+    {
+        var pixels = new byte[] { 255, 0, 0, 255, 0, 0, 255, 255 };
+        using var bmp = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WriteBmp(pixels, 2, 1, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, bmp);
+
+        var texture = Texture2D.FromPng(bmp.ToArray());
+
+        Assert.Equal(Color.Red, texture.GetPixel(0, 0));
+        Assert.Equal(Color.Blue, texture.GetPixel(1, 0));
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x55;
+        return copy;
     }
 
     private static byte[] BuildPng(int width, int height, int colorType, int depth, byte[] row, bool interlaced, byte[]? palette)

@@ -47,7 +47,7 @@ public sealed class UIWindowTests
         }
 
         Assert.Equal(1, clicks);
-        var shot = PngCodec.Decode(File.ReadAllBytes(path));
+        var shot = ImageCodec.Decode(File.ReadAllBytes(path));
         File.Delete(path);
         // Rows of the PNG run from the top; engine screen points from the bottom.
         var (r, g, b) = Pixel(shot, shot.Width / 2, shot.Height - (int)(shot.Height * 0.2f));
@@ -66,13 +66,13 @@ public sealed class UIWindowTests
         return rect;
     }
 
-    private static (int R, int G, int B) Pixel(PngImage image, int x, int y)
+    private static (int R, int G, int B) Pixel(RgbaImage image, int x, int y)
     {
         var i = ((y * image.Width) + x) * 4;
         return (image.Rgba[i], image.Rgba[i + 1], image.Rgba[i + 2]);
     }
 
-    private static int CountColours(PngImage image, int fromRow, int toRow)
+    private static int CountColours(RgbaImage image, int fromRow, int toRow)
     {
         var colours = new HashSet<int>();
         for (var y = Math.Max(0, fromRow); y < Math.Min(image.Height, toRow); y++)

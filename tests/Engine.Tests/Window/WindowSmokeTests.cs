@@ -29,7 +29,7 @@ public sealed class WindowSmokeTests
         }
 
         Assert.Equal(120, frames);
-        var image = PngCodec.Decode(File.ReadAllBytes(path));
+        var image = ImageCodec.Decode(File.ReadAllBytes(path));
         File.Delete(path);
         Assert.True(image.Width > 0 && image.Height > 0);
         Assert.True(CountColours(image.Rgba) > 16, "The screenshot is (nearly) a single colour: nothing was drawn.");
@@ -91,13 +91,13 @@ public sealed class WindowSmokeTests
         ball.Transform.LocalScale = new Vector3(0.35f);
     }
 
-    private static (int R, int G, int B) Pixel(PngImage image, Vector2 screen)
+    private static (int R, int G, int B) Pixel(RgbaImage image, Vector2 screen)
     {
         var i = (((image.Height - (int)screen.Y) * image.Width) + (int)screen.X) * 4;
         return (image.Rgba[i], image.Rgba[i + 1], image.Rgba[i + 2]);
     }
 
-    private static bool IsGreen(PngImage image, int x, int yFromTop)
+    private static bool IsGreen(RgbaImage image, int x, int yFromTop)
     {
         var i = ((yFromTop * image.Width) + x) * 4;
         var (r, g, b) = (image.Rgba[i], image.Rgba[i + 1], image.Rgba[i + 2]);

@@ -7,6 +7,7 @@ public sealed class InvocationFailureTests : EventsFixture
 {
     private sealed class Target : Component
     {
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Subscribed with its target, which the failure report names.")]
         public void Fail(int value) => throw new InvalidOperationException($"bad {value}");
     }
 

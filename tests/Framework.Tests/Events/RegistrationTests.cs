@@ -23,7 +23,7 @@ public sealed class RegistrationTests : EventsFixture
         return m_Hearer.Heard.Count;
     }
 
-    private EventRegisteror Registeror(string kind, params RegisterData[] registers) => kind switch
+    private static EventRegisteror Registeror(string kind, params RegisterData[] registers) => kind switch
     {
         "awake" => Authoring.Registeror<AwakeeEventRegisteror>(registers),
         "enable" => Authoring.Registeror<EnableeEventRegisteror>(registers),

@@ -27,7 +27,7 @@ public sealed class LevelListStorageTests : EngineTestBase
 
     private static int? Stored => PreferenceStore.Current.HasKey(Key) ? PreferenceStore.Current.GetInt(Key) : null;
 
-    private void Open(string scene) => SceneManager.Current.LoadSceneNow(scene);
+    private static void Open(string scene) => SceneManager.Current.LoadSceneNow(scene);
 
     private string LoadedAfterFrame()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Norv.Engine;
 using Norv.Framework.Tests.Util;
 using Norv.Framework.WaypointSystem;
 

@@ -17,7 +17,7 @@ public sealed class ScoreBoard : ComponentSingleton<ScoreBoard>
 
 public sealed class ComponentSingletonTests : EngineTestBase
 {
-    private static IEnumerable<ScoreBoard> AllBoards() => SceneObject.FindObjectsOfType<ScoreBoard>(includeInactive: true);
+    private static ScoreBoard[] AllBoards() => SceneObject.FindObjectsOfType<ScoreBoard>(includeInactive: true);
 
     [Fact]
     public void Without_an_instance_one_is_made_from_the_prefabs_template_exactly_once()

@@ -15,7 +15,7 @@ public sealed class PublishedResourceActionsTests : EngineTestBase
         return list;
     }
 
-    private static List<BaseEvent> EventsOf(IMultipleEvent publisher)
+    private static List<BaseEvent> EventsOf(BoolResource publisher)
     {
         var list = new List<BaseEvent>();
         publisher.AddEvents(new EventList(list, null));

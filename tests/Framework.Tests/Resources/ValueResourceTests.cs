@@ -9,7 +9,7 @@ public sealed class ValueResourceTests : EngineTestBase
 {
     private const string Key = "0f8fad5b-d9cb-469f-a165-70867728950e";
 
-    private PreferenceStore Prefs => PreferenceStore.Current;
+    private static PreferenceStore Prefs => PreferenceStore.Current;
 
     private static ResourceInitializeOptions Options(bool autoLoad = true, bool autoSave = true, StartValueMode mode = StartValueMode.InitialValue) =>
         new(mode, autoLoad, autoSave);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Norv.Engine;
 using Norv.Engine.Rendering;
 
 namespace Norv.Velmora.Tests.Fight;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Norv.Engine;
-using Norv.Engine.Physics;
 using Norv.Velmora.Scripts.Game;
 using Norv.Velmora.Scripts.Game.Managers;
 

@@ -224,7 +224,7 @@ internal sealed class FightScene
 
     public static Vector3 StopPosition => new(0f, 0f, 2f);
 
-    private Vector3 CatchSpotFor(Vector3 rigPosition)
+    private static Vector3 CatchSpotFor(Vector3 rigPosition)
     {
         var target = rigPosition + ThrowTargetOffset;
         var curve = new Vector3(0f, 3f, 6f);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Norv.Engine;
 using Norv.Engine.Animation;
-using Norv.Engine.Physics;
 using Norv.Engine.UI;
 
 namespace Norv.Velmora.Tests.Fight;

@@ -1,5 +1,4 @@
 using Norv.Engine;
-using Norv.Engine.Physics;
 using Norv.Velmora.Scripts.Game;
 using Norv.Velmora.Scripts.Game.Managers;
 

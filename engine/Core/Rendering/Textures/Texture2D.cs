@@ -53,10 +53,10 @@ public sealed class Texture2D : DataAsset
     /// <summary>The pixels as RGBA bytes, rows from the top; for backends uploading the image.</summary>
     public ReadOnlySpan<byte> RawPixelsTopDown => m_Pixels;
 
-    /// <summary>Decodes a PNG image.</summary>
-    public static Texture2D FromPng(ReadOnlySpan<byte> png, string name = "Texture")
+    /// <summary>Decodes an image file's bytes (PNG, or any other format <see cref="ImageCodec"/> reads).</summary>
+    public static Texture2D FromPng(byte[] png, string name = "Texture")
     {
-        var image = PngCodec.Decode(png);
+        var image = ImageCodec.Decode(png);
         var texture = new Texture2D { Name = name };
         texture.SetImage(image.Width, image.Height, image.Rgba);
         return texture;
@@ -74,7 +74,7 @@ public sealed class Texture2D : DataAsset
         }
     }
 
-    public byte[] EncodePng() => PngCodec.Encode(m_PixelWidth, m_PixelHeight, m_Pixels);
+    public byte[] EncodePng() => ImageCodec.EncodePng(m_PixelWidth, m_PixelHeight, m_Pixels);
 
     public Color GetPixel(int x, int y)
     {
