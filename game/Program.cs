@@ -15,7 +15,10 @@ public static class Program
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Path.Combine(AppContext.BaseDirectory, "content"));
+
+    /// <summary>The launcher on the content under <paramref name="contentRoot"/>; returns the exit code.</summary>
+    internal static int Run(string[] args, string contentRoot)
     {
         LaunchOptions options;
         try
@@ -25,14 +28,24 @@ public static class Program
         catch (LaunchOptionsException e)
         {
             Console.Error.WriteLine($"error: {e.Message}");
-            Console.Error.WriteLine(LaunchOptionsParser.Usage);
+            if (e.Suggestions.Count > 0)
+            {
+                Console.Error.WriteLine($"did you mean {string.Join(" or ", e.Suggestions)}?");
+            }
+
+            Console.Error.WriteLine("run with --help to list the options");
             return 2;
         }
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(LaunchOptionsParser.Usage);
+            LaunchOptionsParser.WriteHelp(Console.Out);
             return 0;
+        }
+
+        if (options.CheckContent)
+        {
+            return CheckContent(contentRoot);
         }
 
         if (!options.Headless && !RaylibWindow.HasDisplay)
@@ -42,16 +55,52 @@ public static class Program
         }
 
         var dataDirectory = options.DataDirectory ?? DataFolder.Default();
-        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        if (options.TestScene)
+        try
         {
-            RunTestScene(options, dataDirectory, contentRoot);
+            if (options.TestScene)
+            {
+                RunTestScene(options, dataDirectory, contentRoot);
+                return 0;
+            }
+
+            // Files that disagree would hang or flood a level later: refuse them before the first frame.
+            var problems = ContentCheck.Run(contentRoot);
+            if (problems.Count > 0)
+            {
+                Console.Error.WriteLine($"error: {problems[0]}");
+                if (problems.Count > 1)
+                {
+                    Console.Error.WriteLine($"{problems.Count - 1} more problem(s) in the content; run with --check-content to list them");
+                }
+
+                return 1;
+            }
+
+            var summary = options.Headless ? RunHeadless(options, dataDirectory, contentRoot) : RunWindowed(options, dataDirectory, contentRoot);
+            Console.WriteLine(summary);
             return 0;
         }
+        catch (Exception e)
+        {
+            LaunchFailure.Report(e, options.Verbose);
+            return 1;
+        }
+    }
 
-        var summary = options.Headless ? RunHeadless(options, dataDirectory, contentRoot) : RunWindowed(options, dataDirectory, contentRoot);
-        Console.WriteLine(summary);
-        return 0;
+    private static int CheckContent(string contentRoot)
+    {
+        var problems = ContentCheck.Run(contentRoot);
+        foreach (var problem in problems)
+        {
+            Console.Error.WriteLine($"error: {problem}");
+        }
+
+        if (problems.Count == 0)
+        {
+            Console.WriteLine("content: no problems found");
+        }
+
+        return problems.Count == 0 ? 0 : 1;
     }
 
     // The lit test scene and test canvas, built in code: a check of the engine and the window that needs no content.

@@ -27,5 +27,14 @@ public sealed record LaunchOptions
     /// <summary>Show the small lit test scene built in code instead of the game (checks the engine and window without content).</summary>
     public bool TestScene { get; init; }
 
+    /// <summary>Log everything, and show stack traces with failures.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Check the content (every file and the references between them) and exit instead of playing.</summary>
+    public bool CheckContent { get; init; }
+
+    /// <summary>Size of the game window for this run; null keeps the remembered or default size.</summary>
+    public WindowSize? Window { get; init; }
+
     public bool ShowHelp { get; init; }
 }

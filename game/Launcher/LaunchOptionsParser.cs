@@ -1,92 +1,192 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Norv.Velmora.Launcher;
 
-/// <summary>Turns the command line into <see cref="LaunchOptions"/>; anything unknown or malformed is a clear error.</summary>
+/// <summary>
+/// Turns the command line into <see cref="LaunchOptions"/>; anything unknown or malformed is one clear error,
+/// with the options the user may have meant when one is mistyped. The help text is generated from the options.
+/// </summary>
 public static class LaunchOptionsParser
 {
-    public const string Usage = """
-        usage: Norv.Velmora [options]
-          --headless          run without a window on the virtual clock
-          --frames N          stop after N frames
-          --autoplay          the built-in player plays (catches, throws back, taps the menus)
-          --levels N          stop after N level ends (headless without --autoplay, an idle
-                              player only taps the menus, so every level is lost)
-          --screenshot PATH   save the last frame as a PNG (window mode)
-          --seed N            seed the random numbers
-          --data-dir DIR      folder for the preference store and other files
-          --test-scene        show the engine's lit test scene and test canvas instead of the game
-          --help              show this text
-        """;
+    private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "run without a window on the virtual clock" };
+    private static readonly Option<int?> FramesOption = Whole("--frames", "N", "stop after N frames", minimum: 1);
+    private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "the built-in player plays (catches, throws back, taps the menus)" };
+    private static readonly Option<int?> LevelsOption = Whole(
+        "--levels", "N", "stop after N level ends (headless without --autoplay, an idle player only taps the menus, so every level is lost)", minimum: 1);
+    private static readonly Option<string?> ScreenshotOption = Text("--screenshot", "PATH", "save the last frame as a PNG (window mode)");
+    private static readonly Option<int?> SeedOption = Whole("--seed", "N", "seed the random numbers", minimum: null);
+    private static readonly Option<string?> DataDirOption = Text("--data-dir", "DIR", "folder for the preference store and other files");
+    private static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "show the engine's lit test scene and test canvas instead of the game" };
+    private static readonly Option<bool> VerboseOption = new("--verbose") { Description = "log everything; failures show their stack traces" };
+    private static readonly Option<bool> CheckContentOption = new("--check-content") { Description = "check every content file and the references between them, then exit" };
+    private static readonly Option<WindowSize?> WindowOption = new("--window")
+    {
+        Description = "open the window at this size for this run",
+        HelpName = "WxH",
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = ParseWindowSize,
+    };
+
+    private static readonly RootCommand Command = BuildCommand();
+
+    /// <summary>Writes the generated help text.</summary>
+    public static void WriteHelp(TextWriter output) =>
+        Command.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output, Error = output });
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new LaunchOptions();
-        for (var i = 0; i < args.Count; i++)
+        var result = Command.Parse(args);
+        if (result.Action is HelpAction)
         {
-            var arg = args[i];
-            switch (arg)
-            {
-                case "--headless":
-                    options = options with { Headless = true };
-                    break;
-                case "--frames":
-                    options = options with { Frames = ReadInt(args, ref i, arg, minimum: 1) };
-                    break;
-                case "--autoplay":
-                    options = options with { Autoplay = true };
-                    break;
-                case "--test-scene":
-                    options = options with { TestScene = true };
-                    break;
-                case "--levels":
-                    options = options with { Levels = ReadInt(args, ref i, arg, minimum: 1) };
-                    break;
-                case "--screenshot":
-                    options = options with { ScreenshotPath = ReadValue(args, ref i, arg) };
-                    break;
-                case "--seed":
-                    options = options with { Seed = ReadInt(args, ref i, arg, minimum: int.MinValue) };
-                    break;
-                case "--data-dir":
-                    options = options with { DataDirectory = ReadValue(args, ref i, arg) };
-                    break;
-                case "--help" or "-h":
-                    options = options with { ShowHelp = true };
-                    break;
-                default:
-                    throw new LaunchOptionsException($"unknown option \"{arg}\"");
-            }
+            return new LaunchOptions { ShowHelp = true };
         }
+
+        if (result.UnmatchedTokens.Count > 0)
+        {
+            var unknown = result.UnmatchedTokens[0];
+            throw new LaunchOptionsException($"unknown option \"{unknown}\"", Suggest(unknown));
+        }
+
+        if (result.Errors.Count > 0)
+        {
+            throw new LaunchOptionsException(result.Errors[0].Message);
+        }
+
+        var options = new LaunchOptions
+        {
+            Headless = result.GetValue(HeadlessOption),
+            Frames = result.GetValue(FramesOption),
+            Autoplay = result.GetValue(AutoplayOption),
+            Levels = result.GetValue(LevelsOption),
+            ScreenshotPath = result.GetValue(ScreenshotOption),
+            Seed = result.GetValue(SeedOption),
+            DataDirectory = result.GetValue(DataDirOption),
+            TestScene = result.GetValue(TestSceneOption),
+            Verbose = result.GetValue(VerboseOption),
+            CheckContent = result.GetValue(CheckContentOption),
+            Window = result.GetValue(WindowOption),
+        };
 
         if (options.Headless && options.ScreenshotPath is not null)
         {
             throw new LaunchOptionsException("--screenshot needs a window; it cannot be combined with --headless");
         }
 
+        if (options.Headless && options.Window is not null)
+        {
+            throw new LaunchOptionsException("--window needs a window; it cannot be combined with --headless");
+        }
+
         return options;
     }
 
-    private static string ReadValue(IReadOnlyList<string> args, ref int i, string option)
+    private static RootCommand BuildCommand()
     {
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        var command = new RootCommand("Velmora: catch the boomerangs and throw them back.")
         {
-            throw new LaunchOptionsException($"{option} needs a value");
+            HeadlessOption, FramesOption, AutoplayOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
+            TestSceneOption, VerboseOption, CheckContentOption, WindowOption,
+        };
+
+        // The launcher reports errors itself (one line, exit code 2); only the help and the typo hints come from the parser.
+        // The game has no version to show, so the parser's --version goes.
+        command.TreatUnmatchedTokensAsErrors = true;
+        foreach (var version in command.Options.OfType<VersionOption>().ToArray())
+        {
+            command.Options.Remove(version);
         }
 
-        return args[++i];
+        return command;
     }
 
-    private static int ReadInt(IReadOnlyList<string> args, ref int i, string option, int minimum)
+    // The parser's own typo correction, captured instead of printed, so the launcher can show it under its one error line.
+    private static string[] Suggest(string unknown)
     {
-        var text = ReadValue(args, ref i, option);
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < minimum)
+        var result = Command.Parse([unknown]);
+        if (result.Action is not ParseErrorAction action)
         {
-            throw new LaunchOptionsException(minimum > 0
-                ? $"{option} needs a whole number of at least {minimum}, not \"{text}\""
-                : $"{option} needs a whole number, not \"{text}\"");
+            return [];
         }
 
-        return value;
+        action.ShowHelp = false;
+        action.ShowTypoCorrections = true;
+        var output = new StringWriter();
+        result.Invoke(new InvocationConfiguration { Output = output, Error = TextWriter.Null });
+        return output.ToString()
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(line => line.StartsWith("--", StringComparison.Ordinal))
+            .ToArray();
+    }
+
+    private static Option<int?> Whole(string name, string helpName, string description, int? minimum) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = result =>
+        {
+            var text = SingleValue(result, name);
+            if (text is null)
+            {
+                return null;
+            }
+
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && (minimum is null || value >= minimum))
+            {
+                return value;
+            }
+
+            result.AddError(minimum is { } least
+                ? $"{name} needs a whole number of at least {least}, not \"{text}\""
+                : $"{name} needs a whole number, not \"{text}\"");
+            return null;
+        },
+    };
+
+    private static Option<string?> Text(string name, string helpName, string description) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = result => SingleValue(result, name),
+    };
+
+    private static WindowSize? ParseWindowSize(ArgumentResult result)
+    {
+        var text = SingleValue(result, "--window");
+        if (text is null)
+        {
+            return null;
+        }
+
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && IsSide(width) && IsSide(height))
+        {
+            return new WindowSize(width, height);
+        }
+
+        result.AddError($"--window needs WIDTHxHEIGHT with sides from {WindowSize.MinimumSide} to {WindowSize.MaximumSide}, not \"{text}\"");
+        return null;
+    }
+
+    private static bool IsSide(int value) => value is >= WindowSize.MinimumSide and <= WindowSize.MaximumSide;
+
+    // The value of an option that takes exactly one; a missing value (the next word is another option) is an error.
+    private static string? SingleValue(ArgumentResult result, string name)
+    {
+        if (result.Tokens.Count == 0)
+        {
+            result.AddError($"{name} needs a value");
+            return null;
+        }
+
+        return result.Tokens[0].Value;
     }
 }

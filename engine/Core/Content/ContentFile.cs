@@ -13,11 +13,15 @@ internal static class ContentFile
         MaxDepth = 128,
     };
 
+    /// <summary>No authored file comes near this; a bigger one is a mistake (or an attack) and is refused before it is read.</summary>
+    public const long MaximumFileBytes = 16 * 1024 * 1024;
+
     public static JsonDocument Read(string fullPath, string contentPath)
     {
         string text;
         try
         {
+            RequireSize(fullPath, contentPath);
             text = File.ReadAllText(fullPath);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -30,6 +34,16 @@ internal static class ContentFile
         }
 
         return Parse(text, contentPath);
+    }
+
+    /// <summary>Refuses a file beyond <see cref="MaximumFileBytes"/> before anything of it is read.</summary>
+    public static void RequireSize(string fullPath, string contentPath)
+    {
+        var length = new FileInfo(fullPath).Length;
+        if (length > MaximumFileBytes)
+        {
+            throw new ContentException(contentPath, "$", $"the file is {length / (1024 * 1024)} MB; content files may be at most {MaximumFileBytes / (1024 * 1024)} MB");
+        }
     }
 
     public static JsonDocument Parse(string text, string contentPath)

@@ -152,6 +152,25 @@ public sealed class ContentLibrary
     public T LoadResource<T>(string path) where T : class =>
         (T)(ResolveResource(path, typeof(T), path, "$") ?? throw new ContentException(path, "$", $"no resource kind loads {typeof(T).Name}"));
 
+    /// <summary>
+    /// Builds the scene at <paramref name="buildIndex"/> of the build and throws it away: every content error of the
+    /// scene and of what it refers to is thrown, and nothing of it runs or stays (a check before play).
+    /// <paramref name="inspect"/> sees the built root objects before they are thrown away.
+    /// </summary>
+    public void CheckScene(int buildIndex, Action<IReadOnlyList<SceneObject>>? inspect = null)
+    {
+        var build = new SceneBuild(this, BuildScenes.PathOf(buildIndex), BuildScenes.NameOf(buildIndex), buildIndex);
+        try
+        {
+            build.RunToEnd();
+            inspect?.Invoke(build.Roots);
+        }
+        finally
+        {
+            build.Abort();
+        }
+    }
+
     internal string FullPath(string path, string file, string jsonPath, out string normal)
     {
         normal = ContentPath.Normalize(path) ?? throw new ContentException(file, jsonPath, $"\"{path}\" is not a path inside the content folder");
@@ -182,6 +201,7 @@ public sealed class ContentLibrary
 
         if (!m_Assets.TryGetValue(normal, out var entry))
         {
+            RequireFile(full, normal, "data asset", file, jsonPath);
             entry = Define(normal, full, session);
         }
         else
@@ -230,6 +250,11 @@ public sealed class ContentLibrary
         m_Provisional[normal] = session;
         session.NewAssetPaths.Add(normal);
         ApplyAssetFields(entry, asset, session);
+        if (asset is IAuthoredValidation validated && validated.FindAuthoringProblem(out var problemPath) is { } authoringProblem)
+        {
+            throw new ContentException(normal, problemPath, authoringProblem);
+        }
+
         if (!session.WillEnable(asset))
         {
             session.AssetsToEnable.Add(asset);
@@ -261,6 +286,15 @@ public sealed class ContentLibrary
         entry.Unloaded = false;
     }
 
+    // A missing file is the fault of the file that names it.
+    private static void RequireFile(string full, string normal, string kind, string file, string jsonPath)
+    {
+        if (file != normal && !File.Exists(full))
+        {
+            throw new ContentException(file, jsonPath, $"the {kind} \"{normal}\" does not exist");
+        }
+    }
+
     internal SceneObject ResolveTemplate(string path, LoadSession session, string file, string jsonPath)
     {
         var full = FullPath(path, file, jsonPath, out var normal);
@@ -280,6 +314,7 @@ public sealed class ContentLibrary
             throw new ContentException(file, jsonPath, $"template \"{normal}\" includes itself ({string.Join(" → ", session.TemplateChain)} → {normal})");
         }
 
+        RequireFile(full, normal, "template", file, jsonPath);
         session.TemplateChain.Add(normal);
         using var document = ContentFile.Read(full, normal);
         var builder = new ObjectGraphBuilder(this, session, normal);
@@ -330,6 +365,7 @@ public sealed class ContentLibrary
         object loaded;
         try
         {
+            ContentFile.RequireSize(full, normal);
             loaded = kind.Load(new ContentResourceRequest(this, normal, full));
         }
         catch (ContentException)

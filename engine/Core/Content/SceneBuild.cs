@@ -37,6 +37,9 @@ internal sealed class SceneBuild
 
     public bool IsReady => m_Step == StepCount;
 
+    /// <summary>The scene's root objects built so far.</summary>
+    public IReadOnlyList<SceneObject> Roots => m_Roots;
+
     public float Progress => ReadyProgress * m_Step / StepCount;
 
     /// <summary>Data assets this build loads; they count as referenced while it waits.</summary>

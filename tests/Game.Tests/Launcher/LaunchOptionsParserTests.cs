@@ -1,4 +1,5 @@
 using Norv.Velmora.Launcher;
+using static Norv.Velmora.Tests.Launcher.Launcher;
 
 namespace Norv.Velmora.Tests.Launcher;
 
@@ -12,6 +13,10 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal(new LaunchOptions { Frames = 120, ScreenshotPath = "shot.png", Seed = -7, DataDirectory = "/tmp/velmora", Autoplay = true, Levels = 3 }, options);
         Assert.True(LaunchOptionsParser.Parse(["--headless"]).Headless);
         Assert.True(LaunchOptionsParser.Parse(["--test-scene"]).TestScene);
+        Assert.Equal(
+            new LaunchOptions { Verbose = true, CheckContent = true, Window = new WindowSize(800, 600) },
+            LaunchOptionsParser.Parse(["--verbose", "--check-content", "--window", "800x600"]));
+        Assert.True(LaunchOptionsParser.Parse(["--help"]).ShowHelp);
         Assert.Equal(new LaunchOptions(), LaunchOptionsParser.Parse([]));
     }
 
@@ -23,6 +28,11 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--levels needs a whole number of at least 1, not \"0\"", "--levels", "0")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--screenshot needs a window; it cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"800\"", "--window", "800")]
+    [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"20x600\"", "--window", "20x600")]
+    [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"-800x600\"", "--window", "-800x600")]
+    [InlineData("--window needs a window; it cannot be combined with --headless", "--headless", "--window", "800x600")]
+    [InlineData("unknown option \"extra\"", "--frames", "3", "extra")]
     public void Rejects_what_it_does_not_understand_with_a_clear_message(string message, params string[] args)
     {
         var error = Assert.Throws<LaunchOptionsException>(() => LaunchOptionsParser.Parse(args));
@@ -30,21 +40,40 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal(message, error.Message);
     }
 
+    [Theory]
+    [InlineData("--frams", "--frames")]
+    [InlineData("--vrebose", "--verbose")]
+    [InlineData("--chek-content", "--check-content")]
+    public void A_mistyped_option_suggests_the_one_meant(string typed, string meant)
+    {
+        var error = Assert.Throws<LaunchOptionsException>(() => LaunchOptionsParser.Parse([typed]));
+
+        Assert.Equal($"unknown option \"{typed}\"", error.Message);
+        Assert.Contains(meant, error.Suggestions);
+    }
+
+    [Fact]
+    public void Bad_options_exit_with_code_2_and_one_error_line_and_help_lists_every_option()
+    {
+        var (code, _, error) = Launch("--frams", "3");
+        Assert.Equal(2, code);
+        Assert.Equal(["error: unknown option \"--frams\""], error.Split('\n').Where(line => line.StartsWith("error:", StringComparison.Ordinal)));
+        Assert.Contains("did you mean --frames?", error);
+
+        var (helpCode, help, _) = Launch("--help");
+        Assert.Equal(0, helpCode);
+        foreach (var option in new[] { "--headless", "--frames", "--autoplay", "--levels", "--screenshot", "--seed", "--data-dir", "--test-scene", "--verbose", "--check-content", "--window" })
+        {
+            Assert.Contains(option, help);
+        }
+    }
+
     [Fact]
     public void The_launcher_runs_headless_for_a_number_of_frames_and_prints_a_summary()
     {
-        var output = new StringWriter();
-        var previous = Console.Out;
-        Console.SetOut(output);
-        try
-        {
-            Assert.Equal(0, Program.Main(["--headless", "--frames", "10", "--data-dir", Path.GetTempPath()]));
-        }
-        finally
-        {
-            Console.SetOut(previous);
-        }
+        var (code, output, _) = Launch("--headless", "--frames", "10", "--data-dir", Path.GetTempPath());
 
-        Assert.Matches(@"summary: won=0 lost=0 coins=\d+ level=\d+ frames=10\n", output.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal(0, code);
+        Assert.Matches(@"summary: won=0 lost=0 coins=\d+ level=\d+ frames=10\n", output);
     }
 }

@@ -72,6 +72,9 @@ public sealed class GamePlayManager : Component
 
     public IReadOnlyList<WaypointGroup> EnemyGroups => m_EnemyGroups;
 
+    /// <summary>The path whose stops the groups fight at.</summary>
+    public WaypointController? WaypointController => m_WaypointController;
+
     public void InvokeOnPLayerReady(int waypointIndex) => OnPlayerReady?.Invoke(waypointIndex);
 
     public void InvokeOnSlowMotion(bool value) => OnSlowMotion?.Invoke(value);
