@@ -250,6 +250,11 @@ public sealed class ContentLibrary
         m_Provisional[normal] = session;
         session.NewAssetPaths.Add(normal);
         ApplyAssetFields(entry, asset, session);
+        if (asset is IAuthoredValidation validated && validated.FindAuthoringProblem(out var problemPath) is { } authoringProblem)
+        {
+            throw new ContentException(normal, problemPath, authoringProblem);
+        }
+
         if (!session.WillEnable(asset))
         {
             session.AssetsToEnable.Add(asset);
