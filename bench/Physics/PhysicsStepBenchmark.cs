@@ -12,21 +12,23 @@ using RigidBody = Norv.Engine.Physics.RigidBody;
 namespace Norv.Bench.Physics;
 
 /// <summary>
-/// One physics step of 64 cubes resting on a floor beside a trigger zone, through our components
-/// (transform sync, the solver, write-back, our contact tracker) against the bare Jitter world
+/// One physics step of <see cref="Bodies"/> cubes resting on a floor beside a trigger zone, through our
+/// components (transform sync, the solver, write-back, contact reporting) against the bare Jitter world
 /// stepping the same cubes. The ratio is what the component layer and contact reporting cost per
-/// step; the allocation column must stay at zero for a steady step.
+/// step, and it should not grow with the number of bodies; a steady step allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class PhysicsStepBenchmark
 {
-    private const int Side = 8;
     private const float Step = 0.02f;
 
     private EngineInstance m_Engine = null!;
     private PhysicsWorld m_Physics = null!;
     private World m_Bare = null!;
+
+    [Params(16, 64, 256)]
+    public int Bodies { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -48,11 +50,12 @@ public class PhysicsStepBenchmark
         bareFloor.Position = new JVector(0, -0.5f, 0);
         bareFloor.MotionType = MotionType.Static;
 
-        for (var x = 0; x < Side; x++)
+        var side = (int)MathF.Round(MathF.Sqrt(Bodies));
+        for (var x = 0; x < side; x++)
         {
-            for (var z = 0; z < Side; z++)
+            for (var z = 0; z < side; z++)
             {
-                var position = new Vector3((x - (Side / 2)) * 1.5f, 0.5f, (z - (Side / 2)) * 1.5f);
+                var position = new Vector3((x - (side / 2)) * 1.5f, 0.5f, (z - (side / 2)) * 1.5f);
                 var cube = new SceneObject($"Cube {x},{z}");
                 cube.Transform.Position = position;
                 cube.AddComponent<BoxCollider>();

@@ -6,7 +6,7 @@ using Norv.Engine.Tweening;
 namespace Norv.Bench.Tweening;
 
 /// <summary>
-/// One frame of 10,000 running position tweens against a plain loop that moves the same transforms
+/// One frame of <see cref="Count"/> running position tweens against a plain loop that moves the same transforms
 /// by the same linear interpolation. The ratio is the cost of the tween runner per moved transform;
 /// the allocation column must stay at zero for a steady frame.
 /// </summary>
@@ -14,7 +14,6 @@ namespace Norv.Bench.Tweening;
 [ShortRunJob]
 public class PositionTweenBenchmark
 {
-    private const int Count = 10_000;
     private const float Duration = 1_000_000f;
     private const float FrameTime = 1f / 60f;
 
@@ -24,6 +23,9 @@ public class PositionTweenBenchmark
     private Vector3[] m_Starts = null!;
     private Vector3[] m_Ends = null!;
     private float m_Elapsed;
+
+    [Params(1_000, 10_000, 100_000)]
+    public int Count { get; set; }
 
     [GlobalSetup]
     public void Setup()

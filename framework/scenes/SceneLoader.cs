@@ -222,12 +222,12 @@ public class SceneLoader : ScriptableSingleton<SceneLoader, SceneLoader.PathPlug
     }
 
     // A load the engine could not finish releases the guard; the current scene stays what it was.
-    private void HandleSceneLoadFailed(int buildIndex, Exception error)
+    private void HandleSceneLoadFailed(string sceneName, Exception error)
     {
         var loading = m_LoadingScene.OrNone();
-        if (loading is not null && loading.BuildIndex == buildIndex)
+        if (loading is not null && SceneManager.GetSceneNameByBuildIndex(loading.BuildIndex) == sceneName)
         {
-            Log.Error($"SceneReference {loading.Name} (build index {buildIndex}) could not be loaded; the loader is free again.", loading);
+            Log.Error($"SceneReference {loading.Name} (scene {sceneName}, build index {loading.BuildIndex}) could not be loaded; the loader is free again.", loading);
             m_LoadingScene = null;
             m_SceneAtLoadStart = null;
         }

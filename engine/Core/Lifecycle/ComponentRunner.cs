@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Norv.Engine;
 
@@ -6,7 +7,8 @@ namespace Norv.Engine;
 /// Calls the per-frame hooks of enabled components. Each hook has its own list holding only the
 /// components whose type overrides it. Lists are walked by position up to the count at the start of
 /// the pass: entries added during a pass wait for the next one, disabled or destroyed ones are
-/// skipped and dropped when the lists are compacted at the end of the frame.
+/// skipped and dropped when the lists are compacted at the end of a frame in which some component
+/// was disabled or destroyed (a frame where nothing left costs no compaction).
 /// </summary>
 internal sealed class ComponentRunner
 {
@@ -28,6 +30,10 @@ internal sealed class ComponentRunner
     private readonly List<Component> m_Late = [];
     private readonly List<Component> m_Physics = [];
     private readonly HashSet<Component> m_Members = [];
+    private bool m_SomeoneLeft;
+
+    /// <summary>A registered component was disabled or destroyed: the next <see cref="Compact"/> has work to do.</summary>
+    public void NoteLeaving() => m_SomeoneLeft = true;
 
     public void Register(Component component)
     {
@@ -95,18 +101,20 @@ internal sealed class ComponentRunner
         m_FirstFrame.RemoveRange(write, m_FirstFrame.Count - write);
     }
 
-    public void RunFrameHooks() => Run(m_Frame, Hooks.Frame);
+    public void RunFrameHooks() => Run<FrameHook>(m_Frame);
 
-    public void RunLateHooks() => Run(m_Late, Hooks.Late);
+    public void RunLateHooks() => Run<LateHook>(m_Late);
 
-    public void RunPhysicsHooks() => Run(m_Physics, Hooks.Physics);
+    public void RunPhysicsHooks() => Run<PhysicsHook>(m_Physics);
 
-    private static void Run(List<Component> list, Hooks hook)
+    private static void Run<THook>(List<Component> list) where THook : struct, IHook
     {
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        // Entries appended during the pass lie past the span and wait for the next pass; nothing is removed
+        // during a pass, so the span's entries stay those of the list even if the list grows.
+        var span = CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < span.Length; i++)
         {
-            var c = list[i];
+            var c = span[i];
             if (!c.m_FirstFrameRan || !c.IsActiveAndEnabled)
             {
                 continue;
@@ -114,18 +122,7 @@ internal sealed class ComponentRunner
 
             try
             {
-                switch (hook)
-                {
-                    case Hooks.Frame:
-                        c.RunFrameHook();
-                        break;
-                    case Hooks.Late:
-                        c.RunLateFrameHook();
-                        break;
-                    default:
-                        c.RunPhysicsStepHook();
-                        break;
-                }
+                default(THook).Call(c);
             }
             catch (Exception e)
             {
@@ -137,6 +134,12 @@ internal sealed class ComponentRunner
     /// <summary>Drops components that are no longer enabled; runs at the end of the frame, outside every pass.</summary>
     public void Compact()
     {
+        if (!m_SomeoneLeft)
+        {
+            return;
+        }
+
+        m_SomeoneLeft = false;
         var write = 0;
         for (var i = 0; i < m_Registered.Count; i++)
         {
@@ -178,6 +181,26 @@ internal sealed class ComponentRunner
     }
 
     public int RegisteredCount => m_Registered.Count;
+
+    private interface IHook
+    {
+        void Call(Component component);
+    }
+
+    private readonly struct FrameHook : IHook
+    {
+        public void Call(Component component) => component.RunFrameHook();
+    }
+
+    private readonly struct LateHook : IHook
+    {
+        public void Call(Component component) => component.RunLateFrameHook();
+    }
+
+    private readonly struct PhysicsHook : IHook
+    {
+        public void Call(Component component) => component.RunPhysicsStepHook();
+    }
 
     private static Hooks HooksOf(Type type)
     {

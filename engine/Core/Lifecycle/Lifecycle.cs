@@ -90,6 +90,7 @@ internal static class Lifecycle
         }
 
         component.m_EnabledHookRan = false;
+        EngineInstance.Current.Runner.NoteLeaving();
         SafeCall(component, static c => c.RunDisableHook());
     }
 

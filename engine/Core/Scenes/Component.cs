@@ -29,6 +29,9 @@ public abstract class Component : EngineObject
     internal bool m_FirstFrameRan;
     internal int m_RunnerSlot = -1;
 
+    // A copy of the owner's active-in-hierarchy state, kept by the owner, so the hook passes read one field.
+    internal bool m_ObjectActive;
+
     /// <summary>The scene object this component is attached to.</summary>
     public SceneObject SceneObject => m_SceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
@@ -50,7 +53,7 @@ public abstract class Component : EngineObject
             }
 
             m_Enabled = value;
-            if (m_SceneObject is not null && m_SceneObject.ActiveInHierarchy && !IsDestroyed)
+            if (m_ObjectActive && !IsDestroyed)
             {
                 if (value)
                 {
@@ -65,7 +68,7 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => m_Enabled && m_SceneObject is not null && m_SceneObject.ActiveInHierarchy && m_EnabledHookRan;
+    public bool IsActiveAndEnabled => m_Enabled && m_ObjectActive && m_EnabledHookRan;
 
     internal void Attach(SceneObject owner)
     {

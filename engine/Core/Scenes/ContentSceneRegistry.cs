@@ -25,8 +25,8 @@ public sealed class ContentSceneRegistry : SceneRegistry, IFrameSystem
     /// <summary>Raised after a scene's objects were destroyed and the scene left the loaded ones.</summary>
     public event Action<Scene>? SceneUnloaded;
 
-    /// <summary>Raised with the build index and the error when a requested load could not be finished; nothing was replaced.</summary>
-    public event Action<int, Exception>? SceneLoadFailed;
+    /// <summary>Raised when a requested scene could not be loaded (the running scenes stay): the scene's name and why.</summary>
+    public event Action<string, Exception>? SceneLoadFailed;
 
     public FrameStage Stage => FrameStage.SceneLoading;
 
@@ -123,9 +123,10 @@ public sealed class ContentSceneRegistry : SceneRegistry, IFrameSystem
         }
         catch (Exception e)
         {
-            Log.Error(e is ContentException ? $"Scene {load.Index} was not loaded: {e.Message}" : $"Scene {load.Index} was not loaded: {e}");
+            var name = m_Library.BuildScenes.NameOf(load.Index);
+            Log.Error(e is ContentException ? $"Scene {name} was not loaded: {e.Message}" : $"Scene {name} was not loaded: {e}");
             load.Operation?.Finish(scene: null, e);
-            NotifyFailure(load.Index, e);
+            NotifyFailure(name, e);
         }
 
         return true;
@@ -176,7 +177,7 @@ public sealed class ContentSceneRegistry : SceneRegistry, IFrameSystem
         }
     }
 
-    private void NotifyFailure(int index, Exception error)
+    private void NotifyFailure(string scene, Exception error)
     {
         if (SceneLoadFailed is null)
         {
@@ -187,7 +188,7 @@ public sealed class ContentSceneRegistry : SceneRegistry, IFrameSystem
         {
             try
             {
-                ((Action<int, Exception>)handler)(index, error);
+                ((Action<string, Exception>)handler)(scene, error);
             }
             catch (Exception e)
             {

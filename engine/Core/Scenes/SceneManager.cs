@@ -55,8 +55,8 @@ public static class SceneManager
         remove => Current.SceneUnloaded -= value;
     }
 
-    /// <summary>Raised with the build index and the error when a requested load could not be finished.</summary>
-    public static event Action<int, Exception>? SceneLoadFailed
+    /// <summary>Raised with the scene's name and the error when a requested load could not be finished.</summary>
+    public static event Action<string, Exception>? SceneLoadFailed
     {
         add => Current.SceneLoadFailed += value;
         remove => Current.SceneLoadFailed -= value;

@@ -2,7 +2,9 @@ namespace Norv.Engine;
 
 /// <summary>
 /// An object of the scene graph: a name, a tag, a transform, components, and an active flag.
-/// It is active in the hierarchy when it and all its ancestors are active.
+/// It is active in the hierarchy when it and all its ancestors are active. That state is kept on the
+/// object (and copied to its components) and updated whenever it can change: activation, deactivation,
+/// re-parenting, moving between scenes and destruction, so asking for it never walks the parent chain.
 /// </summary>
 public sealed class SceneObject : EngineObject
 {
@@ -10,6 +12,7 @@ public sealed class SceneObject : EngineObject
 
     private readonly List<Component> m_Components = [];
     private bool m_ActiveSelf;
+    private bool m_ActiveInHierarchy;
 
     /// <summary>Creates an active object at the root of the active scene.</summary>
     public SceneObject(string name = "New Object")
@@ -25,6 +28,7 @@ public sealed class SceneObject : EngineObject
         Transform = new Transform();
         Transform.Attach(this);
         m_Components.Add(Transform);
+        RefreshActivity();
         // The transform has no hooks; it counts as created and started from the beginning.
         Transform.m_Created = true;
         Transform.m_EnabledHookRan = true;
@@ -46,26 +50,7 @@ public sealed class SceneObject : EngineObject
     public bool ActiveSelf => m_ActiveSelf;
 
     /// <summary>Active itself, all ancestors active, and placed in a scene (templates never are).</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            if (Scene is null || IsDestroyed)
-            {
-                return false;
-            }
-
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.SceneObject.m_ActiveSelf)
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-    }
+    public bool ActiveInHierarchy => m_ActiveInHierarchy;
 
     /// <summary>Creates an object outside every scene, as content keeps templates; it runs no hooks until cloned.</summary>
     public static SceneObject CreateTemplate(string name, bool active = true) => new(name, scene: null, active);
@@ -84,9 +69,31 @@ public sealed class SceneObject : EngineObject
             return;
         }
 
-        var wasActive = ActiveInHierarchy;
+        var wasActive = m_ActiveInHierarchy;
         m_ActiveSelf = active;
+        RefreshActivity();
         OnHierarchyActivityMayHaveChanged(wasActive);
+    }
+
+    /// <summary>Recomputes the kept active-in-hierarchy state of this object and its descendants, parents first.</summary>
+    internal void RefreshActivity()
+    {
+        var parent = Transform.Parent;
+        SetActivity(Scene is not null && !IsDestroyed && m_ActiveSelf && (parent is null || parent.SceneObject.m_ActiveInHierarchy));
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].SceneObject.RefreshActivity();
+        }
+    }
+
+    private void SetActivity(bool active)
+    {
+        m_ActiveInHierarchy = active;
+        for (var i = 0; i < m_Components.Count; i++)
+        {
+            m_Components[i].m_ObjectActive = active;
+        }
     }
 
     internal void OnHierarchyActivityMayHaveChanged(bool wasActive)
@@ -132,6 +139,7 @@ public sealed class SceneObject : EngineObject
         }
 
         SetSceneRecursive(scene);
+        RefreshActivity();
     }
 
     private void SetSceneRecursive(Scene? scene)
@@ -163,6 +171,7 @@ public sealed class SceneObject : EngineObject
         }
 
         component.Attach(this);
+        component.m_ObjectActive = m_ActiveInHierarchy;
         m_Components.Add(component);
         if (ActiveInHierarchy)
         {
@@ -320,6 +329,7 @@ public sealed class SceneObject : EngineObject
         }
 
         MarkDestroyed();
+        SetActivity(false);
     }
 
     internal void DetachFromScene()

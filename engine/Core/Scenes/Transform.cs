@@ -20,6 +20,8 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => m_Children;
 
+    internal List<Transform> ChildList => m_Children;
+
     public Transform GetChild(int index)
     {
         if ((uint)index >= (uint)m_Children.Count)
@@ -260,6 +262,7 @@ public sealed class Transform : Component
             m_LocalScale = Divide(worldScale, parentScale);
         }
 
+        SceneObject.RefreshActivity();
         SceneObject.OnHierarchyActivityMayHaveChanged(wasActive);
     }
 

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Norv.Engine;
+using Norv.Engine.Rendering;
+using Norv.Velmora.Autoplay;
+using Norv.Velmora.Bootstrap;
+
+namespace Norv.Bench.Autoplay;
+
+/// <summary>
+/// The headless game played by the built-in player for a number of levels, frame by frame: frames per
+/// second and the bytes each frame allocates on the main thread. A first run warms the code up; the
+/// second is measured. Frames that load a scene allocate; a steady frame of play must allocate nothing.
+/// </summary>
+internal static class AutoplayProbe
+{
+    public static int Run(int levels)
+    {
+        Play(levels, report: false);
+        Play(levels, report: true);
+        return 0;
+    }
+
+    /// <summary>The number of mesh renderers the first level draws after <paramref name="frames"/> frames of play.</summary>
+    public static int CountMeshes(int frames)
+    {
+        using var session = new Session();
+        for (var i = 0; i < frames; i++)
+        {
+            session.Engine.Step();
+        }
+
+        var count = 0;
+        foreach (var renderer in SceneObject.FindObjectsOfType<MeshRenderer>())
+        {
+            if (renderer.IsActiveAndEnabled)
+            {
+                count++;
+            }
+        }
+
+        Console.WriteLine(count);
+        return 0;
+    }
+
+    private static void Play(int levels, bool report)
+    {
+        using var session = new Session();
+        var engine = session.Engine;
+        var outcomes = session.Run.Outcomes;
+        var perFrame = new List<long>(1 << 16);
+        var clock = Stopwatch.StartNew();
+        while (!(outcomes.Ends >= levels && outcomes.HasMovedOn) && perFrame.Count < 60 * 60 * 4 * levels)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            engine.Step();
+            perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            outcomes.Observe(engine.Scenes.ActiveScene);
+        }
+
+        clock.Stop();
+        if (!report)
+        {
+            return;
+        }
+
+        var frames = perFrame.Count;
+        var total = perFrame.Sum();
+        perFrame.Sort();
+        var zero = perFrame.Count(b => b == 0);
+        Console.WriteLine($"autoplay: levels={outcomes.Ends} won={outcomes.Won} frames={frames} seconds={clock.Elapsed.TotalSeconds:F2}");
+        Console.WriteLine($"frames per second: {frames / clock.Elapsed.TotalSeconds:F0}");
+        Console.WriteLine($"allocated per frame: mean {total / (double)frames:F0} B, median {perFrame[frames / 2]} B, 90th percentile {perFrame[frames * 9 / 10]} B, 99th percentile {perFrame[frames * 99 / 100]} B");
+        Console.WriteLine($"frames that allocated nothing: {zero} of {frames} ({100.0 * zero / frames:F1} %)");
+    }
+
+    private sealed class Session : IDisposable
+    {
+        private readonly string m_Data = Directory.CreateTempSubdirectory("velmora-bench-").FullName;
+
+        public Session()
+        {
+            Engine = new EngineInstance(new EngineOptions { Seed = 7, DataDirectory = m_Data, InputSource = new AutoPlayer(playsTheFight: true) });
+            Run = new GameRun(Engine);
+        }
+
+        public EngineInstance Engine { get; }
+
+        public GameRun Run { get; }
+
+        public void Dispose()
+        {
+            Run.Dispose();
+            Engine.Dispose();
+            Directory.Delete(m_Data, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,27 @@
+#!/usr/bin/env bash
+# Start-up to the first frame, RUNS times each (median): the game's window against a bare Raylib-cs window
+# of the same size, and the headless game against an empty console program. Prints both ratios.
+# Usage: bench/startup-ratio.sh   (RUNS=5 by default)
+if [ -z "${DISPLAY:-}" ]; then
+  exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "$@"
+fi
+
+source "$(dirname "$0")/common.sh"
+build_all
+shot=$(mktemp --suffix=.png)
+"$game" --frames 1 --screenshot "$shot" --data-dir "$(mktemp -d)" >/dev/null 2>&1
+read -r width height < <(png_size "$shot")
+
+game_window() { "$game" --frames 1 --data-dir "$(mktemp -d)"; }
+game_headless() { "$game" --headless --frames 1 --data-dir "$(mktemp -d)"; }
+median_of() { for _ in $(seq "$runs"); do seconds "$@"; done | median; }
+
+# One untimed run of each warms the file cache.
+game_window >/dev/null 2>&1; game_headless >/dev/null 2>&1; "$bare" empty; "$bare" window "$width" "$height" 1 0
+
+window=$(median_of game_window)
+bare_window=$(median_of "$bare" window "$width" "$height" 1 0)
+headless=$(median_of game_headless)
+empty=$(median_of "$bare" empty)
+printf 'windowed game: %.3f s, bare Raylib-cs window: %.3f s, ratio %s\n' "$window" "$bare_window" "$(ratio "$window" "$bare_window")"
+printf 'headless game: %.3f s, empty console program: %.3f s, ratio %s\n' "$headless" "$empty" "$(ratio "$headless" "$empty")"
