@@ -6,6 +6,9 @@ namespace Norv.Engine;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly InputSnapshot m_State = new();
+    private readonly int[] m_PendingPresses = new int[InputSnapshot.MouseButtonCount];
+    private readonly int[] m_PendingReleases = new int[InputSnapshot.MouseButtonCount];
+    private readonly HashSet<Key> m_PendingKeyTaps = [];
     private float m_PendingScroll;
 
     public Vector2 PointerPosition => m_State.MousePosition;
@@ -20,6 +23,22 @@ public sealed class ScriptedInput : IInputSource
     public void MovePointer(Vector2 position) => m_State.MousePosition = position;
 
     public void SetMouseButton(int button, bool held) => m_State.MouseButtons[button] = held;
+
+    /// <summary>Moves the pointer and presses and releases the button before the next frame, as a fast click or a touchpad tap does.</summary>
+    public void Click(Vector2 position, int button = 0)
+    {
+        m_State.MousePosition = position;
+        m_State.MouseButtons[button] = false;
+        m_PendingPresses[button]++;
+        m_PendingReleases[button]++;
+    }
+
+    /// <summary>Presses and releases the key before the next frame.</summary>
+    public void TapKey(Key key)
+    {
+        m_State.KeysHeld.Remove(key);
+        m_PendingKeyTaps.Add(key);
+    }
 
     public void Scroll(float delta) => m_PendingScroll += delta;
 
@@ -48,5 +67,19 @@ public sealed class ScriptedInput : IInputSource
         m_State.CopyTo(snapshot);
         snapshot.ScrollDelta = m_PendingScroll;
         m_PendingScroll = 0f;
+        for (var i = 0; i < InputSnapshot.MouseButtonCount; i++)
+        {
+            snapshot.MousePresses[i] = m_PendingPresses[i];
+            snapshot.MouseReleases[i] = m_PendingReleases[i];
+        }
+
+        Array.Clear(m_PendingPresses);
+        Array.Clear(m_PendingReleases);
+        if (m_PendingKeyTaps.Count > 0)
+        {
+            snapshot.KeysPressed.UnionWith(m_PendingKeyTaps);
+            snapshot.KeysReleased.UnionWith(m_PendingKeyTaps);
+            m_PendingKeyTaps.Clear();
+        }
     }
 }

@@ -15,8 +15,9 @@ namespace Norv.Engine.UI;
 /// <item>Before drawing it lays the canvases out again (hooks may have moved elements), raises the scroll views'
 /// value changes and builds <see cref="DrawList"/> for the backend.</item>
 /// </list>
-/// Touches are never consumed: gameplay code reads the raw touches from <see cref="Input"/> as always, and asks
-/// <see cref="IsFingerOnUI"/> or <see cref="IsPointerOverUI"/> when it should ignore a finger that works a widget.
+/// A press that begins on a graphic that catches pointers belongs to the UI until it ends: the UI claims its
+/// finger (<see cref="InputState.ClaimFinger"/>), so the gameplay queries of <see cref="Input"/> do not report it,
+/// while <see cref="IsFingerOnUI"/> and <see cref="IsPointerOverUI"/> still do.
 /// </summary>
 public sealed class UISystem
 {
@@ -224,7 +225,7 @@ public sealed class UISystem
         var input = Engine.Input;
         RouteHover(input.MousePosition);
 
-        var touches = input.Touches;
+        var touches = input.AllTouches;
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
@@ -290,6 +291,11 @@ public sealed class UISystem
         var hit = Raycast(position);
         finger.PressedOnUI = hit is not null;
         finger.PressedObject = hit?.SceneObject;
+        if (hit is not null)
+        {
+            Engine.Input.ClaimFinger(finger.FingerId);
+        }
+
         var receiver = hit is null ? null : FindReceiver<IPointerReceiver>(hit.SceneObject);
         finger.Pressed = receiver as Component;
         receiver?.OnPointerPress(new PointerEvent(finger.FingerId, position, Vector2.Zero, position));

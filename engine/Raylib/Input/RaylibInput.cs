@@ -6,16 +6,27 @@ namespace Norv.Engine.Raylib;
 /// <summary>
 /// Reads the mouse, keyboard and touch screen each frame. The engine's input model turns the left
 /// mouse button into the first finger when there are no real touches, so the mouse plays like a finger.
+/// Besides the held states it reports the edges of the frame: every mouse press and release the window
+/// system delivered (see <see cref="MouseButtonEdges"/>) and every key press from Raylib's key queue, so a
+/// click or a key tap shorter than a frame is still seen.
 /// </summary>
 public sealed class RaylibInput(RaylibWindow window) : IInputSource
 {
     private static readonly MouseButton[] s_Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
+    private static readonly Dictionary<int, Key> s_Keys = BuildKeys();
+
     private bool m_WasFocused = true;
+    private bool m_TriedEdges;
 
     public void Poll(InputSnapshot snapshot)
     {
         window.Update();
+        if (!m_TriedEdges)
+        {
+            m_TriedEdges = true;
+            MouseButtonEdges.TryInstall();
+        }
         var height = RaylibApi.GetScreenHeight();
         snapshot.MousePosition = RaylibSpace.ToEngineScreen(RaylibApi.GetMousePosition(), height);
         snapshot.ScrollDelta = RaylibApi.GetMouseWheelMove();
@@ -24,11 +35,25 @@ public sealed class RaylibInput(RaylibWindow window) : IInputSource
             snapshot.MouseButtons[i] = RaylibApi.IsMouseButtonDown(s_Buttons[i]);
         }
 
+        MouseButtonEdges.Drain(snapshot);
         foreach (var (key, raylibKey) in KeyMap.Pairs)
         {
             if (RaylibApi.IsKeyDown(raylibKey))
             {
                 snapshot.KeysHeld.Add(key);
+            }
+        }
+
+        // The key queue holds every press since the last poll; one no longer held was released too.
+        for (var pressed = RaylibApi.GetKeyPressed(); pressed != 0; pressed = RaylibApi.GetKeyPressed())
+        {
+            if (s_Keys.TryGetValue(pressed, out var key))
+            {
+                snapshot.KeysPressed.Add(key);
+                if (!snapshot.KeysHeld.Contains(key))
+                {
+                    snapshot.KeysReleased.Add(key);
+                }
             }
         }
 
@@ -48,5 +73,16 @@ public sealed class RaylibInput(RaylibWindow window) : IInputSource
         var focused = RaylibApi.IsWindowFocused();
         snapshot.Cancelled = m_WasFocused && !focused;
         m_WasFocused = focused;
+    }
+
+    private static Dictionary<int, Key> BuildKeys()
+    {
+        var keys = new Dictionary<int, Key>();
+        foreach (var (key, raylibKey) in KeyMap.Pairs)
+        {
+            keys[(int)raylibKey] = key;
+        }
+
+        return keys;
     }
 }

@@ -53,4 +53,47 @@ public sealed class InputTests : IDisposable
         Assert.True(Input.GetKeyUp(Key.Space));
         Assert.False(Input.GetKey(Key.Space));
     }
+
+    [Fact]
+    public void A_click_between_two_frames_keeps_both_edges_and_is_a_finger_for_one_frame()
+    {
+        m_Input.Click(new Vector2(30, 40));
+        m_Engine.Step();
+        Assert.True(Input.GetMouseButtonDown(0) && Input.GetMouseButtonUp(0));
+        Assert.False(Input.GetMouseButton(0));
+        Assert.Equal(new Touch(0, new Vector2(30, 40), Vector2.Zero, TouchPhase.Began), Input.GetTouch(0));
+
+        m_Engine.Step();
+        Assert.False(Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0));
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+
+        m_Engine.Step();
+        Assert.Equal(0, Input.TouchCount);
+    }
+
+    [Fact]
+    public void A_release_and_new_press_between_two_frames_ends_the_finger_and_begins_it_again()
+    {
+        m_Input.SetPointer(new Vector2(10, 10), primaryHeld: true);
+        m_Engine.Step();
+        m_Input.Click(new Vector2(10, 10));
+        m_Input.SetMouseButton(0, held: true);
+        m_Engine.Step();
+        Assert.True(Input.GetMouseButtonDown(0) && Input.GetMouseButtonUp(0) && Input.GetMouseButton(0));
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+
+        m_Engine.Step();
+        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
+    }
+
+    [Fact]
+    public void A_key_tap_between_two_frames_reports_its_press_and_release()
+    {
+        m_Input.TapKey(Key.Enter);
+        m_Engine.Step();
+        Assert.True(Input.GetKeyDown(Key.Enter) && Input.GetKeyUp(Key.Enter));
+        Assert.False(Input.GetKey(Key.Enter));
+        m_Engine.Step();
+        Assert.False(Input.GetKeyDown(Key.Enter) || Input.GetKeyUp(Key.Enter));
+    }
 }

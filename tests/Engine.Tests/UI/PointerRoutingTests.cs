@@ -102,28 +102,60 @@ public sealed class PointerRoutingTests : UIFixture
     }
 
     [Fact]
-    public void TouchesOnTheUIStillReachGameplayInput()
+    public void APressThatBeginsOnTheUIBelongsToTheUIUntilItEnds()
     {
         CreateButton(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f));
 
+        // Pressed on the button, dragged off it and lifted: gameplay sees none of it, the UI sees all of it.
         Pointer.SetPointer(s_Inside, primaryHeld: true);
         Engine.Step();
-
-        Assert.Equal(1, Input.TouchCount);
-        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
+        Assert.Equal(0, Input.TouchCount);
+        Assert.False(Input.GetMouseButtonDown(0) || Input.GetMouseButton(0));
         Assert.True(UI.IsFingerOnUI(0));
+        Assert.Equal(TouchPhase.Began, Engine.Input.AllTouches[0].Phase);
 
-        Pointer.SetPointer(s_Inside, primaryHeld: false);
-        Engine.Step();
-        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
-        Assert.True(UI.IsFingerOnUI(0));
-
-        Engine.Step();
-        Assert.False(UI.IsFingerOnUI(0));
         Pointer.SetPointer(s_Outside, primaryHeld: true);
         Engine.Step();
-        Assert.False(UI.IsFingerOnUI(0));
+        Assert.Equal(0, Input.TouchCount);
+        Assert.True(UI.IsPointerOverUI(s_Inside) && UI.IsFingerOnUI(0));
+
+        Pointer.SetPointer(s_Outside, primaryHeld: false);
+        Engine.Step();
+        Assert.Equal(0, Input.TouchCount);
+        Assert.False(Input.GetMouseButtonUp(0));
+        Assert.Equal(TouchPhase.Ended, Engine.Input.AllTouches[0].Phase);
+
+        // A press that begins off the UI is gameplay's, even when it moves over the button.
+        Pointer.SetPointer(s_Outside, primaryHeld: true);
+        Engine.Step();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Pointer.SetPointer(s_Inside, primaryHeld: true);
+        Engine.Step();
         Assert.Equal(1, Input.TouchCount);
+        Assert.False(UI.IsFingerOnUI(0));
+    }
+
+    [Theory]
+    [InlineData(false)] // a fast click: press and release between two frames
+    [InlineData(true)] // the same click while the pointer was elsewhere a frame before
+    public void AClickWhosePressAndReleaseFallInOneFrameClicksTheButton(bool movedFirst)
+    {
+        var (button, _) = CreateButton(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f));
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        if (movedFirst)
+        {
+            Pointer.MovePointer(s_Outside);
+            Engine.Step();
+        }
+
+        Pointer.Click(s_Inside);
+        Engine.Step();
+        Engine.Step();
+        Engine.Step();
+
+        Assert.Equal(1, clicks);
+        Assert.Empty(Engine.Input.AllTouches);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Norv.Engine;
 using Norv.Engine.Animation;
+using Norv.Engine.UI;
 
 namespace Norv.Velmora.Tests.Fight;
 
@@ -71,5 +73,37 @@ public sealed class PlayerHandTests : FightTestBase
         scene.Player.SetLoseCollider(false);
         Assert.False(scene.LoseBox.IsTrigger);
         Assert.False(scene.LoseCollider.CanLose);
+    }
+
+    [Fact]
+    public void A_press_that_begins_on_a_button_over_the_play_area_does_not_move_the_hand()
+    {
+        var scene = new FightScene(enemyCount: 0, withPath: false).Activate();
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        var buttonObject = new SceneObject("Button");
+        buttonObject.Transform.SetParent(canvas.Transform, keepWorldPlacement: false);
+        buttonObject.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 300f));
+        buttonObject.AddComponent<Image>();
+        var clicks = 0;
+        buttonObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        Engine.Step(Frame);
+        var before = scene.Hand.Position;
+
+        var overButton = new Vector2(Engine.Window.Width / 2f, Engine.Window.Height / 2f);
+        Input.SetTouch(0, overButton);
+        RunSeconds(0.2f);
+        Input.SetTouch(0, overButton + new Vector2(400f, 0f));
+        RunSeconds(0.2f);
+        Assert.Equal(before, scene.Hand.Position);
+        Assert.False(scene.Player.IsTouching);
+        Input.LiftTouch(0);
+        RunSeconds(0.1f);
+        Assert.Equal(before, scene.Hand.Position);
+
+        Input.SetTouch(0, new Vector2(100f, 200f));
+        Engine.Step(Frame);
+        Assert.NotEqual(before, scene.Hand.Position);
+        Assert.True(scene.Player.IsTouching);
     }
 }
