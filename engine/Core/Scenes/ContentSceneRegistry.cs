@@ -25,6 +25,9 @@ public sealed class ContentSceneRegistry : SceneRegistry, IFrameSystem
     /// <summary>Raised after a scene's objects were destroyed and the scene left the loaded ones.</summary>
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>Raised when a requested scene could not be loaded (the running scenes stay): the scene's name and why.</summary>
+    public event Action<string, Exception>? SceneLoadFailed;
+
     public FrameStage Stage => FrameStage.SceneLoading;
 
     public int Order => 0;
@@ -120,8 +123,10 @@ public sealed class ContentSceneRegistry : SceneRegistry, IFrameSystem
         }
         catch (Exception e)
         {
-            Log.Error(e is ContentException ? $"Scene {load.Index} was not loaded: {e.Message}" : $"Scene {load.Index} was not loaded: {e}");
+            var name = m_Library.BuildScenes.NameOf(load.Index);
+            Log.Error(e is ContentException ? $"Scene {name} was not loaded: {e.Message}" : $"Scene {name} was not loaded: {e}");
             load.Operation?.Finish(scene: null, e);
+            SceneLoadFailed?.Invoke(name, e);
         }
 
         return true;

@@ -17,6 +17,9 @@ internal sealed class RaylibUIFonts : IDisposable
 
     private readonly Dictionary<EngineFont, RaylibFont> m_Loaded = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Raylib sizes a font by its ascent-to-descent height, the layout by its em: the Raylib size for an em size.</summary>
+    public static float RaylibSize(EngineFont face, float emSize) => emSize * (face.Ascender - face.Descender) / face.UnitsPerEm;
+
     public RaylibFont Get(EngineFont font)
     {
         if (m_Loaded.TryGetValue(font, out var loaded))

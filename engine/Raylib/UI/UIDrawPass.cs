@@ -17,7 +17,7 @@ public sealed class UIDrawPass : IDrawPass
 {
     private readonly RaylibUIFonts m_Fonts = new();
     private FrameView? m_View;
-    private int[] m_Codepoints = new int[256];
+    private float[] m_Pens = new float[256];
     private bool m_Scissor;
     private Rect m_ScissorRect;
 
@@ -157,7 +157,7 @@ public sealed class UIDrawPass : IDrawPass
         }
     }
 
-    private unsafe void DrawText(TextLabel label, EngineColor color, Vector2 offset, int screenHeight, bool solid)
+    private void DrawText(TextLabel label, EngineColor color, Vector2 offset, int screenHeight, bool solid)
     {
         var layout = label.Layout;
         var transform = label.Transform;
@@ -172,28 +172,27 @@ public sealed class UIDrawPass : IDrawPass
                 continue;
             }
 
-            if (m_Codepoints.Length < text.Length)
+            if (m_Pens.Length < text.Length)
             {
-                m_Codepoints = new int[text.Length * 2];
-            }
-
-            for (var c = 0; c < text.Length; c++)
-            {
-                m_Codepoints[c] = text[c];
+                m_Pens = new float[text.Length * 2];
             }
 
             var world = transform.TransformPoint(new Vector3(run.X, run.Top, 0f));
             var position = new Vector2(world.X + offset.X, screenHeight - (world.Y + offset.Y));
-            var runColor = run.HasColor && !solid
+            var runColor = ToRaylib(run.HasColor && !solid
                 ? new EngineColor(run.Color.R * label.TintColor.R, run.Color.G * label.TintColor.G, run.Color.B * label.TintColor.B, run.Color.A * color.A)
-                : color;
+                : color);
             var face = run.Bold ? label.BoldFont : label.Font;
             var font = m_Fonts.Get(face);
-            // Raylib sizes a font by its ascent-to-descent height, the layout by its em: convert so both agree.
-            var raylibSize = run.Size * scale * (face.Ascender - face.Descender) / face.UnitsPerEm;
-            fixed (int* codepoints = m_Codepoints)
+            var size = run.Size * scale;
+            // Each glyph stands where the engine's font put the pen, kerning included, so the window shows the measured layout.
+            face.PenPositions(text, size, m_Pens);
+            for (var c = 0; c < text.Length; c++)
             {
-                Raylib_cs.Raylib.DrawTextCodepoints(font, codepoints, text.Length, position, raylibSize, 0f, ToRaylib(runColor));
+                if (text[c] != ' ')
+                {
+                    Raylib_cs.Raylib.DrawTextCodepoint(font, text[c], new Vector2(position.X + m_Pens[c], position.Y), RaylibUIFonts.RaylibSize(face, size), runColor);
+                }
             }
         }
     }

@@ -23,13 +23,24 @@ public sealed class TextLabelTests : UIFixture
         Assert.True(font.Advance('W', 20f) > font.Advance('i', 20f) * 2f);
         Assert.Equal(font.Advance('a', 20f) * 3f, font.Measure("aaa", 20f), 4);
         Assert.True(FontLibrary.Of(Engine).Bold.Measure("Score", 20f) > font.Measure("Score", 20f));
+        // Kerning pulls A and V together; the layout's line is as wide as the kerned measure.
+        Assert.True(font.Kerning('A', 'V', 20f) < -0.5f);
+        Assert.Equal(font.Advance('A', 20f) + font.Advance('V', 20f) + font.Kerning('A', 'V', 20f), font.Measure("AV", 20f), 4);
+        Assert.Equal(font.Measure("AVATAR Today", 20f), Assert.Single(CreateLabel<TextLabel>("AVATAR Today", 1000f).Layout.Runs).Width, 3);
     }
 
-    [Fact]
-    public void ANonFontFileIsRefusedWithAClearError()
+    [Theory]
+    [InlineData("zeros", "not a TrueType font")]
+    [InlineData("cut", "truncated")]
+    public void ANonFontFileOrACutOneIsRefusedWithAClearError(string damage, string expected)
     {
-        var e = Assert.Throws<InvalidDataException>(() => Font.FromBytes(new byte[64], "broken"));
-        Assert.Contains("broken", e.Message, StringComparison.Ordinal);
+        var shipped = FontLibrary.Of(Engine).Regular.Data;
+        var bytes = damage == "zeros" ? new byte[64] : shipped[..2000];
+
+        var e = Assert.Throws<InvalidDataException>(() => Font.FromBytes(bytes, "broken"));
+
+        Assert.Contains("Font broken: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

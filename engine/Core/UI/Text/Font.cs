@@ -1,55 +1,57 @@
 using System.Buffers.Binary;
+using static StbTrueTypeSharp.StbTrueType;
 
 namespace Norv.Engine.UI;
 
 /// <summary>
-/// A scalable TrueType font face. The core reads the metrics it needs for layout from the file itself
-/// (units per em, ascender, descender, line gap, the advance width of every glyph and the character to
-/// glyph map), so text is measured and wrapped the same way headless and in the window; the backend draws
-/// the glyphs from <see cref="Data"/>. Kerning is not applied, by either side.
+/// A scalable TrueType font face, read by StbTrueTypeSharp: its vertical metrics, the advance of every
+/// glyph, the character map and the pair kerning of the font's kern table and GPOS pair adjustments.
+/// Text is measured headless exactly as the window draws it: the backend places each glyph at
+/// <see cref="PenPositions"/>, kerning included, and rasterizes the glyphs from <see cref="Data"/>.
 /// </summary>
-public sealed class Font
+public sealed unsafe class Font
 {
-    private readonly ushort[] m_AdvanceOfGlyph;
+    // stb trusts the file and reads outside a truncated one, so these tables are checked to lie inside it first.
+    private static readonly string[] s_RequiredTables = ["cmap", "head", "hhea", "hmtx", "maxp"];
+
+    private readonly stbtt_fontinfo m_Info;
+    private readonly float[] m_AdvanceOfGlyph;
     private readonly ushort[] m_GlyphOfBmpChar = new ushort[0x10000];
-    private readonly Dictionary<int, ushort> m_GlyphOfOtherChar = [];
 
     private Font(string name, byte[] data)
     {
         Name = name;
         Data = data;
-        var tables = ReadTableDirectory(data, name);
-        var head = Table(tables, "head", name);
-        var hhea = Table(tables, "hhea", name);
-        var hmtx = Table(tables, "hmtx", name);
-        var maxp = Table(tables, "maxp", name);
-        var cmap = Table(tables, "cmap", name);
-
-        UnitsPerEm = U16(data, head.Offset + 18);
-        if (UnitsPerEm == 0)
+        CheckTableDirectory(data, name);
+        m_Info = CreateFont(data, 0) ?? throw new InvalidDataException($"Font {name}: the file is not a TrueType font it can read.");
+        UnitsPerEm = (int)MathF.Round(1f / stbtt_ScaleForMappingEmToPixels(m_Info, 1f));
+        if (UnitsPerEm <= 0)
         {
             throw new InvalidDataException($"Font {name}: units per em is 0.");
         }
 
-        Ascender = I16(data, hhea.Offset + 4);
-        Descender = I16(data, hhea.Offset + 6);
-        LineGap = I16(data, hhea.Offset + 8);
-        int metricCount = U16(data, hhea.Offset + 34);
-        int glyphCount = U16(data, maxp.Offset + 4);
-        if (metricCount == 0 || metricCount > glyphCount || hmtx.Length < metricCount * 4)
+        int ascent, descent, lineGap;
+        stbtt_GetFontVMetrics(m_Info, &ascent, &descent, &lineGap);
+        Ascender = ascent;
+        Descender = descent;
+        LineGap = lineGap;
+
+        m_AdvanceOfGlyph = new float[m_Info.numGlyphs];
+        for (var g = 0; g < m_AdvanceOfGlyph.Length; g++)
         {
-            throw new InvalidDataException($"Font {name}: the horizontal metrics table does not fit the glyph count.");
+            int advance, bearing;
+            stbtt_GetGlyphHMetrics(m_Info, g, &advance, &bearing);
+            m_AdvanceOfGlyph[g] = advance;
         }
 
-        m_AdvanceOfGlyph = new ushort[glyphCount];
-        for (var g = 0; g < glyphCount; g++)
+        for (var c = 0; c < m_GlyphOfBmpChar.Length; c++)
         {
-            // Glyphs past the last full metric share its advance (monospaced tails).
-            m_AdvanceOfGlyph[g] = U16(data, hmtx.Offset + (Math.Min(g, metricCount - 1) * 4));
+            m_GlyphOfBmpChar[c] = (ushort)stbtt_FindGlyphIndex(m_Info, c);
         }
-
-        ReadCharacterMap(data, cmap, glyphCount);
     }
+
+    // The package keeps its own unmanaged copy of the file; a font refused while loading has none.
+    ~Font() => m_Info?.Dispose();
 
     public string Name { get; }
 
@@ -69,33 +71,24 @@ public sealed class Font
     public static Font Load(string path) => FromBytes(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
 
     /// <summary>Reads a font from the bytes of a TrueType file; a malformed file fails with a clear error.</summary>
-    public static Font FromBytes(byte[] data, string name)
-    {
-        try
-        {
-            return new Font(name, data);
-        }
-        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException)
-        {
-            throw new InvalidDataException($"Font {name}: the file is truncated or not a TrueType font.", e);
-        }
-    }
+    public static Font FromBytes(byte[] data, string name) => new(name, data);
 
     /// <summary>The glyph index for a character, 0 (the missing-glyph box) when the font lacks it.</summary>
-    public int GlyphIndex(int codepoint)
-    {
-        if ((uint)codepoint < 0x10000)
-        {
-            return m_GlyphOfBmpChar[codepoint];
-        }
-
-        return m_GlyphOfOtherChar.TryGetValue(codepoint, out var g) ? g : 0;
-    }
+    public int GlyphIndex(int codepoint) =>
+        (uint)codepoint < 0x10000 ? m_GlyphOfBmpChar[codepoint] : codepoint <= 0x10FFFF ? stbtt_FindGlyphIndex(m_Info, codepoint) : 0;
 
     public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
 
     /// <summary>How far the pen moves after <paramref name="codepoint"/> at <paramref name="size"/> pixels per em.</summary>
     public float Advance(int codepoint, float size) => m_AdvanceOfGlyph[GlyphIndex(codepoint)] * size / UnitsPerEm;
+
+    /// <summary>The adjustment of the pen between two neighbouring characters (negative pulls them together).</summary>
+    public float Kerning(int left, int right, float size)
+    {
+        var first = GlyphIndex(left);
+        var second = GlyphIndex(right);
+        return first == 0 || second == 0 ? 0f : stbtt_GetGlyphKernAdvance(m_Info, first, second) * size / UnitsPerEm;
+    }
 
     /// <summary>Height above the baseline at <paramref name="size"/> pixels per em.</summary>
     public float Ascent(float size) => Ascender * size / UnitsPerEm;
@@ -103,164 +96,103 @@ public sealed class Font
     /// <summary>Distance between baselines at <paramref name="size"/>.</summary>
     public float LineHeight(float size) => (Ascender - Descender + LineGap) * size / UnitsPerEm;
 
-    /// <summary>Width of one line of text (no wrapping, line breaks not special).</summary>
+    /// <summary>Width of one line of text, kerning included (no wrapping, line breaks not special).</summary>
     public float Measure(ReadOnlySpan<char> text, float size)
     {
         var width = 0f;
         for (var i = 0; i < text.Length; i++)
         {
-            width += Advance(text[i], size);
+            width += Advance(text[i], size) + (i > 0 ? Kerning(text[i - 1], text[i], size) : 0f);
         }
 
         return width;
     }
 
-    private void ReadCharacterMap(byte[] data, TableEntry cmap, int glyphCount)
+    /// <summary>
+    /// Where the pen stands for each character of one line, from the line's start, kerning included; the pen
+    /// after the last character (the line's width) is returned.
+    /// </summary>
+    public float PenPositions(ReadOnlySpan<char> text, float size, Span<float> pens)
     {
-        int count = U16(data, cmap.Offset + 2);
-        var best = -1;
-        var bestRank = 0;
-        for (var i = 0; i < count; i++)
+        var x = 0f;
+        for (var i = 0; i < text.Length; i++)
         {
-            var record = cmap.Offset + 4 + (i * 8);
-            int platform = U16(data, record);
-            int encoding = U16(data, record + 2);
-            var offset = cmap.Offset + (int)U32(data, record + 4);
-            int format = U16(data, offset);
-            // Full Unicode (format 12) beats the basic plane (format 4); other maps are not read.
-            var rank = format switch
+            if (i > 0)
             {
-                12 when platform == 3 || platform == 0 => 2,
-                4 when (platform == 3 && (encoding == 1 || encoding == 10)) || platform == 0 => 1,
-                _ => 0,
-            };
-            if (rank > bestRank)
-            {
-                bestRank = rank;
-                best = offset;
+                x += Kerning(text[i - 1], text[i], size);
             }
+
+            pens[i] = x;
+            x += Advance(text[i], size);
         }
 
-        if (best < 0)
-        {
-            throw new InvalidDataException($"Font {Name}: no Unicode character map.");
-        }
-
-        if (bestRank == 2)
-        {
-            ReadFormat12(data, best, glyphCount);
-        }
-        else
-        {
-            ReadFormat4(data, best, glyphCount);
-        }
+        return x;
     }
 
-    private void ReadFormat4(byte[] data, int offset, int glyphCount)
+    /// <summary>The horizontal extent of the ink of one line (from its pen start), as stb rasterizes it at <paramref name="size"/>.</summary>
+    public (float Left, float Right) InkExtent(ReadOnlySpan<char> text, float size)
     {
-        var segments = U16(data, offset + 6) / 2;
-        var ends = offset + 14;
-        var starts = ends + (segments * 2) + 2;
-        var deltas = starts + (segments * 2);
-        var rangeOffsets = deltas + (segments * 2);
-        for (var s = 0; s < segments; s++)
+        var left = float.PositiveInfinity;
+        var right = float.NegativeInfinity;
+        var scale = size / UnitsPerEm;
+        var x = 0f;
+        for (var i = 0; i < text.Length; i++)
         {
-            int end = U16(data, ends + (s * 2));
-            int start = U16(data, starts + (s * 2));
-            int delta = U16(data, deltas + (s * 2));
-            var rangeAt = rangeOffsets + (s * 2);
-            int rangeOffset = U16(data, rangeAt);
-            for (var c = start; c <= end && c != 0xFFFF; c++)
+            if (i > 0)
             {
-                int glyph;
-                if (rangeOffset == 0)
-                {
-                    glyph = (c + delta) & 0xFFFF;
-                }
-                else
-                {
-                    var at = rangeAt + rangeOffset + ((c - start) * 2);
-                    glyph = U16(data, at);
-                    if (glyph != 0)
-                    {
-                        glyph = (glyph + delta) & 0xFFFF;
-                    }
-                }
-
-                m_GlyphOfBmpChar[c] = glyph < glyphCount ? (ushort)glyph : (ushort)0;
+                x += Kerning(text[i - 1], text[i], size);
             }
+
+            int x0, y0, x1, y1;
+            if (stbtt_GetGlyphBox(m_Info, GlyphIndex(text[i]), &x0, &y0, &x1, &y1) != 0 && x1 > x0)
+            {
+                left = MathF.Min(left, x + (x0 * scale));
+                right = MathF.Max(right, x + (x1 * scale));
+            }
+
+            x += Advance(text[i], size);
         }
+
+        return left <= right ? (left, right) : (0f, 0f);
     }
 
-    private void ReadFormat12(byte[] data, int offset, int glyphCount)
-    {
-        var groups = U32(data, offset + 12);
-        for (var i = 0u; i < groups; i++)
-        {
-            var group = offset + 16 + (int)(i * 12);
-            var start = U32(data, group);
-            var end = U32(data, group + 4);
-            var glyph = U32(data, group + 8);
-            for (var c = start; c <= end && c <= 0x10FFFF; c++, glyph++)
-            {
-                var g = glyph < glyphCount ? (ushort)glyph : (ushort)0;
-                if (c < 0x10000)
-                {
-                    m_GlyphOfBmpChar[c] = g;
-                }
-                else
-                {
-                    m_GlyphOfOtherChar[(int)c] = g;
-                }
-            }
-        }
-    }
-
-    private static Dictionary<string, TableEntry> ReadTableDirectory(byte[] data, string name)
+    private static void CheckTableDirectory(byte[] data, string name)
     {
         if (data.Length < 12)
         {
             throw new InvalidDataException($"Font {name}: the file is too short to be a TrueType font.");
         }
 
-        var version = U32(data, 0);
+        var version = BinaryPrimitives.ReadUInt32BigEndian(data);
         if (version != 0x00010000 && version != 0x74727565)
         {
             throw new InvalidDataException($"Font {name}: not a TrueType font (outline version 0x{version:X8}).");
         }
 
-        int count = U16(data, 4);
-        var tables = new Dictionary<string, TableEntry>(count);
-        for (var i = 0; i < count; i++)
+        int count = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(4));
+        if (12 + (count * 16) > data.Length)
         {
-            var record = 12 + (i * 16);
-            var tag = string.Create(4, (data, record), static (span, s) =>
-            {
-                for (var k = 0; k < 4; k++)
-                {
-                    span[k] = (char)s.data[s.record + k];
-                }
-            });
-            var entry = new TableEntry((int)U32(data, record + 8), (int)U32(data, record + 12));
-            if (entry.Offset < 0 || entry.Length < 0 || (long)entry.Offset + entry.Length > data.Length)
-            {
-                throw new InvalidDataException($"Font {name}: table {tag} lies outside the file.");
-            }
-
-            tables[tag] = entry;
+            throw new InvalidDataException($"Font {name}: the file is truncated (its table directory is cut).");
         }
 
-        return tables;
+        var found = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var record = data.AsSpan(12 + (i * 16), 16);
+            var tag = System.Text.Encoding.ASCII.GetString(record[..4]);
+            var offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            var length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if ((long)offset + length > data.Length)
+            {
+                throw new InvalidDataException($"Font {name}: the file is truncated (table {tag} lies outside it).");
+            }
+
+            found += Array.IndexOf(s_RequiredTables, tag) >= 0 ? 1 : 0;
+        }
+
+        if (found < s_RequiredTables.Length)
+        {
+            throw new InvalidDataException($"Font {name}: a table it needs ({string.Join(", ", s_RequiredTables)}) is missing.");
+        }
     }
-
-    private static TableEntry Table(Dictionary<string, TableEntry> tables, string tag, string name) =>
-        tables.TryGetValue(tag, out var entry) ? entry : throw new InvalidDataException($"Font {name}: the {tag} table is missing.");
-
-    private static ushort U16(byte[] data, int at) => BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at, 2));
-
-    private static short I16(byte[] data, int at) => BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(at, 2));
-
-    private static uint U32(byte[] data, int at) => BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at, 4));
-
-    private readonly record struct TableEntry(int Offset, int Length);
 }

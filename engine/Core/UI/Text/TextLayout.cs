@@ -4,7 +4,8 @@ namespace Norv.Engine.UI;
 
 /// <summary>
 /// Lays styled text out in a rectangle: breaks lines at line breaks and, when wrapping, at the last space
-/// that fits (a word longer than the line is cut), then places each line by the alignment. The result is
+/// that fits (a word longer than the line is cut), then places each line by the alignment. Characters of one
+/// span are kerned, as the backend draws them. The result is
 /// kept until the text or the rectangle changes, so drawing a steady label allocates nothing.
 /// </summary>
 public sealed class TextLayout
@@ -75,7 +76,7 @@ public sealed class TextLayout
             }
 
             var span = SpanAt(spans, i);
-            var advance = (span.Bold ? bold : regular).Advance(c, span.Size);
+            var advance = (span.Bold ? bold : regular).Advance(c, span.Size) + KerningBefore(shown, spans, regular, bold, lineStart, i);
             if (c != ' ' && x + advance > maxWidth && i > lineStart)
             {
                 var breakAt = lastSpace >= lineStart ? lastSpace : i;
@@ -145,10 +146,22 @@ public sealed class TextLayout
         for (var i = start; i < end; i++)
         {
             var span = SpanAt(spans, i);
-            width += (span.Bold ? bold : regular).Advance(shown[i], span.Size);
+            width += (span.Bold ? bold : regular).Advance(shown[i], span.Size) + KerningBefore(shown, spans, regular, bold, start, i);
         }
 
         return width;
+    }
+
+    /// <summary>The kerning between character <paramref name="i"/> and the one before it, when both are of one span on one line.</summary>
+    private static float KerningBefore(string shown, IReadOnlyList<TextSpan> spans, Font regular, Font bold, int lineStart, int i)
+    {
+        if (i <= lineStart || SpanIndexAt(spans, i - 1) != SpanIndexAt(spans, i))
+        {
+            return 0f;
+        }
+
+        var span = SpanAt(spans, i);
+        return (span.Bold ? bold : regular).Kerning(shown[i - 1], shown[i], span.Size);
     }
 
     private static int TrimEnd(string shown, int start, int end)
@@ -163,15 +176,21 @@ public sealed class TextLayout
 
     private static TextSpan SpanAt(IReadOnlyList<TextSpan> spans, int index)
     {
+        var s = SpanIndexAt(spans, index);
+        return s >= 0 ? spans[s] : default;
+    }
+
+    private static int SpanIndexAt(IReadOnlyList<TextSpan> spans, int index)
+    {
         // Spans are few and ordered; a linear walk beats a search for labels.
         for (var s = 0; s < spans.Count; s++)
         {
             if (index < spans[s].End)
             {
-                return spans[s];
+                return s;
             }
         }
 
-        return spans.Count > 0 ? spans[^1] : default;
+        return spans.Count - 1;
     }
 }
