@@ -48,37 +48,46 @@ public static class Program
             return CheckContent(contentRoot);
         }
 
+        var dataDirectory = options.DataDirectory ?? DataFolder.Default();
+        if ((LaunchPaths.CheckScreenshot(options.ScreenshotPath) ?? LaunchPaths.CheckDataDirectory(dataDirectory, options.DataDirectory is not null)) is { } badPath)
+        {
+            Console.Error.WriteLine($"error: {badPath}");
+            return 2;
+        }
+
         if (!options.Headless && !RaylibWindow.HasDisplay)
         {
             Console.Error.WriteLine("error: there is no display to open the game window on; run with --headless, or under xvfb-run");
             return 1;
         }
 
-        var dataDirectory = options.DataDirectory ?? DataFolder.Default();
         try
         {
+            var started = DateTime.UtcNow;
+            RunOutcome outcome;
             if (options.TestScene)
             {
-                RunTestScene(options, dataDirectory, contentRoot);
-                return 0;
+                outcome = RunTestScene(options, dataDirectory, contentRoot);
             }
-
-            // Files that disagree would hang or flood a level later: refuse them before the first frame.
-            var problems = ContentCheck.Run(contentRoot);
-            if (problems.Count > 0)
+            else
             {
-                Console.Error.WriteLine($"error: {problems[0]}");
-                if (problems.Count > 1)
+                // Files that disagree would hang or flood a level later: refuse them before the first frame.
+                var problems = ContentCheck.Run(contentRoot);
+                if (problems.Count > 0)
                 {
-                    Console.Error.WriteLine($"{problems.Count - 1} more problem(s) in the content; run with --check-content to list them");
+                    Console.Error.WriteLine($"error: {problems[0]}");
+                    if (problems.Count > 1)
+                    {
+                        Console.Error.WriteLine($"{problems.Count - 1} more problem(s) in the content; run with --check-content to list them");
+                    }
+
+                    return 1;
                 }
 
-                return 1;
+                outcome = options.Headless ? RunHeadless(options, dataDirectory, contentRoot) : RunWindowed(options, dataDirectory, contentRoot);
             }
 
-            var summary = options.Headless ? RunHeadless(options, dataDirectory, contentRoot) : RunWindowed(options, dataDirectory, contentRoot);
-            Console.WriteLine(summary);
-            return 0;
+            return Finish(options, outcome, started);
         }
         catch (Exception e)
         {
@@ -103,35 +112,72 @@ public static class Program
         return problems.Count == 0 ? 0 : 1;
     }
 
+    // The summary, then whatever the run failed to do: a scene that did not load, a store or a screenshot not saved.
+    private static int Finish(LaunchOptions options, RunOutcome outcome, DateTime started)
+    {
+        Console.WriteLine(outcome.Summary);
+        var code = 0;
+        if (outcome.Failure is { } failure)
+        {
+            LaunchFailure.Report(failure.Message, failure.Error, options.Verbose);
+            code = 1;
+        }
+
+        if (outcome.Store is { HasUnsavedChanges: true } store)
+        {
+            Console.Error.WriteLine($"error: {store.FilePath}: $: the player's progress could not be saved");
+            code = 1;
+        }
+
+        if (options.ScreenshotPath is { } shot)
+        {
+            var file = new FileInfo(Path.GetFullPath(shot));
+            if (file.Exists && file.Length > 0 && file.LastWriteTimeUtc >= started.AddSeconds(-1))
+            {
+                Console.WriteLine($"screenshot: {file.FullName}");
+            }
+            else
+            {
+                Console.Error.WriteLine($"error: {file.FullName}: the screenshot could not be saved");
+                code = 1;
+            }
+        }
+
+        return code;
+    }
+
     // The lit test scene and test canvas, built in code: a check of the engine and the window that needs no content.
-    private static void RunTestScene(LaunchOptions options, string dataDirectory, string contentRoot)
+    private static RunOutcome RunTestScene(LaunchOptions options, string dataDirectory, string contentRoot)
     {
         var frames = options.Frames ?? int.MaxValue;
         int ran;
+        PreferenceStore? store;
         if (options.Headless)
         {
             using var engine = new EngineInstance(new EngineOptions { Seed = options.Seed, DataDirectory = dataDirectory, ContentRoot = contentRoot, EchoLogToConsole = true });
+            engine.Log.ShowStackTraces = options.Verbose;
             TestScene.Build();
             ran = new EngineHost(engine).RunFrames(frames);
+            engine.Shutdown();
+            store = engine.FindService<PreferenceStore>();
         }
         else
         {
             using var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
             backend.Renderer.ScreenshotPath = options.ScreenshotPath;
             using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot));
+            engine.Log.ShowStackTraces = options.Verbose;
             InstallDesktop(backend, engine, options, dataDirectory);
             TestScene.Build();
             var host = new EngineHost(engine);
             ran = frames > 1 ? host.RunFrames(frames - 1) : 0;
             backend.Renderer.CaptureNextFrame();
             ran += host.RunFrames(1);
-            if (options.ScreenshotPath is not null)
-            {
-                Console.WriteLine($"screenshot: {Path.GetFullPath(options.ScreenshotPath)}");
-            }
+            engine.Shutdown();
+            store = engine.FindService<PreferenceStore>();
         }
 
-        Console.WriteLine($"summary: frames={ran}");
+        return new RunOutcome($"summary: frames={ran}", null, store);
     }
 
     // The window as the player left it (or as --window asks), the fullscreen, quit and screenshot keys.
@@ -141,7 +187,7 @@ public static class Program
         backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
     }
 
-    private static RunSummary RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot)
+    private static RunOutcome RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot)
     {
         // Nobody can touch a headless run: without --autoplay the idle player only taps the menus.
         using var engine = new EngineInstance(new EngineOptions
@@ -152,27 +198,37 @@ public static class Program
             EchoLogToConsole = true,
             InputSource = new AutoPlayer(playsTheFight: options.Autoplay),
         });
-        using var run = new GameRun(engine, contentRoot);
-        return run.Run(options.Frames, options.Levels);
+        engine.Log.ShowStackTraces = options.Verbose;
+        RunSummary summary;
+        SceneLoadFailure? failure;
+        using (var run = new GameRun(engine, contentRoot))
+        {
+            summary = run.Run(options.Frames, options.Levels);
+            failure = run.Failure;
+        }
+
+        return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>());
     }
 
-    private static RunSummary RunWindowed(LaunchOptions options, string dataDirectory, string contentRoot)
+    private static RunOutcome RunWindowed(LaunchOptions options, string dataDirectory, string contentRoot)
     {
         using var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
         backend.Renderer.ScreenshotPath = options.ScreenshotPath;
-        RunSummary summary;
-        using (var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)))
+        using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot));
+        engine.Log.ShowStackTraces = options.Verbose;
+        InstallDesktop(backend, engine, options, dataDirectory);
+        if (options.Autoplay)
         {
-            InstallDesktop(backend, engine, options, dataDirectory);
-            if (options.Autoplay)
-            {
-                engine.Input.Source = new AutoPlayer(playsTheFight: true);
-            }
+            engine.Input.Source = new AutoPlayer(playsTheFight: true);
+        }
 
-            // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
-            RaylibAudioDevice.TryInstall(engine);
-            var lastFrame = options.Frames - 1;
-            using var run = new GameRun(engine, contentRoot);
+        // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
+        RaylibAudioDevice.TryInstall(engine);
+        var lastFrame = options.Frames - 1;
+        RunSummary summary;
+        SceneLoadFailure? failure;
+        using (var run = new GameRun(engine, contentRoot))
+        {
             summary = run.Run(options.Frames, options.Levels, frame =>
             {
                 if (frame == lastFrame)
@@ -180,13 +236,20 @@ public static class Program
                     backend.Renderer.CaptureNextFrame();
                 }
             });
+            failure = run.Failure;
+            if (failure is not null)
+            {
+                // The player sees why the game stopped, until the window is closed (or the frame limit ends the run).
+                ErrorScreen.Show(engine, failure.Message);
+                var left = options.Frames is { } limit ? Math.Max(1, limit - summary.Frames) : int.MaxValue;
+                backend.Renderer.CaptureNextFrame();
+                new EngineHost(engine).RunFrames(left);
+            }
         }
 
-        if (options.ScreenshotPath is not null)
-        {
-            Console.WriteLine($"screenshot: {Path.GetFullPath(options.ScreenshotPath)}");
-        }
-
-        return summary;
+        return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>());
     }
+
+    /// <summary>What a run left for the launcher to report: its summary line, a failed scene load, its preference store.</summary>
+    private sealed record RunOutcome(string Summary, SceneLoadFailure? Failure, PreferenceStore? Store);
 }

@@ -34,8 +34,12 @@ public sealed class GameRun : IDisposable
             m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.WinCanvasLinkPath),
             m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.LoseCanvasLinkPath));
         engine.AddSystem(new EscapeQuitsHome(m_Library.LoadAsset<SceneObjectAssetLink>(EscapeQuitsHome.HomeCanvasLinkPath)));
+        m_Library.Scenes.SceneLoadFailed += OnSceneLoadFailed;
         GameContent.LoadStartupScene(m_Library);
     }
+
+    /// <summary>The scene load that failed and ended the run, if one did.</summary>
+    public SceneLoadFailure? Failure { get; private set; }
 
     public ContentLibrary Library => m_Library;
 
@@ -51,7 +55,7 @@ public sealed class GameRun : IDisposable
     public RunSummary Run(int? frameLimit, int? levelLimit, Action<int>? beforeFrame = null)
     {
         var frames = frameLimit ?? int.MaxValue;
-        while (m_Frames < frames && !m_Engine.QuitRequested && !LevelLimitReached(levelLimit))
+        while (m_Frames < frames && !m_Engine.QuitRequested && Failure is null && !LevelLimitReached(levelLimit))
         {
             beforeFrame?.Invoke(m_Frames);
             m_Engine.Step();
@@ -63,14 +67,18 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>The summary as things stand now.</summary>
-    public RunSummary Summary() => new(m_Outcomes.Won, m_Outcomes.Lost, m_Coins.GetValue(), m_Levels.CurrentLevelNumber, m_Frames);
+    public RunSummary Summary() => new(m_Outcomes.Won, m_Outcomes.Lost, m_Coins.GetValue(), m_Levels.CurrentLevelNumber, m_Frames, Failure?.Scene);
 
     /// <summary>Ends the run: the engine destroys every scene's objects before the data assets are disabled.</summary>
     public void Dispose()
     {
+        m_Library.Scenes.SceneLoadFailed -= OnSceneLoadFailed;
         m_Engine.MakeCurrent();
         m_Engine.Shutdown();
     }
+
+    // A level that cannot be loaded leaves the player in an empty or stale world: the run is over, and says why.
+    private void OnSceneLoadFailed(string scene, Exception error) => Failure ??= new SceneLoadFailure(scene, error);
 
     private bool LevelLimitReached(int? levelLimit) =>
         levelLimit is { } limit && m_Outcomes.Ends >= limit && m_Outcomes.HasMovedOn;

@@ -6,7 +6,9 @@ namespace Norv.Velmora.Bootstrap;
 /// <param name="Coins">The stored coin total at the end.</param>
 /// <param name="Level">The stored current level number (1-based) at the end.</param>
 /// <param name="Frames">Frames run.</param>
-public readonly record struct RunSummary(int Won, int Lost, int Coins, int Level, int Frames)
+/// <param name="FailedScene">The scene whose load failed and ended the run; null when none did.</param>
+public readonly record struct RunSummary(int Won, int Lost, int Coins, int Level, int Frames, string? FailedScene = null)
 {
-    public override string ToString() => $"summary: won={Won} lost={Lost} coins={Coins} level={Level} frames={Frames}";
+    public override string ToString() =>
+        $"summary: won={Won} lost={Lost} coins={Coins} level={Level} frames={Frames}{(FailedScene is null ? "" : $" failed-scene={FailedScene}")}";
 }

@@ -5,9 +5,11 @@ namespace Norv.Velmora.Launcher;
 /// <summary>How the launcher tells the user that a run failed: one line, and the stack trace only when asked for.</summary>
 public static class LaunchFailure
 {
-    public static void Report(Exception failure, bool verbose)
+    public static void Report(Exception failure, bool verbose) => Report(Describe(failure), failure, verbose);
+
+    public static void Report(string message, Exception failure, bool verbose)
     {
-        Console.Error.WriteLine($"error: {Describe(failure)}");
+        Console.Error.WriteLine($"error: {message}");
         if (verbose)
         {
             Console.Error.WriteLine(failure);

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using System.Reflection;
 using System.Runtime.CompilerServices;
+using Norv.Engine.Content;
 
 namespace Norv.Engine;
 
@@ -140,48 +142,39 @@ public static class ObjectCloner
     }
 
     /// <summary>A deep copy of an authored value, remapping engine references through <paramref name="remap"/>.</summary>
-    public static object? CopyValue(object? value, IReadOnlyDictionary<EngineObject, EngineObject>? remap)
+    public static object? CopyValue(object? value, IReadOnlyDictionary<EngineObject, EngineObject>? remap) =>
+        value is null ? null : ValueConverters.For(value.GetType()).Clone(value, remap);
+
+    internal static object CopyArray(object value, IReadOnlyDictionary<EngineObject, EngineObject>? remap)
     {
-        switch (value)
+        var array = (Array)value;
+        var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+        for (var i = 0; i < array.Length; i++)
         {
-            case null:
-                return null;
-            case EngineObject engineObject:
-                return remap is not null && remap.TryGetValue(engineObject, out var mapped) ? mapped : engineObject;
-            case string:
-                return value;
-            case Array array:
-                {
-                    var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                    for (var i = 0; i < array.Length; i++)
-                    {
-                        copy.SetValue(CopyValue(array.GetValue(i), remap), i);
-                    }
-
-                    return copy;
-                }
-
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list)
-                    {
-                        copy.Add(CopyValue(item, remap));
-                    }
-
-                    return copy;
-                }
+            copy.SetValue(CopyValue(array.GetValue(i), remap), i);
         }
 
+        return copy;
+    }
+
+    internal static object CopyList(object value, IReadOnlyDictionary<EngineObject, EngineObject>? remap)
+    {
+        var list = (IList)value;
+        var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+        foreach (var item in list)
+        {
+            copy.Add(CopyValue(item, remap));
+        }
+
+        return copy;
+    }
+
+    /// <summary>An authored record: structs by value with their reference-holding fields copied deeply, classes as a fresh instance.</summary>
+    internal static object CopyRecord(object value, IReadOnlyDictionary<EngineObject, EngineObject>? remap)
+    {
         var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum || type == typeof(decimal))
-        {
-            return value;
-        }
-
         if (type.IsValueType)
         {
-            // Structs copy by value; fields that hold references are copied deeply as well.
             var fields = AuthoredFields.Of(type);
             if (fields.Length == 0 || Array.TrueForAll(fields, static f => f.FieldType.IsPrimitive || f.FieldType.IsEnum))
             {
@@ -197,13 +190,7 @@ public static class ObjectCloner
             return boxed;
         }
 
-        if (typeof(Delegate).IsAssignableFrom(type))
-        {
-            return null;
-        }
-
-        // A plain authored record: a fresh instance with its authored fields copied.
-        var record = type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes) is not null
+        var record = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null
             ? Activator.CreateInstance(type, nonPublic: true)!
             : RuntimeHelpers.GetUninitializedObject(type);
         CopyAuthoredFields(value, record, remap);

@@ -1,16 +1,14 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using Norv.Engine.Tweening;
 
 namespace Norv.Engine.Content;
 
 /// <summary>
 /// Converts JSON to the declared type of an authored field. The declared type alone decides what is
-/// built: numbers, bool, text, enums by name, vectors, rotations (Euler degrees or quaternions), colours,
+/// built (through <see cref="ValueConverters"/>): numbers, bool, text, enums by name, vectors, rotations (Euler degrees or quaternions), colours,
 /// rects, curves, arrays and lists, inspector events, nested records (filled field by field), and
 /// references (same-file objects, data assets, templates, resources by path). Without references (plain
 /// JSON records) any reference is refused.
@@ -71,107 +69,35 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
             return Read(json, inner, path, existing);
         }
 
-        if (type == typeof(string))
+        return ValueConverters.For(type).Read(this, json, type, path, existing);
+    }
+
+    /// <summary>Whether a registered resource kind loads <paramref name="type"/> from a path.</summary>
+    public bool IsResourceType(Type type) => references is not null && references.IsResourceType(type);
+
+    internal Array ReadArray(JsonElement json, Type type, string path)
+    {
+        var element = type.GetElementType()!;
+        var items = ReadItems(json, element, path);
+        var array = Array.CreateInstance(element, items.Count);
+        for (var i = 0; i < items.Count; i++)
         {
-            return json.ValueKind == JsonValueKind.String ? json.GetString() : throw Mismatch(path, "text", json);
+            array.SetValue(items[i], i);
         }
 
-        if (type == typeof(bool))
+        return array;
+    }
+
+    internal IList ReadList(JsonElement json, Type type, string path)
+    {
+        var items = ReadItems(json, type.GetGenericArguments()[0], path);
+        var list = (IList)Activator.CreateInstance(type, items.Count)!;
+        foreach (var item in items)
         {
-            return json.ValueKind is JsonValueKind.True or JsonValueKind.False ? json.GetBoolean() : throw Mismatch(path, "true or false", json);
+            list.Add(item);
         }
 
-        if (type.IsEnum)
-        {
-            return ReadEnum(json, type, path);
-        }
-
-        if (type.IsPrimitive || type == typeof(decimal))
-        {
-            return ReadNumber(json, type, path);
-        }
-
-        if (type == typeof(Vector2))
-        {
-            var v = CompoundValues.Floats(this, json, path, "a 2-vector", ["x", "y"], 2, 2);
-            return new Vector2(v[0], v[1]);
-        }
-
-        if (type == typeof(Vector3))
-        {
-            var v = CompoundValues.Floats(this, json, path, "a 3-vector", ["x", "y", "z"], 3, 3);
-            return new Vector3(v[0], v[1], v[2]);
-        }
-
-        if (type == typeof(Vector4))
-        {
-            var v = CompoundValues.Floats(this, json, path, "a 4-vector", ["x", "y", "z", "w"], 4, 4);
-            return new Vector4(v[0], v[1], v[2], v[3]);
-        }
-
-        if (type == typeof(Quaternion))
-        {
-            return CompoundValues.ReadRotation(this, json, path);
-        }
-
-        if (type == typeof(Color))
-        {
-            return CompoundValues.ReadColor(this, json, path);
-        }
-
-        if (type == typeof(Rect))
-        {
-            var v = CompoundValues.Floats(this, json, path, "a rect [x, y, width, height]", ["x", "y", "width", "height"], 4, 4);
-            return new Rect(v[0], v[1], v[2], v[3]);
-        }
-
-        if (type == typeof(EasingCurve))
-        {
-            return CompoundValues.ReadCurve(this, json, path);
-        }
-
-        if (typeof(InspectorEventBase).IsAssignableFrom(type))
-        {
-            return InspectorEventReader.Read(this, json, type, path, existing);
-        }
-
-        if (type.IsArray)
-        {
-            var element = type.GetElementType()!;
-            var items = ReadItems(json, element, path);
-            var array = Array.CreateInstance(element, items.Count);
-            for (var i = 0; i < items.Count; i++)
-            {
-                array.SetValue(items[i], i);
-            }
-
-            return array;
-        }
-
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var items = ReadItems(json, type.GetGenericArguments()[0], path);
-            var list = (IList)Activator.CreateInstance(type, items.Count)!;
-            foreach (var item in items)
-            {
-                list.Add(item);
-            }
-
-            return list;
-        }
-
-        // Interfaces (an IStorableResource field) take references too; the referenced object must implement them.
-        if (typeof(EngineObject).IsAssignableFrom(type) || (type.IsInterface && json.ValueKind is JsonValueKind.Object or JsonValueKind.String))
-        {
-            return ReadEngineReference(json, type, path);
-        }
-
-        if (references is not null && references.IsResourceType(type))
-        {
-            return ReadResource(json, type, path);
-        }
-
-        return ReadRecord(json, type, path, existing);
+        return list;
     }
 
     private List<object?> ReadItems(JsonElement json, Type element, string path)
@@ -192,7 +118,7 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
         return items;
     }
 
-    private object ReadEnum(JsonElement json, Type type, string path)
+    internal object ReadEnum(JsonElement json, Type type, string path)
     {
         var names = new List<string>();
         if (json.ValueKind == JsonValueKind.String)
@@ -301,7 +227,7 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
         _ => null,
     };
 
-    private EngineObject? ReadEngineReference(JsonElement json, Type type, string path)
+    internal EngineObject? ReadEngineReference(JsonElement json, Type type, string path)
     {
         if (references is null)
         {
@@ -346,7 +272,7 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
         return resolved;
     }
 
-    private object ReadResource(JsonElement json, Type type, string path)
+    internal object ReadResource(JsonElement json, Type type, string path)
     {
         var text = json.ValueKind switch
         {
@@ -357,7 +283,7 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
         return references!.ResolveResource(text, type, path) ?? throw Error(path, $"no resource kind loads {TypeName(type)}");
     }
 
-    private object ReadRecord(JsonElement json, Type type, string path, object? existing)
+    internal object ReadRecord(JsonElement json, Type type, string path, object? existing)
     {
         if (type.IsInterface || type.IsAbstract || type == typeof(object) || typeof(Delegate).IsAssignableFrom(type) || type.IsPointer)
         {

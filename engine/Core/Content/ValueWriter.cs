@@ -1,106 +1,27 @@
 using System.Collections;
-using System.Numerics;
+using System.Globalization;
 using System.Text.Json;
 using Norv.Engine.Tweening;
 
 namespace Norv.Engine.Content;
 
 /// <summary>
-/// Writes authored values as the JSON the value reader reads back: numbers, bool, text, enums by name,
-/// vectors and quaternions as lists, colours and rects as lists, curves as key lists, lists, and records
-/// as objects of their authored fields. Data assets loaded from content are written as their path; other
-/// engine references are not plain data and are refused.
+/// Writes authored values as the JSON the value reader reads back (through <see cref="ValueConverters"/>):
+/// numbers, bool, text, enums by name, vectors and quaternions as lists, colours and rects as lists, curves
+/// as key lists, lists, and records as objects of their authored fields. Data assets loaded from content are
+/// written as their path; other engine references are not plain data and are refused.
 /// </summary>
 internal static class ValueWriter
 {
     public static void Write(Utf8JsonWriter writer, object? value, string path, bool allowAssetPaths)
     {
-        switch (value)
+        if (value is null)
         {
-            case null:
-                writer.WriteNullValue();
-                return;
-            case string text:
-                writer.WriteStringValue(text);
-                return;
-            case bool flag:
-                writer.WriteBooleanValue(flag);
-                return;
-            case float single:
-                WriteFloat(writer, single);
-                return;
-            case double number:
-                if (double.IsFinite(number))
-                {
-                    writer.WriteNumberValue(number);
-                }
-                else
-                {
-                    writer.WriteStringValue(double.IsNaN(number) ? "NaN" : number > 0 ? "Infinity" : "-Infinity");
-                }
-
-                return;
-            case decimal money:
-                writer.WriteNumberValue(money);
-                return;
-            case char character:
-                writer.WriteStringValue(character.ToString());
-                return;
-            case Enum:
-                writer.WriteStringValue(value.ToString());
-                return;
-            case Vector2 v:
-                WriteFloats(writer, v.X, v.Y);
-                return;
-            case Vector3 v:
-                WriteFloats(writer, v.X, v.Y, v.Z);
-                return;
-            case Vector4 v:
-                WriteFloats(writer, v.X, v.Y, v.Z, v.W);
-                return;
-            case Quaternion q:
-                WriteFloats(writer, q.X, q.Y, q.Z, q.W);
-                return;
-            case Color c:
-                WriteFloats(writer, c.R, c.G, c.B, c.A);
-                return;
-            case Rect r:
-                WriteFloats(writer, r.X, r.Y, r.Width, r.Height);
-                return;
-            case EasingCurve curve:
-                WriteCurve(writer, curve);
-                return;
-            case DataAsset asset when allowAssetPaths && asset.Path.Length > 0:
-                writer.WriteStartObject();
-                writer.WriteString("asset", asset.Path);
-                writer.WriteEndObject();
-                return;
-            case EngineObject engineObject:
-                throw new InvalidOperationException($"{path}: {engineObject} is an engine object, not plain data.");
-            case IList list:
-                writer.WriteStartArray();
-                for (var i = 0; i < list.Count; i++)
-                {
-                    Write(writer, list[i], $"{path}[{i}]", allowAssetPaths);
-                }
-
-                writer.WriteEndArray();
-                return;
-        }
-
-        var type = value.GetType();
-        if (type.IsPrimitive)
-        {
-            WriteInteger(writer, value);
+            writer.WriteNullValue();
             return;
         }
 
-        if (typeof(Delegate).IsAssignableFrom(type) || value is InspectorEventBase)
-        {
-            throw new InvalidOperationException($"{path}: a {type.Name} is not plain data.");
-        }
-
-        WriteRecord(writer, value, path, allowAssetPaths);
+        ValueConverters.For(value.GetType()).Write(writer, value, path, allowAssetPaths);
     }
 
     public static void WriteRecord(Utf8JsonWriter writer, object record, string path, bool allowAssetPaths)
@@ -115,7 +36,35 @@ internal static class ValueWriter
         writer.WriteEndObject();
     }
 
-    private static void WriteInteger(Utf8JsonWriter writer, object value)
+    internal static void WriteList(Utf8JsonWriter writer, object value, string path, bool allowAssetPaths)
+    {
+        var list = (IList)value;
+        writer.WriteStartArray();
+        for (var i = 0; i < list.Count; i++)
+        {
+            Write(writer, list[i], $"{path}[{i}]", allowAssetPaths);
+        }
+
+        writer.WriteEndArray();
+    }
+
+    internal static void WriteReference(Utf8JsonWriter writer, object value, string path, bool allowAssetPaths)
+    {
+        if (value is DataAsset asset && allowAssetPaths && asset.Path.Length > 0)
+        {
+            writer.WriteStartObject();
+            writer.WriteString("asset", asset.Path);
+            writer.WriteEndObject();
+            return;
+        }
+
+        throw new InvalidOperationException($"{path}: {value} is an engine object, not plain data.");
+    }
+
+    internal static void RefuseNotPlainData(Utf8JsonWriter writer, object value, string path, bool allowAssetPaths) =>
+        throw new InvalidOperationException($"{path}: a {value.GetType().Name} is not plain data.");
+
+    internal static void WriteInteger(Utf8JsonWriter writer, object value)
     {
         switch (value)
         {
@@ -126,12 +75,12 @@ internal static class ValueWriter
                 writer.WriteNumberValue(u);
                 break;
             default:
-                writer.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+                writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
                 break;
         }
     }
 
-    private static void WriteFloat(Utf8JsonWriter writer, float value)
+    internal static void WriteFloat(Utf8JsonWriter writer, float value)
     {
         if (float.IsFinite(value))
         {
@@ -143,7 +92,19 @@ internal static class ValueWriter
         }
     }
 
-    private static void WriteFloats(Utf8JsonWriter writer, params ReadOnlySpan<float> values)
+    internal static void WriteDouble(Utf8JsonWriter writer, double value)
+    {
+        if (double.IsFinite(value))
+        {
+            writer.WriteNumberValue(value);
+        }
+        else
+        {
+            writer.WriteStringValue(double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+        }
+    }
+
+    internal static void WriteFloats(Utf8JsonWriter writer, params ReadOnlySpan<float> values)
     {
         writer.WriteStartArray();
         foreach (var value in values)
@@ -154,7 +115,7 @@ internal static class ValueWriter
         writer.WriteEndArray();
     }
 
-    private static void WriteCurve(Utf8JsonWriter writer, EasingCurve curve)
+    internal static void WriteCurve(Utf8JsonWriter writer, EasingCurve curve)
     {
         writer.WriteStartObject();
         writer.WriteStartArray("keys");

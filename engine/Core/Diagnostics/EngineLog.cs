@@ -2,18 +2,28 @@ namespace Norv.Engine;
 
 /// <summary>
 /// The log of one engine instance. Entries go to every sink; <see cref="Entries"/> keeps them for
-/// tests and diagnostics (bounded, oldest dropped first).
+/// tests and diagnostics (bounded, oldest dropped first). On the console an exception is one line (its
+/// stack trace only with <see cref="ShowStackTraces"/>), and a warning or error that was already shown is
+/// counted instead of shown again: the count is shown at 10, 100, 1,000 ... repeats and when the log is flushed.
 /// </summary>
 public sealed class EngineLog
 {
     private const int MaxKept = 10_000;
+
+    // Distinct repeated lines remembered; a log of ever-new lines starts counting afresh past this.
+    private const int MaxCounted = 1_000;
+
     private readonly List<LogEntry> m_Entries = [];
     private readonly List<Action<LogEntry>> m_Sinks = [];
+    private readonly Dictionary<string, long> m_Repeats = new(StringComparer.Ordinal);
 
     public IReadOnlyList<LogEntry> Entries => m_Entries;
 
     /// <summary>Also write entries to the console (the launcher turns this on).</summary>
     public bool EchoToConsole { get; set; }
+
+    /// <summary>Show the stack trace of logged exceptions on the console (the launcher's --verbose).</summary>
+    public bool ShowStackTraces { get; set; }
 
     public void AddSink(Action<LogEntry> sink) => m_Sinks.Add(sink);
 
@@ -31,8 +41,7 @@ public sealed class EngineLog
         m_Entries.Add(entry);
         if (EchoToConsole)
         {
-            var writer = entry.Level >= LogLevel.Error ? Console.Error : Console.Out;
-            writer.WriteLine(entry.Exception is null ? entry.ToString() : $"{entry}\n{entry.Exception}");
+            Echo(entry);
         }
 
         foreach (var sink in m_Sinks)
@@ -41,5 +50,74 @@ public sealed class EngineLog
         }
     }
 
+    /// <summary>How often the line of <paramref name="entry"/> was repeated after it was first shown.</summary>
+    public long RepeatsOf(LogEntry entry) => m_Repeats.TryGetValue(entry.ToString(), out var count) ? count : 0;
+
+    /// <summary>Shows the final count of every line that repeated since it was last counted (at the end of a run).</summary>
+    public void Flush()
+    {
+        foreach (var (line, count) in m_Repeats)
+        {
+            if (count > 0 && !IsShownCount(count) && EchoToConsole)
+            {
+                Console.Error.WriteLine(RepeatLine(line, count));
+            }
+        }
+
+        m_Repeats.Clear();
+    }
+
     public int Count(LogLevel level) => m_Entries.Count(e => e.Level == level);
+
+    private void Echo(LogEntry entry)
+    {
+        var writer = entry.Level >= LogLevel.Error ? Console.Error : Console.Out;
+        if (entry.Level == LogLevel.Info)
+        {
+            writer.WriteLine(entry.ToString());
+            return;
+        }
+
+        var line = entry.ToString();
+        if (m_Repeats.TryGetValue(line, out var count))
+        {
+            m_Repeats[line] = ++count;
+            if (IsShownCount(count))
+            {
+                writer.WriteLine(RepeatLine(line, count));
+            }
+
+            return;
+        }
+
+        if (m_Repeats.Count >= MaxCounted)
+        {
+            Flush();
+        }
+
+        m_Repeats[line] = 0;
+        writer.WriteLine(line);
+        if (ShowStackTraces && entry.Exception is { StackTrace: not null } exception)
+        {
+            writer.WriteLine(exception.ToString());
+        }
+    }
+
+    // 10, 100, 1,000 ...: a flood shows a handful of lines however long it lasts.
+    private static bool IsShownCount(long count)
+    {
+        if (count < 10)
+        {
+            return false;
+        }
+
+        while (count % 10 == 0)
+        {
+            count /= 10;
+        }
+
+        return count == 1;
+    }
+
+    private static string RepeatLine(string line, long count) => $"{line} … repeated {count:N0} times";
 }

@@ -13,5 +13,5 @@ public static class Log
         EngineInstance.Current.Log.Write(new LogEntry(LogLevel.Error, message, context, null));
 
     public static void Exception(Exception exception, EngineObject? context = null) =>
-        EngineInstance.Current.Log.Write(new LogEntry(LogLevel.Exception, exception.ToString(), context, exception));
+        EngineInstance.Current.Log.Write(LogEntry.Of(exception, context));
 }

@@ -163,7 +163,7 @@ public sealed class EngineInstance : IDisposable
         }
         catch (Exception e)
         {
-            EngineInstance.Current.Log.Write(new LogEntry(LogLevel.Exception, e.ToString(), null, e));
+            EngineInstance.Current.Log.Write(LogEntry.Of(e));
         }
 
         Routines.ResumeEndOfFrameWaits();
@@ -193,7 +193,7 @@ public sealed class EngineInstance : IDisposable
             }
             catch (Exception e)
             {
-                Log.Write(new LogEntry(LogLevel.Exception, e.ToString(), null, e));
+                Log.Write(LogEntry.Of(e));
             }
         }
     }
@@ -239,6 +239,7 @@ public sealed class EngineInstance : IDisposable
         }
 
         Delays.CancelAll();
+        Log.Flush();
     }
 
     private void Guarded(Action step)
@@ -249,7 +250,7 @@ public sealed class EngineInstance : IDisposable
         }
         catch (Exception e)
         {
-            Log.Write(new LogEntry(LogLevel.Exception, e.ToString(), null, e));
+            Log.Write(LogEntry.Of(e));
         }
     }
 

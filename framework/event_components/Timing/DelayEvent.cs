@@ -1,0 +1,12 @@
+using Norv.Engine;
+
+namespace Norv.Framework.GenericEventSystem.Extensions;
+
+/// <summary>A delay event that waits a fixed, authored number of seconds.</summary>
+public class DelayEvent : BaseDelayEvent
+{
+    [Authored]
+    private float m_Delay = 1f;
+
+    protected override float Delay => m_Delay;
+}

@@ -1,0 +1,320 @@
+using System.Collections;
+using Norv.Engine;
+using Norv.Engine.Tweening;
+using Norv.Framework.GenericEventSystem;
+using Norv.Framework.Singletons;
+
+namespace Norv.Framework.TweenExtensions;
+
+/// <summary>
+/// Makes one authored animation usable from the event system: its tween's callbacks become events and its
+/// controls become actions. Optionally, while its tween plays, it pauses the other playing animations of
+/// its object that drive the same target (of the same kind, unless told otherwise) and resumes them when
+/// its tween completes. The tween is hooked on the first frame; operations before the tween exists fail
+/// with <see cref="NullTweenException"/>.
+/// </summary>
+public sealed partial class TweenOccurrence : EventableBehaviour
+{
+    private const string ContainerName = "Tween_Occurance_Coroutines";
+
+    private static EngineScopedSlot<RoutineContainer> m_RoutineContainer;
+
+    private static readonly Action<Tween> s_Play = static t => t.Play();
+    private static readonly Action<Tween> s_PlayForward = static t => t.PlayForward();
+    private static readonly Action<Tween> s_PlayBackwards = static t => t.PlayBackward();
+    private static readonly Action<Tween> s_Restart = static t => t.Restart(includeDelay: true);
+    private static readonly Action<Tween> s_RestartNoDelay = static t => t.Restart(includeDelay: false);
+
+    [Authored] private AuthoredAnimation? m_ABSAnimation = default;
+    [Authored] private bool m_PauseOtherAnimations = default;
+    [Authored] private bool m_PauseSameTypes = true;
+
+    private readonly List<AuthoredAnimation> m_Collected = [];
+
+    public TweenOccurrence()
+    {
+        m_RaiseStart = OnStart.Invoke;
+        m_RaisePlay = OnPlay.Invoke;
+        m_RaisePause = OnPause.Invoke;
+        m_RaiseUpdate = OnUpdate.Invoke;
+        m_RaiseRewind = OnRewind.Invoke;
+        m_RaiseComplete = OnComplete.Invoke;
+        m_RaiseStepComplete = OnStepComplete.Invoke;
+        m_RaiseKill = OnKill.Invoke;
+        m_RaiseWaypointChange = OnWaypointChange.Invoke;
+    }
+
+    public AuthoredAnimation? ABSAnimation => m_ABSAnimation.OrNone();
+
+    public CustomEvent OnStart { get; } = new();
+
+    public CustomEvent OnPlay { get; } = new();
+
+    public CustomEvent OnPause { get; } = new();
+
+    public CustomEvent OnUpdate { get; } = new();
+
+    public CustomEvent OnRewind { get; } = new();
+
+    public CustomEvent OnComplete { get; } = new();
+
+    public CustomEvent OnStepComplete { get; } = new();
+
+    public CustomEvent OnKill { get; } = new();
+
+    public CustomEvent<int> OnWaypointChange { get; } = new();
+
+    private readonly Action m_RaiseStart;
+    private readonly Action m_RaisePlay;
+    private readonly Action m_RaisePause;
+    private readonly Action m_RaiseUpdate;
+    private readonly Action m_RaiseRewind;
+    private readonly Action m_RaiseComplete;
+    private readonly Action m_RaiseStepComplete;
+    private readonly Action m_RaiseKill;
+    private readonly Action<int> m_RaiseWaypointChange;
+
+    public override void AddEvents(EventList list)
+    {
+        list.Add(OnStart, null);
+        list.Add(OnPlay, null);
+        list.Add(OnPause, null);
+        list.Add(OnUpdate, null);
+        list.Add(OnRewind, null);
+        list.Add(OnComplete, null);
+        list.Add(OnStepComplete, null);
+        list.Add(OnKill, null);
+        list.Add(OnWaypointChange, null);
+    }
+
+    public override void AddActions(ActionList list)
+    {
+        list.Add(Play);
+        list.Add(Pause);
+        list.Add(TogglePause);
+        list.Add(PlayForward);
+        list.Add(PlayBackwards);
+        list.Add(Flip);
+        list.Add(Rewind);
+        list.Add(RewindNoDelay);
+        list.Add(Restart);
+        list.Add(RestartNoDelay);
+        list.Add(Complete);
+        list.Add(Kill);
+        list.Add(KillAndComplete);
+        list.Add(RestartIfPaused);
+        list.Add(RestartIfPausedNoDelay);
+        list.Add<float>(Goto);
+        list.Add<float>(GotoFullPosition);
+        list.Add<int>(GotoWaypoint);
+    }
+
+    public void Play()
+    {
+        var tween = RequireTween(nameof(Play));
+        if (!tween.IsPlaying)
+        {
+            RunPlayStep(tween, s_Play);
+        }
+    }
+
+    public void Pause() => RequireTween(nameof(Pause)).Pause();
+
+    public void TogglePause()
+    {
+        var tween = RequireTween(nameof(TogglePause));
+        if (tween.IsPlaying)
+        {
+            tween.Pause();
+        }
+        else
+        {
+            RunPlayStep(tween, s_Play);
+        }
+    }
+
+    public void PlayForward()
+    {
+        var tween = RequireTween(nameof(PlayForward));
+        if (!tween.IsPlaying)
+        {
+            RunPlayStep(tween, s_PlayForward);
+        }
+    }
+
+    public void PlayBackwards()
+    {
+        var tween = RequireTween(nameof(PlayBackwards));
+        if (!tween.IsPlaying)
+        {
+            RunPlayStep(tween, s_PlayBackwards);
+        }
+    }
+
+    public void Flip() => RequireTween(nameof(Flip)).Flip();
+
+    public void Rewind() => RequireTween(nameof(Rewind)).Rewind(includeDelay: true);
+
+    public void RewindNoDelay() => RequireTween(nameof(Rewind)).Rewind(includeDelay: false);
+
+    public void Restart() => RunPlayStep(RequireTween(nameof(Restart)), s_Restart);
+
+    public void RestartNoDelay() => RunPlayStep(RequireTween(nameof(Restart)), s_RestartNoDelay);
+
+    public void Complete() => RequireTween(nameof(Complete)).Complete();
+
+    public void Kill() => RequireTween(nameof(Kill)).Kill(complete: false);
+
+    public void KillAndComplete() => RequireTween(nameof(Kill)).Kill(complete: true);
+
+    public void RestartIfPaused()
+    {
+        var tween = RequireTween(nameof(Restart));
+        if (!tween.IsPlaying)
+        {
+            RunPlayStep(tween, s_Restart);
+        }
+    }
+
+    public void RestartIfPausedNoDelay()
+    {
+        var tween = RequireTween(nameof(Restart));
+        if (!tween.IsPlaying)
+        {
+            RunPlayStep(tween, s_RestartNoDelay);
+        }
+    }
+
+    public void Goto(float to) => RequireTween(nameof(Goto)).GoTo(to, andPlay: false);
+
+    public void GotoFullPosition(float to)
+    {
+        var tween = RequireTween("fullPosition");
+        tween.FullPosition = to;
+    }
+
+    public void GotoWaypoint(int waypointIndex) => RequireTween(nameof(GotoWaypoint)).GoToWaypoint(waypointIndex, andPlay: false);
+
+    protected override void OnFirstFrame()
+    {
+        var animation = m_ABSAnimation.OrNone();
+        if (animation is null || animation.Tween.IsNone)
+        {
+            return;
+        }
+
+        animation.Tween
+            .WhenStarted(m_RaiseStart)
+            .WhenPlayed(m_RaisePlay)
+            .WhenPaused(m_RaisePause)
+            .WhenUpdated(m_RaiseUpdate)
+            .WhenRewound(m_RaiseRewind)
+            .WhenCompleted(m_RaiseComplete)
+            .WhenLoopCompleted(m_RaiseStepComplete)
+            .WhenKilled(m_RaiseKill)
+            .WhenWaypointReached(m_RaiseWaypointChange);
+    }
+
+    private Tween RequireTween(string operation)
+    {
+        var animation = m_ABSAnimation.OrNone();
+        if (animation is null)
+        {
+            throw new NullTweenException($"{this} has no animation to wrap, so {operation} cannot be called. Set its animation component.");
+        }
+
+        var tween = animation.Tween;
+        if (tween.IsNone)
+        {
+            throw new NullTweenException(
+                $"The tween of {animation} is not created yet, so {operation} cannot be called on it. " +
+                "The call may come from the creation phase of the scene objects, during which the tween is created.");
+        }
+
+        return tween;
+    }
+
+    private void RunPlayStep(Tween tween, Action<Tween> step)
+    {
+        if (!m_PauseOtherAnimations)
+        {
+            step(tween);
+            return;
+        }
+
+        Container().StartRoutine(PlayRoutine(tween, step));
+    }
+
+    private static RoutineContainer Container()
+    {
+        var container = m_RoutineContainer.Value;
+        if (container.IsAlive())
+        {
+            return container;
+        }
+
+        var host = new SceneObject(ContainerName);
+        host.KeepAcrossSceneLoads();
+        container = host.AddComponent<RoutineContainer>();
+        m_RoutineContainer.Set(container);
+        return container;
+    }
+
+    private IEnumerator PlayRoutine(Tween tween, Action<Tween> step)
+    {
+        if (!m_PauseOtherAnimations || this.IsNone())
+        {
+            step(tween);
+            yield break;
+        }
+
+        var paused = PauseCompetitors(tween);
+        step(tween);
+        yield return null;
+        yield return tween.WaitForCompletion();
+        foreach (var animation in paused)
+        {
+            if (animation.IsAlive())
+            {
+                animation.Tween.Play();
+            }
+        }
+    }
+
+    /// <summary>Pauses the playing animations of this object that drive the same target, and returns them.</summary>
+    private List<AuthoredAnimation> PauseCompetitors(Tween tween)
+    {
+        var own = m_ABSAnimation!;
+        m_Collected.Clear();
+        SceneObject.GetComponents(m_Collected);
+        var paused = new List<AuthoredAnimation>();
+        foreach (var other in m_Collected)
+        {
+            if (ReferenceEquals(other, own) || !other.Tween.IsPlaying || !IsSameKind(own, other))
+            {
+                continue;
+            }
+
+            if (ReferenceEquals(other.Tween.Target, tween.Target))
+            {
+                other.Tween.Pause();
+                paused.Add(other);
+            }
+        }
+
+        m_Collected.Clear();
+        return paused;
+    }
+
+    private bool IsSameKind(AuthoredAnimation own, AuthoredAnimation other)
+    {
+        if (!m_PauseSameTypes)
+        {
+            return true;
+        }
+
+        return own is TweenAnimation ownTween
+            ? other is TweenAnimation otherTween && otherTween.AnimationType == ownTween.AnimationType
+            : other is PathAnimation;
+    }
+}
