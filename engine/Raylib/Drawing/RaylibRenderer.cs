@@ -116,7 +116,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Target = position + RaylibSpace.ToRaylib(transform.Forward),
             Up = m_View.CameraUp,
             // Raylib's orthographic "field of view" is the full view height in world units.
-            FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            FovY = camera.Orthographic ? camera.ViewOrthographicSize * 2f : camera.ViewFieldOfView,
             Projection = camera.Orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
         };
     }
