@@ -31,6 +31,28 @@ internal sealed class RoutineScheduler(EngineInstance engine)
         public int ResumeFrame;
         public IRoutineWait? Custom;
         public RoutineHandle? Awaited;
+
+        /// <summary>
+        /// Ends the iterators a stopped routine leaves behind (innermost first), so their finally blocks run:
+        /// a routine stopped by its object's end still releases what it holds. Always true, for the removal pass.
+        /// </summary>
+        public bool DisposeStack()
+        {
+            for (var i = Stack.Count - 1; i >= 0; i--)
+            {
+                try
+                {
+                    (Stack[i] as IDisposable)?.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, Handle.Owner);
+                }
+            }
+
+            Stack.Clear();
+            return true;
+        }
     }
 
     private readonly List<Routine> m_Routines = [];
@@ -94,7 +116,7 @@ internal sealed class RoutineScheduler(EngineInstance engine)
             Advance(r);
         }
 
-        m_Routines.RemoveAll(static r => r.Handle.IsDone);
+        m_Routines.RemoveAll(static r => r.Handle.IsDone && r.DisposeStack());
     }
 
     private bool IsDue(Routine r, WaitKind pass)

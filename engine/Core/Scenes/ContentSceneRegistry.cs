@@ -126,7 +126,7 @@ public sealed class ContentSceneRegistry : SceneRegistry, IFrameSystem
             var name = m_Library.BuildScenes.NameOf(load.Index);
             Log.Error(e is ContentException ? $"Scene {name} was not loaded: {e.Message}" : $"Scene {name} was not loaded: {e}");
             load.Operation?.Finish(scene: null, e);
-            SceneLoadFailed?.Invoke(name, e);
+            NotifyFailure(name, e);
         }
 
         return true;
@@ -139,7 +139,10 @@ public sealed class ContentSceneRegistry : SceneRegistry, IFrameSystem
     {
         var previous = LoadedScenes.ToArray();
         var scene = CreateScene(build.Name, build.BuildIndex);
-        SetActiveScene(scene);
+
+        // Objects made while the scene is built belong to it, but listeners hear of the change only once
+        // the old scenes are gone and the new one holds its objects: unloaded, active scene changed, loaded.
+        var wasActive = SetActiveSceneSilently(scene);
         foreach (var old in previous)
         {
             UnloadSceneNow(old);
@@ -147,6 +150,7 @@ public sealed class ContentSceneRegistry : SceneRegistry, IFrameSystem
         }
 
         build.Commit(scene);
+        NotifyActiveSceneChanged(wasActive, scene);
         Notify(SceneLoaded, scene);
         m_Unloader.Run(m_Library, this, m_Queue.Where(p => p.Build is not null && p.Build != build).SelectMany(p => p.Build!.PendingAssets));
         return scene;
@@ -165,6 +169,26 @@ public sealed class ContentSceneRegistry : SceneRegistry, IFrameSystem
             try
             {
                 ((Action<Scene>)handler)(scene);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, null);
+            }
+        }
+    }
+
+    private void NotifyFailure(string scene, Exception error)
+    {
+        if (SceneLoadFailed is null)
+        {
+            return;
+        }
+
+        foreach (var handler in SceneLoadFailed.GetInvocationList())
+        {
+            try
+            {
+                ((Action<string, Exception>)handler)(scene, error);
             }
             catch (Exception e)
             {

@@ -55,7 +55,14 @@ public static class SceneManager
         remove => Current.SceneUnloaded -= value;
     }
 
-    /// <summary>Raised with (previous, next) when the active scene changes.</summary>
+    /// <summary>Raised with the scene's name and the error when a requested load could not be finished.</summary>
+    public static event Action<string, Exception>? SceneLoadFailed
+    {
+        add => Current.SceneLoadFailed += value;
+        remove => Current.SceneLoadFailed -= value;
+    }
+
+    /// <summary>Raised with (previous, next) when the active scene changes; after a load, once the new scene holds its objects.</summary>
     public static event Action<Scene, Scene>? ActiveSceneChanged
     {
         add => Current.ActiveSceneChanged += value;

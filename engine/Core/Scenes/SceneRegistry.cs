@@ -61,6 +61,23 @@ public class SceneRegistry
         ActiveSceneChanged?.Invoke(previous, scene);
     }
 
+    /// <summary>Makes <paramref name="scene"/> active without telling anyone yet; returns the scene that was active.</summary>
+    protected Scene SetActiveSceneSilently(Scene scene)
+    {
+        var previous = ActiveScene;
+        ActiveScene = scene;
+        return previous;
+    }
+
+    /// <summary>Tells the listeners of a change made silently, when the change is complete.</summary>
+    protected void NotifyActiveSceneChanged(Scene previous, Scene next)
+    {
+        if (previous != next)
+        {
+            ActiveSceneChanged?.Invoke(previous, next);
+        }
+    }
+
     /// <summary>Destroys every object of <paramref name="scene"/> at once (disable, then destroy hooks) and forgets it.</summary>
     public void UnloadSceneNow(Scene scene)
     {

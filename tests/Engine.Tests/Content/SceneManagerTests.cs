@@ -66,7 +66,7 @@ public sealed class SceneManagerTests : ContentFixture
         Scenes.SceneLoaded += _ => throw new InvalidOperationException("listener fails");
         Scenes.LoadSceneNow(1);
 
-        Assert.Equal(["active Menu->Level", "unloaded Menu", "loaded Level"], m_Notes);
+        Assert.Equal(["unloaded Menu", "active Menu->Level", "loaded Level"], m_Notes);
         Assert.Single(Engine.Log.Entries, e => e.Level == LogLevel.Exception);
         Assert.True(survivor.IsAlive() && survivor.SurvivesSceneLoads);
         Assert.Equal(["MenuRoot.destroy", "LevelRoot.create", "LevelRoot.enable", "A.disable"], Journal);

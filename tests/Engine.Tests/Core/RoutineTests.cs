@@ -77,6 +77,31 @@ public sealed class RoutineTests : EngineFixture
         Assert.True(again.IsDone);
     }
 
+    [Fact]
+    public void A_stopped_routine_runs_its_finally_blocks_nested_ones_first()
+    {
+        var obj = new SceneObject("h");
+        obj.AddComponent<Owner>().StartRoutine(Guarded("outer", Guarded("inner", Forever())));
+        Host.RunFrames(2);
+        Assert.Empty(m_Log);
+
+        obj.SetActive(false);
+        Host.RunFrames(1);
+        Assert.Equal(["inner released", "outer released"], m_Log);
+    }
+
+    private IEnumerator Guarded(string name, IEnumerator inner)
+    {
+        try
+        {
+            yield return inner;
+        }
+        finally
+        {
+            m_Log.Add($"{name} released");
+        }
+    }
+
     private static IEnumerator Forever()
     {
         while (true)
