@@ -12,6 +12,8 @@ internal sealed class MenuTapper
     /// <summary>Seconds a menu is looked at before its button is tapped (the win screen's coins fly meanwhile).</summary>
     private const float LookSeconds = 1.2f;
 
+    // Refilled every frame; a search into a kept list allocates nothing.
+    private readonly List<Button> m_Buttons = [];
     private Button? m_Seen;
     private float m_SeenSince;
     private bool m_Pressing;
@@ -58,16 +60,21 @@ internal sealed class MenuTapper
         return true;
     }
 
-    private static Button? VisibleButton()
+    private Button? VisibleButton()
     {
-        foreach (var button in SceneObject.FindObjectsOfType<Button>())
+        m_Buttons.Clear();
+        SceneObject.FindObjectsOfType(m_Buttons);
+        Button? visible = null;
+        foreach (var button in m_Buttons)
         {
             if (button.IsActiveAndEnabled && button.IsInteractable)
             {
-                return button;
+                visible = button;
+                break;
             }
         }
 
-        return null;
+        m_Buttons.Clear();
+        return visible;
     }
 }
