@@ -1,6 +1,7 @@
 using System.Numerics;
 using Norv.Engine;
 using Norv.Engine.Rendering;
+using Norv.Engine.UI;
 using Norv.Velmora.Scripts.Controller;
 using Norv.Velmora.Scripts.Game;
 
@@ -193,10 +194,10 @@ internal sealed class FightPlayer
     /// <summary>The middle of a character's body.</summary>
     private static Vector3 AimPoint(Component character) => character.Transform.Position + new Vector3(0f, 1f, 0f);
 
-    /// <summary>The finger that places the hand on the line of sight through <paramref name="screen"/> (the x offset counts twice).</summary>
+    /// <summary>The finger that places the hand on the line of sight through <paramref name="screen"/> (the x offset counts twice, in reference pixels).</summary>
     private static Vector2 FingerForHand(PlayerController player, Vector2 screen)
     {
-        var offset = player.PositionOffset;
+        var offset = player.PositionOffset * Canvas.ReferenceScale;
         return new Vector2(screen.X - (2f * offset.X), screen.Y - offset.Y);
     }
 

@@ -33,6 +33,7 @@ public sealed class GameRun : IDisposable
         m_Outcomes = new LevelOutcomes(
             m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.WinCanvasLinkPath),
             m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.LoseCanvasLinkPath));
+        engine.AddSystem(new EscapeQuitsHome(m_Library.LoadAsset<SceneObjectAssetLink>(EscapeQuitsHome.HomeCanvasLinkPath)));
         m_Library.Scenes.SceneLoadFailed += OnSceneLoadFailed;
         GameContent.LoadStartupScene(m_Library);
     }

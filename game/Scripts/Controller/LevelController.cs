@@ -10,6 +10,7 @@ using Norv.Framework.LevelManaging;
 using Norv.Framework.PrimaryResourceSystem;
 using Norv.Framework.Singletons;
 using Norv.Framework.WaypointSystem;
+using Norv.Velmora.Scripts.Game;
 using Norv.Velmora.Scripts.Game.Managers;
 
 namespace Norv.Velmora.Scripts.Controller;
@@ -68,6 +69,10 @@ public sealed class LevelController : ComponentSingleton<LevelController>
 
     [Authored]
     private AudioClip? m_CoinSFX = null;
+
+    /// <summary>The output group the sound effects play through.</summary>
+    [Authored]
+    private AudioOutputGroup? m_SfxGroup = null;
 
     [Authored]
     private LevelList? m_LevelList = null;
@@ -269,13 +274,7 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         ObjectCloner.Clone(m_MovingCoinTemplate, spawnPoint.Position, Quaternion.Identity, canvas.Transform);
     }
 
-    private void PlayAtCamera(AudioClip? clip)
-    {
-        if (Linked(m_MainCamera) is { } camera)
-        {
-            AudioSource.PlayClipAtPoint(clip, camera.Transform.Position);
-        }
-    }
+    private void PlayAtCamera(AudioClip? clip) => SoundEffects.PlayAtCamera(clip, m_MainCamera, m_SfxGroup);
 
     private void SetActive(SceneObjectAssetLink? canvas, bool active) => Linked(canvas)?.SetActive(active);
 

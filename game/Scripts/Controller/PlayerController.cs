@@ -4,6 +4,7 @@ using Norv.Engine.Animation;
 using Norv.Engine.Audio;
 using Norv.Engine.Physics;
 using Norv.Engine.Rendering;
+using Norv.Engine.UI;
 using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Velmora.Scripts.Game;
 using Norv.Velmora.Scripts.Game.Managers;
@@ -27,6 +28,10 @@ public sealed class PlayerController : Component, ICollisionHandler
     private const float BullsEyeOnEnemyScale = 0.05f;
     private const float BullsEyeScale = 0.1f;
 
+    /// <summary>Reference pixels the hand's placement keeps from the screen's edges, so it is always in view.</summary>
+    private const float ScreenMargin = 120f;
+
+    // Offsets in reference pixels of the canvases' reference resolution, scaled to the window like the UI.
     private static readonly Vector2 s_CatchOffset = new(-290.6f, 346.4f);
     private static readonly Vector3 s_CatchPose = new(-117f, 31.5f, -90f);
     private static readonly Vector2 s_ThrowOffset = new(-77.5f, -306.1f);
@@ -42,6 +47,10 @@ public sealed class PlayerController : Component, ICollisionHandler
     [Authored]
     private AudioClip? m_BoomerangCatchSFX = null;
 
+    /// <summary>The output group the sound effects play through.</summary>
+    [Authored]
+    private AudioOutputGroup? m_SfxGroup = null;
+
     /// <summary>The holding point; a caught boomerang becomes its child.</summary>
     [Authored]
     private Transform? m_BoomerangInstantiatePos = null;
@@ -50,7 +59,7 @@ public sealed class PlayerController : Component, ICollisionHandler
     [Authored]
     private float m_BoomerangDestroyDistance = 0f;
 
-    /// <summary>x, y: screen offset of the hand from the finger in pixels; z: distance from the camera.</summary>
+    /// <summary>x, y: screen offset of the hand from the finger in reference pixels (scaled like the UI); z: distance from the camera.</summary>
     [Authored]
     private Vector3 m_PositionOffset = Vector3.Zero;
 
@@ -217,9 +226,8 @@ public sealed class PlayerController : Component, ICollisionHandler
         m_CanCatchBoomerang = true;
         m_IsTouching = true;
 
-        // The x offset counts twice: the hand sits well to the side of the finger so the finger never covers it.
-        var screen = new Vector3(touch.Position.X + (2f * m_PositionOffset.X), touch.Position.Y + m_PositionOffset.Y, m_PositionOffset.Z);
-        Transform.Position = RequireCamera().ScreenToWorldPoint(screen);
+        var camera = RequireCamera();
+        Transform.Position = camera.ScreenToWorldPoint(HandScreenPoint(touch.Position, camera.PixelWidth, camera.PixelHeight));
 
         if (touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled)
         {
@@ -229,6 +237,20 @@ public sealed class PlayerController : Component, ICollisionHandler
                 m_Animator?.SetTrigger(ThrowTrigger);
             }
         }
+    }
+
+    /// <summary>
+    /// Where the hand is placed for a finger at <paramref name="finger"/> on a screen of the given size: the
+    /// finger plus the pose offset (the x offset counts twice, so the hand sits well to the side of the finger
+    /// and the finger never covers it), in reference pixels scaled like the UI, kept inside the screen.
+    /// </summary>
+    public Vector3 HandScreenPoint(Vector2 finger, int screenWidth, int screenHeight)
+    {
+        var scale = Canvas.ScaleFor(new Vector2(screenWidth, screenHeight), Canvas.DefaultReferenceResolution);
+        var margin = MathF.Min(ScreenMargin * scale, 0.5f * MathF.Min(screenWidth, screenHeight));
+        var x = finger.X + (2f * m_PositionOffset.X * scale);
+        var y = finger.Y + (m_PositionOffset.Y * scale);
+        return new Vector3(Math.Clamp(x, margin, screenWidth - margin), Math.Clamp(y, margin, screenHeight - margin), m_PositionOffset.Z);
     }
 
     private void UpdateHighlight(bool hasHit, RaycastHit hit, Transform bullsEye)
@@ -283,14 +305,7 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     private void SetOffset(Vector2 offset) => m_PositionOffset = new Vector3(offset.X, offset.Y, m_PositionOffset.Z);
 
-    private void PlayAtCamera(AudioClip? clip)
-    {
-        var camera = m_Camera.OrNone()?.LinkedObject.OrNone();
-        if (clip is not null && camera is not null)
-        {
-            AudioSource.PlayClipAtPoint(clip, camera.Transform.Position);
-        }
-    }
+    private void PlayAtCamera(AudioClip? clip) => SoundEffects.PlayAtCamera(clip, m_Camera, m_SfxGroup);
 
     private Camera RequireCamera() =>
         m_Camera.OrNone()?.LinkedObject.OrNone() ?? throw new InvalidOperationException($"The player {Name} has no linked camera.");

@@ -106,4 +106,29 @@ public sealed class CameraTests : EngineFixture
 
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
+
+    [Theory]
+    [InlineData(CameraProjection.Perspective, 405, 720)]
+    [InlineData(CameraProjection.Perspective, 300, 800)]
+    [InlineData(CameraProjection.Perspective, 1920, 1080)]
+    [InlineData(CameraProjection.Orthographic, 300, 800)]
+    [InlineData(CameraProjection.Orthographic, 800, 600)]
+    public void A_fitted_camera_keeps_the_authored_portrait_area_in_view_at_any_aspect(CameraProjection projection, int width, int height)
+    {
+        const float portrait = 1080f / 1920f;
+        var camera = MakeCamera(projection);
+        camera.FieldOfView = 50f;
+        camera.FitAspect = portrait;
+        camera.SetPixelSize(1080, 1920);
+        var (authoredHalfWidth, authoredHalfHeight) = camera.HalfExtentsAt(10f);
+
+        camera.SetPixelSize(width, height);
+        var (halfWidth, halfHeight) = camera.HalfExtentsAt(10f);
+
+        // The authored area fits: at least as wide and as tall as authored, and exactly so on the side that binds.
+        Assert.True(halfWidth >= authoredHalfWidth - 1e-3f && halfHeight >= authoredHalfHeight - 1e-3f);
+        Assert.True(MathF.Abs(halfWidth - authoredHalfWidth) < 1e-3f || MathF.Abs(halfHeight - authoredHalfHeight) < 1e-3f);
+        var back = camera.WorldToScreenPoint(camera.ScreenToWorldPoint(new Vector3(width * 0.25f, height * 0.75f, 10f)));
+        Assert.Equal(width * 0.25f, back.X, 2);
+    }
 }

@@ -76,16 +76,21 @@ public sealed class RectTransformTests : UIFixture
     }
 
     [Theory]
-    [InlineData(2160, 1920, 0f, 2f)]
-    [InlineData(2160, 1920, 1f, 1f)]
-    [InlineData(2160, 1920, 0.5f, 1.4142135f)]
-    public void ScaleWithScreenSizeMatchesWidthHeightOrBetween(int width, int height, float match, float expected)
+    [InlineData(2160, 1920, CanvasScreenMatch.WidthOrHeight, 0f, 2f)]
+    [InlineData(2160, 1920, CanvasScreenMatch.WidthOrHeight, 1f, 1f)]
+    [InlineData(2160, 1920, CanvasScreenMatch.WidthOrHeight, 0.5f, 1.4142135f)]
+    [InlineData(2160, 1920, CanvasScreenMatch.Shrink, 0f, 1f)] // landscape: the height decides
+    [InlineData(405, 1920, CanvasScreenMatch.Shrink, 0f, 0.375f)] // narrow: the width decides
+    [InlineData(800, 600, CanvasScreenMatch.Shrink, 0f, 0.3125f)]
+    [InlineData(800, 600, CanvasScreenMatch.Expand, 0f, 0.7407407f)]
+    public void ScaleWithScreenSizeMatchesTheShorterSideTheLongerOrAnAuthoredBlend(int width, int height, CanvasScreenMatch screenMatch, float match, float expected)
     {
         var window = (NullWindow)Engine.Window;
         window.Width = width;
         window.Height = height;
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        canvas.ScreenMatch = screenMatch;
         canvas.MatchWidthOrHeight = match;
 
         Assert.Equal(expected, canvas.ScaleFactor, 5);

@@ -4,6 +4,7 @@ using Norv.Engine.Animation;
 using Norv.Engine.Audio;
 using Norv.Engine.Physics;
 using Norv.Engine.Rendering;
+using Norv.Engine.UI;
 using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Framework.WaypointSystem;
 using Norv.Velmora.Scripts.Controller;
@@ -152,7 +153,7 @@ internal sealed class FightScene
     public Vector2 TouchForHandAt(Vector3 world)
     {
         var screen = Camera.WorldToScreenPoint(world);
-        var offset = Player.PositionOffset;
+        var offset = Player.PositionOffset * Canvas.ReferenceScale;
         return new Vector2(screen.X - (2f * offset.X), screen.Y - offset.Y);
     }
 

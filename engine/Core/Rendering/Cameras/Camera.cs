@@ -15,6 +15,7 @@ public sealed class Camera : Component
     [Authored] private CameraProjection m_Projection = CameraProjection.Perspective;
     [Authored] private float m_FieldOfView = 60f;
     [Authored] private float m_OrthographicSize = 5f;
+    [Authored] private float m_FitAspect;
     [Authored] private float m_NearClipPlane = 0.3f;
     [Authored] private float m_FarClipPlane = 1000f;
     [Authored] private Color m_BackgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
@@ -43,6 +44,38 @@ public sealed class Camera : Component
         get => m_FieldOfView;
         set => m_FieldOfView = Math.Clamp(value, 1f, 179f);
     }
+
+    /// <summary>
+    /// The narrowest aspect (width / height) whose whole width stays in view; 0 keeps the vertical view
+    /// fixed. A screen narrower than this widens the vertical view so the authored width still fits; a
+    /// wider one shows more on the sides.
+    /// </summary>
+    public float FitAspect
+    {
+        get => m_FitAspect;
+        set => m_FitAspect = MathF.Max(value, 0f);
+    }
+
+    /// <summary>The vertical field of view drawn (degrees): <see cref="FieldOfView"/>, widened on screens narrower than <see cref="FitAspect"/>.</summary>
+    public float ViewFieldOfView
+    {
+        get
+        {
+            var widen = WidenFactor;
+            if (widen <= 1f)
+            {
+                return m_FieldOfView;
+            }
+
+            var half = MathF.Atan(MathF.Tan(m_FieldOfView * 0.5f * Rotations.Deg2Rad) * widen);
+            return Math.Clamp(2f * half / Rotations.Deg2Rad, 1f, 179f);
+        }
+    }
+
+    /// <summary>Half the height of the orthographic view drawn: <see cref="OrthographicSize"/>, widened like <see cref="ViewFieldOfView"/>.</summary>
+    public float ViewOrthographicSize => m_OrthographicSize * MathF.Max(1f, WidenFactor);
+
+    private float WidenFactor => m_FitAspect > 0f ? m_FitAspect / Aspect : 1f;
 
     /// <summary>Half the height of the view in world units (orthographic).</summary>
     public float OrthographicSize
@@ -132,8 +165,8 @@ public sealed class Camera : Component
     public (float HalfWidth, float HalfHeight) HalfExtentsAt(float distance)
     {
         var halfHeight = Orthographic
-            ? m_OrthographicSize
-            : MathF.Tan(m_FieldOfView * 0.5f * Rotations.Deg2Rad) * distance;
+            ? ViewOrthographicSize
+            : MathF.Tan(ViewFieldOfView * 0.5f * Rotations.Deg2Rad) * distance;
         // A point exactly at the camera has no extent in perspective; keep the divisions finite.
         if (MathF.Abs(halfHeight) < 1e-7f)
         {

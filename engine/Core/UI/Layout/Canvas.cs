@@ -15,8 +15,12 @@ public sealed class Canvas : Component
     [Authored] private int m_SortingOrder;
     [Authored] private CanvasScaleMode m_ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
     [Authored] private float m_ScaleFactor = 1f;
-    [Authored] private Vector2 m_ReferenceResolution = new(1080f, 1920f);
+    [Authored] private Vector2 m_ReferenceResolution = DefaultReferenceResolution;
+    [Authored] private CanvasScreenMatch m_ScreenMatch = CanvasScreenMatch.Shrink;
     [Authored] private float m_MatchWidthOrHeight;
+
+    /// <summary>The reference resolution canvases are authored for unless they say otherwise: a portrait phone.</summary>
+    public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
     internal int m_EnableStamp;
 
@@ -67,7 +71,18 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>0 matches the screen width to the reference width, 1 the heights; values between blend logarithmically.</summary>
+    /// <summary>How the screen is compared with the reference resolution (the shorter side decides by default).</summary>
+    public CanvasScreenMatch ScreenMatch
+    {
+        get => m_ScreenMatch;
+        set
+        {
+            m_ScreenMatch = value;
+            PlaceIfCreated();
+        }
+    }
+
+    /// <summary>With <see cref="CanvasScreenMatch.WidthOrHeight"/>: 0 matches the screen width to the reference width, 1 the heights; values between blend logarithmically.</summary>
     public float MatchWidthOrHeight
     {
         get => m_MatchWidthOrHeight;
@@ -133,18 +148,39 @@ public sealed class Canvas : Component
                 return m_ScaleFactor > 0f ? m_ScaleFactor : 1f;
             }
 
-            var screen = ScreenRect.Size;
-            if (m_ReferenceResolution.X <= 0f || m_ReferenceResolution.Y <= 0f || screen.X <= 0f || screen.Y <= 0f)
-            {
-                return 1f;
-            }
-
-            // Blending in log space keeps a half-way match fair for both axes (a 2x and a 0.5x meet at 1x).
-            var logWidth = MathF.Log2(screen.X / m_ReferenceResolution.X);
-            var logHeight = MathF.Log2(screen.Y / m_ReferenceResolution.Y);
-            return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * m_MatchWidthOrHeight));
+            return ScaleFor(ScreenRect.Size, m_ReferenceResolution, m_ScreenMatch, m_MatchWidthOrHeight);
         }
     }
+
+    /// <summary>
+    /// Pixels per reference unit on a screen of <paramref name="screen"/> pixels. Gameplay that authors
+    /// screen offsets in reference pixels scales them with this, so they keep their place beside the UI.
+    /// </summary>
+    public static float ScaleFor(Vector2 screen, Vector2 reference, CanvasScreenMatch match = CanvasScreenMatch.Shrink, float widthOrHeight = 0f)
+    {
+        if (reference.X <= 0f || reference.Y <= 0f || screen.X <= 0f || screen.Y <= 0f)
+        {
+            return 1f;
+        }
+
+        var byWidth = screen.X / reference.X;
+        var byHeight = screen.Y / reference.Y;
+        switch (match)
+        {
+            case CanvasScreenMatch.Shrink:
+                return MathF.Min(byWidth, byHeight);
+            case CanvasScreenMatch.Expand:
+                return MathF.Max(byWidth, byHeight);
+            default:
+                // Blending in log space keeps a half-way match fair for both axes (a 2x and a 0.5x meet at 1x).
+                var logWidth = MathF.Log2(byWidth);
+                var logHeight = MathF.Log2(byHeight);
+                return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * Math.Clamp(widthOrHeight, 0f, 1f)));
+        }
+    }
+
+    /// <summary>Pixels per reference unit on the current screen for the default reference resolution, matched like a default canvas.</summary>
+    public static float ReferenceScale => ScaleFor(ScreenRect.Size, DefaultReferenceResolution);
 
     /// <summary>Places a root screen canvas over the screen for the current screen size and scale.</summary>
     public void UpdatePlacement()
