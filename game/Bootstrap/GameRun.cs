@@ -25,6 +25,9 @@ public sealed class GameRun : IDisposable
     {
         m_Engine = engine;
         engine.MakeCurrent();
+
+        // Opened first: a store that cannot be read stops the run before anything loads from it or overwrites it.
+        _ = PreferenceStore.Current;
         m_Library = GameContent.Install(engine, contentRoot);
 
         // Held by the run, so that the summary can read them whatever scene is loaded at the end.
