@@ -18,6 +18,9 @@ internal sealed class MenuTapper
     /// <summary>Seconds a menu is looked at before its button is tapped (the win screen's coins fly meanwhile).</summary>
     private const float LookSeconds = 1.2f;
 
+    // Refilled every frame; a search into a kept list allocates nothing.
+    private readonly List<Button> m_Buttons = [];
+
     private Button? m_Seen;
     private float m_SeenSince;
     private bool m_Pressing;
@@ -64,19 +67,24 @@ internal sealed class MenuTapper
         return true;
     }
 
-    private static Button? VisibleButton()
+    private Button? VisibleButton()
     {
         var ui = UISystem.Of(EngineInstance.Current);
-        foreach (var button in SceneObject.FindObjectsOfType<Button>())
+        m_Buttons.Clear();
+        SceneObject.FindObjectsOfType(m_Buttons);
+        Button? visible = null;
+        foreach (var button in m_Buttons)
         {
             if (button.IsActiveAndEnabled && button.IsInteractable && button.SceneObject.CompareTag(PrimaryTag)
                 && button.SceneObject.GetComponent<RectTransform>() is { } rect
                 && ReferenceEquals(ui.Raycast(rect.WorldRect.Center)?.GetComponentInParent<Button>(), button))
             {
-                return button;
+                visible = button;
+                break;
             }
         }
 
-        return null;
+        m_Buttons.Clear();
+        return visible;
     }
 }
