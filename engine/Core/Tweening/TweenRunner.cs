@@ -65,31 +65,24 @@ public sealed class TweenRunner : IFrameSystem
         m_Running = true;
         try
         {
-            var count = m_Active.Count;
-            for (var i = 0; i < count; i++)
+            // Nothing leaves the list during the pass (killed tweens go at compaction), so the span taken
+            // now holds this pass's tweens even if callbacks start new ones. One protected region for the
+            // whole pass: after a failing tween the loop resumes with the next one.
+            var active = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Active);
+            var next = 0;
+            while (next < active.Length)
             {
-                var core = m_Active[i];
-                if (core.IsKilled || core.Parent is not null || !core.IsPlaying)
-                {
-                    continue;
-                }
-
-                // A tween outlives nothing it belongs to: a destroyed transform, widget or owning component ends it quietly.
-                if (core.Driver is { TargetLost: true } || core.Target is EngineObject { IsDestroyed: true })
-                {
-                    core.Kill();
-                    continue;
-                }
-
-                // A tween started earlier in this frame begins here, without the time before it existed.
-                var dt = core.CreatedFrame == frame ? 0f : (core.Unscaled ? unscaled : scaled) * core.TimeScale;
                 try
                 {
-                    core.Advance(dt);
+                    for (; next < active.Length; next++)
+                    {
+                        AdvanceOne(active[next], frame, scaled, unscaled);
+                    }
                 }
                 catch (Exception e)
                 {
                     // A tween whose value cannot be written would fail every frame: report it once and end it.
+                    var core = active[next++];
                     Log.Exception(e, core.Target as EngineObject);
                     core.Kill();
                 }
@@ -104,6 +97,25 @@ public sealed class TweenRunner : IFrameSystem
         {
             Compact();
         }
+    }
+
+    private static void AdvanceOne(TweenCore core, int frame, float scaled, float unscaled)
+    {
+        if (core.IsKilled || core.Parent is not null || !core.IsPlaying)
+        {
+            return;
+        }
+
+        // A tween outlives nothing it belongs to: a destroyed transform, widget or owning component ends it quietly.
+        if (core.Driver is { TargetLost: true } || core.Target is EngineObject { IsDestroyed: true })
+        {
+            core.Kill();
+            return;
+        }
+
+        // A tween started earlier in this frame begins here, without the time before it existed.
+        var dt = core.CreatedFrame == frame ? 0f : (core.Unscaled ? unscaled : scaled) * core.TimeScale;
+        core.Advance(dt);
     }
 
     internal void NoteChanged() => m_NeedsCompaction = true;
