@@ -11,7 +11,14 @@ public sealed class TweenRunner : IFrameSystem
     private readonly List<TweenCore> m_Active = new(64);
     private readonly List<TweenCore> m_ToRecycle = [];
     private readonly Stack<TweenCore> m_FreeCores = new();
-    private readonly Dictionary<Type, Stack<TweenDriver>> m_FreeDrivers = [];
+    private static int s_DriverKinds;
+
+    // The runner of the engine that started a tween last: starting one needs no service lookup.
+    private static EngineInstance? s_LastEngine;
+    private static TweenRunner? s_LastRunner;
+
+    // Free drivers by driver type, at an index each driver type gets once (see DriverSlot).
+    private Stack<TweenDriver>?[] m_FreeDrivers = new Stack<TweenDriver>?[8];
     private EngineInstance? m_Engine;
     private bool m_NeedsCompaction;
     private bool m_Running;
@@ -53,7 +60,22 @@ public sealed class TweenRunner : IFrameSystem
     }
 
     /// <summary>The runner of the running engine.</summary>
-    public static TweenRunner Current => Of(EngineInstance.Current);
+    public static TweenRunner Current
+    {
+        get
+        {
+            var engine = EngineInstance.Current;
+            if (ReferenceEquals(engine, s_LastEngine) && s_LastRunner is { } last)
+            {
+                return last;
+            }
+
+            var runner = Of(engine);
+            s_LastEngine = engine;
+            s_LastRunner = runner;
+            return runner;
+        }
+    }
 
     public void Run(EngineInstance engine)
     {
@@ -120,6 +142,12 @@ public sealed class TweenRunner : IFrameSystem
 
     internal void NoteChanged() => m_NeedsCompaction = true;
 
+    /// <summary>The pool index of one driver type, handed out once per type for the whole run.</summary>
+    private static class DriverSlot<T> where T : TweenDriver
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_DriverKinds) - 1;
+    }
+
     internal TweenCore Create(TweenDriver? driver, float duration)
     {
         var core = m_FreeCores.Count > 0 ? m_FreeCores.Pop() : new TweenCore();
@@ -138,12 +166,13 @@ public sealed class TweenRunner : IFrameSystem
 
     internal T RentDriver<T>() where T : TweenDriver, new()
     {
-        if (m_FreeDrivers.TryGetValue(typeof(T), out var free) && free.Count > 0)
+        var slot = DriverSlot<T>.Index;
+        if (slot < m_FreeDrivers.Length && m_FreeDrivers[slot] is { Count: > 0 } free)
         {
             return (T)free.Pop();
         }
 
-        return new T();
+        return new T { PoolSlot = slot };
     }
 
     /// <summary>Kills the tweens whose target is <paramref name="target"/>; returns how many.</summary>
@@ -265,15 +294,15 @@ public sealed class TweenRunner : IFrameSystem
         if (driver is not null)
         {
             driver.Release();
-            if (recyclable)
+            if (recyclable && driver.PoolSlot >= 0)
             {
-                if (!m_FreeDrivers.TryGetValue(driver.GetType(), out var free))
+                var slot = driver.PoolSlot;
+                if (slot >= m_FreeDrivers.Length)
                 {
-                    free = new Stack<TweenDriver>();
-                    m_FreeDrivers[driver.GetType()] = free;
+                    Array.Resize(ref m_FreeDrivers, Math.Max(slot + 1, m_FreeDrivers.Length * 2));
                 }
 
-                free.Push(driver);
+                (m_FreeDrivers[slot] ??= new Stack<TweenDriver>()).Push(driver);
             }
         }
 
