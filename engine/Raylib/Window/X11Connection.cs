@@ -41,21 +41,29 @@ internal sealed unsafe class X11Connection : IDisposable
 
         var openDisplay = (delegate* unmanaged<nint, nint>)open;
         var deadline = DateTime.UtcNow + patience;
-        while (true)
+        var nameBytes = Marshal.StringToCoTaskMemUTF8(name);
+        try
         {
-            var display = openDisplay(0);
-            if (display != 0)
+            while (true)
             {
-                return new X11Connection(library, display, (delegate* unmanaged<nint, int>)close);
-            }
+                var display = openDisplay(nameBytes);
+                if (display != 0)
+                {
+                    return new X11Connection(library, display, (delegate* unmanaged<nint, int>)close);
+                }
 
-            if (DateTime.UtcNow >= deadline)
-            {
-                NativeLibrary.Free(library);
-                throw new InvalidOperationException($"The display {name} cannot be reached: no window can be opened (is the X server running?).");
-            }
+                if (DateTime.UtcNow >= deadline)
+                {
+                    NativeLibrary.Free(library);
+                    throw new InvalidOperationException($"The display {name} cannot be reached: no window can be opened (is the X server running?).");
+                }
 
-            Thread.Sleep(50);
+                Thread.Sleep(50);
+            }
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(nameBytes);
         }
     }
 
