@@ -1,8 +1,8 @@
 using System.Numerics;
 using Norv.Engine;
-using ViewCamera = Norv.Engine.Rendering.Camera;
 using Norv.Framework.AreaRepeating2D;
 using Norv.Framework.Tests.Util;
+using ViewCamera = Norv.Engine.Rendering.Camera;
 
 namespace Norv.Framework.Tests.Area2D;
 
