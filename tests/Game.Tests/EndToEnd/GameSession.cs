@@ -18,7 +18,7 @@ internal sealed class GameSession : IDisposable
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("velmora-e2e-").FullName;
         Player = new AutoPlayer(playsTheFight: autoplay);
-        Engine = new EngineInstance(new EngineOptions { Seed = 7, DataDirectory = DataDirectory, InputSource = Player });
+        Engine = new EngineInstance(new EngineOptions { Seed = 7, DataDirectory = DataDirectory, InputSource = Player }).Start();
         Run = new GameRun(Engine);
     }
 
