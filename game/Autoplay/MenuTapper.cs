@@ -4,13 +4,22 @@ using Norv.Engine.UI;
 namespace Norv.Velmora.Autoplay;
 
 /// <summary>
-/// Taps the button of whatever menu is on screen, after a short look at it, like a person would: the
-/// finger goes down on the button's middle for one frame and lifts on the next, which is a click.
+/// Taps the way forward of whatever menu is on screen (the buttons tagged <see cref="PrimaryTag"/>: play,
+/// next, retry), after a short look at it, like a person would: the finger goes down on the button's
+/// middle for one frame and lifts on the next, which is a click. A button counts as on screen only when
+/// a finger at its middle would reach it (not slid away with its page, not covered). Other buttons (tabs,
+/// pause) are left alone, so the player never pauses its own game.
 /// </summary>
 internal sealed class MenuTapper
 {
+    /// <summary>The tag of the buttons the player taps.</summary>
+    public const string PrimaryTag = "Primary";
+
     /// <summary>Seconds a menu is looked at before its button is tapped (the win screen's coins fly meanwhile).</summary>
     private const float LookSeconds = 1.2f;
+
+    // Refilled every frame; a search into a kept list allocates nothing.
+    private readonly List<Button> m_Buttons = [];
 
     private Button? m_Seen;
     private float m_SeenSince;
@@ -58,16 +67,24 @@ internal sealed class MenuTapper
         return true;
     }
 
-    private static Button? VisibleButton()
+    private Button? VisibleButton()
     {
-        foreach (var button in SceneObject.FindObjectsOfType<Button>())
+        var ui = UISystem.Of(EngineInstance.Current);
+        m_Buttons.Clear();
+        SceneObject.FindObjectsOfType(m_Buttons);
+        Button? visible = null;
+        foreach (var button in m_Buttons)
         {
-            if (button.IsActiveAndEnabled && button.IsInteractable)
+            if (button.IsActiveAndEnabled && button.IsInteractable && button.SceneObject.CompareTag(PrimaryTag)
+                && button.SceneObject.GetComponent<RectTransform>() is { } rect
+                && ReferenceEquals(ui.Raycast(rect.WorldRect.Center)?.GetComponentInParent<Button>(), button))
             {
-                return button;
+                visible = button;
+                break;
             }
         }
 
-        return null;
+        m_Buttons.Clear();
+        return visible;
     }
 }

@@ -25,6 +25,9 @@ public sealed class GameRun : IDisposable
     public GameRun(EngineInstance engine)
     {
         m_Engine = engine;
+
+        // Opened first: a store that cannot be read stops the run before anything loads from it or overwrites it.
+        _ = PreferenceStore.Current;
         m_Library = GameContent.Install(engine);
 
         // Held by the run, so that the summary can read them whatever scene is loaded at the end.

@@ -168,7 +168,7 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         SetLabel(m_WinningCoinsText, "x" + coinsWon.ToString(CultureInfo.InvariantCulture));
         if (m_CoinResource.IsAlive())
         {
-            m_CoinResource.SetValue(m_CoinResource.GetValue() + coinsWon);
+            m_CoinResource.Add(coinsWon);
         }
 
         SetActive(m_WinCanvas, true);
