@@ -4,14 +4,20 @@ using Norv.Engine.UI;
 namespace Norv.Velmora.Autoplay;
 
 /// <summary>
-/// Taps the button of whatever menu is on screen, after a short look at it, like a person would: the
-/// finger goes down on the button's middle for one frame and lifts on the next, which is a click.
+/// Taps the button of whatever menu is on screen (not the playing screen's own buttons, such as pause),
+/// after a short look at it, like a person would: the finger goes down on the button's middle for one
+/// frame and lifts on the next, which is a click.
 /// </summary>
 internal sealed class MenuTapper
 {
     /// <summary>Seconds a menu is looked at before its button is tapped (the win screen's coins fly meanwhile).</summary>
     private const float LookSeconds = 1.2f;
 
+    /// <summary>Buttons of the playing screen (pause) carry this tag: they are not menus, and a player of the fight leaves them alone.</summary>
+    public const string HudTag = "HUD";
+
+    // Refilled every frame; a search into a kept list allocates nothing.
+    private readonly List<Button> m_Buttons = [];
     private Button? m_Seen;
     private float m_SeenSince;
     private bool m_Pressing;
@@ -58,16 +64,21 @@ internal sealed class MenuTapper
         return true;
     }
 
-    private static Button? VisibleButton()
+    private Button? VisibleButton()
     {
-        foreach (var button in SceneObject.FindObjectsOfType<Button>())
+        m_Buttons.Clear();
+        SceneObject.FindObjectsOfType(m_Buttons);
+        Button? visible = null;
+        foreach (var button in m_Buttons)
         {
-            if (button.IsActiveAndEnabled && button.IsInteractable)
+            if (button.IsActiveAndEnabled && button.IsInteractable && !button.SceneObject.CompareTag(HudTag))
             {
-                return button;
+                visible = button;
+                break;
             }
         }
 
-        return null;
+        m_Buttons.Clear();
+        return visible;
     }
 }
