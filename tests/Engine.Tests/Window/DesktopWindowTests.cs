@@ -19,7 +19,7 @@ public sealed class DesktopWindowTests : IDisposable
     [InlineData(DesktopShortcut.None, Key.Q)]
     public void The_shortcut_keys_are_read_from_the_input(DesktopShortcut expected, params Key[] keys)
     {
-        using var engine = new EngineInstance(new EngineOptions { DataDirectory = m_DataDirectory });
+        using var engine = new EngineInstance(new EngineOptions { DataDirectory = m_DataDirectory }).Start();
         var input = new ScriptedInput();
         engine.Input.Source = input;
         foreach (var held in keys[..^1])
@@ -103,6 +103,27 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Contains(WindowMemory.WidthKey, file);
     }
 
+    [Fact]
+    public void A_display_that_cannot_be_reached_fails_with_a_clear_error_instead_of_a_crash()
+    {
+        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out _))
+        {
+            return; // no X display to wait for on this machine
+        }
+
+        var named = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", ":987");
+        try
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => X11Connection.Open(TimeSpan.FromMilliseconds(200))?.Dispose());
+            Assert.Contains("The display :987 cannot be reached", e.Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", named);
+        }
+    }
+
     /// <summary>One windowed run on the data folder: the backend, an engine with the desktop conventions and scripted keys.</summary>
     private sealed class Run : IDisposable
     {
@@ -111,7 +132,7 @@ public sealed class DesktopWindowTests : IDisposable
         public Run(string dataDirectory, (int Width, int Height)? sizeForThisRun = null)
         {
             Backend = new RaylibBackend("Norv desktop test", 320, 480);
-            Engine = new EngineInstance(Backend.CreateEngineOptions(seed: 1, dataDirectory: dataDirectory));
+            Engine = new EngineInstance(Backend.CreateEngineOptions(seed: 1, dataDirectory: dataDirectory)).Start();
             Engine.Input.Source = m_Input;
             Backend.InstallDesktop(Engine, Path.Combine(dataDirectory, "screenshots"), sizeForThisRun);
             Host = new EngineHost(Engine);
