@@ -1,8 +1,8 @@
 using System.Numerics;
 using Norv.Engine;
 using Norv.Engine.Rendering;
-using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Framework.AssetEvents;
+using Norv.Framework.ComponentAssetLinking.Builtins;
 
 namespace Norv.Framework.SwervingController;
 

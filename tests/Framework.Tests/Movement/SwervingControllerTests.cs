@@ -4,8 +4,8 @@ using Norv.Engine.Rendering;
 using Norv.Framework.AssetEvents;
 using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Framework.SwervingController;
-using Swerving = Norv.Framework.SwervingController.SwervingController;
 using Norv.Framework.Tests.Util;
+using Swerving = Norv.Framework.SwervingController.SwervingController;
 using ViewCamera = Norv.Engine.Rendering.Camera;
 
 namespace Norv.Framework.Tests.Movement;
