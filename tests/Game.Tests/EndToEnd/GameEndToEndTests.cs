@@ -35,8 +35,12 @@ public sealed class GameEndToEndTests
         session.PlayUntil(() => session.Run.Outcomes.Ends > 0);
 
         Assert.Equal((0, 1), (session.Run.Outcomes.Won, session.Run.Outcomes.Lost));
-        Assert.True(Canvas(session, GameContent.LoseCanvasLinkPath).ActiveInHierarchy);
+        var lose = Canvas(session, GameContent.LoseCanvasLinkPath);
+        Assert.True(lose.ActiveInHierarchy);
         Assert.False(Canvas(session, GameContent.WinCanvasLinkPath).ActiveInHierarchy);
+        var hint = lose.GetComponentInChildren<Norv.Velmora.Scripts.Controller.LoseHint>()!.SceneObject.GetComponent<Norv.Engine.UI.RichTextLabel>()!;
+        Assert.Contains("got past you", hint.Text, StringComparison.Ordinal); // what happened, not a list of every cause
+        Assert.DoesNotContain("hostage", hint.Text, StringComparison.Ordinal);
         Assert.Equal(0, session.Coins.GetValue());
         Assert.Empty(session.Errors);
     }
