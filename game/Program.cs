@@ -11,7 +11,7 @@ public static class Program
 {
     public const string Title = "Velmora";
 
-    // Portrait, like the phones the game is made for; the window shrinks to fit smaller monitors.
+    // Portrait, like the phones the game is made for; the window then takes the remembered placement, or 80% of the monitor's height.
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
 
@@ -167,6 +167,7 @@ public static class Program
             backend.Renderer.ScreenshotPath = options.ScreenshotPath;
             using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot));
             engine.Log.ShowStackTraces = options.Verbose;
+            InstallDesktop(backend, engine, options, dataDirectory);
             TestScene.Build();
             var host = new EngineHost(engine);
             ran = frames > 1 ? host.RunFrames(frames - 1) : 0;
@@ -177,6 +178,13 @@ public static class Program
         }
 
         return new RunOutcome($"summary: frames={ran}", null, store);
+    }
+
+    // The window as the player left it (or as --window asks), the fullscreen, quit and screenshot keys.
+    private static void InstallDesktop(RaylibBackend backend, EngineInstance engine, LaunchOptions options, string dataDirectory)
+    {
+        backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), options.Window is { } size ? (size.Width, size.Height) : null);
+        backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
     }
 
     private static RunOutcome RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot)
@@ -208,6 +216,7 @@ public static class Program
         backend.Renderer.ScreenshotPath = options.ScreenshotPath;
         using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot));
         engine.Log.ShowStackTraces = options.Verbose;
+        InstallDesktop(backend, engine, options, dataDirectory);
         if (options.Autoplay)
         {
             engine.Input.Source = new AutoPlayer(playsTheFight: true);

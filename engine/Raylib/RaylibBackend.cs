@@ -43,6 +43,17 @@ public sealed class RaylibBackend : IDisposable
         EchoLogToConsole = true,
     };
 
+    /// <summary>
+    /// The desktop conventions on <paramref name="engine"/>: the window placed as remembered (or at
+    /// <paramref name="sizeForThisRun"/>, remembering nothing), and F11 / Alt+Enter, Ctrl+Q and F12 (screenshots
+    /// into <paramref name="screenshotFolder"/>).
+    /// </summary>
+    public void InstallDesktop(EngineInstance engine, string screenshotFolder, (int Width, int Height)? sizeForThisRun = null)
+    {
+        WindowMemory.Install(engine, Window, sizeForThisRun);
+        engine.AddSystem(new DesktopShortcuts(Window, Renderer, screenshotFolder));
+    }
+
     public void Dispose()
     {
         Renderer.Dispose();

@@ -14,6 +14,7 @@ public sealed class MusicChanger : Component, IMultipleEventHandler
     private AudioClip? m_Music = null;
 
     [Authored]
+    [AuthoredRange(0, 1)]
     private float m_Volume = 1f;
 
     private Action<IMultipleEventHandler>? m_OnDestroy;

@@ -11,17 +11,20 @@ namespace Norv.Framework.WaypointSystem;
 public sealed class SingleWaypoint : Component
 {
     /// <summary>Seconds before a move or jump that uses this waypoint's settings begins.</summary>
+    [AuthoredRange(0)]
     public float delayBeforeStart;
 
     public WaypointActionType waypointType = WaypointActionType.None;
 
     /// <summary>Seconds of a walk that uses these settings; also the duration of the turn that goes with it.</summary>
+    [AuthoredRange(0, AboveMinimum = true)]
     public float walkDuration = 1f;
 
     /// <summary>Easing of walks and jumps that use these settings.</summary>
     public Ease walkEase = Ease.Linear;
 
     /// <summary>Seconds of a jump from this waypoint to the next.</summary>
+    [AuthoredRange(0, AboveMinimum = true)]
     public float jumpDuration = 1f;
 
     /// <summary>Height of the hop of a jump from this waypoint to the next.</summary>

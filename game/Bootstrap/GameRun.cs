@@ -25,6 +25,9 @@ public sealed class GameRun : IDisposable
     {
         m_Engine = engine;
         engine.MakeCurrent();
+
+        // Opened first: a store that cannot be read stops the run before anything loads from it or overwrites it.
+        _ = PreferenceStore.Current;
         m_Library = GameContent.Install(engine, contentRoot);
 
         // Held by the run, so that the summary can read them whatever scene is loaded at the end.
@@ -33,6 +36,7 @@ public sealed class GameRun : IDisposable
         m_Outcomes = new LevelOutcomes(
             m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.WinCanvasLinkPath),
             m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.LoseCanvasLinkPath));
+        engine.AddSystem(new EscapeQuitsHome(m_Library.LoadAsset<SceneObjectAssetLink>(EscapeQuitsHome.HomeCanvasLinkPath)));
         m_Library.Scenes.SceneLoadFailed += OnSceneLoadFailed;
         GameContent.LoadStartupScene(m_Library);
     }

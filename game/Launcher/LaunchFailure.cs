@@ -1,3 +1,4 @@
+using Norv.Engine;
 using Norv.Engine.Content;
 
 namespace Norv.Velmora.Launcher;
@@ -20,6 +21,7 @@ public static class LaunchFailure
     public static string Describe(Exception failure) => failure switch
     {
         ContentException content => content.Message,
+        PreferenceStoreException store => store.Message,
         _ when failure.InnerException is ContentException inner => inner.Message,
         _ => $"{failure.GetType().Name}: {failure.Message}",
     };

@@ -8,7 +8,7 @@ public sealed class AudioOutputGroup : DataAsset
 {
     private const int MaxDepth = 32;
 
-    [Authored] private float m_Volume = 1f;
+    [Authored, AuthoredRange(0, 1)] private float m_Volume = 1f;
     [Authored] private bool m_Muted;
     [Authored] private AudioOutputGroup? m_Parent;
 

@@ -14,7 +14,7 @@ public sealed class AudioSource : Component
     [Authored] private AudioClip? m_Clip;
     [Authored] private AudioOutputGroup? m_OutputGroup;
     [Authored] private bool m_Loop;
-    [Authored] private float m_Volume = 1f;
+    [Authored, AuthoredRange(0, 1)] private float m_Volume = 1f;
     [Authored] private float m_Pitch = 1f;
     [Authored] private bool m_Mute;
     [Authored] private bool m_PlayOnEnable;

@@ -11,6 +11,7 @@ namespace Norv.Engine;
 public static class AuthoredFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_Cache = new();
+    private static readonly ConcurrentDictionary<FieldInfo, AuthoredRangeAttribute?> s_Ranges = new();
 
     public static FieldInfo[] Of(Type type) => s_Cache.GetOrAdd(type, Collect);
 
@@ -27,6 +28,9 @@ public static class AuthoredFields
 
         return null;
     }
+
+    /// <summary>The range content must keep <paramref name="field"/> in, or null when any value of its type will do.</summary>
+    public static AuthoredRangeAttribute? RangeOf(FieldInfo field) => s_Ranges.GetOrAdd(field, static f => f.GetCustomAttribute<AuthoredRangeAttribute>());
 
     private static FieldInfo[] Collect(Type type)
     {

@@ -199,6 +199,12 @@ public sealed class ContentLibrary
             throw new ContentException(file, jsonPath, $"\"{path}\" is not a data-asset file (*{ContentPath.AssetExtension})");
         }
 
+        // A destroyed asset is gone for good: the next request reads the file again and gets a live one.
+        if (m_Assets.TryGetValue(normal, out var cached) && cached.Asset.IsDestroyed && !m_Provisional.ContainsKey(normal))
+        {
+            m_Assets.Remove(normal);
+        }
+
         if (!m_Assets.TryGetValue(normal, out var entry))
         {
             RequireFile(full, normal, "data asset", file, jsonPath);

@@ -48,6 +48,11 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
             }
 
             var value = Read(member.Value, field.FieldType, path, field.GetValue(target));
+            if (AuthoredFields.RangeOf(field)?.Check(value) is { } outOfRange)
+            {
+                throw Error(path, outOfRange);
+            }
+
             field.SetValue(target, value);
         }
     }
@@ -160,27 +165,23 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
     {
         if (type == typeof(float) || type == typeof(double))
         {
-            double value;
-            if (json.ValueKind == JsonValueKind.Number)
+            // Only finite numbers: a NaN or an infinity (or a number too big for a float) breaks physics, timing and layout later.
+            if (json.ValueKind != JsonValueKind.Number)
             {
-                value = json.GetDouble();
-            }
-            else if (json.ValueKind == JsonValueKind.String && SpecialFloat(json.GetString()!) is { } special)
-            {
-                value = special;
-            }
-            else
-            {
-                throw Mismatch(path, "a number", json);
+                throw json.ValueKind == JsonValueKind.String && json.GetString() is "NaN" or "Infinity" or "-Infinity"
+                    ? Error(path, $"{json.GetRawText()} is not a finite number")
+                    : Mismatch(path, "a number", json);
             }
 
-            // Boxed separately: a conditional expression would widen the float back to a double.
+            var value = json.GetDouble();
             if (type == typeof(float))
             {
-                return (float)value;
+                // Boxed separately: a conditional expression would widen the float back to a double.
+                var single = (float)value;
+                return float.IsFinite(single) ? single : throw Error(path, $"{json.GetRawText()} is out of the range of float");
             }
 
-            return value;
+            return double.IsFinite(value) ? value : throw Error(path, $"{json.GetRawText()} is out of the range of double");
         }
 
         if (type == typeof(decimal))
@@ -218,14 +219,6 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
             throw Error(path, $"{whole} is out of the range of {TypeName(type)}");
         }
     }
-
-    private static double? SpecialFloat(string text) => text switch
-    {
-        "NaN" => double.NaN,
-        "Infinity" => double.PositiveInfinity,
-        "-Infinity" => double.NegativeInfinity,
-        _ => null,
-    };
 
     internal EngineObject? ReadEngineReference(JsonElement json, Type type, string path)
     {

@@ -14,7 +14,7 @@ public sealed class ParticleSystem : Component
 {
     private const float StandardGravity = 9.81f;
 
-    [Authored] private float m_Duration = 1f;
+    [Authored, AuthoredRange(0, AboveMinimum = true)] private float m_Duration = 1f;
     [Authored] private bool m_Looping;
     [Authored] private bool m_PlayOnEnable = true;
     [Authored] private FloatRange m_StartLifetime = FloatRange.Constant(1f);
@@ -25,11 +25,11 @@ public sealed class ParticleSystem : Component
     [Authored] private Color m_EndColor = Color.White.WithAlpha(0f);
     [Authored] private float m_EndSizeScale = 1f;
     [Authored] private float m_GravityModifier;
-    [Authored] private float m_RateOverTime = 10f;
+    [Authored, AuthoredRange(0)] private float m_RateOverTime = 10f;
     [Authored] private ParticleBurst[] m_Bursts = [];
     [Authored] private int m_MaxParticles = 1000;
     [Authored] private EmitterShape m_Shape = EmitterShape.Sphere;
-    [Authored] private float m_ShapeRadius = 0.1f;
+    [Authored, AuthoredRange(0)] private float m_ShapeRadius = 0.1f;
     [Authored] private float m_ConeAngle = 25f;
     [Authored] private bool m_DestroyWhenDone;
 

@@ -6,6 +6,7 @@ namespace Norv.Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     [Authored]
+    [AuthoredRange(0, AboveMinimum = true)]
     private Vector3 m_Size = Vector3.One;
 
     /// <summary>Full edge lengths in the scene object's local space.</summary>

@@ -9,8 +9,8 @@ namespace Norv.Engine.Physics;
 
 /// <summary>
 /// The solver's side of one collider: a Jitter shape on the owner's body, or on a static body of its
-/// own when the collider has no rigid body. Triggers have no shape at all, so the solver never pushes
-/// them; their overlaps are found by the contact tracker.
+/// own when the collider has no rigid body. A trigger's shape is a sensor: the solver's narrow phase finds
+/// its overlaps like any other, and the contact tracker drops them before they push anything.
 /// </summary>
 internal sealed class ColliderSimulation(Collider collider)
 {
@@ -24,18 +24,13 @@ internal sealed class ColliderSimulation(Collider collider)
     private Quaternion m_LocalRotation;
     private Vector3 m_Extents;
     private bool m_IsBox;
+    private bool m_IsSensor;
 
     public ulong? ShapeId => m_Shape?.ShapeId;
 
     /// <summary>Brings the solver's shape in line with the collider's flag, owner and world placement.</summary>
     public void Sync(World world, RigidBody? owner, in ColliderGeometry geometry)
     {
-        if (collider.IsTrigger)
-        {
-            Remove(world);
-            return;
-        }
-
         JitterBody host;
         Vector3 translation;
         Quaternion rotation;
@@ -55,7 +50,10 @@ internal sealed class ColliderSimulation(Collider collider)
         }
 
         var extents = geometry.IsBox ? geometry.HalfExtents : new Vector3(geometry.Radius);
-        if (m_Shape is not null && m_Host == host && m_IsBox == geometry.IsBox &&
+        var isSensor = collider.IsTrigger;
+
+        // A shape that changes kind is made anew: the pair counts as new, and the solver forgets the old contacts.
+        if (m_Shape is not null && m_Host == host && m_IsBox == geometry.IsBox && m_IsSensor == isSensor &&
             Near(m_LocalTranslation, translation) && Near(m_Extents, extents) && SameRotation(m_LocalRotation, rotation))
         {
             return;
@@ -63,7 +61,7 @@ internal sealed class ColliderSimulation(Collider collider)
 
         DetachShape();
         RigidBodyShape inner = geometry.IsBox ? new BoxShape(extents * 2f) : new SphereShape(extents.X);
-        m_Shape = new ColliderShape(collider, inner, translation, JMatrix.CreateFromQuaternion(rotation));
+        m_Shape = new ColliderShape(collider, inner, translation, JMatrix.CreateFromQuaternion(rotation), isSensor);
         host.AddShape(m_Shape, MassInertiaUpdateMode.Preserve);
         m_Host = host;
         m_HostOwner = owner;
@@ -71,6 +69,7 @@ internal sealed class ColliderSimulation(Collider collider)
         m_LocalRotation = rotation;
         m_Extents = extents;
         m_IsBox = geometry.IsBox;
+        m_IsSensor = isSensor;
         owner?.MarkShapesChanged();
     }
 

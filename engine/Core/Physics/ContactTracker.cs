@@ -1,23 +1,31 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
 namespace Norv.Engine.Physics;
 
 /// <summary>
-/// Finds which collider pairs touch after each physics step and remembers them, so that a pair
-/// reports its begin once and again only after it has separated. It tests every pair that may
-/// report (at least one side with a rigid body) on the colliders' current world shapes, which
-/// covers pairs the solver never sees: triggers, kinematic bodies and transforms placed by code.
+/// Finds which collider pairs touch in each physics step and remembers them, so that a pair reports its
+/// begin once and again only after it has separated. The pairs come from the solver itself: as its narrow
+/// phase finds a contact it passes through <see cref="Filter"/>, which notes the pair and keeps trigger
+/// contacts from pushing anything. A solid pair stays touching while the solver keeps its contact pair.
+/// The solver only tests pairs with a non-kinematic body; trigger pairs between kinematic and static
+/// colliders are tested here, on the few kinematic colliders against the rest. Reports keep a fixed order
+/// whatever order the solver met the pairs in: by the colliders' registration, a collider with a body first.
 /// </summary>
-internal sealed class ContactTracker(Jitter2.World world)
+internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
 {
-    /// <summary>Solid colliders closer than this count as touching: the solver keeps resting bodies about this far apart or less.</summary>
-    public const float ContactOffset = 0.01f;
-
-    /// <summary>A touching pair ends only once it is this much farther apart than where it began, so resting contacts do not flicker.</summary>
+    /// <summary>A trigger pair that touches stays touching until it is this far apart, so it does not flicker.</summary>
     public const float SeparationSlop = 0.01f;
 
-    private readonly Dictionary<ColliderPairKey, int> m_Touching = [];
+    private readonly Dictionary<ColliderPairKey, Touching> m_Touching = [];
+    private readonly List<SolverPair> m_FromSolver = [];
     private readonly List<ColliderPairKey> m_Stale = [];
-    private readonly List<Collider> m_WithBody = [];
-    private readonly List<Collider> m_Static = [];
+    private readonly List<Collider> m_Kinematic = [];
+    private readonly List<Collider> m_Resting = [];
+    private readonly List<Collider> m_RestingTriggers = [];
     private int m_Stamp;
 
     /// <summary>Pairs that began touching in the last <see cref="Detect"/>, in the order found.</summary>
@@ -25,48 +33,35 @@ internal sealed class ContactTracker(Jitter2.World world)
 
     public int TouchingCount => m_Touching.Count;
 
+    /// <summary>Called by the solver's narrow phase for every contact it finds (single-threaded steps only).</summary>
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA is not ColliderShape a || shapeB is not ColliderShape b)
+        {
+            return true;
+        }
+
+        var isTrigger = a.IsSensor || b.IsSensor;
+        m_FromSolver.Add(new SolverPair(a.Collider, b.Collider, isTrigger, ((Vector3)pointA + (Vector3)pointB) * 0.5f, normal, penetration));
+        return !isTrigger;
+    }
+
+    /// <summary>After the solver's step: takes over the pairs it found, tests the kinematic trigger pairs and drops the pairs that ended.</summary>
     public void Detect(List<Collider> colliders)
     {
         m_Stamp++;
         Began.Clear();
-        m_WithBody.Clear();
-        m_Static.Clear();
-        foreach (var collider in colliders)
+        foreach (var pair in m_FromSolver)
         {
-            if (collider.m_Excluded)
-            {
-                continue;
-            }
-
-            (collider.m_Owner is null ? m_Static : m_WithBody).Add(collider);
+            Note(pair.First, pair.Second, pair.IsTrigger, pair.Point, pair.Normal, pair.Penetration);
         }
 
-        for (var i = 0; i < m_WithBody.Count; i++)
+        m_FromSolver.Clear();
+        DetectKinematicTriggers(colliders);
+        DropEnded();
+        if (Began.Count > 1)
         {
-            var a = m_WithBody[i];
-            for (var j = i + 1; j < m_WithBody.Count; j++)
-            {
-                Test(a, m_WithBody[j]);
-            }
-
-            foreach (var s in m_Static)
-            {
-                Test(a, s);
-            }
-        }
-
-        m_Stale.Clear();
-        foreach (var (key, stamp) in m_Touching)
-        {
-            if (stamp != m_Stamp)
-            {
-                m_Stale.Add(key);
-            }
-        }
-
-        foreach (var key in m_Stale)
-        {
-            m_Touching.Remove(key);
+            Began.Sort(ReportOrder.Instance);
         }
     }
 
@@ -95,50 +90,153 @@ internal sealed class ContactTracker(Jitter2.World world)
         m_Touching.Remove(ColliderPairKey.Of(a, b, false));
     }
 
-    private void Test(Collider a, Collider b)
+    private void Note(Collider a, Collider b, bool isTrigger, Vector3 point, Vector3 normal, float penetration)
     {
-        if (a.m_Owner is not null && a.m_Owner == b.m_Owner)
+        if (a.m_Excluded || b.m_Excluded || !a.IsRegistered || !b.IsRegistered || !MayReport(a, b, isTrigger))
         {
             return;
         }
 
-        var isTrigger = a.IsTrigger || b.IsTrigger;
-        if (!isTrigger && !IsMoving(a.m_Owner) && !IsMoving(b.m_Owner))
+        if (!Precedes(a, b))
         {
-            return;
-        }
-
-        if (PhysicsWorld.AreIgnored(a, b))
-        {
-            return;
-        }
-
-        var offset = isTrigger ? 0f : ContactOffset;
-        if (!a.m_Geometry.BoundsOverlap(b.m_Geometry, offset + SeparationSlop))
-        {
-            return;
+            (a, b) = (b, a);
+            normal = -normal;
         }
 
         var key = ColliderPairKey.Of(a, b, isTrigger);
-        var wasTouching = m_Touching.ContainsKey(key);
-        if (!a.m_Geometry.Collide(b.m_Geometry, out var point, out var normal, out var penetration))
-        {
-            return;
-        }
-
-        // A new pair must come within the offset (triggers: truly overlap); a known pair holds until it is clearly apart.
-        var touching = wasTouching ? penetration > -(offset + SeparationSlop) : isTrigger ? penetration > 0f : penetration > -offset;
-        if (!touching)
-        {
-            return;
-        }
-
-        m_Touching[key] = m_Stamp;
+        ref var touching = ref CollectionsMarshal.GetValueRefOrAddDefault(m_Touching, key, out var wasTouching);
+        touching = new Touching(m_Stamp, a, b);
         if (!wasTouching)
         {
             Began.Add(new PendingContact(a, b, isTrigger, point, normal, -penetration, isTrigger ? null : SolverContacts.Read(world, a, b)));
         }
     }
 
+    private static bool MayReport(Collider a, Collider b, bool isTrigger)
+    {
+        if (a.m_Owner is not null && a.m_Owner == b.m_Owner)
+        {
+            return false;
+        }
+
+        var reports = isTrigger
+            ? a.m_Owner is not null || b.m_Owner is not null
+            : IsMoving(a.m_Owner) || IsMoving(b.m_Owner);
+        return reports && !PhysicsWorld.AreIgnored(a, b);
+    }
+
+    // The solver never tests a pair without a non-kinematic body; of those only trigger pairs with a kinematic side report.
+    private void DetectKinematicTriggers(List<Collider> colliders)
+    {
+        m_Kinematic.Clear();
+        m_Resting.Clear();
+        m_RestingTriggers.Clear();
+        foreach (var collider in colliders)
+        {
+            var owner = collider.m_Owner;
+            if (collider.m_Excluded || IsMoving(owner))
+            {
+                continue;
+            }
+
+            m_Resting.Add(collider);
+            if (collider.IsTrigger)
+            {
+                m_RestingTriggers.Add(collider);
+            }
+
+            if (owner is not null)
+            {
+                m_Kinematic.Add(collider);
+            }
+        }
+
+        foreach (var kinematic in m_Kinematic)
+        {
+            foreach (var other in kinematic.IsTrigger ? m_Resting : m_RestingTriggers)
+            {
+                // Two kinematic colliders meet from both sides; test them once.
+                if (other.m_Owner is not null && other.InstanceId <= kinematic.InstanceId)
+                {
+                    continue;
+                }
+
+                TestOverlap(kinematic, other);
+            }
+        }
+    }
+
+    private void TestOverlap(Collider a, Collider b)
+    {
+        if (!MayReport(a, b, isTrigger: true) || !a.m_Geometry.BoundsOverlap(b.m_Geometry, SeparationSlop))
+        {
+            return;
+        }
+
+        var key = ColliderPairKey.Of(a, b, true);
+        var wasTouching = m_Touching.ContainsKey(key);
+        if (!a.m_Geometry.Collide(b.m_Geometry, out var point, out var normal, out var penetration))
+        {
+            return;
+        }
+
+        // A new pair must truly overlap; a known pair holds until it is clearly apart.
+        if (wasTouching ? penetration > -SeparationSlop : penetration > 0f)
+        {
+            Note(a, b, true, point, normal, penetration);
+        }
+    }
+
+    // A solid pair the narrow phase did not meet this step still touches while the solver keeps its contact pair.
+    private void DropEnded()
+    {
+        m_Stale.Clear();
+        foreach (var (key, touching) in m_Touching)
+        {
+            if (touching.Stamp != m_Stamp)
+            {
+                m_Stale.Add(key);
+            }
+        }
+
+        foreach (var key in m_Stale)
+        {
+            ref var touching = ref CollectionsMarshal.GetValueRefOrNullRef(m_Touching, key);
+            if (!key.IsTrigger && !touching.First.m_Excluded && !touching.Second.m_Excluded && SolverContacts.HasPair(world, touching.First, touching.Second))
+            {
+                touching = touching with { Stamp = m_Stamp };
+                continue;
+            }
+
+            m_Touching.Remove(key);
+        }
+    }
+
+    // A collider with a body comes before a static one; among equals, the one registered first.
+    private static bool Precedes(Collider a, Collider b) =>
+        (a.m_Owner is null) == (b.m_Owner is null) ? a.m_Slot < b.m_Slot : a.m_Owner is not null;
+
     private static bool IsMoving(RigidBody? body) => body is not null && !body.IsKinematic;
+
+    private sealed class ReportOrder : IComparer<PendingContact>
+    {
+        public static readonly ReportOrder Instance = new();
+
+        public int Compare(PendingContact x, PendingContact y)
+        {
+            var first = x.First.m_Slot.CompareTo(y.First.m_Slot);
+            if (first != 0)
+            {
+                return first;
+            }
+
+            var kind = (x.Second.m_Owner is null).CompareTo(y.Second.m_Owner is null);
+            return kind != 0 ? kind : x.Second.m_Slot.CompareTo(y.Second.m_Slot);
+        }
+    }
+
+    private readonly record struct Touching(int Stamp, Collider First, Collider Second);
+
+    /// <summary>A contact as the solver's narrow phase found it; the normal points from the first shape towards the second.</summary>
+    private readonly record struct SolverPair(Collider First, Collider Second, bool IsTrigger, Vector3 Point, Vector3 Normal, float Penetration);
 }

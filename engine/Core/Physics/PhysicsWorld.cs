@@ -11,7 +11,7 @@ namespace Norv.Engine.Physics;
 /// <item>takes over changed flags, sizes and masses, and applies the forces added since the last step;</item>
 /// <item>advances the Jitter solver by the fixed step, with gravity (0, −9.81, 0);</item>
 /// <item>writes the placement of every non-kinematic body that moved back to its transform;</item>
-/// <item>finds the pairs that began touching and reports them (<see cref="ICollisionHandler"/>, <see cref="ITriggerHandler"/>).</item>
+/// <item>reports the pairs that began touching (<see cref="ICollisionHandler"/>, <see cref="ITriggerHandler"/>), as the solver's own narrow phase found them.</item>
 /// </list>
 /// Which pairs report: a pair with a trigger reports when either side has a rigid body; two solid
 /// colliders report when at least one has a non-kinematic body; colliders of the same body, two static
@@ -35,12 +35,12 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             Gravity = DefaultGravity,
             SubstepCount = 2,
 
-            // Contacts are found by our own tracker, so nothing relies on sleeping; awake bodies also react
-            // at once to flags and placements that code changes.
+            // Awake bodies react at once to flags and placements that code changes, and keep their contacts tested.
             AllowDeactivation = false,
             BroadPhaseFilter = new IgnoredPairFilter(),
         };
         m_Tracker = new ContactTracker(m_World);
+        m_World.NarrowPhaseFilter = m_Tracker;
     }
 
     public FrameStage Stage => FrameStage.PhysicsStep;
@@ -99,10 +99,10 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
                 body.WriteBack();
             }
 
+            // The geometry of the step's start stays valid for what the tracker tests itself: kinematic and static colliders do not move in the step.
             foreach (var collider in m_Colliders)
             {
                 collider.m_Excluded = collider.IsGoingAway();
-                collider.m_Geometry = collider.ComputeGeometry();
             }
 
             m_Tracker.Detect(m_Colliders);

@@ -265,7 +265,7 @@ public sealed class RigidBody : Component
         m_AppliedMass = mass;
         try
         {
-            if (body.Shapes.Count > 0)
+            if (HasSolidShape(body))
             {
                 body.SetMassInertia(mass);
                 return;
@@ -278,6 +278,20 @@ public sealed class RigidBody : Component
 
         var inertia = JSymmetricMatrix.Identity;
         body.SetMassInertia(in inertia, mass, false);
+    }
+
+    // Trigger shapes add no mass; a body with only triggers gets the fallback inertia.
+    private static bool HasSolidShape(JitterBody body)
+    {
+        foreach (var shape in body.Shapes)
+        {
+            if (shape is not ColliderShape { IsSensor: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Drag per second as the fraction of velocity one step removes: v' = v / (1 + drag * step).

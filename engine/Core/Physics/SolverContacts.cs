@@ -10,6 +10,17 @@ namespace Norv.Engine.Physics;
 /// </summary>
 internal static class SolverContacts
 {
+    /// <summary>Whether the solver still keeps a contact pair for the two colliders.</summary>
+    public static bool HasPair(World world, Collider a, Collider b)
+    {
+        if (world.IsDisposed || a.m_Simulation.ShapeId is not { } idA || b.m_Simulation.ShapeId is not { } idB)
+        {
+            return false;
+        }
+
+        return idA < idB ? world.GetArbiter(idA, idB, out _) : world.GetArbiter(idB, idA, out _);
+    }
+
     /// <summary>The manifold of the pair as (point, normal from <paramref name="a"/> towards <paramref name="b"/>, separation), or null when the solver has none.</summary>
     public static (Vector3 Point, Vector3 Normal, float Separation)[]? Read(World world, Collider a, Collider b)
     {

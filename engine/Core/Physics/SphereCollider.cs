@@ -6,6 +6,7 @@ namespace Norv.Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     [Authored]
+    [AuthoredRange(0, AboveMinimum = true)]
     private float m_Radius = 0.5f;
 
     public float Radius

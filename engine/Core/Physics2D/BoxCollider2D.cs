@@ -6,6 +6,7 @@ namespace Norv.Engine.Physics2D;
 public sealed class BoxCollider2D : Collider2D
 {
     [Authored]
+    [AuthoredRange(0, AboveMinimum = true)]
     private Vector2 m_Size = Vector2.One;
 
     public Vector2 Size

@@ -4,6 +4,7 @@ namespace Norv.Engine.Physics2D;
 public sealed class CircleCollider2D : Collider2D
 {
     [Authored]
+    [AuthoredRange(0, AboveMinimum = true)]
     private float m_Radius = 0.5f;
 
     public float Radius

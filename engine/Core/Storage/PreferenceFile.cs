@@ -6,14 +6,25 @@ namespace Norv.Engine;
 /// <summary>
 /// The preference store's file: <c>{"ints": {...}, "floats": {...}, "texts": {...}}</c>. Writing goes to a
 /// temporary file beside it, is flushed to the disk, and then renamed over the old file, so the file on disk
-/// is always either the old or the new store, never a torn one.
+/// is always either the old or the new store, never a torn one; the folder is flushed after the rename, so the new
+/// store survives a power cut.
 /// </summary>
 internal static class PreferenceFile
 {
-    public static Dictionary<string, PreferenceEntry> Read(string path)
+    /// <summary>
+    /// The entries of the file's bytes (a UTF-8 byte-order mark is allowed). Text that is not a JSON object is
+    /// corrupt (<see cref="JsonException"/> or <see cref="FormatException"/>); a single entry that is not what its
+    /// section holds, or a section the store does not know, is dropped alone and told to <paramref name="warn"/>.
+    /// </summary>
+    public static Dictionary<string, PreferenceEntry> Parse(ReadOnlySpan<byte> bytes, Action<string> warn)
     {
+        if (bytes.StartsWith(Utf8ByteOrderMark))
+        {
+            bytes = bytes[Utf8ByteOrderMark.Length..];
+        }
+
         var entries = new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
-        using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+        using var document = JsonDocument.Parse(bytes.ToArray());
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -22,25 +33,62 @@ internal static class PreferenceFile
 
         foreach (var section in root.EnumerateObject())
         {
-            if (section.Value.ValueKind != JsonValueKind.Object)
+            var kind = section.Name switch
             {
-                throw new FormatException($"\"{section.Name}\" is not an object");
+                "ints" => PreferenceKind.Int,
+                "floats" => PreferenceKind.Float,
+                "texts" => PreferenceKind.Text,
+                _ => (PreferenceKind?)null,
+            };
+            if (kind is null || section.Value.ValueKind != JsonValueKind.Object)
+            {
+                warn(kind is null ? $"$.{section.Name}: the store has no section \"{section.Name}\"; it was dropped" : $"$.{section.Name}: the section is not an object; it was dropped");
+                continue;
             }
 
             foreach (var item in section.Value.EnumerateObject())
             {
-                entries[item.Name] = section.Name switch
+                if (TryRead(kind.Value, item.Value, out var entry))
                 {
-                    "ints" => new PreferenceEntry(PreferenceKind.Int, item.Value.GetInt32(), 0f, null),
-                    "floats" => new PreferenceEntry(PreferenceKind.Float, 0, ReadFloat(item.Value), null),
-                    "texts" => new PreferenceEntry(PreferenceKind.Text, 0, 0f, item.Value.GetString() ?? throw new FormatException($"text \"{item.Name}\" is null")),
-                    _ => throw new FormatException($"unknown section \"{section.Name}\""),
-                };
+                    entries[item.Name] = entry;
+                }
+                else
+                {
+                    warn($"$.{section.Name}.{item.Name}: {item.Value.GetRawText()} is not {Describe(kind.Value)}; the entry was dropped");
+                }
             }
         }
 
         return entries;
     }
+
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    private static bool TryRead(PreferenceKind kind, JsonElement value, out PreferenceEntry entry)
+    {
+        entry = default;
+        switch (kind)
+        {
+            case PreferenceKind.Int when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number):
+                entry = new PreferenceEntry(PreferenceKind.Int, number, 0f, null);
+                return true;
+            case PreferenceKind.Float when TryReadFloat(value, out var real):
+                entry = new PreferenceEntry(PreferenceKind.Float, 0, real, null);
+                return true;
+            case PreferenceKind.Text when value.ValueKind == JsonValueKind.String:
+                entry = new PreferenceEntry(PreferenceKind.Text, 0, 0f, value.GetString()!);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static string Describe(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "a whole number",
+        PreferenceKind.Float => "a number",
+        _ => "a text",
+    };
 
     public static void Write(string path, IReadOnlyDictionary<string, PreferenceEntry> entries)
     {
@@ -62,6 +110,7 @@ internal static class PreferenceFile
         }
 
         File.Move(temporary, path, overwrite: true);
+        FolderSync.Flush(directory);
     }
 
     private static void WriteSection(Utf8JsonWriter writer, string name, IReadOnlyDictionary<string, PreferenceEntry> entries, PreferenceKind kind)
@@ -94,8 +143,15 @@ internal static class PreferenceFile
         writer.WriteEndObject();
     }
 
-    private static float ReadFloat(JsonElement value) =>
-        value.ValueKind == JsonValueKind.String
-            ? float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-            : value.GetSingle();
+    // Non-finite floats are written as text ("NaN", "Infinity"), so they come back as they were stored.
+    private static bool TryReadFloat(JsonElement value, out float result)
+    {
+        result = 0f;
+        return value.ValueKind switch
+        {
+            JsonValueKind.Number => value.TryGetSingle(out result),
+            JsonValueKind.String => float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out result),
+            _ => false,
+        };
+    }
 }

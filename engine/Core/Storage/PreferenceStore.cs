@@ -1,12 +1,15 @@
 using System.Reflection;
+using System.Text.Json;
 
 namespace Norv.Engine;
 
 /// <summary>
 /// The preference store: int, float and text entries by key, kept in one file in the data folder. A key
 /// holds one kind of value; setting another kind replaces it, and reading it as another kind gives the
-/// default. Changes are written at the end of the frame in which they happened and when the run ends. A
-/// corrupt file is logged, kept beside as a backup, and the store starts empty.
+/// default (with a warning). Changes are written at the end of the frame in which they happened and when the run
+/// ends. A file that does not parse is corrupt: it is logged, kept beside as a backup, and the store starts empty;
+/// a single bad entry is dropped alone with a warning; a file that cannot be read throws
+/// <see cref="PreferenceStoreException"/>, so that nothing overwrites it.
 /// </summary>
 public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
 {
@@ -14,6 +17,7 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
 
     private readonly Dictionary<string, PreferenceEntry> m_Entries = new(StringComparer.Ordinal);
     private readonly EngineLog m_Log;
+    private readonly HashSet<(string, PreferenceKind)> m_WrongKindWarned = [];
     private bool m_Dirty;
     private bool m_WriteFailed;
 
@@ -68,14 +72,11 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
 
     public PreferenceKind? KindOf(string key) => m_Entries.TryGetValue(key, out var entry) ? entry.Kind : null;
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        m_Entries.TryGetValue(key, out var entry) && entry.Kind == PreferenceKind.Int ? entry.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Holds(key, PreferenceKind.Int, out var entry) ? entry.Int : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        m_Entries.TryGetValue(key, out var entry) && entry.Kind == PreferenceKind.Float ? entry.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Holds(key, PreferenceKind.Float, out var entry) ? entry.Float : defaultValue;
 
-    public string GetText(string key, string defaultValue = "") =>
-        m_Entries.TryGetValue(key, out var entry) && entry.Kind == PreferenceKind.Text ? entry.Text! : defaultValue;
+    public string GetText(string key, string defaultValue = "") => Holds(key, PreferenceKind.Text, out var entry) ? entry.Text! : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, new PreferenceEntry(PreferenceKind.Int, value, 0f, null));
 
@@ -156,6 +157,7 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
         m_WriteFailed = false;
     }
 
+    // Only a file that was read and does not parse is corrupt; one that cannot be read stops the run, so nothing overwrites it.
     private void Load()
     {
         if (!File.Exists(FilePath))
@@ -163,14 +165,24 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
             return;
         }
 
+        byte[] bytes;
         try
         {
-            foreach (var (key, entry) in PreferenceFile.Read(FilePath))
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceStoreException(FilePath, $"the preference store cannot be read: {e.Message}", e);
+        }
+
+        try
+        {
+            foreach (var (key, entry) in PreferenceFile.Parse(bytes, problem => Warn($"The preference file {FilePath}: {problem}.")))
             {
                 m_Entries[key] = entry;
             }
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             m_Entries.Clear();
             var backup = BackupPath();
@@ -186,6 +198,29 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
                     $"The preference file {FilePath} is corrupt ({e.Message}) and could not be kept as {backup} ({moveError.Message}); the store starts empty.", null, e));
             }
         }
+    }
+
+    private void Warn(string message) => m_Log.Write(new LogEntry(LogLevel.Warning, message, null, null));
+
+    // A key read as another kind than it holds gives the default, with one warning per key and kind (not one per frame).
+    private bool Holds(string key, PreferenceKind kind, out PreferenceEntry entry)
+    {
+        if (!m_Entries.TryGetValue(key, out entry))
+        {
+            return false;
+        }
+
+        if (entry.Kind == kind)
+        {
+            return true;
+        }
+
+        if (m_WrongKindWarned.Add((key, kind)))
+        {
+            Warn($"The preference \"{key}\" holds {entry.Kind.ToString().ToLowerInvariant()}, not {kind.ToString().ToLowerInvariant()}; the default is used.");
+        }
+
+        return false;
     }
 
     private string BackupPath()

@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly FrameView m_View;
     private string? m_ScreenshotPath;
     private bool m_CaptureNextFrame;
+    private string? m_ShotInFolder;
     private int m_Frames;
 
     public RaylibRenderer(RaylibWindow window)
@@ -42,6 +43,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Saves the next frame drawn to <see cref="ScreenshotPath"/>.</summary>
     public void CaptureNextFrame() => m_CaptureNextFrame = true;
+
+    /// <summary>Raised with the full path of each screenshot <see cref="CaptureScreenshotInto"/> saved.</summary>
+    public event Action<string>? ScreenshotSaved;
+
+    /// <summary>Saves the next frame drawn into <paramref name="folder"/> under a name with the date and time.</summary>
+    public void CaptureScreenshotInto(string folder) =>
+        m_ShotInFolder = Path.GetFullPath(Path.Combine(folder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
 
     /// <summary>Adds a pass (for example the user-interface layer); passes run by their order.</summary>
     public void AddPass(IDrawPass pass)
@@ -71,6 +79,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             m_CaptureNextFrame = false;
             SaveScreenshot(m_ScreenshotPath, engine);
+        }
+
+        if (m_ShotInFolder is { } shot)
+        {
+            m_ShotInFolder = null;
+            if (SaveScreenshot(shot, engine))
+            {
+                ScreenshotSaved?.Invoke(shot);
+            }
         }
 
         RaylibApi.EndDrawing();
@@ -141,7 +158,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    private static void SaveScreenshot(string path, EngineInstance engine)
+    private static bool SaveScreenshot(string path, EngineInstance engine)
     {
         // Pending batched geometry must reach the framebuffer before it is read back.
         Rlgl.DrawRenderBatchActive();
@@ -157,7 +174,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (!RaylibApi.ExportImage(image, path))
             {
                 engine.Log.Write(new LogEntry(LogLevel.Error, $"The screenshot could not be written to {path}.", null, null));
+                return false;
             }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Write(new LogEntry(LogLevel.Error, $"The screenshot could not be written to {path}: {e.Message}", null, null));
+            return false;
         }
         finally
         {

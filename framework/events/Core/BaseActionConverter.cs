@@ -3,7 +3,7 @@ namespace Norv.Framework.GenericEventSystem;
 /// <summary>
 /// A listener entry that lets a callable of fewer arguments (<typeparamref name="TInternalAction"/>) listen
 /// to an event of signature <typeparamref name="TAction"/>: the extra trailing arguments are dropped.
-/// Equality goes by the internal callable, so removal works with the same fewer-argument action.
+/// Equality goes by the internal callable (same method, same target), so removal works with the same fewer-argument action.
 /// </summary>
 public abstract class BaseActionConverter<TAction, TInternalAction> : IActionReference<TAction>
     where TAction : Delegate
@@ -30,7 +30,7 @@ public abstract class BaseActionConverter<TAction, TInternalAction> : IActionRef
     public virtual TAction? Action => m_Action;
 
     public virtual bool Equals(IActionReference<TAction>? other) =>
-        other is not null && other.InternalAction is TInternalAction otherInternal && m_InternalAction.Equals(otherInternal);
+        other is not null && other.InternalAction is TInternalAction otherInternal && Callables.Same(m_InternalAction, otherInternal);
 
     public virtual Delegate? InternalAction => m_InternalAction;
 
@@ -39,5 +39,5 @@ public abstract class BaseActionConverter<TAction, TInternalAction> : IActionRef
 
     public override bool Equals(object? obj) => obj is IActionReference<TAction> other && Equals(other);
 
-    public override int GetHashCode() => m_InternalAction.GetHashCode();
+    public override int GetHashCode() => Callables.HashOf(m_InternalAction);
 }

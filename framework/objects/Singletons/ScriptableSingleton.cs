@@ -98,14 +98,14 @@ public abstract class ScriptableSingleton<T, TPlugin> : BaseScriptableSingleton
 
     private static T? Find(string path)
     {
-        var found = ResourcesStore.Load<T>(path) ?? ResourcesStore.Load<T>(BasePath + "/" + path);
+        // A destroyed asset never comes back as the instance, whatever a store hands out.
+        var found = ResourcesStore.Load<T>(path).OrNone() ?? ResourcesStore.Load<T>(BasePath + "/" + path).OrNone();
         if (found is not null)
         {
             return found;
         }
 
-        var all = ResourcesStore.LoadAll<T>(BasePath);
-        return all.Length > 0 ? all[0] : null;
+        return Array.Find(ResourcesStore.LoadAll<T>(BasePath), static a => a.IsAlive());
     }
 
     private static void CreateProxy()

@@ -10,6 +10,7 @@ using Norv.Framework.LevelManaging;
 using Norv.Framework.PrimaryResourceSystem;
 using Norv.Framework.Singletons;
 using Norv.Framework.WaypointSystem;
+using Norv.Velmora.Scripts.Game;
 using Norv.Velmora.Scripts.Game.Managers;
 
 namespace Norv.Velmora.Scripts.Controller;
@@ -71,6 +72,10 @@ public sealed class LevelController : ComponentSingleton<LevelController>
 
     [Authored]
     private AudioClip? m_CoinSFX = null;
+
+    /// <summary>The output group the sound effects play through.</summary>
+    [Authored]
+    private AudioOutputGroup? m_SfxGroup = null;
 
     [Authored]
     private LevelList? m_LevelList = null;
@@ -204,7 +209,7 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         {
             // The label keeps the old total and counts up as the flying coins land.
             m_CountingUp = winCoins > 0;
-            m_CoinResource.SetValue(m_CoinResource.GetValue() + coinsWon);
+            m_CoinResource.Add(coinsWon);
             if (m_CountingUp)
             {
                 StartRoutine(CountUpCoins(winCoins, m_CoinResource.GetValue()));
@@ -342,13 +347,7 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         ObjectCloner.Clone(m_MovingCoinTemplate, spawnPoint.Position, Quaternion.Identity, canvas.Transform);
     }
 
-    private void PlayAtCamera(AudioClip? clip)
-    {
-        if (Linked(m_MainCamera) is { } camera)
-        {
-            AudioSource.PlayClipAtPoint(clip, camera.Transform.Position);
-        }
-    }
+    private void PlayAtCamera(AudioClip? clip) => SoundEffects.PlayAtCamera(clip, m_MainCamera, m_SfxGroup);
 
     private void SetActive(SceneObjectAssetLink? canvas, bool active) => Linked(canvas)?.SetActive(active);
 

@@ -47,6 +47,10 @@ public sealed class PlayerController : Component, ICollisionHandler
     [Authored]
     private AudioClip? m_BoomerangCatchSFX = null;
 
+    /// <summary>The output group the sound effects play through.</summary>
+    [Authored]
+    private AudioOutputGroup? m_SfxGroup = null;
+
     /// <summary>The holding point; a caught boomerang becomes its child.</summary>
     [Authored]
     private Transform? m_BoomerangInstantiatePos = null;
@@ -291,14 +295,7 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     private void SetOffset(Vector2 offset) => m_PositionOffset = new Vector3(offset.X, offset.Y, m_PositionOffset.Z);
 
-    private void PlayAtCamera(AudioClip? clip)
-    {
-        var camera = m_Camera.OrNone()?.LinkedObject.OrNone();
-        if (clip is not null && camera is not null)
-        {
-            AudioSource.PlayClipAtPoint(clip, camera.Transform.Position);
-        }
-    }
+    private void PlayAtCamera(AudioClip? clip) => SoundEffects.PlayAtCamera(clip, m_Camera, m_SfxGroup);
 
     private Camera RequireCamera() =>
         m_Camera.OrNone()?.LinkedObject.OrNone() ?? throw new InvalidOperationException($"The player {Name} has no linked camera.");

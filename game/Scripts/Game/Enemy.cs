@@ -58,6 +58,10 @@ public sealed class Enemy : Component, ICollisionHandler
     [Authored]
     private AudioClip? m_BoomerangHitSFX = null;
 
+    /// <summary>The output group the sound effects play through.</summary>
+    [Authored]
+    private AudioOutputGroup? m_SfxGroup = null;
+
     [Authored]
     private SceneObject? m_DeathParticleTemplate = null;
 
@@ -236,14 +240,7 @@ public sealed class Enemy : Component, ICollisionHandler
         m_NewMat?.SetTexture(Material.MainTextureProperty, m_FaceTex[index]);
     }
 
-    private void PlayAtCamera(AudioClip? clip)
-    {
-        var camera = m_Camera.OrNone()?.LinkedObject.OrNone();
-        if (clip is not null && camera is not null)
-        {
-            AudioSource.PlayClipAtPoint(clip, camera.Transform.Position);
-        }
-    }
+    private void PlayAtCamera(AudioClip? clip) => SoundEffects.PlayAtCamera(clip, m_Camera, m_SfxGroup);
 
     private Animator RequireAnimator() =>
         m_Animator.OrNone() ?? throw new InvalidOperationException($"The enemy {Name} has no animator.");

@@ -27,7 +27,7 @@ public sealed class ValueConversionTests : EngineFixture
         { "-7", typeof(long), -7L },
         { "255", typeof(byte), (byte)255 },
         { "1.5", typeof(float), 1.5f },
-        { "'Infinity'", typeof(float), float.PositiveInfinity },
+        { "3.4e38", typeof(float), 3.4e38f },
         { "0.25", typeof(double), 0.25 },
         { "true", typeof(bool), true },
         { "'hello'", typeof(string), "hello" },

@@ -15,6 +15,8 @@ public sealed class ContactReportTests : PhysicsFixture
     [InlineData(BodyKind.Kinematic, BodyKind.None, true, false, "trigger")]
     [InlineData(BodyKind.None, BodyKind.Kinematic, true, false, "trigger")]
     [InlineData(BodyKind.Dynamic, BodyKind.None, false, true, "trigger")]
+    [InlineData(BodyKind.Dynamic, BodyKind.None, true, false, "trigger")]
+    [InlineData(BodyKind.Dynamic, BodyKind.Dynamic, true, false, "trigger")]
     [InlineData(BodyKind.Kinematic, BodyKind.Kinematic, true, true, "trigger")]
     [InlineData(BodyKind.None, BodyKind.None, true, false, "none")]
     public void Overlapping_pairs_report_by_body_kind_and_trigger_flag(BodyKind bodyA, BodyKind bodyB, bool triggerA, bool triggerB, string expected)

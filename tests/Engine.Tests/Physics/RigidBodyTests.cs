@@ -23,6 +23,29 @@ public sealed class RigidBodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_trigger_on_a_body_adds_no_mass_so_the_body_tumbles_as_it_would_without_it()
+    {
+        var plain = Box("Plain", new Vector3(0, 2, 0), Vector3.One, body: BodyKind.Dynamic, gravity: true);
+        var sensing = Box("Sensing", new Vector3(10, 2, 0), Vector3.One, body: BodyKind.Dynamic, gravity: true);
+        var zone = new SceneObject("Zone");
+        zone.Transform.SetParent(sensing.Transform, keepWorldPlacement: false);
+        zone.Transform.LocalPosition = new Vector3(3, 0, 0);
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(4, 4, 4);
+        trigger.IsTrigger = true;
+        Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        foreach (var body in new[] { plain, sensing })
+        {
+            body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.4f, 0.5f);
+        }
+
+        Steps(60);
+
+        Assert.Equal(plain.Transform.Position.Y, sensing.Transform.Position.Y, 3);
+        Assert.True(MathF.Abs(Quaternion.Dot(plain.Transform.Rotation, sensing.Transform.Rotation)) > 0.9999f, $"{plain.Transform.Rotation} and {sensing.Transform.Rotation}");
+    }
+
+    [Fact]
     public void Gravity_pulls_a_body_by_9_81_per_second_unless_it_is_off()
     {
         var falling = Sphere("Falling", new Vector3(0, 100, 0), body: BodyKind.Dynamic, gravity: true);

@@ -91,4 +91,63 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(6, new PreferenceStore(FilePath, new EngineLog()).GetInt("coins"));
         Assert.Equal([PreferenceStore.FileName], Directory.GetFileSystemEntries(m_Folder).Select(Path.GetFileName));
     }
+
+    [Fact]
+    public void A_bad_entry_is_dropped_alone_with_a_warning_naming_it_and_a_byte_order_mark_is_accepted()
+    {
+        var text = """
+            { "ints": { "coins": 12, "level": "three", "big": 1e12 }, "floats": { "volume": 0.5, "pitch": true },
+              "texts": { "name": "Ada", "title": 4 }, "colours": { "x": 1 }, "extra": 3 }
+            """;
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(text)]);
+
+        using var engine = NewEngine();
+
+        Assert.Equal((12, 0.5f, "Ada"), (Preferences.GetInt("coins"), Preferences.GetFloat("volume"), Preferences.GetText("name")));
+        Assert.Equal(3, PreferenceStore.Current.Count);
+        Assert.False(File.Exists(FilePath + ".corrupt"));
+        var warnings = engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+        Assert.Equal(
+            [
+                "$.ints.level: \"three\" is not a whole number; the entry was dropped",
+                "$.ints.big: 1e12 is not a whole number; the entry was dropped",
+                "$.floats.pitch: true is not a number; the entry was dropped",
+                "$.texts.title: 4 is not a text; the entry was dropped",
+                "$.colours: the store has no section \"colours\"; it was dropped",
+                "$.extra: the store has no section \"extra\"; it was dropped",
+            ],
+            warnings.Select(w => w[(w.IndexOf("$.", StringComparison.Ordinal))..].TrimEnd('.')));
+    }
+
+    [Fact]
+    public void A_key_read_as_the_wrong_kind_warns_once_and_gives_the_default()
+    {
+        using var engine = NewEngine();
+        Preferences.SetFloat("volume", 0.5f);
+
+        Assert.Equal(-1, Preferences.GetInt("volume", -1));
+        Assert.Equal(-1, Preferences.GetInt("volume", -1));
+
+        var warning = Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Equal("The preference \"volume\" holds float, not int; the default is used.", warning.Message);
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_read_is_an_error_and_is_not_called_corrupt_nor_overwritten()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return; // reading /proc/self/mem from its start fails with an I/O error only on Linux
+        }
+
+        // A file that exists but fails to read (as a disk error would); permissions do not stop a test run as root.
+        File.CreateSymbolicLink(FilePath, "/proc/self/mem");
+        using var engine = NewEngine();
+
+        var error = Assert.Throws<PreferenceStoreException>(() => Preferences.GetInt("coins"));
+
+        Assert.StartsWith($"{FilePath}: $: the preference store cannot be read: ", error.Message);
+        Assert.False(File.Exists(FilePath + ".corrupt"));
+        Assert.Equal("/proc/self/mem", new FileInfo(FilePath).LinkTarget);
+    }
 }

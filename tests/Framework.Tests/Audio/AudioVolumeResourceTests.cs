@@ -1,8 +1,11 @@
 using Norv.Engine;
 using Norv.Engine.Audio;
 using Norv.Engine.Content;
+using Norv.Engine.UI;
 using Norv.Framework.Audio;
 using Norv.Framework.Tests.Util;
+using Norv.Framework.UI;
+using Norv.Framework.UI.ActionsAndEvents;
 
 namespace Norv.Framework.Tests.Audio;
 
@@ -106,5 +109,33 @@ public sealed class AudioVolumeResourceTests : AudioTestBase
 
         Assert.Equal(0f, AudioListener.Volume);
         Assert.Equal(["off", "change 0"], raised);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0f)]
+    [InlineData(0f, 1f)]
+    public void The_on_off_button_decides_by_the_listener_volume_and_saves_even_without_automatic_saving(float listener, float expected)
+    {
+        WriteContent(VolumePath, "{ 'type': 'AudioVolumeResource', 'm_Key': { 'm_ID': 'b1d0c0de-0000-4000-8000-00000000a0d1' }, 'm_InitializeOptions': { 'm_AutoSave': false } }");
+        var volume = LoadVolume();
+        var owner = new SceneObject("Sound Button");
+        owner.SetActive(false);
+        var button = owner.AddComponent<Button>();
+        var clicks = owner.AddComponent<NormalButtonEvent>().With("m_Button", button);
+        owner.AddComponent<AudioOnOffButton>().With("m_VolumeResource", volume).With("m_ButtonEvent", clicks);
+        owner.SetActive(true);
+        Engine.Step();
+        AudioListener.Volume = listener;
+        PreferenceStore.Current.SetFloat(volume.StorageId!, 0.25f);
+
+        button.Click();
+
+        Assert.Equal(expected, volume.GetValue());
+        Assert.Equal(expected, AudioListener.Volume);
+        Assert.Equal(expected, PreferenceStore.Current.GetFloat(volume.StorageId!));
+
+        owner.GetComponent<AudioOnOffButton>()!.Enabled = false;
+        button.Click();
+        Assert.Equal(expected, volume.GetValue());
     }
 }

@@ -99,6 +99,42 @@ public sealed class ArgumentFitTests : EventsFixture
         Assert.Throws<ActionNotSupportedException>(() => new CustomEvent<Animal>().AddListener(new CustomAction<Dog>(_ => { })));
     }
 
+    private sealed class Keeper(List<string> journal)
+    {
+        public void Feed(Animal animal) => journal.Add($"fed {animal}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_listener_is_removed_by_the_same_method_and_target_through_another_delegate_type(bool throughConverter)
+    {
+        var keeper = new Keeper(m_Journal);
+        var other = new Keeper(m_Journal);
+        var oneArgument = new CustomEvent<Dog>();
+        var twoArguments = new CustomEvent<Dog, int>();
+
+        // Subscribed through the derived signature, removed through the base-class one.
+        if (throughConverter)
+        {
+            twoArguments.AddListener(new CustomAction<Dog>(keeper.Feed));
+            twoArguments.RemoveListener(new CustomAction<Animal>(other.Feed));
+            twoArguments.Invoke(new Dog(), 1);
+            twoArguments.RemoveListener(new CustomAction<Animal>(keeper.Feed));
+            twoArguments.Invoke(new Dog(), 2);
+        }
+        else
+        {
+            oneArgument.AddListener(new Action<Dog>(keeper.Feed));
+            oneArgument.RemoveListener(new CustomAction<Animal>(other.Feed));
+            oneArgument.Invoke(new Dog());
+            oneArgument.RemoveListener(new CustomAction<Animal>(keeper.Feed));
+            oneArgument.Invoke(new Dog());
+        }
+
+        Assert.Equal(["fed dog"], m_Journal);
+    }
+
     [Fact]
     public void A_converter_is_removed_only_by_an_action_with_an_equal_callable_of_its_own_arity()
     {

@@ -74,6 +74,24 @@ public sealed class ScriptableSingletonTests : EngineTestBase
     }
 
     [Fact]
+    public void After_destruction_the_next_request_loads_a_live_asset_from_content()
+    {
+        WriteContent("sceneLoader.asset.json", "{ 'type': 'LoaderSettings', 'Speed': 2.5 }");
+        var first = LoaderSettings.Instance;
+        first.Speed = 9f;
+        EngineObject.Destroy(first);
+        Engine.Step(0.02f);
+
+        var second = LoaderSettings.Instance;
+
+        Assert.NotSame(first, second);
+        Assert.True(second.IsAlive());
+        Assert.True(LoaderSettings.IsAlive);
+        Assert.Equal(2.5f, second.Speed);
+        Assert.Equal(["init"], second.Calls);
+    }
+
+    [Fact]
     public void The_proxy_drives_the_per_frame_calls_from_a_hidden_survivor_object()
     {
         WriteContent("ScriptableObjects/sceneLoader.asset.json", "{ 'type': 'LoaderSettings', 'm_UseProxy': true }");

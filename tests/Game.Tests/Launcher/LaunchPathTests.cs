@@ -41,5 +41,24 @@ public sealed class LaunchPathTests : IDisposable
         Assert.DoesNotContain("   at ", error);
     }
 
+    [Fact]
+    public void A_store_that_cannot_be_read_stops_the_run_with_one_error_line()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return; // reading /proc/self/mem from its start fails with an I/O error only on Linux
+        }
+
+        File.CreateSymbolicLink(Path.Combine(m_Folder, "preferences.json"), "/proc/self/mem");
+
+        var (code, output, error) = Launch("--headless", "--frames", "30", "--data-dir", m_Folder);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(ContentCheckTests.ErrorLines(error));
+        Assert.StartsWith($"error: {Path.Combine(m_Folder, "preferences.json")}: $: the preference store cannot be read: ", line);
+        Assert.DoesNotContain("summary:", output);
+        Assert.DoesNotContain("   at ", error);
+    }
+
     public void Dispose() => Directory.Delete(m_Folder, recursive: true);
 }

@@ -10,8 +10,8 @@ public abstract class AuthoredAnimation : Component
 {
     [Authored] private bool m_AutoPlay = true;
     [Authored] private bool m_AutoKill = true;
-    [Authored] private float m_Delay;
-    [Authored] private float m_Duration = 1f;
+    [Authored, AuthoredRange(0)] private float m_Delay;
+    [Authored, AuthoredRange(0)] private float m_Duration = 1f;
     [Authored] private Ease m_Ease = Ease.QuadOut;
     [Authored] private int m_Loops = 1;
     [Authored] private LoopMode m_LoopMode = LoopMode.Restart;

@@ -9,7 +9,7 @@ public sealed class Image : Graphic
 {
     [Authored] private Sprite? m_Sprite;
     [Authored] private ImageType m_ImageType = ImageType.Simple;
-    [Authored] private float m_CornerRadius;
+    [Authored, AuthoredRange(0)] private float m_CornerRadius;
     [Authored] private bool m_PreserveAspect;
 
     /// <summary>The picture, or none for a plain colour.</summary>

@@ -50,9 +50,6 @@ public sealed unsafe class Font
         }
     }
 
-    // The package keeps its own unmanaged copy of the file; a font refused while loading has none.
-    ~Font() => m_Info?.Dispose();
-
     public string Name { get; }
 
     /// <summary>The font file's bytes, for the backend that rasterizes the glyphs.</summary>

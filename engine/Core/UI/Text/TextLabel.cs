@@ -10,7 +10,7 @@ namespace Norv.Engine.UI;
 public class TextLabel : Graphic
 {
     [Authored] private string m_Text = string.Empty;
-    [Authored] private float m_FontSize = 36f;
+    [Authored, AuthoredRange(0, AboveMinimum = true)] private float m_FontSize = 36f;
     [Authored] private TextAlignment m_Alignment = TextAlignment.UpperLeft;
     [Authored] private bool m_Wrap = true;
     [Authored] private float m_LineSpacing = 1f;
