@@ -4,13 +4,17 @@ using Norv.Engine.UI;
 namespace Norv.Velmora.Autoplay;
 
 /// <summary>
-/// Taps the button of whatever menu is on screen, after a short look at it, like a person would: the
-/// finger goes down on the button's middle for one frame and lifts on the next, which is a click.
+/// Taps the button of whatever menu is on screen (not the playing screen's own buttons, such as pause),
+/// after a short look at it, like a person would: the finger goes down on the button's middle for one
+/// frame and lifts on the next, which is a click.
 /// </summary>
 internal sealed class MenuTapper
 {
     /// <summary>Seconds a menu is looked at before its button is tapped (the win screen's coins fly meanwhile).</summary>
     private const float LookSeconds = 1.2f;
+
+    /// <summary>Buttons of the playing screen (pause) carry this tag: they are not menus, and a player of the fight leaves them alone.</summary>
+    public const string HudTag = "HUD";
 
     private Button? m_Seen;
     private float m_SeenSince;
@@ -62,7 +66,7 @@ internal sealed class MenuTapper
     {
         foreach (var button in SceneObject.FindObjectsOfType<Button>())
         {
-            if (button.IsActiveAndEnabled && button.IsInteractable)
+            if (button.IsActiveAndEnabled && button.IsInteractable && !button.SceneObject.CompareTag(HudTag))
             {
                 return button;
             }

@@ -80,6 +80,10 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     [Authored]
     private LevelList? m_LevelList = null;
 
+    /// <summary>Raised when play begins, from the start button or straight after a retry, for authored reactions (the pause button).</summary>
+    [Authored]
+    private InspectorEvent m_OnStart = new();
+
     private bool m_LevelEnded;
     private LossCause m_LossCause;
     private int m_ShownCoins;
@@ -193,6 +197,7 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         }
 
         Report(static (reporter, level) => reporter.OnStartLevel(level));
+        m_OnStart.Invoke();
     }
 
     public void HandleWin(int winCoins)

@@ -73,6 +73,14 @@ public sealed class PlayerController : Component, ICollisionHandler
     [Authored]
     private Transform? m_CurvePoint = null;
 
+    /// <summary>Raised when the hand has caught a boomerang, for authored reactions (hints, effects).</summary>
+    [Authored]
+    private InspectorEvent m_OnCatch = new();
+
+    /// <summary>Raised when a throw has sent the boomerang out of the hand.</summary>
+    [Authored]
+    private InspectorEvent m_OnThrow = new();
+
     private Animator? m_Animator;
     private Boomerang? m_HeldBoomrang;
     private bool m_HasBoomerang;
@@ -120,6 +128,7 @@ public sealed class PlayerController : Component, ICollisionHandler
             boomerang.FlyTO(target, true, curvePoint.Position);
             PlayAtCamera(m_BoomerangThrowSFX);
             boomerang.Transform.SetParent(null, keepWorldPlacement: true);
+            m_OnThrow.Invoke();
         }
 
         m_HasBoomerang = false;
@@ -291,6 +300,7 @@ public sealed class PlayerController : Component, ICollisionHandler
         m_Animator?.SetTrigger(GrabTrigger);
         m_HasBoomerang = true;
         m_CanCatchBoomerang = false;
+        m_OnCatch.Invoke();
     }
 
     private void SetOffset(Vector2 offset) => m_PositionOffset = new Vector3(offset.X, offset.Y, m_PositionOffset.Z);

@@ -14,11 +14,12 @@ namespace Norv.Velmora.Tests.EndToEnd;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    public GameSession(bool autoplay, string? dataDirectory = null)
+    /// <summary>A session whose input is the built-in player, or what <paramref name="input"/> makes of it (to wrap or replace it).</summary>
+    public GameSession(bool autoplay, string? dataDirectory = null, Func<AutoPlayer, IInputSource>? input = null)
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("velmora-e2e-").FullName;
         Player = new AutoPlayer(playsTheFight: autoplay);
-        Engine = new EngineInstance(new EngineOptions { Seed = 7, DataDirectory = DataDirectory, InputSource = Player });
+        Engine = new EngineInstance(new EngineOptions { Seed = 7, DataDirectory = DataDirectory, InputSource = input?.Invoke(Player) ?? Player });
         Run = new GameRun(Engine);
     }
 
