@@ -75,6 +75,16 @@ public sealed class RaylibWindow : IWindow, IDisposable
         }
     }
 
+    /// <summary>
+    /// Paces frames at the monitor's refresh rate (60 a second when it does not say), so a display without
+    /// vsync (a virtual screen, some drivers) neither spins the processor nor runs time at its own speed.
+    /// </summary>
+    public void PaceFrames()
+    {
+        var refresh = RaylibApi.GetMonitorRefreshRate(RaylibApi.GetCurrentMonitor());
+        RaylibApi.SetTargetFPS(refresh is > 0 and <= 360 ? refresh : 60);
+    }
+
     /// <summary>Ends the run after this frame, as the close button does.</summary>
     public void RequestClose() => m_CloseAsked = true;
 
