@@ -5,8 +5,8 @@ namespace Norv.Bench;
 
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench -- --filter '*'</c>. Two plain probes run
-/// without BenchmarkDotNet: <c>autoplay [levels]</c> (frames per second and bytes per frame of the headless
-/// game) and <c>meshes [frames]</c> (how many meshes the first level draws, for the window script).
+/// without BenchmarkDotNet: <c>autoplay [levels] [--types]</c> (frames per second and bytes per frame of the
+/// headless game, and what it allocates) and <c>meshes [frames]</c> (how many meshes the first level draws, for the window script).
 /// </summary>
 public static class Program
 {
@@ -14,7 +14,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "autoplay")
         {
-            return AutoplayProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 8);
+            var levels = args.Length > 1 && int.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 8;
+            return AutoplayProbe.Run(levels, types: args.Contains("--types"));
         }
 
         if (args.Length > 0 && args[0] == "meshes")

@@ -10,13 +10,25 @@ namespace Norv.Bench.Autoplay;
 /// The headless game played by the built-in player for a number of levels, frame by frame: frames per
 /// second and the bytes each frame allocates on the main thread. A first run warms the code up; the
 /// second is measured. Frames that load a scene allocate; a steady frame of play must allocate nothing.
+/// With <c>--types</c> it also lists the types the measured run allocated most (sampled by the runtime).
 /// </summary>
 internal static class AutoplayProbe
 {
-    public static int Run(int levels)
+    public static int Run(int levels, bool types)
     {
         Play(levels, report: false);
+        using var sampler = types ? new AllocationSampler() : null;
+        sampler?.Enabled = true;
         Play(levels, report: true);
+        if (sampler is not null)
+        {
+            sampler.Enabled = false;
+            foreach (var (type, bytes) in sampler.Top(15))
+            {
+                Console.WriteLine($"  {bytes,12:N0} B  {type}");
+            }
+        }
+
         return 0;
     }
 

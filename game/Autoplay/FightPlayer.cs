@@ -31,6 +31,10 @@ internal sealed class FightPlayer
     /// <summary>Where the empty hand waits: low in the middle of the screen.</summary>
     private static readonly Vector2 s_RestViewport = new(0.5f, 0.3f);
 
+    // Refilled by each search; searching into kept lists allocates nothing.
+    private readonly List<Boomerang> m_Boomerangs = [];
+    private readonly List<Enemy> m_Enemies = [];
+    private readonly List<Hostage> m_Hostages = [];
     private Phase m_Phase;
     private int m_AimedFrames;
     private Vector2 m_AimFinger;
@@ -105,7 +109,9 @@ internal sealed class FightPlayer
         var depth = player.PositionOffset.Z;
         Boomerang? nearest = null;
         var nearestDistance = float.MaxValue;
-        foreach (var boomerang in SceneObject.FindObjectsOfType<Boomerang>())
+        m_Boomerangs.Clear();
+        SceneObject.FindObjectsOfType(m_Boomerangs);
+        foreach (var boomerang in m_Boomerangs)
         {
             if (!IsIncoming(boomerang, player) || camera.WorldToScreenPoint(boomerang.Transform.Position).Z < depth)
             {
@@ -120,6 +126,7 @@ internal sealed class FightPlayer
             }
         }
 
+        m_Boomerangs.Clear();
         if (nearest is null || nearestDistance > TrackDistance * TrackDistance)
         {
             return ViewportToScreen(camera, s_RestViewport);
@@ -136,12 +143,15 @@ internal sealed class FightPlayer
         !ReferenceEquals(boomerang, player.HeldBoomerang);
 
     /// <summary>The nearest living enemy on screen whose line of fire is clear of every hostage (the enemies of the stop stand nearest).</summary>
-    private static Enemy? ChooseEnemy(Camera camera)
+    private Enemy? ChooseEnemy(Camera camera)
     {
-        var hostages = SceneObject.FindObjectsOfType<Hostage>();
+        m_Hostages.Clear();
+        m_Enemies.Clear();
+        SceneObject.FindObjectsOfType(m_Hostages);
+        SceneObject.FindObjectsOfType(m_Enemies);
         Enemy? best = null;
         var bestScore = float.MaxValue;
-        foreach (var enemy in SceneObject.FindObjectsOfType<Enemy>())
+        foreach (var enemy in m_Enemies)
         {
             if (!enemy.IsAlive())
             {
@@ -155,7 +165,7 @@ internal sealed class FightPlayer
                 continue;
             }
 
-            if (!IsClearOf(hostages, camera.Transform.Position, aim))
+            if (!IsClearOf(m_Hostages, camera.Transform.Position, aim))
             {
                 continue;
             }
@@ -168,10 +178,12 @@ internal sealed class FightPlayer
             }
         }
 
+        m_Hostages.Clear();
+        m_Enemies.Clear();
         return best;
     }
 
-    private static bool IsClearOf(Hostage[] hostages, Vector3 from, Vector3 to)
+    private static bool IsClearOf(List<Hostage> hostages, Vector3 from, Vector3 to)
     {
         foreach (var hostage in hostages)
         {

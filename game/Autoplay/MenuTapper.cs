@@ -16,6 +16,8 @@ internal sealed class MenuTapper
     /// <summary>Buttons of the playing screen (pause) carry this tag: they are not menus, and a player of the fight leaves them alone.</summary>
     public const string HudTag = "HUD";
 
+    // Refilled every frame; a search into a kept list allocates nothing.
+    private readonly List<Button> m_Buttons = [];
     private Button? m_Seen;
     private float m_SeenSince;
     private bool m_Pressing;
@@ -62,16 +64,21 @@ internal sealed class MenuTapper
         return true;
     }
 
-    private static Button? VisibleButton()
+    private Button? VisibleButton()
     {
-        foreach (var button in SceneObject.FindObjectsOfType<Button>())
+        m_Buttons.Clear();
+        SceneObject.FindObjectsOfType(m_Buttons);
+        Button? visible = null;
+        foreach (var button in m_Buttons)
         {
             if (button.IsActiveAndEnabled && button.IsInteractable && !button.SceneObject.CompareTag(HudTag))
             {
-                return button;
+                visible = button;
+                break;
             }
         }
 
-        return null;
+        m_Buttons.Clear();
+        return visible;
     }
 }

@@ -49,11 +49,22 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Puts a finger down or moves it.</summary>
     public void SetTouch(int fingerId, Vector2 position)
     {
-        m_State.Touches.RemoveAll(t => t.FingerId == fingerId);
+        LiftTouch(fingerId);
         m_State.Touches.Add(new RawTouch(fingerId, position));
     }
 
-    public void LiftTouch(int fingerId) => m_State.Touches.RemoveAll(t => t.FingerId == fingerId);
+    // A loop rather than RemoveAll with a capturing lambda: the autoplay moves its finger every frame, allocation-free.
+    public void LiftTouch(int fingerId)
+    {
+        var touches = m_State.Touches;
+        for (var i = touches.Count - 1; i >= 0; i--)
+        {
+            if (touches[i].FingerId == fingerId)
+            {
+                touches.RemoveAt(i);
+            }
+        }
+    }
 
     public void ReleaseAll()
     {

@@ -147,9 +147,10 @@ internal static class Lifecycle
 
     private static void MarkTree(SceneObject obj)
     {
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkTree(child.SceneObject);
+            MarkTree(children[i].SceneObject);
         }
 
         obj.MarkDestroyedTree();
@@ -176,9 +177,10 @@ internal static class Lifecycle
         }
 
         into.AddRange(obj.ComponentList);
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectActive(child.SceneObject, into);
+            CollectActive(children[i].SceneObject, into);
         }
     }
 
@@ -186,11 +188,12 @@ internal static class Lifecycle
     private static void CollectSelfActive(SceneObject obj, List<Component> into)
     {
         into.AddRange(obj.ComponentList);
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.SceneObject.ActiveSelf)
+            if (children[i].SceneObject.ActiveSelf)
             {
-                CollectSelfActive(child.SceneObject, into);
+                CollectSelfActive(children[i].SceneObject, into);
             }
         }
     }
@@ -198,9 +201,10 @@ internal static class Lifecycle
     private static void CollectAll(SceneObject obj, List<Component> into)
     {
         into.AddRange(obj.ComponentList);
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectAll(child.SceneObject, into);
+            CollectAll(children[i].SceneObject, into);
         }
     }
 

@@ -40,7 +40,8 @@ internal sealed class ColliderSimulation(Collider collider)
             host = owner.m_Body;
             var inverse = Quaternion.Conjugate(owner.m_SyncedRotation);
             translation = Vector3.Transform(geometry.Center - owner.m_SyncedPosition, inverse);
-            rotation = Quaternion.Normalize(inverse * geometry.Rotation);
+            // A sphere looks the same turned any way; only a box follows its collider's turns.
+            rotation = geometry.IsBox ? Quaternion.Normalize(inverse * geometry.Rotation) : Quaternion.Identity;
         }
         else
         {
@@ -53,9 +54,19 @@ internal sealed class ColliderSimulation(Collider collider)
         var isSensor = collider.IsTrigger;
 
         // A shape that changes kind is made anew: the pair counts as new, and the solver forgets the old contacts.
-        if (m_Shape is not null && m_Host == host && m_IsBox == geometry.IsBox && m_IsSensor == isSensor &&
-            Near(m_LocalTranslation, translation) && Near(m_Extents, extents) && SameRotation(m_LocalRotation, rotation))
+        if (m_Shape is not null && m_Host == host && m_IsBox == geometry.IsBox && m_IsSensor == isSensor && Near(m_Extents, extents))
         {
+            if (Near(m_LocalTranslation, translation) && SameRotation(m_LocalRotation, rotation))
+            {
+                return;
+            }
+
+            // Moved on its body (a child placed by code or animation): the same shape is placed anew, no new shape each step.
+            m_Shape.Translation = translation;
+            m_Shape.Transformation = JMatrix.CreateFromQuaternion(rotation);
+            m_LocalTranslation = translation;
+            m_LocalRotation = rotation;
+            owner?.MarkShapesChanged();
             return;
         }
 

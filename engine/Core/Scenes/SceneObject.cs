@@ -145,9 +145,10 @@ public sealed class SceneObject : EngineObject
     private void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.SetSceneRecursive(scene);
+            children[i].SceneObject.SetSceneRecursive(scene);
         }
     }
 
@@ -252,9 +253,10 @@ public sealed class SceneObject : EngineObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -279,9 +281,10 @@ public sealed class SceneObject : EngineObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+            children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
         }
     }
 
@@ -303,6 +306,10 @@ public sealed class SceneObject : EngineObject
     /// <summary>Every live component of type <typeparamref name="T"/> in the loaded scenes (active objects only unless asked).</summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         EngineInstance.Current.Scenes.FindObjectsOfType<T>(includeInactive);
+
+    /// <summary>Appends what <see cref="FindObjectsOfType{T}(bool)"/> finds to <paramref name="results"/>, allocating nothing itself (for searches every frame).</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        EngineInstance.Current.Scenes.FindObjectsOfType(results, includeInactive);
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         EngineInstance.Current.Scenes.FindObjectOfType<T>(includeInactive);

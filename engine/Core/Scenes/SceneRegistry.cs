@@ -110,37 +110,40 @@ public class SceneRegistry
         }
     }
 
-    private IEnumerable<Scene> AllScenes()
-    {
-        foreach (var scene in m_Loaded)
-        {
-            yield return scene;
-        }
+    // Searches walk the loaded scenes, then the survivor scene, by index: only their results allocate.
+    private int SceneCount => m_Loaded.Count + 1;
 
-        yield return SurvivorScene;
-    }
+    private Scene SceneAt(int index) => index < m_Loaded.Count ? m_Loaded[index] : SurvivorScene;
 
     public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
-        foreach (var scene in AllScenes())
+        FindObjectsOfType(results, includeInactive);
+        return [.. results];
+    }
+
+    /// <summary>Appends every live component of type <typeparamref name="T"/> in the loaded scenes to <paramref name="results"/>; allocates nothing itself.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        for (var s = 0; s < SceneCount; s++)
         {
-            foreach (var root in scene.RootList.ToArray())
+            var roots = SceneAt(s).RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
-                root.SceneObject.GetComponentsInChildren(results, includeInactive);
+                roots[i].SceneObject.GetComponentsInChildren(results, includeInactive);
             }
         }
-
-        return [.. results];
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in AllScenes())
+        for (var s = 0; s < SceneCount; s++)
         {
-            foreach (var root in scene.RootList)
+            var roots = SceneAt(s).RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
-                var found = root.SceneObject.GetComponentInChildren<T>(includeInactive);
+                var found = roots[i].SceneObject.GetComponentInChildren<T>(includeInactive);
                 if (found is not null)
                 {
                     return found;
@@ -151,17 +154,18 @@ public class SceneRegistry
         return null;
     }
 
-    public SceneObject? FindWithTag(string tag) => FindObject(o => o.ActiveInHierarchy && o.Tag == tag);
+    public SceneObject? FindWithTag(string tag) => FindObject(tag, byTag: true);
 
-    public SceneObject? FindByName(string name) => FindObject(o => o.ActiveInHierarchy && o.Name == name);
+    public SceneObject? FindByName(string name) => FindObject(name, byTag: false);
 
-    private SceneObject? FindObject(Func<SceneObject, bool> match)
+    private SceneObject? FindObject(string text, bool byTag)
     {
-        foreach (var scene in AllScenes())
+        for (var s = 0; s < SceneCount; s++)
         {
-            foreach (var root in scene.RootList)
+            var roots = SceneAt(s).RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
-                var found = FindIn(root, match);
+                var found = FindIn(roots[i], text, byTag);
                 if (found is not null)
                 {
                     return found;
@@ -172,16 +176,18 @@ public class SceneRegistry
         return null;
     }
 
-    private static SceneObject? FindIn(Transform t, Func<SceneObject, bool> match)
+    private static SceneObject? FindIn(Transform t, string text, bool byTag)
     {
-        if (match(t.SceneObject))
+        var obj = t.SceneObject;
+        if (obj.ActiveInHierarchy && (byTag ? obj.Tag : obj.Name) == text)
         {
-            return t.SceneObject;
+            return obj;
         }
 
-        foreach (var child in t.Children)
+        var children = t.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindIn(child, match);
+            var found = FindIn(children[i], text, byTag);
             if (found is not null)
             {
                 return found;

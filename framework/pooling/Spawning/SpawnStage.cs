@@ -1,0 +1,10 @@
+using Norv.Engine;
+
+namespace Norv.Framework.Spawning;
+
+/// <summary>One spawn of a staged sequence and the idle time before the next stage.</summary>
+public struct SpawnStage
+{
+    [Authored] public SpawnInfo m_SpawnInfo;
+    [Authored] public float m_IdleTime;
+}
