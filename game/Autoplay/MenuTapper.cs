@@ -4,20 +4,23 @@ using Norv.Engine.UI;
 namespace Norv.Velmora.Autoplay;
 
 /// <summary>
-/// Taps the button of whatever menu is on screen (not the playing screen's own buttons, such as pause),
-/// after a short look at it, like a person would: the finger goes down on the button's middle for one
-/// frame and lifts on the next, which is a click.
+/// Taps the way forward of whatever menu is on screen (the buttons tagged <see cref="PrimaryTag"/>: play,
+/// next, retry), after a short look at it, like a person would: the finger goes down on the button's
+/// middle for one frame and lifts on the next, which is a click. A button counts as on screen only when
+/// a finger at its middle would reach it (not slid away with its page, not covered). Other buttons (tabs,
+/// pause) are left alone, so the player never pauses its own game.
 /// </summary>
 internal sealed class MenuTapper
 {
+    /// <summary>The tag of the buttons the player taps.</summary>
+    public const string PrimaryTag = "Primary";
+
     /// <summary>Seconds a menu is looked at before its button is tapped (the win screen's coins fly meanwhile).</summary>
     private const float LookSeconds = 1.2f;
 
-    /// <summary>Buttons of the playing screen (pause) carry this tag: they are not menus, and a player of the fight leaves them alone.</summary>
-    public const string HudTag = "HUD";
-
     // Refilled every frame; a search into a kept list allocates nothing.
     private readonly List<Button> m_Buttons = [];
+
     private Button? m_Seen;
     private float m_SeenSince;
     private bool m_Pressing;
@@ -66,12 +69,15 @@ internal sealed class MenuTapper
 
     private Button? VisibleButton()
     {
+        var ui = UISystem.Of(EngineInstance.Current);
         m_Buttons.Clear();
         SceneObject.FindObjectsOfType(m_Buttons);
         Button? visible = null;
         foreach (var button in m_Buttons)
         {
-            if (button.IsActiveAndEnabled && button.IsInteractable && !button.SceneObject.CompareTag(HudTag))
+            if (button.IsActiveAndEnabled && button.IsInteractable && button.SceneObject.CompareTag(PrimaryTag)
+                && button.SceneObject.GetComponent<RectTransform>() is { } rect
+                && ReferenceEquals(ui.Raycast(rect.WorldRect.Center)?.GetComponentInParent<Button>(), button))
             {
                 visible = button;
                 break;

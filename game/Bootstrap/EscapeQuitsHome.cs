@@ -1,12 +1,13 @@
 using Norv.Engine;
 using Norv.Framework.ComponentAssetLinking.Builtins;
+using Norv.Framework.UI.Paging;
 
 namespace Norv.Velmora.Bootstrap;
 
 /// <summary>
-/// Escape on the home screen ends the run; the engine saves as it shuts down. Until the game has a home
-/// screen the level intro (the canvas with the start button) is where a session begins, so it stands in.
-/// Elsewhere Escape stays with the menus.
+/// Escape on the home screen's first page ends the run; the engine saves as it shuts down. On its other
+/// pages Escape belongs to the home screen's page manager, which goes back (so does a page still sliding);
+/// elsewhere Escape stays with the menus.
 /// </summary>
 public sealed class EscapeQuitsHome(SceneObjectAssetLink homeCanvas) : IFrameSystem
 {
@@ -18,9 +19,13 @@ public sealed class EscapeQuitsHome(SceneObjectAssetLink homeCanvas) : IFrameSys
 
     public void Run(EngineInstance engine)
     {
-        if (engine.Input.GetKeyDown(Key.Escape) && (homeCanvas.LinkedObject.OrNone()?.ActiveInHierarchy ?? false))
+        if (engine.Input.GetKeyDown(Key.Escape) && (homeCanvas.LinkedObject.OrNone()?.ActiveInHierarchy ?? false) && OnFirstPage())
         {
             engine.Quit();
         }
     }
+
+    /// <summary>No page manager is moving and the current page has nowhere to go back to.</summary>
+    private static bool OnFirstPage() =>
+        PageManager.ActiveManger is not { } pages || (pages.IsSwitchAllowed && pages.CurrentPage?.PreviousPage is null);
 }

@@ -4,7 +4,9 @@ namespace Norv.Engine;
 
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale relative to its parent,
-/// the parent and the ordered children. World values are derived from the parent chain.
+/// the parent and the ordered children. World values are derived from the parent chain; the world
+/// matrix is kept and made again only after this transform or one above it changed (a changed
+/// transform marks itself and everything below it, and a marked one has all its descendants marked).
 /// </summary>
 public sealed class Transform : Component
 {
@@ -13,6 +15,8 @@ public sealed class Transform : Component
     private Vector3 m_LocalPosition;
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
+    private Matrix4x4 m_WorldMatrix;
+    private bool m_WorldMatrixStale = true;
 
     public Transform? Parent => m_Parent;
 
@@ -49,31 +53,51 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => m_LocalPosition;
-        set => m_LocalPosition = value;
+        set
+        {
+            m_LocalPosition = value;
+            MarkWorldChanged();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => m_LocalRotation;
-        set => m_LocalRotation = Quaternion.Normalize(value);
+        set
+        {
+            m_LocalRotation = Quaternion.Normalize(value);
+            MarkWorldChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => m_LocalScale;
-        set => m_LocalScale = value;
+        set
+        {
+            m_LocalScale = value;
+            MarkWorldChanged();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEuler(m_LocalRotation);
-        set => m_LocalRotation = Rotations.Euler(value);
+        set
+        {
+            m_LocalRotation = Rotations.Euler(value);
+            MarkWorldChanged();
+        }
     }
 
     public Vector3 Position
     {
         get => m_Parent is null ? m_LocalPosition : m_Parent.TransformPoint(m_LocalPosition);
-        set => m_LocalPosition = m_Parent is null ? value : m_Parent.InverseTransformPoint(value);
+        set
+        {
+            m_LocalPosition = m_Parent is null ? value : m_Parent.InverseTransformPoint(value);
+            MarkWorldChanged();
+        }
     }
 
     public Quaternion Rotation
@@ -156,9 +180,15 @@ public sealed class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) *
-                        Matrix4x4.CreateTranslation(m_LocalPosition);
-            return m_Parent is null ? local : local * m_Parent.LocalToWorldMatrix;
+            if (m_WorldMatrixStale)
+            {
+                var local = Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) *
+                            Matrix4x4.CreateTranslation(m_LocalPosition);
+                m_WorldMatrix = m_Parent is null ? local : local * m_Parent.LocalToWorldMatrix;
+                m_WorldMatrixStale = false;
+            }
+
+            return m_WorldMatrix;
         }
     }
 
@@ -244,6 +274,7 @@ public sealed class Transform : Component
         var wasActive = SceneObject.ActiveInHierarchy;
         DetachFromSiblings();
         m_Parent = parent;
+        MarkWorldChanged();
         if (parent is not null)
         {
             parent.m_Children.Add(this);
@@ -260,6 +291,7 @@ public sealed class Transform : Component
             Rotation = worldRotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
             m_LocalScale = Divide(worldScale, parentScale);
+            MarkWorldChanged();
         }
 
         SceneObject.RefreshActivity();
@@ -278,7 +310,26 @@ public sealed class Transform : Component
         }
     }
 
-    internal void ClearParentForDestruction() => m_Parent = null;
+    internal void ClearParentForDestruction()
+    {
+        m_Parent = null;
+        MarkWorldChanged();
+    }
+
+    // A marked transform has all its descendants marked already, so marking stops there.
+    private void MarkWorldChanged()
+    {
+        if (m_WorldMatrixStale)
+        {
+            return;
+        }
+
+        m_WorldMatrixStale = true;
+        for (var i = 0; i < m_Children.Count; i++)
+        {
+            m_Children[i].MarkWorldChanged();
+        }
+    }
 
     private static Vector3 Divide(Vector3 v, Vector3 s) =>
         new(s.X == 0 ? 0 : v.X / s.X, s.Y == 0 ? 0 : v.Y / s.Y, s.Z == 0 ? 0 : v.Z / s.Z);

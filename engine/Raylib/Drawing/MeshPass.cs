@@ -5,12 +5,18 @@ using RaylibApi = Raylib_cs.Raylib;
 
 namespace Norv.Engine.Raylib;
 
-/// <summary>Draws the mesh renderers with the lit shader: opaque ones first, then see-through ones far to near.</summary>
+/// <summary>
+/// Draws the mesh renderers with the lit shader: opaque ones first, then see-through ones far to near. A
+/// material's values (texture, colour, highlight) are set once for a run of draws that share it, and each
+/// mesh's world matrix comes from its transform's kept matrix.
+/// </summary>
 internal sealed unsafe class MeshPass : IDrawPass
 {
     private readonly LitShader m_Shader = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> m_Transparent = [];
     private Raylib_cs.Material m_Material;
+    private Norv.Engine.Rendering.Material? m_Applied;
+    private bool m_AnyApplied;
 
     public MeshPass()
     {
@@ -30,6 +36,8 @@ internal sealed unsafe class MeshPass : IDrawPass
         var lightColor = sun is null ? new Vector3(0.6f) : ToVector(sun.Color * sun.Intensity);
         m_Shader.SetLighting(lightDirection, lightColor, ToVector(world.Ambient), view.CameraPosition);
 
+        // Materials may change between frames (a tweened colour): each frame sets them afresh.
+        m_AnyApplied = false;
         m_Transparent.Clear();
         var cameraPosition = view.Camera!.Transform.Position;
         var renderers = world.Renderers;
@@ -70,9 +78,15 @@ internal sealed unsafe class MeshPass : IDrawPass
     private void DrawOne(FrameView view, MeshRenderer renderer, Norv.Engine.Rendering.Material? material)
     {
         var mesh = view.Meshes.Get(renderer.Mesh);
-        m_Material.Maps[(int)MaterialMapIndex.Albedo].Texture = view.Textures.Get(material?.MainTexture);
-        m_Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(material?.Color ?? Color.White);
-        m_Shader.SetHighlight(material?.GetFloat(Norv.Engine.Rendering.Material.HighlightProperty) ?? 0f);
+        if (!m_AnyApplied || !ReferenceEquals(material, m_Applied))
+        {
+            m_Material.Maps[(int)MaterialMapIndex.Albedo].Texture = view.Textures.Get(material?.MainTexture);
+            m_Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(material?.Color ?? Color.White);
+            m_Shader.SetHighlight(material?.GetFloat(Norv.Engine.Rendering.Material.HighlightProperty) ?? 0f);
+            m_Applied = material;
+            m_AnyApplied = true;
+        }
+
         RaylibApi.DrawMesh(mesh, m_Material, RaylibSpace.ToRaylibModel(renderer.Transform.LocalToWorldMatrix));
     }
 

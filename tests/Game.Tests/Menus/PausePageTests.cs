@@ -1,22 +1,24 @@
 using Norv.Engine;
 using Norv.Engine.UI;
+using Norv.Framework.UI.Paging;
 using Norv.Velmora.Scripts.Controller;
 using Norv.Velmora.Tests.EndToEnd;
 
-namespace Norv.Velmora.Tests.Tutorial;
+namespace Norv.Velmora.Tests.Menus;
 
-/// <summary>The pause button of level 1 and its overlay in the shipped game, played through the finger.</summary>
-public sealed class PauseMenuTests : IDisposable
+/// <summary>The pause button of level 1 and its modal pause page in the shipped game, played through the finger.</summary>
+public sealed class PausePageTests : IDisposable
 {
     private readonly ScriptedInput m_Finger = new();
     private readonly GameSession m_Session;
 
-    public PauseMenuTests()
+    public PausePageTests()
     {
         m_Session = new GameSession(autoplay: false, input: _ => m_Finger);
-        m_Session.PlayUntil(() => SceneObject.Find("Start Button") is not null);
-        Tap("Start Button");
-        m_Session.PlayUntil(() => SceneObject.Find("Pause Button") is not null, maxFrames: 5);
+        m_Session.PlayUntil(() => SceneObject.Find("Play Button") is not null);
+        Frames(30); // the home screen fades in
+        Tap("Play Button");
+        m_Session.PlayUntil(() => SceneObject.Find("Pause Button") is not null, maxFrames: 60); // the button bounces, then the level starts
         Frames(60); // walking towards the first stop
     }
 
@@ -40,10 +42,10 @@ public sealed class PauseMenuTests : IDisposable
 
     private static PlayerController Hand => SceneObject.FindObjectOfType<PlayerController>()!;
 
-    private static bool OverlayShown => SceneObject.Find("Pause Overlay") is not null;
+    private static bool PageShown => PageManager.ShownModal is not null;
 
     [Fact]
-    public void Pausing_stops_time_and_shows_the_overlay_without_moving_the_hand_and_resume_goes_on()
+    public void Pausing_stops_time_and_slides_the_page_in_on_unscaled_time_and_resume_slides_it_away()
     {
         var hand = Hand.Transform.LocalPosition; // on the rig, which walks
 
@@ -52,35 +54,39 @@ public sealed class PauseMenuTests : IDisposable
         Frames(30);
 
         Assert.Equal(0f, Time.TimeScale);
-        Assert.True(OverlayShown);
+        Assert.True(PageShown);
+        Assert.Equal(0f, PageManager.ShownModal!.Transform.LocalPosition.Y); // slid all the way in while time stood still
         Assert.Equal(hand, Hand.Transform.LocalPosition);
         Assert.False(Hand.IsTouching);
         Assert.Equal(rig, SceneObject.Find("Player Rig")!.Transform.Position); // the walk is frozen
 
         Tap("Resume Button");
-        Frames(10);
+        Frames(30);
 
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(OverlayShown);
+        Assert.False(PageShown);
         Assert.NotEqual(rig, SceneObject.Find("Player Rig")!.Transform.Position);
         Assert.Empty(m_Session.Errors);
     }
 
-    [Fact]
-    public void Restarting_from_the_pause_overlay_reloads_the_level_unpaused()
+    [Theory]
+    [InlineData("Restart Button", false)]
+    [InlineData("Home Button", true)]
+    public void Leaving_through_the_pause_page_reloads_the_level_unpaused_straight_into_play_or_home(string button, bool home)
     {
         var controller = SceneObject.FindObjectOfType<LevelController>();
         Tap("Pause Button");
+        Frames(30);
 
-        Tap("Restart Button");
-        Frames(2);
+        Tap(button);
+        Frames(5);
 
         Assert.NotSame(controller, SceneObject.FindObjectOfType<LevelController>());
         Assert.Equal("Level01", m_Session.ActiveScene);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(OverlayShown);
-        Assert.NotNull(SceneObject.Find("Start Button"));
-        Assert.Null(SceneObject.Find("Pause Button")); // hidden again until the level starts
+        Assert.False(PageShown); // the modal went with its scene and blocks nothing
+        Assert.Equal(home, SceneObject.Find("Play Button") is not null);
+        Assert.Equal(!home, SceneObject.Find("Pause Button") is not null);
         Assert.Empty(m_Session.Errors);
     }
 

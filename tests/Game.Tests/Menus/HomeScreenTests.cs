@@ -1,0 +1,97 @@
+using System.Numerics;
+using Norv.Engine;
+using Norv.Engine.UI;
+using Norv.Framework.UI.Paging;
+using Norv.Velmora.Tests.EndToEnd;
+
+namespace Norv.Velmora.Tests.Menus;
+
+/// <summary>The home screen of the shipped game, worked through the finger and the keyboard.</summary>
+public sealed class HomeScreenTests : IDisposable
+{
+    private readonly ScriptedInput m_Finger = new();
+    private readonly GameSession m_Session;
+
+    public HomeScreenTests()
+    {
+        m_Session = new GameSession(autoplay: false, input: _ => m_Finger);
+        m_Session.PlayUntil(() => SceneObject.Find("Play Button") is not null);
+        Frames(30);
+    }
+
+    /// <summary>The new page slides in (0.35 s), then the old one out (0.12 s).</summary>
+    private const int SlideFrames = 35;
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            m_Session.Run.Run(m_Session.Run.Frames + 1, levelLimit: null);
+        }
+    }
+
+    private void Tap(string name)
+    {
+        var target = SceneObject.Find(name) ?? throw new InvalidOperationException($"{name} is not on screen");
+        m_Finger.SetTouch(0, target.GetComponent<RectTransform>()!.WorldRect.Center);
+        Frames(1);
+        m_Finger.LiftTouch(0);
+        Frames(1);
+    }
+
+    private void Escape()
+    {
+        m_Finger.TapKey(Key.Escape);
+        Frames(1);
+    }
+
+    private static Color Face(string tab) => SceneObject.Find(tab)!.Transform.Find("Face")!.SceneObject.GetComponent<Image>()!.Color;
+
+    private static Page Current => PageManager.ActiveManger!.CurrentPage!;
+
+    [Fact]
+    public void Tabs_switch_pages_and_mark_the_chosen_tab_and_escape_goes_back_before_it_quits()
+    {
+        Assert.Equal("Play Page", Current.SceneObject.Name);
+
+        Tap("Levels Tab");
+        Frames(SlideFrames);
+        Assert.Equal("Levels Page", Current.SceneObject.Name);
+        Assert.Null(SceneObject.Find("Play Page")); // the other tabs' pages are put away
+        Assert.Equal(new Vector3(1.1f, 1.1f, 1f), SceneObject.Find("Levels Tab")!.Transform.LocalScale);
+        Assert.Equal(Vector3.One, SceneObject.Find("Play Tab")!.Transform.LocalScale);
+        Assert.NotEqual(
+            Face("Levels Tab"),
+            Face("Play Tab"));
+
+        Escape();
+        Frames(SlideFrames);
+        Assert.False(m_Session.Engine.QuitRequested);
+        Assert.Equal("Play Page", Current.SceneObject.Name);
+        Assert.Equal(Vector3.One, SceneObject.Find("Levels Tab")!.Transform.LocalScale);
+
+        Escape();
+        Assert.True(m_Session.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void The_focused_chapter_grows_and_a_level_button_plays_that_level()
+    {
+        Tap("Levels Tab");
+        Frames(SlideFrames);
+        var chapters = SceneObject.Find("Chapters")!.GetComponent<ScrollView>()!;
+        chapters.NormalizedPosition = Vector2.One;
+        Frames(2);
+        Assert.True(SceneObject.Find("Chapter 2")!.Transform.LocalScale.X > SceneObject.Find("Chapter 1")!.Transform.LocalScale.X);
+
+        Tap("Level 6");
+        Frames(5);
+        Assert.Equal("Level06", m_Session.ActiveScene);
+        Assert.Null(SceneObject.Find("Play Button")); // started at once, without its home screen
+        Assert.NotNull(SceneObject.Find("Pause Button"));
+        Assert.Equal(6, m_Session.Levels.CurrentLevelNumber);
+        Assert.Empty(m_Session.Errors);
+    }
+
+    public void Dispose() => m_Session.Dispose();
+}
