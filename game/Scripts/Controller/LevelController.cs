@@ -80,10 +80,6 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     [Authored]
     private LevelList? m_LevelList = null;
 
-    /// <summary>Raised when play begins, from the start button or straight after a retry, for authored reactions (the pause button).</summary>
-    [Authored]
-    private InspectorEvent m_OnStart = new();
-
     private bool m_LevelEnded;
     private LossCause m_LossCause;
     private int m_ShownCoins;
@@ -155,15 +151,7 @@ public sealed class LevelController : ComponentSingleton<LevelController>
             ChangeCoinCount(m_CoinResource.GetValue());
         }
 
-        // A retry goes straight back into play; otherwise the intro is a menu and holds the hand.
-        var retry = EngineInstance.Current.GetService<LevelRetry>();
-        if (retry.Pending)
-        {
-            retry.Pending = false;
-            StartLevel();
-            return;
-        }
-
+        // The intro is a menu: it holds the hand until the level starts.
         if (Linked(m_IntroCanvas) is { } intro)
         {
             intro.SetActive(true);
@@ -197,7 +185,6 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         }
 
         Report(static (reporter, level) => reporter.OnStartLevel(level));
-        m_OnStart.Invoke();
     }
 
     public void HandleWin(int winCoins)
@@ -299,7 +286,6 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         SetActive(m_IntroCanvas, false);
         if (RequireLevels() is { } levels)
         {
-            EngineInstance.Current.GetService<LevelRetry>().Pending = true;
             LevelSwitchUtility.SwitchCurrentLevel(levels);
         }
     }

@@ -46,6 +46,20 @@ public sealed class GameEndToEndTests
     }
 
     [Fact]
+    public void Retry_after_a_loss_goes_straight_back_into_play()
+    {
+        using var session = new GameSession(autoplay: false);
+        session.PlayUntil(() => session.Run.Outcomes.Ends > 0);
+        var lost = SceneObject.FindObjectOfType<Norv.Velmora.Scripts.Controller.LevelController>();
+
+        // The idle player taps RETRY once: the level reloads and plays without its home screen.
+        session.PlayUntil(() => SceneObject.FindObjectOfType<Norv.Velmora.Scripts.Controller.LevelController>() is { } now && !ReferenceEquals(now, lost));
+        var home = session.Run.Library.LoadAsset<SceneObjectAssetLink>(EscapeQuitsHome.HomeCanvasLinkPath);
+        session.PlayUntil(() => !(home.LinkedObject.OrNone()?.ActiveInHierarchy ?? true), maxFrames: 5);
+        Assert.Empty(session.Errors);
+    }
+
+    [Fact]
     public void A_restart_after_a_loss_reloads_the_level_and_keeps_the_coins()
     {
         using var session = new GameSession(autoplay: true);

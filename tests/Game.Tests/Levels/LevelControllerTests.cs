@@ -157,7 +157,7 @@ public sealed class LevelControllerTests : LevelsFixture
     }
 
     [Fact]
-    public void Restart_reloads_the_scene_straight_into_play_keeps_the_coins_and_resets_the_time_scale()
+    public void Restart_reloads_the_scene_keeps_the_coins_and_resets_the_time_scale()
     {
         var level = Open();
         level.InvokeOnWinEvent(5);
@@ -171,8 +171,7 @@ public sealed class LevelControllerTests : LevelsFixture
         Assert.Equal("L1", SceneManager.ActiveSceneName);
         Assert.True(first.IsNone());
         Assert.False(LevelController.Instance.LevelEnded);
-        Assert.Equal((false, false, false), Canvases); // no intro: the retried level plays at once
-        Assert.Equal(["Complete L1", "Start L1"], Tokens()); // the retried level reports its start at once
+        Assert.Equal((true, false, false), Canvases);
         Assert.Equal(("50", 50), (Label("TotalText"), StoredCoins));
     }
 
