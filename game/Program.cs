@@ -154,7 +154,7 @@ public static class Program
         PreferenceStore? store;
         if (options.Headless)
         {
-            using var engine = new EngineInstance(new EngineOptions { Seed = options.Seed, DataDirectory = dataDirectory, ContentRoot = contentRoot, EchoLogToConsole = true });
+            using var engine = new EngineInstance(new EngineOptions { Seed = options.Seed, DataDirectory = dataDirectory, ContentRoot = contentRoot, EchoLogToConsole = true }).Start();
             engine.Log.ShowStackTraces = options.Verbose;
             TestScene.Build();
             ran = new EngineHost(engine).RunFrames(frames);
@@ -165,7 +165,7 @@ public static class Program
         {
             using var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
             backend.Renderer.ScreenshotPath = options.ScreenshotPath;
-            using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot));
+            using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
             engine.Log.ShowStackTraces = options.Verbose;
             InstallDesktop(backend, engine, options, dataDirectory);
             TestScene.Build();
@@ -197,11 +197,11 @@ public static class Program
             ContentRoot = contentRoot,
             EchoLogToConsole = true,
             InputSource = new AutoPlayer(playsTheFight: options.Autoplay),
-        });
+        }).Start();
         engine.Log.ShowStackTraces = options.Verbose;
         RunSummary summary;
         SceneLoadFailure? failure;
-        using (var run = new GameRun(engine, contentRoot))
+        using (var run = new GameRun(engine))
         {
             summary = run.Run(options.Frames, options.Levels);
             failure = run.Failure;
@@ -214,7 +214,7 @@ public static class Program
     {
         using var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
         backend.Renderer.ScreenshotPath = options.ScreenshotPath;
-        using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot));
+        using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
         engine.Log.ShowStackTraces = options.Verbose;
         InstallDesktop(backend, engine, options, dataDirectory);
         if (options.Autoplay)
@@ -227,7 +227,7 @@ public static class Program
         var lastFrame = options.Frames - 1;
         RunSummary summary;
         SceneLoadFailure? failure;
-        using (var run = new GameRun(engine, contentRoot))
+        using (var run = new GameRun(engine))
         {
             summary = run.Run(options.Frames, options.Levels, frame =>
             {

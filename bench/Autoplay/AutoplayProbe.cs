@@ -91,7 +91,7 @@ internal static class AutoplayProbe
 
         public Session()
         {
-            Engine = new EngineInstance(new EngineOptions { Seed = 7, DataDirectory = m_Data, InputSource = new AutoPlayer(playsTheFight: true) });
+            Engine = new EngineInstance(new EngineOptions { Seed = 7, DataDirectory = m_Data, InputSource = new AutoPlayer(playsTheFight: true) }).Start();
             Run = new GameRun(Engine);
         }
 

@@ -23,7 +23,7 @@ public class InspectorEventBenchmarks : IDisposable
     [GlobalSetup]
     public void Setup()
     {
-        m_Engine = new EngineInstance();
+        m_Engine = new EngineInstance().Start();
         var calls = new PersistentCall[Calls];
         for (var i = 0; i < Calls; i++)
         {

@@ -28,7 +28,7 @@ public class FrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        m_Engine = new EngineInstance(new EngineOptions { Seed = 1 });
+        m_Engine = new EngineInstance(new EngineOptions { Seed = 1 }).Start();
         m_Plain = new Ticker[Objects];
         Transform? parent = null;
         for (var i = 0; i < Objects; i++)

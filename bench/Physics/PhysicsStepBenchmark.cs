@@ -33,8 +33,8 @@ public class PhysicsStepBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        m_Engine = new EngineInstance(new EngineOptions { Seed = 1 });
-        m_Physics = m_Engine.GetService<PhysicsWorld>();
+        m_Engine = new EngineInstance(new EngineOptions { Seed = 1 }).Start();
+        m_Physics = m_Engine.GetOrAddService<PhysicsWorld>();
         var floor = new SceneObject("Floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);

@@ -30,7 +30,7 @@ public class PositionTweenBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        m_Engine = new EngineInstance(new EngineOptions { Seed = 1 });
+        m_Engine = new EngineInstance(new EngineOptions { Seed = 1 }).Start();
         m_Runner = TweenRunner.Of(m_Engine);
         m_Transforms = new Transform[Count];
         m_Starts = new Vector3[Count];

@@ -12,7 +12,7 @@ namespace Norv.Framework.TweenExtensions;
 /// 2 TogglePause, 3 PlayForward, 4 PlayBackwards, 5 Flip, 6 Rewind, 7 RewindWithoutDelay, 8 Restart,
 /// 9 RestartWithoutDelay, 10 Complete, 11 Kill, 12 KillAndComplete, 13 Goto, 14 GotoFullPosition.
 /// </summary>
-public abstract class StepTweener : EventableBehaviour
+public abstract class StepTweener : TweenEventPublisher
 {
     [Authored] private float m_Duration = default;
     [Authored] private Ease m_Ease = Ease.QuadOut;
@@ -26,59 +26,17 @@ public abstract class StepTweener : EventableBehaviour
     [Authored] private string? m_Id = default;
 
     private readonly Action<float> m_Step;
-    private readonly Action m_RaiseStart;
-    private readonly Action m_RaisePlay;
-    private readonly Action m_RaisePause;
-    private readonly Action m_RaiseUpdate;
-    private readonly Action m_RaiseRewind;
-    private readonly Action m_RaiseComplete;
-    private readonly Action m_RaiseStepComplete;
     private readonly Action m_Killed;
     private Tween m_Tween;
 
     protected StepTweener()
     {
         m_Step = ApplyStep;
-        m_RaiseStart = OnStart.Invoke;
-        m_RaisePlay = OnPlay.Invoke;
-        m_RaisePause = OnPause.Invoke;
-        m_RaiseUpdate = OnUpdate.Invoke;
-        m_RaiseRewind = OnRewind.Invoke;
-        m_RaiseComplete = OnComplete.Invoke;
-        m_RaiseStepComplete = OnStepComplete.Invoke;
         m_Killed = Killed;
     }
 
-    public CustomEvent OnStart { get; } = new();
-
-    public CustomEvent OnPlay { get; } = new();
-
-    public CustomEvent OnPause { get; } = new();
-
-    public CustomEvent OnUpdate { get; } = new();
-
-    public CustomEvent OnRewind { get; } = new();
-
-    public CustomEvent OnComplete { get; } = new();
-
-    public CustomEvent OnStepComplete { get; } = new();
-
-    public CustomEvent OnKill { get; } = new();
-
     /// <summary>The current tween, or none before the first play and after a kill.</summary>
     public Tween CurrentTween => m_Tween;
-
-    public override void AddEvents(EventList list)
-    {
-        list.Add(OnStart, null);
-        list.Add(OnPlay, null);
-        list.Add(OnPause, null);
-        list.Add(OnUpdate, null);
-        list.Add(OnRewind, null);
-        list.Add(OnComplete, null);
-        list.Add(OnStepComplete, null);
-        list.Add(OnKill, null);
-    }
 
     public override void AddActions(ActionList list)
     {
@@ -184,14 +142,7 @@ public abstract class StepTweener : EventableBehaviour
             tween.WithId(m_Id);
         }
 
-        tween.WhenStarted(m_RaiseStart)
-            .WhenPlayed(m_RaisePlay)
-            .WhenPaused(m_RaisePause)
-            .WhenUpdated(m_RaiseUpdate)
-            .WhenRewound(m_RaiseRewind)
-            .WhenCompleted(m_RaiseComplete)
-            .WhenLoopCompleted(m_RaiseStepComplete)
-            .WhenKilled(m_Killed);
+        Events.Hook(tween, m_Killed);
         m_Tween = tween;
         return tween;
     }

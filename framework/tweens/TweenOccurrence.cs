@@ -13,7 +13,7 @@ namespace Norv.Framework.TweenExtensions;
 /// its tween completes. The tween is hooked on the first frame; operations before the tween exists fail
 /// with <see cref="NullTweenException"/>.
 /// </summary>
-public sealed partial class TweenOccurrence : EventableBehaviour
+public sealed partial class TweenOccurrence : TweenEventPublisher
 {
     private const string ContainerName = "Tween_Occurance_Coroutines";
 
@@ -31,59 +31,17 @@ public sealed partial class TweenOccurrence : EventableBehaviour
 
     private readonly List<AuthoredAnimation> m_Collected = [];
 
-    public TweenOccurrence()
-    {
-        m_RaiseStart = OnStart.Invoke;
-        m_RaisePlay = OnPlay.Invoke;
-        m_RaisePause = OnPause.Invoke;
-        m_RaiseUpdate = OnUpdate.Invoke;
-        m_RaiseRewind = OnRewind.Invoke;
-        m_RaiseComplete = OnComplete.Invoke;
-        m_RaiseStepComplete = OnStepComplete.Invoke;
-        m_RaiseKill = OnKill.Invoke;
-        m_RaiseWaypointChange = OnWaypointChange.Invoke;
-    }
+    private readonly Action<int> m_RaiseWaypointChange;
+
+    public TweenOccurrence() => m_RaiseWaypointChange = OnWaypointChange.Invoke;
 
     public AuthoredAnimation? ABSAnimation => m_ABSAnimation.OrNone();
 
-    public CustomEvent OnStart { get; } = new();
-
-    public CustomEvent OnPlay { get; } = new();
-
-    public CustomEvent OnPause { get; } = new();
-
-    public CustomEvent OnUpdate { get; } = new();
-
-    public CustomEvent OnRewind { get; } = new();
-
-    public CustomEvent OnComplete { get; } = new();
-
-    public CustomEvent OnStepComplete { get; } = new();
-
-    public CustomEvent OnKill { get; } = new();
-
     public CustomEvent<int> OnWaypointChange { get; } = new();
-
-    private readonly Action m_RaiseStart;
-    private readonly Action m_RaisePlay;
-    private readonly Action m_RaisePause;
-    private readonly Action m_RaiseUpdate;
-    private readonly Action m_RaiseRewind;
-    private readonly Action m_RaiseComplete;
-    private readonly Action m_RaiseStepComplete;
-    private readonly Action m_RaiseKill;
-    private readonly Action<int> m_RaiseWaypointChange;
 
     public override void AddEvents(EventList list)
     {
-        list.Add(OnStart, null);
-        list.Add(OnPlay, null);
-        list.Add(OnPause, null);
-        list.Add(OnUpdate, null);
-        list.Add(OnRewind, null);
-        list.Add(OnComplete, null);
-        list.Add(OnStepComplete, null);
-        list.Add(OnKill, null);
+        base.AddEvents(list);
         list.Add(OnWaypointChange, null);
     }
 
@@ -203,16 +161,7 @@ public sealed partial class TweenOccurrence : EventableBehaviour
             return;
         }
 
-        animation.Tween
-            .WhenStarted(m_RaiseStart)
-            .WhenPlayed(m_RaisePlay)
-            .WhenPaused(m_RaisePause)
-            .WhenUpdated(m_RaiseUpdate)
-            .WhenRewound(m_RaiseRewind)
-            .WhenCompleted(m_RaiseComplete)
-            .WhenLoopCompleted(m_RaiseStepComplete)
-            .WhenKilled(m_RaiseKill)
-            .WhenWaypointReached(m_RaiseWaypointChange);
+        Events.Hook(animation.Tween).WhenWaypointReached(m_RaiseWaypointChange);
     }
 
     private Tween RequireTween(string operation)

@@ -20,8 +20,8 @@ public static class ContentCheck
         var scratch = Directory.CreateTempSubdirectory("velmora-check-");
         try
         {
-            using var engine = new EngineInstance(new EngineOptions { ContentRoot = contentRoot, DataDirectory = scratch.FullName });
-            var library = GameContent.Install(engine, contentRoot);
+            using var engine = new EngineInstance(new EngineOptions { ContentRoot = contentRoot, DataDirectory = scratch.FullName }).Start();
+            var library = GameContent.Install(engine);
             CheckFiles(library, problems);
             CheckBuild(library, problems);
             engine.Shutdown();

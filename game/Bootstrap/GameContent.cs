@@ -23,10 +23,9 @@ public static class GameContent
     /// Textures, materials, clips, animations and sounds are data assets of the engine's own types, so no
     /// extra resource kinds are needed for the game's content.
     /// </summary>
-    public static ContentLibrary Install(EngineInstance engine, string? contentRoot = null) =>
+    public static ContentLibrary Install(EngineInstance engine) =>
         ContentLibrary.Install(engine, new ContentSettings
         {
-            Root = contentRoot,
             Assemblies = [typeof(GameContent).Assembly, typeof(LevelList).Assembly],
         });
 

@@ -21,14 +21,14 @@ public sealed class GameRun : IDisposable
     private readonly LevelList m_Levels;
     private int m_Frames;
 
-    public GameRun(EngineInstance engine, string? contentRoot = null)
+    /// <summary>Installs the game's content on a started engine (content is read from its content root) and loads the start-up scene.</summary>
+    public GameRun(EngineInstance engine)
     {
         m_Engine = engine;
-        engine.MakeCurrent();
 
         // Opened first: a store that cannot be read stops the run before anything loads from it or overwrites it.
         _ = PreferenceStore.Current;
-        m_Library = GameContent.Install(engine, contentRoot);
+        m_Library = GameContent.Install(engine);
 
         // Held by the run, so that the summary can read them whatever scene is loaded at the end.
         m_Coins = m_Library.LoadAsset<IntResource>(GameContent.CoinsPath);
@@ -76,7 +76,6 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         m_Library.Scenes.SceneLoadFailed -= OnSceneLoadFailed;
-        m_Engine.MakeCurrent();
         m_Engine.Shutdown();
     }
 

@@ -15,7 +15,6 @@ public static class ErrorScreen
 
     public static void Show(EngineInstance engine, string message)
     {
-        engine.MakeCurrent();
         var scenes = engine.Scenes;
         var previous = scenes.LoadedScenes.Where(scene => !scene.IsSurvivorScene).ToArray();
         scenes.SetActiveScene(scenes.CreateScene(SceneName));

@@ -7,9 +7,14 @@ namespace Norv.Engine;
 /// written, so a crash loses at most the line being written; a torn last line left by an earlier
 /// crash is closed off before new lines are added, so every later line still parses.
 /// Writing problems are logged once and the events are dropped: recording must never stop a game.
+/// The file does not grow for ever: a line that would take it past <see cref="MaxBytes"/> first moves it
+/// aside as "name.1" (replacing the one before), so the two files together stay under twice the cap.
 /// </summary>
 public sealed class JsonLinesFile : IDisposable
 {
+    /// <summary>The cap of one file unless another is given: months of play for the events this engine records.</summary>
+    public const long DefaultMaxBytes = 4 * 1024 * 1024;
+
     private const byte NewLine = (byte)'\n';
     private readonly string? m_Path;
     private readonly MemoryStream m_Line = new();
@@ -19,8 +24,11 @@ public sealed class JsonLinesFile : IDisposable
 
     /// <param name="directory">The data folder; with none, lines are built but written nowhere.</param>
     /// <param name="fileName">The file's name inside the data folder.</param>
-    public JsonLinesFile(string? directory, string fileName)
+    /// <param name="maxBytes">The size past which the file is moved aside and a new one begun.</param>
+    public JsonLinesFile(string? directory, string fileName, long maxBytes = DefaultMaxBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
+        MaxBytes = maxBytes;
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
         if (Path.GetFileName(fileName) != fileName)
         {
@@ -33,6 +41,11 @@ public sealed class JsonLinesFile : IDisposable
 
     /// <summary>The file written to, or none when the engine has no data folder.</summary>
     public string? FilePath => m_Path;
+
+    public long MaxBytes { get; }
+
+    /// <summary>Where the previous file goes when the current one is full.</summary>
+    public string? PreviousFilePath => m_Path is null ? null : m_Path + ".1";
 
     /// <summary>Writes one object: <paramref name="writeFields"/> adds its properties.</summary>
     public void Append(Action<Utf8JsonWriter> writeFields)
@@ -57,6 +70,13 @@ public sealed class JsonLinesFile : IDisposable
         try
         {
             m_Stream ??= Open(m_Path);
+            if (m_Stream.Length > 0 && m_Stream.Length + line.Length > MaxBytes)
+            {
+                CloseStream();
+                File.Move(m_Path, PreviousFilePath!, overwrite: true);
+                m_Stream = Open(m_Path);
+            }
+
             m_Stream.Write(line);
             m_Stream.Flush();
         }

@@ -44,7 +44,7 @@ public sealed class BuildSceneList
         var full = library.FullPath(file, file, "$", out var normal);
         if (!System.IO.File.Exists(full))
         {
-            return new BuildSceneList(normal, []);
+            throw new ContentException(normal, "$", $"the build's scene list is missing: there is no {normal} in the content folder {library.Root}");
         }
 
         using var document = ContentFile.Read(full, normal);

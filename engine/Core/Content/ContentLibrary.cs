@@ -6,7 +6,8 @@ namespace Norv.Engine.Content;
 /// The authored content of one engine: the content root, the types content may name, the resource kinds
 /// other parts of the engine register, and the loaded data assets, templates and resources (each path is
 /// loaded once and shared for the run). Installing it also installs the scene manager
-/// (<see cref="ContentSceneRegistry"/>) on the engine.
+/// (<see cref="ContentSceneRegistry"/>) on the engine. The content root is the engine's
+/// (<see cref="EngineInstance.ContentRoot"/>): one folder for content, textures and fonts.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -24,7 +25,8 @@ public sealed class ContentLibrary
     private ContentLibrary(EngineInstance engine, ContentSettings settings)
     {
         Engine = engine;
-        Root = Path.GetFullPath(settings.Root ?? engine.Options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        Root = engine.ContentRoot;
+        Scenes = new ContentSceneRegistry(this, engine.Scenes);
         BuildListPath = settings.BuildListPath;
         foreach (var assembly in settings.Assemblies)
         {
@@ -42,15 +44,16 @@ public sealed class ContentLibrary
     public ContentTypeRegistry Types { get; } = new();
 
     /// <summary>The scene manager this library installed on its engine.</summary>
-    public ContentSceneRegistry Scenes => (ContentSceneRegistry)Engine.Scenes;
+    public ContentSceneRegistry Scenes { get; }
 
     /// <summary>The build's ordered scene list, read on first use.</summary>
     public BuildSceneList BuildScenes => m_BuildScenes ??= BuildSceneList.Read(this, BuildListPath);
 
-    /// <summary>The content library of the running engine, installed with defaults on first use.</summary>
+    /// <summary>The content library of the running engine; it must have been installed (<see cref="Install"/>).</summary>
     public static ContentLibrary Current => Of(EngineInstance.Current);
 
-    public static ContentLibrary Of(EngineInstance engine) => engine.FindService<ContentLibrary>() ?? Install(engine);
+    public static ContentLibrary Of(EngineInstance engine) =>
+        engine.FindService<ContentLibrary>() ?? throw new InvalidOperationException("This engine has no content: install it at start-up (ContentLibrary.Install).");
 
     /// <summary>Sets up content for <paramref name="engine"/> and installs its scene manager; do this at start-up.</summary>
     public static ContentLibrary Install(EngineInstance engine, ContentSettings? settings = null)
@@ -62,9 +65,8 @@ public sealed class ContentLibrary
 
         var library = new ContentLibrary(engine, settings ?? new ContentSettings());
         engine.SetService(library);
-        var scenes = new ContentSceneRegistry(library, engine.Scenes);
-        engine.UseSceneRegistry(scenes);
-        engine.AddSystem(scenes);
+        engine.UseSceneRegistry(library.Scenes);
+        engine.AddSystem(library.Scenes);
         return library;
     }
 

@@ -5,9 +5,6 @@ namespace Norv.Engine.Content;
 /// <summary>How the content library of an engine is set up.</summary>
 public sealed class ContentSettings
 {
-    /// <summary>The content folder; defaults to <see cref="EngineOptions.ContentRoot"/>, else "content" beside the executable.</summary>
-    public string? Root { get; init; }
-
     /// <summary>Assemblies whose component and data-asset types content may name (the engine's own are always included).</summary>
     public IReadOnlyList<Assembly> Assemblies { get; init; } = [];
 

@@ -2,7 +2,8 @@ namespace Norv.Engine;
 
 /// <summary>
 /// The log of one engine instance. Entries go to every sink; <see cref="Entries"/> keeps them for
-/// tests and diagnostics (bounded, oldest dropped first). On the console an exception is one line (its
+/// tests and diagnostics (bounded, oldest dropped first). A kept entry holds its context object weakly:
+/// an entry about an object of a level must not keep that level's objects alive after it is unloaded. On the console an exception is one line (its
 /// stack trace only with <see cref="ShowStackTraces"/>), and a warning or error that was already shown is
 /// counted instead of shown again: the count is shown at 10, 100, 1,000 ... repeats and when the log is flushed.
 /// </summary>
@@ -13,11 +14,11 @@ public sealed class EngineLog
     // Distinct repeated lines remembered; a log of ever-new lines starts counting afresh past this.
     private const int MaxCounted = 1_000;
 
-    private readonly List<LogEntry> m_Entries = [];
+    private readonly List<KeptEntry> m_Entries = [];
     private readonly List<Action<LogEntry>> m_Sinks = [];
     private readonly Dictionary<string, long> m_Repeats = new(StringComparer.Ordinal);
 
-    public IReadOnlyList<LogEntry> Entries => m_Entries;
+    public IReadOnlyList<LogEntry> Entries => new KeptEntries(m_Entries);
 
     /// <summary>Also write entries to the console (the launcher turns this on).</summary>
     public bool EchoToConsole { get; set; }
@@ -38,7 +39,7 @@ public sealed class EngineLog
             m_Entries.RemoveRange(0, MaxKept / 10);
         }
 
-        m_Entries.Add(entry);
+        m_Entries.Add(new KeptEntry(entry));
         if (EchoToConsole)
         {
             Echo(entry);
@@ -68,6 +69,42 @@ public sealed class EngineLog
     }
 
     public int Count(LogLevel level) => m_Entries.Count(e => e.Level == level);
+
+    private readonly struct KeptEntry
+    {
+        private readonly string m_Message;
+        private readonly WeakReference<EngineObject>? m_Context;
+        private readonly Exception? m_Exception;
+
+        public KeptEntry(LogEntry entry)
+        {
+            Level = entry.Level;
+            m_Message = entry.Message;
+            m_Context = entry.Context is null ? null : new WeakReference<EngineObject>(entry.Context);
+            m_Exception = entry.Exception;
+        }
+
+        public LogLevel Level { get; }
+
+        public LogEntry Entry => new(Level, m_Message, m_Context is not null && m_Context.TryGetTarget(out var context) ? context : null, m_Exception);
+    }
+
+    private sealed class KeptEntries(List<KeptEntry> entries) : IReadOnlyList<LogEntry>
+    {
+        public LogEntry this[int index] => entries[index].Entry;
+
+        public int Count => entries.Count;
+
+        public IEnumerator<LogEntry> GetEnumerator()
+        {
+            for (var i = 0; i < entries.Count; i++)
+            {
+                yield return entries[i].Entry;
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 
     private void Echo(LogEntry entry)
     {

@@ -5,7 +5,9 @@ namespace Norv.Engine;
 /// frames in a fixed order (input, scene loads, fixed steps, first-frame hooks, every-frame hooks,
 /// routines and continuations, tweens and animators, late hooks, camera brain, removal of destroyed
 /// objects, drawing, end-of-frame waits, end-of-frame systems such as the preference store).
-/// Gameplay code reaches the running instance through <see cref="Current"/> and the static facades.
+/// Gameplay code reaches the running instance through <see cref="Current"/> and the static facades:
+/// an engine becomes current when it is started (<see cref="Start"/>) or stepped, and stops being current when
+/// it is disposed, which brings back the engine that was current before. Constructing one changes nothing global.
 /// </summary>
 public sealed class EngineInstance : IDisposable
 {
@@ -15,6 +17,12 @@ public sealed class EngineInstance : IDisposable
     private readonly Dictionary<Type, object> m_Services = [];
     private bool m_SystemsSorted = true;
     private bool m_Shutdown;
+    private bool m_Started;
+    private bool m_Disposed;
+
+    // What was current when this engine started, brought back when it is disposed.
+    private EngineInstance? m_Previous;
+    private SynchronizationContext? m_PreviousContext;
 
     public EngineInstance(EngineOptions? options = null)
     {
@@ -27,18 +35,17 @@ public sealed class EngineInstance : IDisposable
         Renderer = Options.Renderer;
         FrameClock = Options.Clock;
         MainThread = new MainThreadContext();
-        s_Current = this;
+        ContentRoot = Path.GetFullPath(Options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Scenes = new SceneRegistry();
         Assets = new AssetRegistry();
         Runner = new ComponentRunner();
         Routines = new RoutineScheduler(this);
         Delays = new DelayScheduler(Clock);
         Destroyer = new Destroyer();
-        SynchronizationContext.SetSynchronizationContext(MainThread);
     }
 
-    /// <summary>The running engine.</summary>
-    public static EngineInstance Current => s_Current ?? throw new InvalidOperationException("No engine is running: create an Engine first.");
+    /// <summary>The running engine: the one started or stepped last, and not yet disposed.</summary>
+    public static EngineInstance Current => s_Current ?? throw new InvalidOperationException("No engine is running: start one first (EngineInstance.Start).");
 
     public static bool HasCurrent => s_Current is not null;
 
@@ -57,6 +64,12 @@ public sealed class EngineInstance : IDisposable
     public IFrameRenderer Renderer { get; set; }
 
     public IFrameClock FrameClock { get; }
+
+    /// <summary>
+    /// The folder authored content is read from, as a full path: <see cref="EngineOptions.ContentRoot"/>, else
+    /// "content" beside the executable. Content, textures and fonts all read it from here.
+    /// </summary>
+    public string ContentRoot { get; }
 
     public SceneRegistry Scenes { get; private set; }
 
@@ -77,14 +90,42 @@ public sealed class EngineInstance : IDisposable
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Replaces the scene registry; content loading installs its scene manager this way before anything is loaded.</summary>
-    public void UseSceneRegistry(SceneRegistry registry) => Scenes = registry;
+    /// <summary>Replaces the scene registry once, when content installs its scene manager (which takes over the scenes so far).</summary>
+    internal void UseSceneRegistry(ContentSceneRegistry registry)
+    {
+        if (Scenes is ContentSceneRegistry)
+        {
+            throw new InvalidOperationException("This engine already has its scene manager.");
+        }
 
-    public void MakeCurrent()
+        Scenes = registry;
+    }
+
+    /// <summary>
+    /// Starts the engine: it becomes the current one (for the static facades, with its main-thread
+    /// continuations as the synchronization context) until it is disposed. Returns the engine itself.
+    /// </summary>
+    public EngineInstance Start()
+    {
+        ObjectDisposedException.ThrowIf(m_Disposed, this);
+        if (m_Started)
+        {
+            throw new InvalidOperationException("This engine has already started.");
+        }
+
+        m_Started = true;
+        m_Previous = s_Current;
+        m_PreviousContext = SynchronizationContext.Current;
+        Enter();
+        return this;
+    }
+
+    private void Enter()
     {
         s_Current = this;
         SynchronizationContext.SetSynchronizationContext(MainThread);
     }
+
 
     public void AddSystem(IFrameSystem system)
     {
@@ -94,12 +135,16 @@ public sealed class EngineInstance : IDisposable
 
     public void RemoveSystem(IFrameSystem system) => m_Systems.Remove(system);
 
-    /// <summary>A per-engine service, created on first use (tween manager, physics world, preference store ...).</summary>
-    public T GetService<T>() where T : class, new()
+    /// <summary>The per-engine service of type <typeparamref name="T"/>; it must have been added (reading never creates one).</summary>
+    public T GetService<T>() where T : class =>
+        FindService<T>() ?? throw new InvalidOperationException($"This engine has no {typeof(T).Name}: add it at start-up (SetService or GetOrAddService).");
+
+    /// <summary>The per-engine service of type <typeparamref name="T"/>, added now when the engine has none yet (tween runner, physics world ...).</summary>
+    public T GetOrAddService<T>() where T : class, new()
     {
-        if (m_Services.TryGetValue(typeof(T), out var existing))
+        if (FindService<T>() is { } existing)
         {
-            return (T)existing;
+            return existing;
         }
 
         var created = new T();
@@ -122,10 +167,13 @@ public sealed class EngineInstance : IDisposable
     /// <summary>Runs one frame with the time the frame clock gives.</summary>
     public void Step() => Step(FrameClock.NextFrameTime());
 
-    /// <summary>Runs one frame covering <paramref name="unscaledDelta"/> seconds.</summary>
+    /// <summary>
+    /// Runs one frame covering <paramref name="unscaledDelta"/> seconds. The stepped engine is current from here on
+    /// (so are its main-thread continuations): the frame's code, and async work it starts, see this engine.
+    /// </summary>
     public void Step(float unscaledDelta)
     {
-        MakeCurrent();
+        Enter();
         SortSystems();
         Clock.BeginFrame(unscaledDelta);
         Input.BeginFrame();
@@ -163,7 +211,7 @@ public sealed class EngineInstance : IDisposable
         }
         catch (Exception e)
         {
-            EngineInstance.Current.Log.Write(LogEntry.Of(e));
+            Log.Write(LogEntry.Of(e));
         }
 
         Routines.ResumeEndOfFrameWaits();
@@ -224,7 +272,7 @@ public sealed class EngineInstance : IDisposable
         }
 
         m_Shutdown = true;
-        MakeCurrent();
+        Enter();
         Scenes.DestroyAllObjects();
         Assets.DisableAll();
         foreach (var service in m_Services.Values.OfType<IShutdownSystem>().ToList())
@@ -254,12 +302,29 @@ public sealed class EngineInstance : IDisposable
         }
     }
 
+    /// <summary>Shuts the engine down; a started engine that is current hands back to the one current before it.</summary>
     public void Dispose()
     {
-        Shutdown();
-        if (s_Current == this)
+        if (m_Disposed)
         {
-            s_Current = null;
+            return;
         }
+
+        Shutdown();
+        m_Disposed = true;
+        if (s_Current != this)
+        {
+            return;
+        }
+
+        // Engines started before this one and disposed since are skipped: only a live engine comes back.
+        var back = this;
+        while (back.m_Previous is { m_Disposed: true } gone)
+        {
+            back = gone;
+        }
+
+        s_Current = back.m_Previous;
+        SynchronizationContext.SetSynchronizationContext(back.m_Previous?.MainThread ?? back.m_PreviousContext);
     }
 }

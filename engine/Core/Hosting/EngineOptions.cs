@@ -16,7 +16,7 @@ public sealed class EngineOptions
     /// <summary>Folder for the preference store and other files the run writes.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Folder the authored content is read from.</summary>
+    /// <summary>Folder the authored content is read from; without one, "content" beside the executable (see <see cref="EngineInstance.ContentRoot"/>).</summary>
     public string? ContentRoot { get; init; }
 
     public bool EchoLogToConsole { get; init; }

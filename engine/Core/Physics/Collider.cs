@@ -59,7 +59,7 @@ public abstract class Collider : Component
 
     internal bool IsRegistered => m_Slot >= 0;
 
-    protected sealed override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld>().Register(this);
+    protected sealed override void OnEnable() => EngineInstance.Current.GetOrAddService<PhysicsWorld>().Register(this);
 
     protected sealed override void OnDisable() => m_World?.Unregister(this);
 

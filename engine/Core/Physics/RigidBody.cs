@@ -139,7 +139,7 @@ public sealed class RigidBody : Component
         }
     }
 
-    protected override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld>().Register(this);
+    protected override void OnEnable() => EngineInstance.Current.GetOrAddService<PhysicsWorld>().Register(this);
 
     protected override void OnDisable() => m_World?.Unregister(this);
 

@@ -45,7 +45,7 @@ public abstract class Collider2D : Component
 
     internal bool IsRegistered => m_Slot >= 0;
 
-    protected sealed override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld2D>().Register(this);
+    protected sealed override void OnEnable() => EngineInstance.Current.GetOrAddService<PhysicsWorld2D>().Register(this);
 
     protected sealed override void OnDisable() => m_World?.Unregister(this);
 

@@ -140,7 +140,7 @@ public sealed class RigidBody2D : Component
         }
     }
 
-    protected override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld2D>().Register(this);
+    protected override void OnEnable() => EngineInstance.Current.GetOrAddService<PhysicsWorld2D>().Register(this);
 
     protected override void OnDisable() => m_World?.Unregister(this);
 

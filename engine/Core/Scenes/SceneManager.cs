@@ -5,21 +5,8 @@ namespace Norv.Engine;
 /// <summary>The scene manager of the running engine, for gameplay code (see <see cref="ContentSceneRegistry"/>).</summary>
 public static class SceneManager
 {
-    /// <summary>The running engine's scene manager; content is installed with defaults when it was not yet.</summary>
-    public static ContentSceneRegistry Current
-    {
-        get
-        {
-            var engine = EngineInstance.Current;
-            if (engine.Scenes is ContentSceneRegistry scenes)
-            {
-                return scenes;
-            }
-
-            ContentLibrary.Of(engine);
-            return (ContentSceneRegistry)engine.Scenes;
-        }
-    }
+    /// <summary>The running engine's scene manager, which its content library installed.</summary>
+    public static ContentSceneRegistry Current => ContentLibrary.Current.Scenes;
 
     public static int SceneCountInBuild => Current.SceneCountInBuild;
 

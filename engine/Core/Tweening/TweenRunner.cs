@@ -47,7 +47,7 @@ public sealed class TweenRunner : IFrameSystem
     /// <summary>The runner of <paramref name="engine"/>, created and registered on first use.</summary>
     public static TweenRunner Of(EngineInstance engine)
     {
-        var runner = engine.GetService<TweenRunner>();
+        var runner = engine.GetOrAddService<TweenRunner>();
         runner.m_Engine ??= engine;
         return runner;
     }

@@ -35,7 +35,6 @@ public sealed class WindowMemory : IFrameSystem
     /// <summary>Places the window as remembered (or as asked for this run) and keeps remembering it on <paramref name="engine"/>.</summary>
     public static WindowMemory Install(EngineInstance engine, RaylibWindow window, (int Width, int Height)? sizeForThisRun = null)
     {
-        engine.MakeCurrent();
         var store = PreferenceStore.Current;
         var memory = new WindowMemory(window, store, remembers: sizeForThisRun is null);
         if (sizeForThisRun is { } size)

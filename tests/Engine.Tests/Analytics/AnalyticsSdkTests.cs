@@ -9,7 +9,7 @@ public sealed class AnalyticsSdkTests : IDisposable
     private readonly TempDataFolder m_Folder = new();
     private readonly EngineInstance m_Engine;
 
-    public AnalyticsSdkTests() => m_Engine = new EngineInstance(new EngineOptions { DataDirectory = m_Folder.Path });
+    public AnalyticsSdkTests() => m_Engine = new EngineInstance(new EngineOptions { DataDirectory = m_Folder.Path }).Start();
 
     private List<JsonElement> Lines => m_Folder.ReadLines(AnalyticsSdk.FileName);
 
@@ -85,7 +85,7 @@ public sealed class AnalyticsSdkTests : IDisposable
         using var blocked = new TempDataFolder();
         var notAFolder = blocked.File("file");
         File.WriteAllText(notAFolder, "");
-        using var engine = new EngineInstance(new EngineOptions { DataDirectory = notAFolder });
+        using var engine = new EngineInstance(new EngineOptions { DataDirectory = notAFolder }).Start();
         var sdk = AnalyticsSdk.Current;
         sdk.Initialize();
 
@@ -98,7 +98,7 @@ public sealed class AnalyticsSdkTests : IDisposable
     [Fact]
     public void Without_a_data_folder_nothing_is_written()
     {
-        using var engine = new EngineInstance();
+        using var engine = new EngineInstance().Start();
         var sdk = AnalyticsSdk.Current;
         sdk.Initialize();
 

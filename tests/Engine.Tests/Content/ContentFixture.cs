@@ -6,9 +6,10 @@ namespace Norv.Engine.Tests.Content;
 public abstract class ContentFixture : EngineFixture, IDisposable
 {
     protected ContentFixture()
+        : base(new EngineOptions { Seed = 1, ContentRoot = Directory.CreateTempSubdirectory("norv-content-").FullName })
     {
-        Root = Directory.CreateTempSubdirectory("norv-content-").FullName;
-        Library = ContentLibrary.Install(Engine, new ContentSettings { Root = Root, Assemblies = [typeof(ContentFixture).Assembly] });
+        Root = Engine.ContentRoot;
+        Library = ContentLibrary.Install(Engine, new ContentSettings { Assemblies = [typeof(ContentFixture).Assembly] });
         Journal.Clear();
     }
 
@@ -16,7 +17,7 @@ public abstract class ContentFixture : EngineFixture, IDisposable
 
     protected ContentLibrary Library { get; }
 
-    protected ContentSceneRegistry Scenes => (ContentSceneRegistry)Engine.Scenes;
+    protected ContentSceneRegistry Scenes => Library.Scenes;
 
     protected static List<string> Journal => ContentJournal.Entries;
 

@@ -7,7 +7,7 @@ public sealed class InputTests : IDisposable
     private readonly ScriptedInput m_Input = new();
     private readonly EngineInstance m_Engine;
 
-    public InputTests() => m_Engine = new EngineInstance(new EngineOptions { InputSource = m_Input });
+    public InputTests() => m_Engine = new EngineInstance(new EngineOptions { InputSource = m_Input }).Start();
 
     public void Dispose() => m_Engine.Dispose();
 

@@ -22,9 +22,9 @@ public sealed class SteadyFrameAllocationTests : EngineFixture
         sparks.Looping = true;
         sparks.RateOverTime = 30f;
         sparks.SetBursts(new ParticleBurst(0f, 10));
-        var animation = Engine.GetService<AnimationSystem>();
-        var particles = Engine.GetService<ParticleSimulation>();
-        var world = Engine.GetService<RenderWorld>();
+        var animation = Engine.GetOrAddService<AnimationSystem>();
+        var particles = Engine.GetOrAddService<ParticleSimulation>();
+        var world = Engine.GetOrAddService<RenderWorld>();
         Host.RunFrames(120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -13,7 +13,7 @@ public abstract class PhysicsFixture : EngineFixture
         Dynamic,
     }
 
-    protected PhysicsWorld World => Engine.GetService<PhysicsWorld>();
+    protected PhysicsWorld World => Engine.GetOrAddService<PhysicsWorld>();
 
     /// <summary>Runs frames of exactly one fixed step each.</summary>
     protected void Steps(int count)

@@ -8,7 +8,7 @@ public sealed class AuthoredTextureTests : IDisposable
     private readonly string m_ContentRoot = Directory.CreateTempSubdirectory("norv-content-").FullName;
     private readonly EngineInstance m_Engine;
 
-    public AuthoredTextureTests() => m_Engine = new EngineInstance(new EngineOptions { ContentRoot = m_ContentRoot });
+    public AuthoredTextureTests() => m_Engine = new EngineInstance(new EngineOptions { ContentRoot = m_ContentRoot }).Start();
 
     public void Dispose()
     {

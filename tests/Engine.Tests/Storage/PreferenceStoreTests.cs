@@ -6,7 +6,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     private string FilePath => Path.Combine(m_Folder, PreferenceStore.FileName);
 
-    private EngineInstance NewEngine() => new(new EngineOptions { DataDirectory = m_Folder });
+    private EngineInstance NewEngine() => new EngineInstance(new EngineOptions { DataDirectory = m_Folder }).Start();
 
     public void Dispose() => Directory.Delete(m_Folder, recursive: true);
 

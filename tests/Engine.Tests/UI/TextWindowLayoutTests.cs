@@ -26,7 +26,7 @@ public sealed class TextWindowLayoutTests
         using (var backend = new RaylibBackend("Norv text layout test", 480, 160))
         {
             backend.Renderer.ScreenshotPath = path;
-            using var engine = new EngineInstance(new EngineOptions { Window = backend.Window, Renderer = backend.Renderer });
+            using var engine = new EngineInstance(new EngineOptions { Window = backend.Window, Renderer = backend.Renderer }).Start();
             var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
             canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
             Element(canvas, new Vector2(2000f, 2000f)).SceneObject.AddComponent<Image>().Color = Color.Black;

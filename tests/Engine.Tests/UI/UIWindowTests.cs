@@ -18,7 +18,7 @@ public sealed class UIWindowTests
         using (var backend = new RaylibBackend("Norv UI window test", 320, 480))
         {
             backend.Renderer.ScreenshotPath = path;
-            using var engine = new EngineInstance(new EngineOptions { Window = backend.Window, Renderer = backend.Renderer, InputSource = pointer });
+            using var engine = new EngineInstance(new EngineOptions { Window = backend.Window, Renderer = backend.Renderer, InputSource = pointer }).Start();
             var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
             canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
             var width = backend.Window.Width;

@@ -19,7 +19,7 @@ public sealed class DesktopWindowTests : IDisposable
     [InlineData(DesktopShortcut.None, Key.Q)]
     public void The_shortcut_keys_are_read_from_the_input(DesktopShortcut expected, params Key[] keys)
     {
-        using var engine = new EngineInstance(new EngineOptions { DataDirectory = m_DataDirectory });
+        using var engine = new EngineInstance(new EngineOptions { DataDirectory = m_DataDirectory }).Start();
         var input = new ScriptedInput();
         engine.Input.Source = input;
         foreach (var held in keys[..^1])
@@ -111,7 +111,7 @@ public sealed class DesktopWindowTests : IDisposable
         public Run(string dataDirectory, (int Width, int Height)? sizeForThisRun = null)
         {
             Backend = new RaylibBackend("Norv desktop test", 320, 480);
-            Engine = new EngineInstance(Backend.CreateEngineOptions(seed: 1, dataDirectory: dataDirectory));
+            Engine = new EngineInstance(Backend.CreateEngineOptions(seed: 1, dataDirectory: dataDirectory)).Start();
             Engine.Input.Source = m_Input;
             Backend.InstallDesktop(Engine, Path.Combine(dataDirectory, "screenshots"), sizeForThisRun);
             Host = new EngineHost(Engine);

@@ -19,7 +19,7 @@ public sealed class WindowSmokeTests
         using (var backend = new RaylibBackend("Norv window smoke test", 320, 240))
         {
             backend.Renderer.ScreenshotPath = path;
-            using var engine = new EngineInstance(backend.CreateEngineOptions(seed: 1));
+            using var engine = new EngineInstance(backend.CreateEngineOptions(seed: 1)).Start();
             probes = BuildScene(projection);
             var host = new EngineHost(engine);
             frames = host.RunFrames(119);

@@ -7,7 +7,7 @@ public abstract class EventsFixture : IDisposable
 {
     protected EventsFixture()
     {
-        Engine = new EngineInstance(new EngineOptions { Seed = 1 });
+        Engine = new EngineInstance(new EngineOptions { Seed = 1 }).Start();
     }
 
     protected EngineInstance Engine { get; }

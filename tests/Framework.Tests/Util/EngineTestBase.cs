@@ -60,8 +60,8 @@ public abstract class EngineTestBase : IDisposable
     private EngineInstance StartEngine()
     {
         Directory.CreateDirectory(ContentRoot);
-        var engine = new EngineInstance(new EngineOptions { Seed = 1, DataDirectory = DataDirectory, ContentRoot = ContentRoot });
-        ContentLibrary.Install(engine, new ContentSettings { Root = ContentRoot, Assemblies = [typeof(Norv.Framework.PrimaryResourceSystem.IntResource).Assembly, typeof(EngineTestBase).Assembly] });
+        var engine = new EngineInstance(new EngineOptions { Seed = 1, DataDirectory = DataDirectory, ContentRoot = ContentRoot }).Start();
+        ContentLibrary.Install(engine, new ContentSettings { Assemblies = [typeof(Norv.Framework.PrimaryResourceSystem.IntResource).Assembly, typeof(EngineTestBase).Assembly] });
         return engine;
     }
 

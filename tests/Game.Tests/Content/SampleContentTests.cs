@@ -8,7 +8,7 @@ public sealed class SampleContentTests
     [Fact]
     public void Every_scene_of_the_build_loads_headless()
     {
-        using var engine = new EngineInstance(new EngineOptions { Seed = 1 });
+        using var engine = new EngineInstance(new EngineOptions { Seed = 1 }).Start();
         var library = GameContent.Install(engine);
         Assert.True(library.BuildScenes.Count > 0, $"no scenes listed in {library.Root}/{library.BuildListPath}");
 

@@ -19,7 +19,7 @@ internal sealed class GameSession : IDisposable
     {
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("velmora-e2e-").FullName;
         Player = new AutoPlayer(playsTheFight: autoplay);
-        Engine = new EngineInstance(new EngineOptions { Seed = 7, DataDirectory = DataDirectory, InputSource = input?.Invoke(Player) ?? Player });
+        Engine = new EngineInstance(new EngineOptions { Seed = 7, DataDirectory = DataDirectory, InputSource = input?.Invoke(Player) ?? Player }).Start();
         Run = new GameRun(Engine);
     }
 

@@ -8,7 +8,10 @@ namespace Norv.Velmora.Tests.Fight;
 
 public sealed class AuthoredEncounterTests : FightTestBase
 {
-    private readonly string m_Root = Directory.CreateTempSubdirectory("norv-fight-").FullName;
+    private readonly string m_Root;
+
+    public AuthoredEncounterTests()
+        : base(Directory.CreateTempSubdirectory("norv-fight-").FullName) => m_Root = Engine.ContentRoot;
 
     protected override void TearDown() => Directory.Delete(m_Root, recursive: true);
 
@@ -65,7 +68,7 @@ public sealed class AuthoredEncounterTests : FightTestBase
             }
             """);
         Write("build.json", "{ 'scenes': [ 'scenes/Fight.scene.json' ] }");
-        var library = ContentLibrary.Install(Engine, new ContentSettings { Root = m_Root, Assemblies = [typeof(Enemy).Assembly, typeof(WaypointController).Assembly] });
+        var library = ContentLibrary.Install(Engine, new ContentSettings { Assemblies = [typeof(Enemy).Assembly, typeof(WaypointController).Assembly] });
 
         library.Scenes.LoadSceneNow(0);
         var manager = SceneObject.FindObjectOfType<GamePlayManager>()!;

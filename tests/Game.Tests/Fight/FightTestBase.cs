@@ -7,10 +7,10 @@ public abstract class FightTestBase : IDisposable
 {
     protected const float Frame = 1f / 60f;
 
-    protected FightTestBase()
+    protected FightTestBase(string? contentRoot = null)
     {
         Input = new ScriptedInput();
-        Engine = new EngineInstance(new EngineOptions { Seed = 1, InputSource = Input });
+        Engine = new EngineInstance(new EngineOptions { Seed = 1, InputSource = Input, ContentRoot = contentRoot }).Start();
         Host = new EngineHost(Engine);
     }
 

@@ -12,8 +12,8 @@ public sealed class SceneLoadFailureTests
     {
         using var content = new ContentCopy().Replace("scenes/Level01.scene.json", "\"m_Intensity\": 1.0", "\"m_Intensity\": \"bright\"");
         var data = Directory.CreateTempSubdirectory("velmora-fail-").FullName;
-        using var engine = new EngineInstance(new EngineOptions { DataDirectory = data, ContentRoot = content.Root });
-        using var run = new GameRun(engine, content.Root);
+        using var engine = new EngineInstance(new EngineOptions { DataDirectory = data, ContentRoot = content.Root }).Start();
+        using var run = new GameRun(engine);
 
         var summary = run.Run(frameLimit: 600, levelLimit: null);
 
@@ -26,7 +26,7 @@ public sealed class SceneLoadFailureTests
     [Fact]
     public void The_error_screen_replaces_the_loaded_scenes_and_says_what_went_wrong()
     {
-        using var engine = new EngineInstance(new EngineOptions { DataDirectory = Directory.CreateTempSubdirectory("velmora-fail-").FullName });
+        using var engine = new EngineInstance(new EngineOptions { DataDirectory = Directory.CreateTempSubdirectory("velmora-fail-").FullName }).Start();
         var stale = new SceneObject("Stale level object");
 
         ErrorScreen.Show(engine, "the scene Level03 could not be loaded: broken");

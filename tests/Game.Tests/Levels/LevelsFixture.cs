@@ -14,10 +14,9 @@ public abstract class LevelsFixture : IDisposable
     {
         Folder = Directory.CreateTempSubdirectory("norv-levels-").FullName;
         Directory.CreateDirectory(ContentRoot);
-        Engine = new EngineInstance(new EngineOptions { Seed = 1, DataDirectory = DataDirectory, ContentRoot = ContentRoot });
+        Engine = new EngineInstance(new EngineOptions { Seed = 1, DataDirectory = DataDirectory, ContentRoot = ContentRoot }).Start();
         ContentLibrary.Install(Engine, new ContentSettings
         {
-            Root = ContentRoot,
             Assemblies = [typeof(AnalyticsReporter).Assembly, typeof(Norv.Framework.LevelManaging.LevelList).Assembly],
         });
     }

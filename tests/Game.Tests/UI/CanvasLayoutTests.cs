@@ -20,7 +20,7 @@ public sealed class CanvasLayoutTests
     public void Every_authored_canvas_fits_the_window_without_overlaps(int width, int height)
     {
         var data = Directory.CreateTempSubdirectory("velmora-layout-").FullName;
-        using var engine = new EngineInstance(new EngineOptions { Seed = 1, DataDirectory = data, Window = new NullWindow(width, height), InputSource = new ScriptedInput() });
+        using var engine = new EngineInstance(new EngineOptions { Seed = 1, DataDirectory = data, Window = new NullWindow(width, height), InputSource = new ScriptedInput() }).Start();
         using var run = new GameRun(engine);
         run.Run(frameLimit: 5, levelLimit: null);
         var canvases = SceneObject.FindObjectsOfType<Canvas>(includeInactive: true).Where(c => c.IsRootCanvas).ToList();

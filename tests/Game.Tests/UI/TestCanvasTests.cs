@@ -9,7 +9,7 @@ public sealed class TestCanvasTests : IDisposable
     private readonly ScriptedInput m_Pointer = new();
     private readonly EngineInstance m_Engine;
 
-    public TestCanvasTests() => m_Engine = new EngineInstance(new EngineOptions { Seed = 1, InputSource = m_Pointer });
+    public TestCanvasTests() => m_Engine = new EngineInstance(new EngineOptions { Seed = 1, InputSource = m_Pointer }).Start();
 
     public void Dispose() => m_Engine.Dispose();
 

@@ -137,9 +137,7 @@ public sealed class Texture2D : DataAsset
 
         if (m_Png.Length > 0)
         {
-            var root = EngineInstance.Current.Options.ContentRoot
-                ?? throw new InvalidOperationException($"Texture {Name} names the PNG \"{m_Png}\" but the engine has no content root.");
-            var image = FromPngFile(ContentPaths.Resolve(root, m_Png));
+            var image = FromPngFile(ContentPaths.Resolve(EngineInstance.Current.ContentRoot, m_Png));
             SetImage(image.Width, image.Height, image.m_Pixels);
             return;
         }

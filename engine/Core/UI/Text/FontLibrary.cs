@@ -15,7 +15,7 @@ public sealed class FontLibrary
     private Font? m_Regular;
     private Font? m_Bold;
 
-    public static FontLibrary Of(EngineInstance engine) => engine.GetService<FontLibrary>();
+    public static FontLibrary Of(EngineInstance engine) => engine.GetOrAddService<FontLibrary>();
 
     /// <summary>The regular face; loaded from the shipped font on first use.</summary>
     public Font Regular
@@ -34,7 +34,7 @@ public sealed class FontLibrary
     /// <summary>The folder holding the shipped fonts, or null when none is found.</summary>
     public static string? FindFontFolder()
     {
-        var contentRoot = EngineInstance.HasCurrent ? EngineInstance.Current.Options.ContentRoot : null;
+        var contentRoot = EngineInstance.HasCurrent ? EngineInstance.Current.ContentRoot : null;
         if (contentRoot is not null && File.Exists(Path.Combine(contentRoot, "fonts", RegularFileName)))
         {
             return Path.Combine(contentRoot, "fonts");

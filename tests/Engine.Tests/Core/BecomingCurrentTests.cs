@@ -1,0 +1,38 @@
+using Norv.Engine.Content;
+
+namespace Norv.Engine.Tests.Core;
+
+public sealed class BecomingCurrentTests : EngineFixture
+{
+    [Fact]
+    public void A_started_engine_is_current_until_disposed_and_then_the_one_before_it_is_back()
+    {
+        using var onlyBuilt = new EngineInstance();
+        Assert.Same(Engine, EngineInstance.Current);
+
+        var second = new EngineInstance(new EngineOptions { Seed = 2 }).Start();
+        Assert.Same(second, EngineInstance.Current);
+        Assert.Same(second.MainThread, SynchronizationContext.Current);
+        var made = new SceneObject("Made in the second");
+        Assert.Contains(made, second.Scenes.ActiveScene.GetRootObjects());
+
+        second.Dispose();
+
+        Assert.Same(Engine, EngineInstance.Current);
+        Assert.Same(Engine.MainThread, SynchronizationContext.Current);
+        Assert.Null(SceneObject.Find("Made in the second"));
+        Assert.Throws<ObjectDisposedException>(() => second.Start());
+    }
+
+    [Fact]
+    public void Reading_a_service_or_the_content_installs_nothing()
+    {
+        var noContent = Assert.Throws<InvalidOperationException>(() => ContentLibrary.Current);
+        Assert.Contains("ContentLibrary.Install", noContent.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidOperationException>(() => SceneManager.ActiveScene);
+        Assert.Throws<InvalidOperationException>(() => Engine.GetService<ContentLibrary>());
+
+        Assert.Null(Engine.FindService<ContentLibrary>());
+        Assert.IsNotType<ContentSceneRegistry>(Engine.Scenes);
+    }
+}

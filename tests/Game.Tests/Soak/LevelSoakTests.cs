@@ -1,0 +1,44 @@
+using System.Runtime.CompilerServices;
+using Norv.Engine;
+using Norv.Velmora.Tests.EndToEnd;
+
+namespace Norv.Velmora.Tests.Soak;
+
+/// <summary>Level after level in one engine, nothing of a finished level stays behind.</summary>
+public sealed class LevelSoakTests
+{
+    private const int LevelsInTheList = 8;
+
+    [Fact]
+    public void The_managed_heap_does_not_grow_from_level_to_level_and_a_finished_levels_objects_are_collected()
+    {
+        using var session = new GameSession(autoplay: true);
+
+        // One round of the level list first: caches, pools and the JIT fill up once.
+        session.PlayLevels(LevelsInTheList);
+        var firstLevel = WeakRoots(session.Engine.Scenes.ActiveScene);
+        var baseline = Heap();
+
+        // Measured at the same level each time (the level list cycles), so the heap holds the same kind of scene.
+        const int rounds = 2;
+        session.PlayLevels(LevelsInTheList * (rounds + 1));
+        var grown = Heap() - baseline;
+
+        Assert.All(firstLevel, root => Assert.False(root.TryGetTarget(out _), "an object of a finished level is still reachable"));
+        const int levels = LevelsInTheList * rounds;
+        Assert.True(grown < levels * 1024, $"the heap grew by {grown} bytes over {levels} levels ({grown / levels} bytes a level)");
+    }
+
+    // Not inlined, so that no local of this frame keeps the scene's objects alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<SceneObject>[] WeakRoots(Scene scene) =>
+        [.. scene.GetRootObjects().Select(root => new WeakReference<SceneObject>(root))];
+
+    private static long Heap()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}
