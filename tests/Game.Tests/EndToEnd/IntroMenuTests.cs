@@ -12,7 +12,7 @@ public sealed class IntroMenuTests
     {
         var input = new ScriptedInput();
         var data = Directory.CreateTempSubdirectory("velmora-intro-").FullName;
-        using var engine = new EngineInstance(new EngineOptions { Seed = 1, DataDirectory = data, InputSource = input });
+        using var engine = new EngineInstance(new EngineOptions { Seed = 1, DataDirectory = data, InputSource = input }).Start();
         using var run = new GameRun(engine);
         run.Run(frameLimit: 5, levelLimit: null);
         var hand = SceneObject.FindObjectOfType<PlayerController>()!;
