@@ -54,9 +54,9 @@ internal sealed class ColliderSimulation(Collider collider)
         var isSensor = collider.IsTrigger;
 
         // A shape that changes kind is made anew: the pair counts as new, and the solver forgets the old contacts.
-        if (m_Shape is not null && m_Host == host && m_IsBox == geometry.IsBox && m_IsSensor == isSensor && Near(m_Extents, extents))
+        if (m_Shape is not null && m_Host == host && m_IsBox == geometry.IsBox && m_IsSensor == isSensor && Nearly.Same(m_Extents, extents, Tolerance))
         {
-            if (Near(m_LocalTranslation, translation) && SameRotation(m_LocalRotation, rotation))
+            if (Nearly.Same(m_LocalTranslation, translation, Tolerance) && Nearly.SameRotation(m_LocalRotation, rotation, Tolerance))
             {
                 return;
             }
@@ -102,7 +102,7 @@ internal sealed class ColliderSimulation(Collider collider)
             return m_StaticBody;
         }
 
-        if (!Near(m_StaticBody.Position, geometry.Center) || !SameRotation(m_StaticBody.Orientation, geometry.Rotation))
+        if (!Nearly.Same(m_StaticBody.Position, geometry.Center, Tolerance) || !Nearly.SameRotation(m_StaticBody.Orientation, geometry.Rotation, Tolerance))
         {
             m_StaticBody.Position = geometry.Center;
             m_StaticBody.Orientation = geometry.Rotation;
@@ -148,8 +148,4 @@ internal sealed class ColliderSimulation(Collider collider)
 
         m_StaticBody = null;
     }
-
-    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= Tolerance * Tolerance;
-
-    private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) >= 1f - Tolerance;
 }

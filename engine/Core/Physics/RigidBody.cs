@@ -18,6 +18,7 @@ public sealed class RigidBody : Component
 {
     // Poses that differ by less than this count as unchanged, so write-backs do not echo as teleports.
     private const float PoseTolerance = 1e-5f;
+    private const float RotationTolerance = 1e-6f;
 
     [Authored]
     private float m_Mass = 1f;
@@ -181,7 +182,7 @@ public sealed class RigidBody : Component
         var transform = Transform;
         var position = transform.Position;
         var rotation = transform.Rotation;
-        if (!Near(position, m_SyncedPosition) || !SameRotation(rotation, m_SyncedRotation))
+        if (!Nearly.Same(position, m_SyncedPosition, PoseTolerance) || !Nearly.SameRotation(rotation, m_SyncedRotation, RotationTolerance))
         {
             body.Position = position;
             body.Orientation = rotation;
@@ -240,7 +241,7 @@ public sealed class RigidBody : Component
         var body = m_Body!;
         Vector3 position = body.Position;
         Quaternion rotation = body.Orientation;
-        if (Near(position, m_SyncedPosition) && SameRotation(rotation, m_SyncedRotation))
+        if (Nearly.Same(position, m_SyncedPosition, PoseTolerance) && Nearly.SameRotation(rotation, m_SyncedRotation, RotationTolerance))
         {
             return;
         }
@@ -252,7 +253,7 @@ public sealed class RigidBody : Component
         // Read back what the transform holds (parents may round), so the next step does not see a move by code.
         m_SyncedPosition = transform.Position;
         m_SyncedRotation = transform.Rotation;
-        if (!Near(m_SyncedPosition, position) || !SameRotation(m_SyncedRotation, rotation))
+        if (!Nearly.Same(m_SyncedPosition, position, PoseTolerance) || !Nearly.SameRotation(m_SyncedRotation, rotation, RotationTolerance))
         {
             m_SyncedPosition = position;
             m_SyncedRotation = rotation;
@@ -297,10 +298,6 @@ public sealed class RigidBody : Component
     // Drag per second as the fraction of velocity one step removes: v' = v / (1 + drag * step).
     private static float StepDamping(float drag, float step) =>
         drag <= 0f || !float.IsFinite(drag) ? 0f : Math.Clamp(1f - (1f / (1f + (drag * step))), 0f, 1f);
-
-    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;
-
-    private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) >= 1f - 1e-6f;
 
     private static float RequireDrag(float value) =>
         float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Drag must be zero or a positive finite number.");

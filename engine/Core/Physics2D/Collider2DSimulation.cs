@@ -122,8 +122,8 @@ internal sealed class Collider2DSimulation(Collider2D collider)
 
     private static bool Same(in Shape2D a, in Shape2D b) =>
         a.IsBox == b.IsBox &&
-        Vector2.DistanceSquared(a.Center, b.Center) <= Tolerance * Tolerance &&
+        Nearly.Same(a.Center, b.Center, Tolerance) &&
         MathF.Abs(Plane2D.AngleBetween(a.Angle, b.Angle)) <= Tolerance &&
-        Vector2.DistanceSquared(a.HalfSize, b.HalfSize) <= Tolerance * Tolerance &&
+        Nearly.Same(a.HalfSize, b.HalfSize, Tolerance) &&
         MathF.Abs(a.Radius - b.Radius) <= Tolerance;
 }

@@ -8,7 +8,7 @@ namespace Norv.Framework.Singletons;
 /// (the next test, a second instance in one process) starts with none instead of reaching into
 /// objects of a finished run.
 /// </summary>
-internal struct EngineScopedSlot<T> where T : class
+public struct EngineScopedSlot<T> where T : class
 {
     private T? m_Value;
     private EngineInstance? m_Owner;

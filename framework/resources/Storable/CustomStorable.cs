@@ -38,9 +38,8 @@ public abstract class CustomStorable<TData, TDistinguishable> : StorableResource
     public override void Save()
     {
         var json = JsonRecords.ToJson(GetStorageData());
-        if (!HasValidKey)
+        if (!HasKeyToSave())
         {
-            LogInvalidKeySaveMessage();
             return;
         }
 
@@ -49,9 +48,8 @@ public abstract class CustomStorable<TData, TDistinguishable> : StorableResource
 
     public override void Load()
     {
-        if (!HasValidKey)
+        if (!HasKeyToLoad())
         {
-            LogInvalidKeyLoadMessage();
             return;
         }
 

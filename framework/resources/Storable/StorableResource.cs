@@ -81,9 +81,8 @@ public abstract class StorableResource : BaseResource, IStorableResource
     public static bool TrySaveInt(StorableResource resource, int value)
     {
         ArgumentNullException.ThrowIfNull(resource);
-        if (!resource.HasValidKey)
+        if (!resource.HasKeyToSave())
         {
-            resource.LogInvalidKeySaveMessage();
             return false;
         }
 
@@ -96,9 +95,8 @@ public abstract class StorableResource : BaseResource, IStorableResource
     {
         ArgumentNullException.ThrowIfNull(resource);
         value = 0;
-        if (!resource.HasValidKey)
+        if (!resource.HasKeyToLoad())
         {
-            resource.LogInvalidKeyLoadMessage();
             return false;
         }
 
@@ -109,6 +107,30 @@ public abstract class StorableResource : BaseResource, IStorableResource
 
         value = Preferences.GetInt(resource.StorageId!);
         return true;
+    }
+
+    /// <summary>Whether the resource has a key to save under; without one the save error is logged.</summary>
+    protected bool HasKeyToSave()
+    {
+        if (HasValidKey)
+        {
+            return true;
+        }
+
+        LogInvalidKeySaveMessage();
+        return false;
+    }
+
+    /// <summary>Whether the resource has a key to load from; without one the load error is logged.</summary>
+    protected bool HasKeyToLoad()
+    {
+        if (HasValidKey)
+        {
+            return true;
+        }
+
+        LogInvalidKeyLoadMessage();
+        return false;
     }
 
     public void LogInvalidKeySaveMessage() =>

@@ -27,9 +27,8 @@ public class FloatResource : ValueResource<float>
 
     public override void Save()
     {
-        if (!HasValidKey)
+        if (!HasKeyToSave())
         {
-            LogInvalidKeySaveMessage();
             return;
         }
 
@@ -38,9 +37,8 @@ public class FloatResource : ValueResource<float>
 
     public override void Load()
     {
-        if (!HasValidKey)
+        if (!HasKeyToLoad())
         {
-            LogInvalidKeyLoadMessage();
             return;
         }
 

@@ -73,7 +73,7 @@ public sealed class Boomerang : Component, ICollisionHandler
 
     private bool m_IsSlowed;
     private SphereCollider? m_Collider;
-    private GamePlayManager? m_SlowMotionSource;
+    private SlowMotionListener m_SlowMotion;
 
     public SphereCollider SphereCollider => m_Collider ??= GetComponent<SphereCollider>()
         ?? throw new InvalidOperationException($"The boomerang {Name} has no sphere collider.");
@@ -152,23 +152,9 @@ public sealed class Boomerang : Component, ICollisionHandler
         }
     }
 
-    protected override void OnEnable()
-    {
-        m_SlowMotionSource = GamePlayManager.Instance;
-        if (m_SlowMotionSource is not null)
-        {
-            m_SlowMotionSource.OnSlowMotion += OnSlow;
-        }
-    }
+    protected override void OnEnable() => m_SlowMotion.Join(OnSlow);
 
-    protected override void OnDisable()
-    {
-        if (m_SlowMotionSource is not null)
-        {
-            m_SlowMotionSource.OnSlowMotion -= OnSlow;
-            m_SlowMotionSource = null;
-        }
-    }
+    protected override void OnDisable() => m_SlowMotion.Leave();
 
     protected override void OnFirstFrame()
     {

@@ -78,7 +78,7 @@ public sealed class Enemy : Component, ICollisionHandler
     private Boomerang? m_BoomScript;
     private SceneObject? m_NewBoomerang;
     private Material? m_NewMat;
-    private GamePlayManager? m_SlowMotionSource;
+    private SlowMotionListener m_SlowMotion;
 
     /// <summary>The boomerang spawned last.</summary>
     public Boomerang? HeldBoomerang => m_BoomScript;
@@ -142,23 +142,9 @@ public sealed class Enemy : Component, ICollisionHandler
         }
     }
 
-    protected override void OnEnable()
-    {
-        m_SlowMotionSource = GamePlayManager.Instance;
-        if (m_SlowMotionSource is not null)
-        {
-            m_SlowMotionSource.OnSlowMotion += OnSlow;
-        }
-    }
+    protected override void OnEnable() => m_SlowMotion.Join(OnSlow);
 
-    protected override void OnDisable()
-    {
-        if (m_SlowMotionSource is not null)
-        {
-            m_SlowMotionSource.OnSlowMotion -= OnSlow;
-            m_SlowMotionSource = null;
-        }
-    }
+    protected override void OnDisable() => m_SlowMotion.Leave();
 
     protected override void OnFirstFrame()
     {

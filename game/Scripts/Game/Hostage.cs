@@ -12,7 +12,7 @@ public sealed class Hostage : Component, ICollisionHandler
     private const float SlowMotionFactor = 0.1f;
 
     private Animator? m_Animator;
-    private GamePlayManager? m_SlowMotionSource;
+    private SlowMotionListener m_SlowMotion;
 
     public void OnSlow(bool isSlowed)
     {
@@ -26,23 +26,9 @@ public sealed class Hostage : Component, ICollisionHandler
 
     protected override void OnCreate() => m_Animator = GetComponent<Animator>();
 
-    protected override void OnEnable()
-    {
-        m_SlowMotionSource = GamePlayManager.Instance;
-        if (m_SlowMotionSource is not null)
-        {
-            m_SlowMotionSource.OnSlowMotion += OnSlow;
-        }
-    }
+    protected override void OnEnable() => m_SlowMotion.Join(OnSlow);
 
-    protected override void OnDisable()
-    {
-        if (m_SlowMotionSource is not null)
-        {
-            m_SlowMotionSource.OnSlowMotion -= OnSlow;
-            m_SlowMotionSource = null;
-        }
-    }
+    protected override void OnDisable() => m_SlowMotion.Leave();
 
     public void OnCollisionBegin(Collision collision)
     {

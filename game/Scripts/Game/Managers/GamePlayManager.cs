@@ -1,5 +1,6 @@
 using Norv.Engine;
 using Norv.Framework.ComponentAssetLinking.Builtins;
+using Norv.Framework.Singletons;
 using Norv.Framework.WaypointSystem;
 using Norv.Velmora.Scripts.Controller;
 
@@ -16,8 +17,8 @@ public sealed class GamePlayManager : Component
     /// <summary>The pause between a ready signal and the next throw.</summary>
     private const int TurnDelayMilliseconds = 1000;
 
-    private static EngineInstance? s_InstanceEngine;
-    private static GamePlayManager? s_Instance;
+    // The cache belongs to one engine run; a fresh engine (a new test, a new run) starts empty.
+    private static EngineScopedSlot<GamePlayManager> s_Instance;
 
     [Authored]
     private WaypointGroup[] m_EnemyGroups = [];
@@ -58,15 +59,14 @@ public sealed class GamePlayManager : Component
                 return null;
             }
 
-            // The cache belongs to one engine run; a fresh engine (a new test, a new run) starts empty.
-            var engine = EngineInstance.Current;
-            if (s_InstanceEngine != engine || s_Instance.IsNone())
+            var cached = s_Instance.Value.OrNone();
+            if (cached is null)
             {
-                s_InstanceEngine = engine;
-                s_Instance = SceneObject.FindObjectOfType<GamePlayManager>();
+                cached = SceneObject.FindObjectOfType<GamePlayManager>();
+                s_Instance.Set(cached);
             }
 
-            return s_Instance;
+            return cached;
         }
     }
 
