@@ -17,7 +17,6 @@ public sealed class UIDrawPass : IDrawPass
 {
     private readonly RaylibUIFonts m_Fonts = new();
     private FrameView? m_View;
-    private float[] m_Pens = new float[256];
     private bool m_Scissor;
     private Rect m_ScissorRect;
 
@@ -172,11 +171,6 @@ public sealed class UIDrawPass : IDrawPass
                 continue;
             }
 
-            if (m_Pens.Length < text.Length)
-            {
-                m_Pens = new float[text.Length * 2];
-            }
-
             var world = transform.TransformPoint(new Vector3(run.X, run.Top, 0f));
             var position = new Vector2(world.X + offset.X, screenHeight - (world.Y + offset.Y));
             var runColor = ToRaylib(run.HasColor && !solid
@@ -185,13 +179,13 @@ public sealed class UIDrawPass : IDrawPass
             var face = run.Bold ? label.BoldFont : label.Font;
             var font = m_Fonts.Get(face);
             var size = run.Size * scale;
-            // Each glyph stands where the engine's font put the pen, kerning included, so the window shows the measured layout.
-            face.PenPositions(text, size, m_Pens);
-            for (var c = 0; c < text.Length; c++)
+            // Each glyph stands where the layout put the pen, kerning included, so the window shows what was measured.
+            var pens = run.Pens;
+            for (var c = 0; c < text.Length && c < pens.Length; c++)
             {
                 if (text[c] != ' ')
                 {
-                    Raylib_cs.Raylib.DrawTextCodepoint(font, text[c], new Vector2(position.X + m_Pens[c], position.Y), RaylibUIFonts.RaylibSize(face, size), runColor);
+                    Raylib_cs.Raylib.DrawTextCodepoint(font, text[c], new Vector2(position.X + (pens[c] * scale), position.Y), RaylibUIFonts.RaylibSize(face, size), runColor);
                 }
             }
         }

@@ -25,7 +25,11 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        RaylibApi.InitWindow(width, height, title);
+        using (X11Connection.Open(TimeSpan.FromSeconds(5)))
+        {
+            RaylibApi.InitWindow(width, height, title);
+        }
+
         if (!RaylibApi.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (is there a display?).");

@@ -103,6 +103,27 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Contains(WindowMemory.WidthKey, file);
     }
 
+    [Fact]
+    public void A_display_that_cannot_be_reached_fails_with_a_clear_error_instead_of_a_crash()
+    {
+        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out _))
+        {
+            return; // no X display to wait for on this machine
+        }
+
+        var named = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", ":987");
+        try
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => X11Connection.Open(TimeSpan.FromMilliseconds(200))?.Dispose());
+            Assert.Contains("The display :987 cannot be reached", e.Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", named);
+        }
+    }
+
     /// <summary>One windowed run on the data folder: the backend, an engine with the desktop conventions and scripted keys.</summary>
     private sealed class Run : IDisposable
     {

@@ -109,8 +109,9 @@ public sealed class TextLayout
             var span = SpanAt(spans, i);
             var runEnd = Math.Min(end, span.End);
             var font = span.Bold ? bold : regular;
-            var width = font.Measure(shown.AsSpan(i, runEnd - i), span.Size);
-            m_Runs.Add(new TextRun(shown[i..runEnd], x, baseline + font.Ascent(span.Size), baseline, width, span.Size, span.Bold, span.HasColor, span.Color));
+            var pens = new float[runEnd - i];
+            var width = font.PenPositions(shown.AsSpan(i, runEnd - i), span.Size, pens);
+            m_Runs.Add(new TextRun(shown[i..runEnd], x, baseline + font.Ascent(span.Size), baseline, width, span.Size, span.Bold, span.HasColor, span.Color, pens));
             x += width;
             i = runEnd;
         }
