@@ -21,6 +21,7 @@ public sealed class ShopCounter : Component
     [Authored] private IntResource? m_WornGlove = null;
     [Authored] private MessageBox? m_MessageBox = null;
     [Authored] private RectTransform? m_MessageAnchor = null;
+    [Authored] private ItemResource?[]? m_Gloves = null;
 
     /// <summary>After every purchase or change of glove, so the offers can show their new state.</summary>
     public event Action? OnChange;
@@ -29,6 +30,42 @@ public sealed class ShopCounter : Component
     public int WornGlove => m_WornGlove.OrNone()?.GetValue() ?? 0;
 
     public int Coins => m_Coins.OrNone()?.GetValue() ?? 0;
+
+    /// <summary>True when one of the gloves on sale (<c>m_Gloves</c>) has been bought.</summary>
+    public bool OwnsAGlove
+    {
+        get
+        {
+            foreach (var glove in m_Gloves ?? [])
+            {
+                if (glove.OrNone()?.IsBought == true)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>True when one of the gloves on sale is not bought yet and the coins pay for it.</summary>
+    public bool CanAffordAGlove
+    {
+        get
+        {
+            foreach (var glove in m_Gloves ?? [])
+            {
+                if (CanAfford(glove))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    public bool CanAfford(ItemResource? glove) => glove.OrNone() is { IsBought: false } item && Coins >= item.BuyCost;
 
     public void Purchase(ShopOffer offer)
     {

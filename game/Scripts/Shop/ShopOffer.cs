@@ -25,6 +25,8 @@ public sealed class ShopOffer : Component
 
     public ShopOffer() => m_Refresh = Refresh;
 
+    public ShopCounter? Counter => m_Counter.OrNone();
+
     public ItemResource? Item => m_Item.OrNone();
 
     public UpgradableResource? Upgrade => m_Item.IsAlive() ? null : m_Upgrade.OrNone();
