@@ -29,6 +29,8 @@ public sealed class ShopCounter : Component
     /// <summary>The glove number the hand wears (0: the plain glove).</summary>
     public int WornGlove => m_WornGlove.OrNone()?.GetValue() ?? 0;
 
+    public MessageBox? MessageBox => m_MessageBox.OrNone();
+
     public int Coins => m_Coins.OrNone()?.GetValue() ?? 0;
 
     /// <summary>True when one of the gloves on sale (<c>m_Gloves</c>) has been bought.</summary>
