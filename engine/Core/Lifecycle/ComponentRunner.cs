@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Norv.Engine;
@@ -44,7 +43,7 @@ internal sealed class ComponentRunner
 
         var hooks = HooksOf(component.GetType());
         m_Registered.Add(component);
-        if (!component.m_FirstFrameRan)
+        if (!component.FirstFrameRan)
         {
             m_FirstFrame.Add(component);
         }
@@ -71,12 +70,11 @@ internal sealed class ComponentRunner
         for (var i = 0; i < count; i++)
         {
             var c = m_FirstFrame[i];
-            if (c.m_FirstFrameRan || !c.IsActiveAndEnabled)
+            if (!c.IsActiveAndEnabled || !c.BeginFirstFrame())
             {
                 continue;
             }
 
-            c.m_FirstFrameRan = true;
             try
             {
                 c.RunFirstFrameHook();
@@ -92,7 +90,7 @@ internal sealed class ComponentRunner
         for (var i = 0; i < m_FirstFrame.Count; i++)
         {
             var c = m_FirstFrame[i];
-            if (!c.m_FirstFrameRan && !c.IsDestroyed)
+            if (!c.FirstFrameRan && !c.IsDestroyed)
             {
                 m_FirstFrame[write++] = c;
             }
@@ -115,7 +113,7 @@ internal sealed class ComponentRunner
         for (var i = 0; i < span.Length; i++)
         {
             var c = span[i];
-            if (!c.m_FirstFrameRan || !c.IsActiveAndEnabled)
+            if (!c.FirstFrameRan || !c.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -210,17 +208,18 @@ internal sealed class ComponentRunner
             }
 
             var hooks = Hooks.FirstFrame;
-            if (Overrides(type, "OnFrame"))
+            var (frame, late, physics) = Component.OverriddenFrameHooks(type);
+            if (frame)
             {
                 hooks |= Hooks.Frame;
             }
 
-            if (Overrides(type, "OnLateFrame"))
+            if (late)
             {
                 hooks |= Hooks.Late;
             }
 
-            if (Overrides(type, "OnPhysicsStep"))
+            if (physics)
             {
                 hooks |= Hooks.Physics;
             }
@@ -228,11 +227,5 @@ internal sealed class ComponentRunner
             s_HookCache[type] = hooks;
             return hooks;
         }
-    }
-
-    private static bool Overrides(Type type, string method)
-    {
-        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return info is not null && info.DeclaringType != typeof(Component);
     }
 }

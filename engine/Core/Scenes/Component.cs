@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 
 namespace Norv.Engine;
 
@@ -24,9 +25,9 @@ public abstract class Component : EngineObject
     private bool m_Enabled = true;
     private SceneObject? m_SceneObject;
 
-    internal bool m_Created;
-    internal bool m_EnabledHookRan;
-    internal bool m_FirstFrameRan;
+    private bool m_Created;
+    private bool m_EnabledHookRan;
+    private bool m_FirstFrameRan;
 
     // A copy of the owner's active-in-hierarchy state, kept by the owner, so the hook passes read one field.
     internal bool m_ObjectActive;
@@ -69,6 +70,35 @@ public abstract class Component : EngineObject
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => m_Enabled && m_ObjectActive && m_EnabledHookRan;
 
+    /// <summary>Whether the creation hook has run (or a transform, which has none, was made).</summary>
+    internal bool IsCreated => m_Created;
+
+    /// <summary>Whether the enabling hook ran and no disabling hook since.</summary>
+    internal bool EnabledHookRan => m_EnabledHookRan;
+
+    internal bool FirstFrameRan => m_FirstFrameRan;
+
+    /// <summary>Records that the creation hook runs now; false when it ran before.</summary>
+    internal bool BeginCreation() => !m_Created && (m_Created = true);
+
+    /// <summary>Records that the enabling (true) or disabling (false) hook runs now; false when that is the state already.</summary>
+    internal bool BeginEnabledState(bool enabled)
+    {
+        if (m_EnabledHookRan == enabled)
+        {
+            return false;
+        }
+
+        m_EnabledHookRan = enabled;
+        return true;
+    }
+
+    /// <summary>Records that the first-frame hook runs now; false when it ran before.</summary>
+    internal bool BeginFirstFrame() => !m_FirstFrameRan && (m_FirstFrameRan = true);
+
+    /// <summary>A transform is part of its object from the start: it has no hooks to wait for.</summary>
+    internal void MarkHooksDone() => m_Created = m_EnabledHookRan = m_FirstFrameRan = true;
+
     internal void Attach(SceneObject owner)
     {
         m_SceneObject = owner;
@@ -86,6 +116,13 @@ public abstract class Component : EngineObject
     protected virtual void OnFirstFrame()
     {
     }
+
+    /// <summary>Which of the every-frame, late and physics-step hooks <paramref name="type"/> overrides; the runner walks only those.</summary>
+    internal static (bool Frame, bool Late, bool Physics) OverriddenFrameHooks(Type type) =>
+        (Overrides(type, nameof(OnFrame)), Overrides(type, nameof(OnLateFrame)), Overrides(type, nameof(OnPhysicsStep)));
+
+    private static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType is { } declaring && declaring != typeof(Component);
 
     protected virtual void OnFrame()
     {
