@@ -68,6 +68,7 @@ public sealed class AutoPlayer : IInputSource
             return m_Runner;
         }
 
+        m_Runner = null; // a destroyed runner is not held on to
         var scene = SceneManager.ActiveScene;
         if (scene != m_RunnerSearchedIn)
         {
@@ -76,7 +77,7 @@ public sealed class AutoPlayer : IInputSource
             m_Bonus.Reset();
         }
 
-        return m_Runner.OrNone();
+        return m_Runner;
     }
 
     /// <summary>The level's hand, looked up again only when the scene that held it is gone.</summary>

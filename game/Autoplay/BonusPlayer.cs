@@ -81,6 +81,7 @@ internal sealed class BonusPlayer
             }
         }
 
+        m_Pickups.Clear(); // nothing of the run is held between frames
         if (rock is not null)
         {
             var away = rock.Transform.Position.Y >= at.Y ? -1.6f : 1.6f;
