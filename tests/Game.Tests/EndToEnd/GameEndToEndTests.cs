@@ -8,6 +8,12 @@ namespace Norv.Velmora.Tests.EndToEnd;
 public sealed class GameEndToEndTests
 {
     private const int FirstLevelReward = 3;
+
+    /// <summary>Paid once per level, on its first win.</summary>
+    private const int FirstClearBonus = 20;
+
+    /// <summary>The cheapest glove, which the built-in player buys as soon as it can.</summary>
+    private const int RedGlovePrice = 60;
     private const int LevelCount = 8;
 
     [Fact]
@@ -18,11 +24,11 @@ public sealed class GameEndToEndTests
         var summary = session.PlayLevels(1);
 
         Assert.Equal((1, 0), (summary.Won, summary.Lost));
-        Assert.Equal(FirstLevelReward * 10, summary.Coins);
+        Assert.Equal((FirstLevelReward * 10) + FirstClearBonus, summary.Coins);
         Assert.Equal(2, summary.Level);
         Assert.Equal("Level02", session.ActiveScene);
         var stored = session.StoredInts();
-        Assert.Equal(FirstLevelReward * 10, stored[session.Coins.StorageId!]);
+        Assert.Equal((FirstLevelReward * 10) + FirstClearBonus, stored[session.Coins.StorageId!]);
         Assert.Equal(1, stored[session.Levels.StorageId!]); // raw index of the second level
         Assert.Empty(session.Errors);
     }
@@ -70,9 +76,9 @@ public sealed class GameEndToEndTests
 
         Assert.Equal((1, 1), (summary.Won, summary.Lost));
         Assert.Equal("Level02", session.ActiveScene);
-        Assert.Equal(FirstLevelReward * 10, summary.Coins);
+        Assert.Equal((FirstLevelReward * 10) + FirstClearBonus, summary.Coins);
         Assert.Equal(2, summary.Level);
-        session.PlayUntil(() => TotalCoinsLabel(session) == (FirstLevelReward * 10).ToString(System.Globalization.CultureInfo.InvariantCulture), maxFrames: 5);
+        session.PlayUntil(() => TotalCoinsLabel(session) == ((FirstLevelReward * 10) + FirstClearBonus).ToString(System.Globalization.CultureInfo.InvariantCulture), maxFrames: 5);
     }
 
     [Fact]
@@ -105,8 +111,9 @@ public sealed class GameEndToEndTests
             var summary = first.PlayLevels(LevelCount);
 
             Assert.Equal((LevelCount, 0), (summary.Won, summary.Lost));
-            bonusCoins = summary.Coins - (rewards * 10);
+            bonusCoins = summary.Coins - ((rewards * 10) + (LevelCount * FirstClearBonus) - RedGlovePrice);
             Assert.True(bonusCoins > 0, $"the bonus round after chapter 1 won no coins ({summary})");
+            Assert.Equal("red", summary.Gloves);
             Assert.Equal(1, summary.Level);
             Assert.Equal(["Level01", "Level02", "Level03", "Level04", "Bonus", "Level05", "Level06", "Level07", "Level08", "Bonus"], scenes);
             Assert.Empty(first.Errors);
@@ -116,7 +123,9 @@ public sealed class GameEndToEndTests
         var again = second.PlayLevels(1);
 
         Assert.Equal((1, 0), (again.Won, again.Lost));
-        Assert.Equal((rewards + FirstLevelReward) * 10 + bonusCoins, again.Coins);
+        // No second first-clear bonus, and no second glove: the first is still bought.
+        Assert.Equal(((rewards + FirstLevelReward) * 10) + (LevelCount * FirstClearBonus) - RedGlovePrice + bonusCoins, again.Coins);
+        Assert.Equal("red", again.Gloves);
     }
 
     private static SceneObject Canvas(GameSession session, string linkPath) =>
