@@ -18,8 +18,6 @@ internal sealed class DelayScheduler(EngineClock clock)
         return source.Task;
     }
 
-    public int PendingCount => m_Pending.Count;
-
     public void CompleteDue()
     {
         if (m_Pending.Count == 0)

@@ -23,17 +23,6 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public override SynchronizationContext CreateCopy() => this;
 
-    public int PendingCount
-    {
-        get
-        {
-            lock (m_Gate)
-            {
-                return m_Queue.Count;
-            }
-        }
-    }
-
     /// <summary>Runs what was posted; work posted while pumping runs in the same pump, up to a bound that stops runaway loops.</summary>
     public void Pump()
     {

@@ -43,7 +43,4 @@ public sealed class EngineHost(EngineInstance engine)
             Engine.Step();
         }
     }
-
-    /// <summary>Runs until the engine quits (window closed, game ended); optionally capped.</summary>
-    public int RunUntilQuit(int maxFrames = int.MaxValue) => RunFrames(maxFrames);
 }

@@ -180,8 +180,6 @@ internal sealed class ComponentRunner
         list.RemoveRange(write, list.Count - write);
     }
 
-    public int RegisteredCount => m_Registered.Count;
-
     private interface IHook
     {
         void Call(Component component);

@@ -6,8 +6,6 @@ internal sealed class Destroyer
     private List<EngineObject> m_Queue = [];
     private List<EngineObject> m_Working = [];
 
-    public int PendingCount => m_Queue.Count;
-
     public void Enqueue(EngineObject target) => m_Queue.Add(target);
 
     public void Flush()

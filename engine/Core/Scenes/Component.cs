@@ -27,7 +27,6 @@ public abstract class Component : EngineObject
     internal bool m_Created;
     internal bool m_EnabledHookRan;
     internal bool m_FirstFrameRan;
-    internal int m_RunnerSlot = -1;
 
     // A copy of the owner's active-in-hierarchy state, kept by the owner, so the hook passes read one field.
     internal bool m_ObjectActive;

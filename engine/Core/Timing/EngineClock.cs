@@ -40,8 +40,6 @@ public sealed class EngineClock
 
     public int FrameCount { get; private set; }
 
-    public int TargetFrameRate { get; set; } = -1;
-
     /// <summary>True while the engine runs physics-step hooks; <see cref="Time.DeltaTime"/> then returns the fixed step.</summary>
     public bool InFixedStep { get; internal set; }
 

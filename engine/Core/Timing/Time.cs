@@ -23,10 +23,4 @@ public static class Time
     }
 
     public static int FrameCount => Clock.FrameCount;
-
-    public static int TargetFrameRate
-    {
-        get => Clock.TargetFrameRate;
-        set => Clock.TargetFrameRate = value;
-    }
 }

@@ -58,6 +58,10 @@ public sealed class LaunchPathTests : IDisposable
         Assert.StartsWith($"error: {Path.Combine(m_Folder, "preferences.json")}: $: the preference store cannot be read: ", line);
         Assert.DoesNotContain("summary:", output);
         Assert.DoesNotContain("   at ", error);
+
+        var (_, _, verbose) = Launch("--headless", "--frames", "30", "--data-dir", m_Folder, "--verbose");
+        Assert.Single(ContentCheckTests.ErrorLines(verbose));
+        Assert.Contains("   at ", verbose);
     }
 
     public void Dispose() => Directory.Delete(m_Folder, recursive: true);
