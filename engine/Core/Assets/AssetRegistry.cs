@@ -13,12 +13,11 @@ public sealed class AssetRegistry
     /// <summary>Marks the asset loaded and runs its enable hook (once per load).</summary>
     public void Enable(DataAsset asset)
     {
-        if (asset.m_Enabled || asset.IsDestroyed)
+        if (asset.IsDestroyed || !asset.BeginLoadedState(true))
         {
             return;
         }
 
-        asset.m_Enabled = true;
         m_Loaded.Add(asset);
         Safe(asset, static a => a.RunEnableHook());
     }
@@ -26,12 +25,11 @@ public sealed class AssetRegistry
     /// <summary>Unloads the asset: its disable hook runs; a later load enables it again.</summary>
     public void Disable(DataAsset asset)
     {
-        if (!asset.m_Enabled)
+        if (!asset.BeginLoadedState(false))
         {
             return;
         }
 
-        asset.m_Enabled = false;
         m_Loaded.Remove(asset);
         Safe(asset, static a => a.RunDisableHook());
     }

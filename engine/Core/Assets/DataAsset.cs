@@ -7,7 +7,7 @@ namespace Norv.Engine;
 /// </summary>
 public abstract class DataAsset : EngineObject
 {
-    internal bool m_Enabled;
+    private bool m_Enabled;
 
     /// <summary>The content path the asset was loaded from; empty for assets created at run time.</summary>
     public string Path { get; internal set; } = string.Empty;
@@ -22,6 +22,18 @@ public abstract class DataAsset : EngineObject
     }
 
     public bool IsLoaded => m_Enabled;
+
+    /// <summary>Records that the asset is loaded (true) or unloaded (false) now; false when that is its state already.</summary>
+    internal bool BeginLoadedState(bool loaded)
+    {
+        if (m_Enabled == loaded)
+        {
+            return false;
+        }
+
+        m_Enabled = loaded;
+        return true;
+    }
 
     protected virtual void OnEnable()
     {

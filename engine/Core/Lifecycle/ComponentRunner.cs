@@ -44,7 +44,7 @@ internal sealed class ComponentRunner
 
         var hooks = HooksOf(component.GetType());
         m_Registered.Add(component);
-        if (!component.m_FirstFrameRan)
+        if (!component.FirstFrameRan)
         {
             m_FirstFrame.Add(component);
         }
@@ -71,12 +71,11 @@ internal sealed class ComponentRunner
         for (var i = 0; i < count; i++)
         {
             var c = m_FirstFrame[i];
-            if (c.m_FirstFrameRan || !c.IsActiveAndEnabled)
+            if (!c.IsActiveAndEnabled || !c.BeginFirstFrame())
             {
                 continue;
             }
 
-            c.m_FirstFrameRan = true;
             try
             {
                 c.RunFirstFrameHook();
@@ -92,7 +91,7 @@ internal sealed class ComponentRunner
         for (var i = 0; i < m_FirstFrame.Count; i++)
         {
             var c = m_FirstFrame[i];
-            if (!c.m_FirstFrameRan && !c.IsDestroyed)
+            if (!c.FirstFrameRan && !c.IsDestroyed)
             {
                 m_FirstFrame[write++] = c;
             }
@@ -115,7 +114,7 @@ internal sealed class ComponentRunner
         for (var i = 0; i < span.Length; i++)
         {
             var c = span[i];
-            if (!c.m_FirstFrameRan || !c.IsActiveAndEnabled)
+            if (!c.FirstFrameRan || !c.IsActiveAndEnabled)
             {
                 continue;
             }

@@ -60,36 +60,34 @@ internal static class Lifecycle
 
     public static void Create(Component component)
     {
-        if (component.m_Created)
+        if (!component.BeginCreation())
         {
             return;
         }
 
-        component.m_Created = true;
         SafeCall(component, static c => c.RunCreateHook());
     }
 
     public static void Enable(Component component)
     {
         Create(component);
-        if (component.m_EnabledHookRan || component.IsDestroyed || !component.Enabled || !component.SceneObject.ActiveInHierarchy)
+        if (component.EnabledHookRan || component.IsDestroyed || !component.Enabled || !component.SceneObject.ActiveInHierarchy)
         {
             return;
         }
 
-        component.m_EnabledHookRan = true;
+        component.BeginEnabledState(true);
         EngineInstance.Current.Runner.Register(component);
         SafeCall(component, static c => c.RunEnableHook());
     }
 
     public static void Disable(Component component)
     {
-        if (!component.m_EnabledHookRan || component is Transform)
+        if (component is Transform || !component.BeginEnabledState(false))
         {
             return;
         }
 
-        component.m_EnabledHookRan = false;
         EngineInstance.Current.Runner.NoteLeaving();
         SafeCall(component, static c => c.RunDisableHook());
     }
@@ -102,7 +100,7 @@ internal static class Lifecycle
         }
 
         Disable(component);
-        if (component.m_Created)
+        if (component.IsCreated)
         {
             SafeCall(component, static c => c.RunDestroyHook());
         }
@@ -128,7 +126,7 @@ internal static class Lifecycle
 
             foreach (var c in components)
             {
-                if (c.m_Created && c is not Transform && !c.IsDestroyed)
+                if (c.IsCreated && c is not Transform && !c.IsDestroyed)
                 {
                     SafeCall(c, static x => x.RunDestroyHook());
                 }

@@ -24,9 +24,9 @@ public abstract class Component : EngineObject
     private bool m_Enabled = true;
     private SceneObject? m_SceneObject;
 
-    internal bool m_Created;
-    internal bool m_EnabledHookRan;
-    internal bool m_FirstFrameRan;
+    private bool m_Created;
+    private bool m_EnabledHookRan;
+    private bool m_FirstFrameRan;
 
     // A copy of the owner's active-in-hierarchy state, kept by the owner, so the hook passes read one field.
     internal bool m_ObjectActive;
@@ -68,6 +68,35 @@ public abstract class Component : EngineObject
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => m_Enabled && m_ObjectActive && m_EnabledHookRan;
+
+    /// <summary>Whether the creation hook has run (or a transform, which has none, was made).</summary>
+    internal bool IsCreated => m_Created;
+
+    /// <summary>Whether the enabling hook ran and no disabling hook since.</summary>
+    internal bool EnabledHookRan => m_EnabledHookRan;
+
+    internal bool FirstFrameRan => m_FirstFrameRan;
+
+    /// <summary>Records that the creation hook runs now; false when it ran before.</summary>
+    internal bool BeginCreation() => !m_Created && (m_Created = true);
+
+    /// <summary>Records that the enabling (true) or disabling (false) hook runs now; false when that is the state already.</summary>
+    internal bool BeginEnabledState(bool enabled)
+    {
+        if (m_EnabledHookRan == enabled)
+        {
+            return false;
+        }
+
+        m_EnabledHookRan = enabled;
+        return true;
+    }
+
+    /// <summary>Records that the first-frame hook runs now; false when it ran before.</summary>
+    internal bool BeginFirstFrame() => !m_FirstFrameRan && (m_FirstFrameRan = true);
+
+    /// <summary>A transform is part of its object from the start: it has no hooks to wait for.</summary>
+    internal void MarkHooksDone() => m_Created = m_EnabledHookRan = m_FirstFrameRan = true;
 
     internal void Attach(SceneObject owner)
     {

@@ -30,9 +30,7 @@ public sealed class SceneObject : EngineObject
         m_Components.Add(Transform);
         RefreshActivity();
         // The transform has no hooks; it counts as created and started from the beginning.
-        Transform.m_Created = true;
-        Transform.m_EnabledHookRan = true;
-        Transform.m_FirstFrameRan = true;
+        Transform.MarkHooksDone();
         scene?.RootList.Add(Transform);
     }
 
