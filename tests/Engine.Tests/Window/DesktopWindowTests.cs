@@ -73,8 +73,18 @@ public sealed class DesktopWindowTests : IDisposable
             oneRun.Host.RunFrames(2);
         }
 
-        using var later = new Run(m_DataDirectory);
-        Assert.Equal((200, 300, 10, 20), later.Backend.Window.WindowedPlacement);
+        using (var later = new Run(m_DataDirectory))
+        {
+            Assert.Equal((200, 300, 10, 20), later.Backend.Window.WindowedPlacement);
+            later.Tap(Key.F11);
+            later.Host.RunFrames(1);
+        }
+
+        // Left fullscreen, the next run starts fullscreen and goes back to the remembered window.
+        using var fullscreen = new Run(m_DataDirectory);
+        Assert.True(fullscreen.Backend.Window.IsFullscreen);
+        fullscreen.Tap(Key.F11);
+        Assert.Equal((200, 300), (fullscreen.Backend.Window.Width, fullscreen.Backend.Window.Height));
     }
 
     [WindowFact]
