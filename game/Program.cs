@@ -156,6 +156,7 @@ public static class Program
         {
             using var engine = new EngineInstance(new EngineOptions { Seed = options.Seed, DataDirectory = dataDirectory, ContentRoot = contentRoot, EchoLogToConsole = true }).Start();
             engine.Log.ShowStackTraces = options.Verbose;
+            engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
             TestScene.Build();
             ran = new EngineHost(engine).RunFrames(frames);
             engine.Shutdown();
@@ -167,6 +168,7 @@ public static class Program
             backend.Renderer.ScreenshotPath = options.ScreenshotPath;
             using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
             engine.Log.ShowStackTraces = options.Verbose;
+            engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
             InstallDesktop(backend, engine, options, dataDirectory);
             TestScene.Build();
             var host = new EngineHost(engine);
@@ -199,6 +201,7 @@ public static class Program
             InputSource = new AutoPlayer(playsTheFight: options.Autoplay),
         }).Start();
         engine.Log.ShowStackTraces = options.Verbose;
+        engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         RunSummary summary;
         SceneLoadFailure? failure;
         using (var run = new GameRun(engine))
@@ -216,6 +219,7 @@ public static class Program
         backend.Renderer.ScreenshotPath = options.ScreenshotPath;
         using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
         engine.Log.ShowStackTraces = options.Verbose;
+        engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         InstallDesktop(backend, engine, options, dataDirectory);
         if (options.Autoplay)
         {

@@ -8,6 +8,7 @@ public sealed class RaylibBackend : IDisposable
 {
     public RaylibBackend(string title, int width, int height)
     {
+        NativeLog.Install();
         Window = new RaylibWindow(title, width, height);
         try
         {

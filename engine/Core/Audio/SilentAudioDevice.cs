@@ -15,13 +15,30 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public int Play(AudioClip clip, double startSeconds, float volume, float pitch)
     {
-        if (!m_Said)
+        SaySoundIsOff(LogLevel.Info);
+        return ++m_NextVoice;
+    }
+
+    /// <summary>
+    /// Says once that sound is off: a window run that found no sound card says it as a warning at start,
+    /// a headless run as an info line at its first sound.
+    /// </summary>
+    public void SaySoundIsOff(LogLevel level)
+    {
+        if (m_Said)
         {
-            m_Said = true;
-            Log.Info(SoundOffMessage);
+            return;
         }
 
-        return ++m_NextVoice;
+        m_Said = true;
+        if (level >= LogLevel.Warning)
+        {
+            Log.Warning(SoundOffMessage);
+        }
+        else
+        {
+            Log.Info(SoundOffMessage);
+        }
     }
 
     public void Stop(int voice)

@@ -23,6 +23,12 @@ public sealed class EngineLog
     /// <summary>Also write entries to the console (the launcher turns this on).</summary>
     public bool EchoToConsole { get; set; }
 
+    /// <summary>
+    /// The least level echoed to the console: warnings and above by default, so info lines stay in the log
+    /// (and its sinks) without filling the console; the launcher's --verbose lowers it to info.
+    /// </summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+
     /// <summary>Show the stack trace of logged exceptions on the console (the launcher's --verbose).</summary>
     public bool ShowStackTraces { get; set; }
 
@@ -40,7 +46,7 @@ public sealed class EngineLog
         }
 
         m_Entries.Add(new KeptEntry(entry));
-        if (EchoToConsole)
+        if (EchoToConsole && entry.Level >= ConsoleLevel)
         {
             Echo(entry);
         }

@@ -25,13 +25,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the sound card; null when there is none (the engine then keeps its silent device).</summary>
     public static RaylibAudioDevice? TryOpen()
     {
-        Raylib_cs.Raylib.InitAudioDevice();
-        if (!Raylib_cs.Raylib.IsAudioDeviceReady())
+        // A failed open is said in one line by the caller, not by the native libraries.
+        var ready = NativeLog.Muted(static () =>
         {
-            return null;
-        }
-
-        return new RaylibAudioDevice();
+            Raylib_cs.Raylib.InitAudioDevice();
+            return Raylib_cs.Raylib.IsAudioDeviceReady();
+        });
+        return ready ? new RaylibAudioDevice() : null;
     }
 
     /// <summary>Installs the sound card as the engine's device when there is one; otherwise sound stays silent (and says so once).</summary>
@@ -40,6 +40,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         var device = TryOpen();
         if (device is null)
         {
+            (AudioSystem.Of(engine).Device as SilentAudioDevice)?.SaySoundIsOff(LogLevel.Warning);
             return false;
         }
 

@@ -18,18 +18,20 @@ internal static unsafe class MouseButtonEdges
     private static readonly int[] s_Presses = new int[InputSnapshot.MouseButtonCount];
     private static readonly int[] s_Releases = new int[InputSnapshot.MouseButtonCount];
     private static delegate* unmanaged<nint, int, int, int, void> s_Previous;
+    private static nint s_Window;
 
-    public static bool Installed { get; private set; }
+    /// <summary>True when the open window's button events are counted.</summary>
+    public static bool Installed => s_Window != 0 && s_Window == (nint)RaylibApi.GetWindowHandle();
 
-    /// <summary>Installs the listener on the open window, once.</summary>
+    /// <summary>Installs the listener on the open window, once per window.</summary>
     public static bool TryInstall()
     {
-        if (Installed)
+        var window = (nint)RaylibApi.GetWindowHandle();
+        if (window != 0 && window == s_Window)
         {
             return true;
         }
 
-        var window = (nint)RaylibApi.GetWindowHandle();
         if (window == 0 || !NativeLibrary.TryLoad("raylib", typeof(RaylibApi).Assembly, null, out var library)
             || !NativeLibrary.TryGetExport(library, "GetWindowHandle", out var exported))
         {
@@ -43,8 +45,17 @@ internal static unsafe class MouseButtonEdges
         }
 
         var set = (delegate* unmanaged<nint, nint, nint>)setter;
-        s_Previous = (delegate* unmanaged<nint, int, int, int, void>)set(window, (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton);
-        Installed = true;
+        var ours = (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton;
+        var previous = set(window, ours);
+        // Never chain to ourselves (a window that reuses an old handle already carries our listener).
+        if (previous != ours)
+        {
+            s_Previous = (delegate* unmanaged<nint, int, int, int, void>)previous;
+        }
+
+        s_Window = window;
+        Array.Clear(s_Presses);
+        Array.Clear(s_Releases);
         return true;
     }
 

@@ -19,13 +19,16 @@ public sealed class RaylibInput(RaylibWindow window) : IInputSource
     private bool m_WasFocused = true;
     private bool m_TriedEdges;
 
+    /// <summary>Whether mouse presses and releases shorter than a frame are counted (see <see cref="MouseButtonEdges"/>).</summary>
+    public bool SeesEveryClick { get; private set; }
+
     public void Poll(InputSnapshot snapshot)
     {
         window.Update();
         if (!m_TriedEdges)
         {
             m_TriedEdges = true;
-            MouseButtonEdges.TryInstall();
+            SeesEveryClick = MouseButtonEdges.TryInstall();
         }
         var height = RaylibApi.GetScreenHeight();
         snapshot.MousePosition = RaylibSpace.ToEngineScreen(RaylibApi.GetMousePosition(), height);

@@ -28,6 +28,9 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     private const int CoinsPerRewardUnit = 10;
     private const float SecondsBetweenCoins = 0.3f;
 
+    /// <summary>How long a flying coin takes to reach the coin total (its authored flight).</summary>
+    private const float CoinFlightSeconds = 0.8f;
+
     [Authored]
     private SceneObjectAssetLink? m_IntroCanvas = null;
 
@@ -78,6 +81,9 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     private LevelList? m_LevelList = null;
 
     private bool m_LevelEnded;
+    private LossCause m_LossCause;
+    private int m_ShownCoins;
+    private bool m_CountingUp;
 
     /// <summary>The level is lost.</summary>
     public event Action? OnLose;
@@ -85,7 +91,21 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     /// <summary>Whether the level has been won or lost; later ends are ignored.</summary>
     public bool LevelEnded => m_LevelEnded;
 
+    /// <summary>What lost the level (meaningful once it is lost).</summary>
+    public LossCause LossCause => m_LossCause;
+
     public void InvokeOnLose() => OnLose?.Invoke();
+
+    /// <summary>Raises the loss, remembering what caused it for the lose screen.</summary>
+    public void InvokeOnLose(LossCause cause)
+    {
+        if (!m_LevelEnded)
+        {
+            m_LossCause = cause;
+        }
+
+        OnLose?.Invoke();
+    }
 
     /// <summary>Bound by the scene to the end of the path, with the level's coin reward.</summary>
     public void InvokeOnWinEvent(int winCoins)
@@ -124,19 +144,29 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     protected override void OnFirstFrame()
     {
         WarnAboutUnsetFields();
-        SetActive(m_IntroCanvas, true);
         SetActive(m_LoseCanvas, false);
         SetActive(m_WinCanvas, false);
         if (m_CoinResource.IsAlive())
         {
             ChangeCoinCount(m_CoinResource.GetValue());
         }
+
+        // The intro is a menu: it holds the hand until the level starts.
+        if (Linked(m_IntroCanvas) is { } intro)
+        {
+            intro.SetActive(true);
+            GamePlayManager.Instance?.InvokeOnMenuActive(true);
+        }
     }
 
-    /// <summary>Shows the total on the coin label and stores it.</summary>
+    /// <summary>Shows the total on the coin label and stores it. While won coins fly, the label counts up as they land instead.</summary>
     public void ChangeCoinCount(int value)
     {
-        SetLabel(m_TotalCoinsText, value.ToString(CultureInfo.InvariantCulture));
+        if (!m_CountingUp)
+        {
+            ShowCoins(value);
+        }
+
         m_CoinResource.OrNone()?.Save();
     }
 
@@ -144,6 +174,7 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     public void StartLevel()
     {
         SetActive(m_IntroCanvas, false);
+        GamePlayManager.Instance?.InvokeOnMenuActive(false);
         if (m_WaypointController.IsNone())
         {
             Log.Error($"{this} has no waypoint controller; the player does not walk.", this);
@@ -168,7 +199,13 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         SetLabel(m_WinningCoinsText, "x" + coinsWon.ToString(CultureInfo.InvariantCulture));
         if (m_CoinResource.IsAlive())
         {
+            // The label keeps the old total and counts up as the flying coins land.
+            m_CountingUp = winCoins > 0;
             m_CoinResource.Add(coinsWon);
+            if (m_CountingUp)
+            {
+                StartRoutine(CountUpCoins(winCoins, m_CoinResource.GetValue()));
+            }
         }
 
         SetActive(m_WinCanvas, true);
@@ -188,6 +225,26 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         }
     }
 
+    /// <summary>
+    /// The coin label from the total before the win to <paramref name="total"/>: each flying coin adds its
+    /// share when it reaches the label, the last one the rest.
+    /// </summary>
+    private IEnumerator CountUpCoins(int winCoins, int total)
+    {
+        var from = m_ShownCoins;
+        yield return new WaitSeconds(CoinFlightSeconds);
+        for (var index = 1; index <= winCoins; index++)
+        {
+            ShowCoins(index == winCoins ? total : from + ((total - from) * index / winCoins));
+            if (index < winCoins)
+            {
+                yield return new WaitSeconds(SecondsBetweenCoins);
+            }
+        }
+
+        m_CountingUp = false;
+    }
+
     public void HandleLose()
     {
         if (!TryEndLevel("loss"))
@@ -196,6 +253,7 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         }
 
         Report(static (reporter, level) => reporter.OnLevelFailedFinished(level));
+        Linked(m_LoseCanvas)?.GetComponentInChildren<LoseHint>(includeInactive: true)?.Show(m_LossCause);
         SetActive(m_LoseCanvas, true);
         GamePlayManager.Instance?.InvokeOnMenuActive(true);
         PlayAtCamera(m_LoseSFX);
@@ -230,6 +288,12 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         {
             LevelSwitchUtility.SwitchCurrentLevel(levels);
         }
+    }
+
+    private void ShowCoins(int value)
+    {
+        m_ShownCoins = value;
+        SetLabel(m_TotalCoinsText, value.ToString(CultureInfo.InvariantCulture));
     }
 
     private static string ActiveSceneName => EngineInstance.Current.Scenes.ActiveScene.Name;

@@ -39,6 +39,6 @@ public sealed class Hostage : Component, ICollisionHandler
         }
 
         Destroy(boomerang.SceneObject);
-        LevelController.Instance.InvokeOnLose();
+        LevelController.Instance.InvokeOnLose(LossCause.HitHostage);
     }
 }

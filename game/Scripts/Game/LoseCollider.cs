@@ -25,7 +25,7 @@ public sealed class LoseCollider : Component, ICollisionHandler, ITriggerHandler
             return;
         }
 
-        LevelController.Instance.InvokeOnLose();
+        LevelController.Instance.InvokeOnLose(LossCause.MissedCatch);
         Destroy(boomerang.SceneObject);
     }
 

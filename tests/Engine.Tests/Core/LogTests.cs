@@ -42,6 +42,25 @@ public sealed class LogTests
         Assert.Contains(verbose, line => line.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(LogLevel.Warning, new[] { "[Warning] careful", "[Error] broken" })] // the default: info stays off the console
+    [InlineData(LogLevel.Info, new[] { "[Info] loaded", "[Warning] careful", "[Error] broken" })] // --verbose
+    public void The_console_shows_entries_from_its_level_up_and_the_log_keeps_them_all(LogLevel consoleLevel, string[] expected)
+    {
+        EngineLog? kept = null;
+        var output = Capture(log =>
+        {
+            kept = log;
+            log.ConsoleLevel = consoleLevel;
+            log.Write(new LogEntry(LogLevel.Info, "loaded", null, null));
+            log.Write(new LogEntry(LogLevel.Warning, "careful", null, null));
+            log.Write(new LogEntry(LogLevel.Error, "broken", null, null));
+        }, showStackTraces: false);
+
+        Assert.Equal(expected, output);
+        Assert.Equal(3, kept!.Entries.Count);
+    }
+
     private static InvalidOperationException Thrown(string message)
     {
         try

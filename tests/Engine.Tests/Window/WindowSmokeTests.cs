@@ -26,6 +26,8 @@ public sealed class WindowSmokeTests
             backend.Renderer.CaptureNextFrame();
             frames += host.RunFrames(1);
             Assert.Equal(120, backend.Renderer.FramesDrawn);
+            // On Linux the backend counts every button edge, so a click shorter than a frame is not lost.
+            Assert.True(backend.Input.SeesEveryClick || !OperatingSystem.IsLinux());
         }
 
         Assert.Equal(120, frames);

@@ -35,9 +35,27 @@ public sealed class GameEndToEndTests
         session.PlayUntil(() => session.Run.Outcomes.Ends > 0);
 
         Assert.Equal((0, 1), (session.Run.Outcomes.Won, session.Run.Outcomes.Lost));
-        Assert.True(Canvas(session, GameContent.LoseCanvasLinkPath).ActiveInHierarchy);
+        var lose = Canvas(session, GameContent.LoseCanvasLinkPath);
+        Assert.True(lose.ActiveInHierarchy);
         Assert.False(Canvas(session, GameContent.WinCanvasLinkPath).ActiveInHierarchy);
+        var hint = lose.GetComponentInChildren<Norv.Velmora.Scripts.Controller.LoseHint>()!.SceneObject.GetComponent<Norv.Engine.UI.RichTextLabel>()!;
+        Assert.Contains("got past you", hint.Text, StringComparison.Ordinal); // what happened, not a list of every cause
+        Assert.DoesNotContain("hostage", hint.Text, StringComparison.Ordinal);
         Assert.Equal(0, session.Coins.GetValue());
+        Assert.Empty(session.Errors);
+    }
+
+    [Fact]
+    public void Retry_after_a_loss_goes_straight_back_into_play()
+    {
+        using var session = new GameSession(autoplay: false);
+        session.PlayUntil(() => session.Run.Outcomes.Ends > 0);
+        var lost = SceneObject.FindObjectOfType<Norv.Velmora.Scripts.Controller.LevelController>();
+
+        // The idle player taps RETRY once: the level reloads and plays without its home screen.
+        session.PlayUntil(() => SceneObject.FindObjectOfType<Norv.Velmora.Scripts.Controller.LevelController>() is { } now && !ReferenceEquals(now, lost));
+        var home = session.Run.Library.LoadAsset<SceneObjectAssetLink>(EscapeQuitsHome.HomeCanvasLinkPath);
+        session.PlayUntil(() => !(home.LinkedObject.OrNone()?.ActiveInHierarchy ?? true), maxFrames: 5);
         Assert.Empty(session.Errors);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Norv.Engine;
 using Norv.Engine.Animation;
+using Norv.Velmora.Scripts.Controller;
 using Norv.Velmora.Scripts.Game;
 
 namespace Norv.Velmora.Tests.Fight;
@@ -83,6 +84,7 @@ public sealed class CatchTests : FightTestBase
 
         Assert.False(scene.Player.HasBoomerang);
         Assert.Equal(1, scene.Losses);
+        Assert.Equal(LossCause.MissedCatch, scene.Level.LossCause);
     }
 
     [Fact]

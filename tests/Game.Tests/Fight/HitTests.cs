@@ -2,6 +2,7 @@ using System.Numerics;
 using Norv.Engine;
 using Norv.Engine.Animation;
 using Norv.Engine.Physics;
+using Norv.Velmora.Scripts.Controller;
 using Norv.Velmora.Scripts.Game;
 using Norv.Velmora.Scripts.Game.Managers;
 
@@ -67,6 +68,7 @@ public sealed class HitTests : FightTestBase
         RunUntil(() => boomerang.IsNone(), 4f, "the boomerang to end");
 
         Assert.Equal(1, scene.Losses);
+        Assert.Equal(LossCause.HitHostage, scene.Level.LossCause);
         Assert.True(hostage.IsAlive());
         Assert.Empty(m_Ready);
     }

@@ -75,8 +75,9 @@ public sealed class LevelControllerTests : LevelsFixture
         Win();
         var wonAt = Time.GameTime;
         var coinTimes = new List<float> { 0f };
+        var shownTotals = new List<string> { Label("TotalText") };
         Assert.Equal(1, FlyingCoins);
-        for (var i = 0; i < 80; i++)
+        for (var i = 0; i < 160; i++)
         {
             var before = FlyingCoins;
             Engine.Step(0.01f);
@@ -84,16 +85,23 @@ public sealed class LevelControllerTests : LevelsFixture
             {
                 coinTimes.Add(Time.GameTime - wonAt);
             }
+
+            if (Label("TotalText") != shownTotals[^1])
+            {
+                shownTotals.Add(Label("TotalText"));
+            }
         }
 
-        Assert.Equal(("x30", "30", 30), (Label("WinningText"), Label("TotalText"), StoredCoins));
+        // The total is stored at once; its label counts up as the three coins land.
+        Assert.Equal(("x30", 30), (Label("WinningText"), StoredCoins));
+        Assert.Equal(["0", "10", "20", "30"], shownTotals);
         Assert.Equal((false, true, false), Canvases);
         Assert.Equal(3, coinTimes.Count);
         Assert.Equal(0.3f, coinTimes[1], 0.02f);
         Assert.Equal(0.6f, coinTimes[2], 0.02f);
         Assert.Equal((3, 1, 0), (Sounds("Coin"), Sounds("Win"), Sounds("Lose")));
         Assert.All(Canvas("Win").Transform.Children.Where(c => c.SceneObject.Name.StartsWith("Flying Coin", StringComparison.Ordinal)), c => Assert.Equal(new System.Numerics.Vector3(1, 2, 3), c.Position));
-        Assert.Equal([true], m_MenuActive);
+        Assert.Equal([true, false, true], m_MenuActive); // the intro, play, the win screen
         Assert.Equal(["Start L1", "Complete L1"], Tokens());
         Assert.Equal(["start L1", "complete L1"], Progressions());
     }
@@ -108,7 +116,7 @@ public sealed class LevelControllerTests : LevelsFixture
 
         Assert.Equal((false, false, true), Canvases);
         Assert.Equal((1, 0), (Sounds("Lose"), Sounds("Win")));
-        Assert.Equal([true], m_MenuActive);
+        Assert.Equal([true, false, true], m_MenuActive); // the intro, play, the lose screen
         Assert.Equal(["Start L1", "Failed L1"], Tokens());
         Frames();
         Assert.Equal(["start L1", "fail L1"], Progressions());
@@ -145,7 +153,7 @@ public sealed class LevelControllerTests : LevelsFixture
         Assert.Equal(["Start L1", won ? "Complete L1" : "Failed L1"], Tokens());
         Assert.Equal(["start L1", won ? "complete L1" : "fail L1"], Progressions());
         Assert.Equal((won ? 1 : 0, won ? 0 : 1), (Sounds("Win"), Sounds("Lose")));
-        Assert.Equal([true], m_MenuActive);
+        Assert.Equal([true, false, true], m_MenuActive);
     }
 
     [Fact]
