@@ -1,7 +1,8 @@
 namespace Norv.Engine.Raylib;
 
 /// <summary>
-/// Remembers the window's size, place and fullscreen state in the preference store as they change, and
+/// Remembers the window's size, place and fullscreen state in the preference store once a change has
+/// settled for a third of a second (at once when the window is being closed), and
 /// puts the window back so when the next run starts. With nothing stored the window opens portrait at
 /// 80% of the monitor's height. A size asked for one run (<c>--window WxH</c>) is used as it is, and that
 /// run remembers nothing, so the next run opens as before.
@@ -17,8 +18,12 @@ public sealed class WindowMemory : IFrameSystem
     private readonly RaylibWindow m_Window;
     private readonly PreferenceStore m_Store;
     private readonly bool m_Remembers;
+    private const int SettleFrames = 20;
+
     private (int Width, int Height, int X, int Y) m_Placement;
     private bool m_Fullscreen;
+    private bool m_Unsaved = true;
+    private int m_SteadyFrames;
 
     private WindowMemory(RaylibWindow window, PreferenceStore store, bool remembers)
     {
@@ -72,13 +77,21 @@ public sealed class WindowMemory : IFrameSystem
         m_Window.Update();
         var placement = m_Window.WindowedPlacement;
         var fullscreen = m_Window.IsFullscreen;
-        if (placement == m_Placement && fullscreen == m_Fullscreen && m_Store.HasKey(WidthKey))
+        if (placement != m_Placement || fullscreen != m_Fullscreen)
+        {
+            m_Placement = placement;
+            m_Fullscreen = fullscreen;
+            m_Unsaved = true;
+            m_SteadyFrames = 0;
+        }
+
+        // A window being dragged or resized changes every frame: write once it has settled, or as the run ends.
+        if (!m_Unsaved || (++m_SteadyFrames < SettleFrames && !m_Window.CloseRequested && m_Store.HasKey(WidthKey)))
         {
             return;
         }
 
-        m_Placement = placement;
-        m_Fullscreen = fullscreen;
+        m_Unsaved = false;
         m_Store.SetInt(WidthKey, placement.Width);
         m_Store.SetInt(HeightKey, placement.Height);
         m_Store.SetInt(XKey, placement.X);

@@ -6,6 +6,9 @@ namespace Norv.Engine.Tests.Window;
 /// <summary>The desktop conventions driven through the real window (under Xvfb) with scripted keys.</summary>
 public sealed class DesktopWindowTests : IDisposable
 {
+    // Frames for the window memory to see a placement settle and write it.
+    private const int Settle = 25;
+
     private readonly string m_DataDirectory = Directory.CreateTempSubdirectory("norv-desktop-").FullName;
 
     public void Dispose() => Directory.Delete(m_DataDirectory, recursive: true);
@@ -47,17 +50,17 @@ public sealed class DesktopWindowTests : IDisposable
             run.Tap(Key.F11);
             Assert.True(window.IsFullscreen);
             Assert.Equal((monitorWidth, monitorHeight), (window.Width, window.Height));
-            run.Host.RunFrames(1);
+            run.Host.RunFrames(Settle);
             Assert.Equal(1, PreferenceStore.Current.GetInt(WindowMemory.FullscreenKey));
 
             run.Tap(Key.Enter, Key.LeftAlt);
             Assert.False(window.IsFullscreen);
             Assert.Equal((windowed.Width, windowed.Height), (window.Width, window.Height));
-            run.Host.RunFrames(1);
+            run.Host.RunFrames(Settle);
             Assert.Equal(0, PreferenceStore.Current.GetInt(WindowMemory.FullscreenKey));
 
             run.Backend.Window.Place(200, 300, 10, 20);
-            run.Host.RunFrames(2);
+            run.Host.RunFrames(Settle);
         }
 
         using (var again = new Run(m_DataDirectory))
@@ -77,7 +80,7 @@ public sealed class DesktopWindowTests : IDisposable
         {
             Assert.Equal((200, 300, 10, 20), later.Backend.Window.WindowedPlacement);
             later.Tap(Key.F11);
-            later.Host.RunFrames(1);
+            later.Host.RunFrames(Settle);
         }
 
         // Left fullscreen, the next run starts fullscreen and goes back to the remembered window.
