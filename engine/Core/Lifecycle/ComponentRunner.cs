@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Norv.Engine;
@@ -209,17 +208,18 @@ internal sealed class ComponentRunner
             }
 
             var hooks = Hooks.FirstFrame;
-            if (Overrides(type, "OnFrame"))
+            var (frame, late, physics) = Component.OverriddenFrameHooks(type);
+            if (frame)
             {
                 hooks |= Hooks.Frame;
             }
 
-            if (Overrides(type, "OnLateFrame"))
+            if (late)
             {
                 hooks |= Hooks.Late;
             }
 
-            if (Overrides(type, "OnPhysicsStep"))
+            if (physics)
             {
                 hooks |= Hooks.Physics;
             }
@@ -227,11 +227,5 @@ internal sealed class ComponentRunner
             s_HookCache[type] = hooks;
             return hooks;
         }
-    }
-
-    private static bool Overrides(Type type, string method)
-    {
-        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return info is not null && info.DeclaringType != typeof(Component);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 
 namespace Norv.Engine;
 
@@ -115,6 +116,13 @@ public abstract class Component : EngineObject
     protected virtual void OnFirstFrame()
     {
     }
+
+    /// <summary>Which of the every-frame, late and physics-step hooks <paramref name="type"/> overrides; the runner walks only those.</summary>
+    internal static (bool Frame, bool Late, bool Physics) OverriddenFrameHooks(Type type) =>
+        (Overrides(type, nameof(OnFrame)), Overrides(type, nameof(OnLateFrame)), Overrides(type, nameof(OnPhysicsStep)));
+
+    private static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType is { } declaring && declaring != typeof(Component);
 
     protected virtual void OnFrame()
     {
