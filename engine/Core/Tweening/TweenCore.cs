@@ -105,6 +105,26 @@ internal sealed partial class TweenCore
     /// <summary>One runner step of <paramref name="dt"/> seconds.</summary>
     public void Advance(float dt)
     {
+        // The common frame first: a running, started single-loop tween that stays short of its end.
+        if (IsPlaying && !IsKilled && !PlayReportPending && DelayDone && ValuesCaptured && StartReported &&
+            Loops == 1 && !IsBackwards && Driver is { } driver && Position + dt < Duration)
+        {
+            var next = Position + dt;
+            Position = next;
+            driver.Apply(this, Eased(next / Duration), 0, SeekMode.Playing);
+            if (Callbacks.Updated is not null)
+            {
+                Fire(Callbacks.Updated);
+            }
+
+            return;
+        }
+
+        AdvanceFromAnyState(dt);
+    }
+
+    private void AdvanceFromAnyState(float dt)
+    {
         if (IsKilled || !IsPlaying)
         {
             return;

@@ -11,7 +11,14 @@ public sealed class TweenRunner : IFrameSystem
     private readonly List<TweenCore> m_Active = new(64);
     private readonly List<TweenCore> m_ToRecycle = [];
     private readonly Stack<TweenCore> m_FreeCores = new();
-    private readonly Dictionary<Type, Stack<TweenDriver>> m_FreeDrivers = [];
+    private static int s_DriverKinds;
+
+    // The runner of the engine that started a tween last: starting one needs no service lookup.
+    private static EngineInstance? s_LastEngine;
+    private static TweenRunner? s_LastRunner;
+
+    // Free drivers by driver type, at an index each driver type gets once (see DriverSlot).
+    private Stack<TweenDriver>?[] m_FreeDrivers = new Stack<TweenDriver>?[8];
     private EngineInstance? m_Engine;
     private bool m_NeedsCompaction;
     private bool m_Running;
@@ -53,7 +60,22 @@ public sealed class TweenRunner : IFrameSystem
     }
 
     /// <summary>The runner of the running engine.</summary>
-    public static TweenRunner Current => Of(EngineInstance.Current);
+    public static TweenRunner Current
+    {
+        get
+        {
+            var engine = EngineInstance.Current;
+            if (ReferenceEquals(engine, s_LastEngine) && s_LastRunner is { } last)
+            {
+                return last;
+            }
+
+            var runner = Of(engine);
+            s_LastEngine = engine;
+            s_LastRunner = runner;
+            return runner;
+        }
+    }
 
     public void Run(EngineInstance engine)
     {
@@ -65,31 +87,24 @@ public sealed class TweenRunner : IFrameSystem
         m_Running = true;
         try
         {
-            var count = m_Active.Count;
-            for (var i = 0; i < count; i++)
+            // Nothing leaves the list during the pass (killed tweens go at compaction), so the span taken
+            // now holds this pass's tweens even if callbacks start new ones. One protected region for the
+            // whole pass: after a failing tween the loop resumes with the next one.
+            var active = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Active);
+            var next = 0;
+            while (next < active.Length)
             {
-                var core = m_Active[i];
-                if (core.IsKilled || core.Parent is not null || !core.IsPlaying)
-                {
-                    continue;
-                }
-
-                // A tween outlives nothing it belongs to: a destroyed transform, widget or owning component ends it quietly.
-                if (core.Driver is { TargetLost: true } || core.Target is EngineObject { IsDestroyed: true })
-                {
-                    core.Kill();
-                    continue;
-                }
-
-                // A tween started earlier in this frame begins here, without the time before it existed.
-                var dt = core.CreatedFrame == frame ? 0f : (core.Unscaled ? unscaled : scaled) * core.TimeScale;
                 try
                 {
-                    core.Advance(dt);
+                    for (; next < active.Length; next++)
+                    {
+                        AdvanceOne(active[next], frame, scaled, unscaled);
+                    }
                 }
                 catch (Exception e)
                 {
                     // A tween whose value cannot be written would fail every frame: report it once and end it.
+                    var core = active[next++];
                     Log.Exception(e, core.Target as EngineObject);
                     core.Kill();
                 }
@@ -106,7 +121,32 @@ public sealed class TweenRunner : IFrameSystem
         }
     }
 
+    private static void AdvanceOne(TweenCore core, int frame, float scaled, float unscaled)
+    {
+        if (core.IsKilled || core.Parent is not null || !core.IsPlaying)
+        {
+            return;
+        }
+
+        // A tween outlives nothing it belongs to: a destroyed transform, widget or owning component ends it quietly.
+        if (core.Driver is { TargetLost: true } || core.Target is EngineObject { IsDestroyed: true })
+        {
+            core.Kill();
+            return;
+        }
+
+        // A tween started earlier in this frame begins here, without the time before it existed.
+        var dt = core.CreatedFrame == frame ? 0f : (core.Unscaled ? unscaled : scaled) * core.TimeScale;
+        core.Advance(dt);
+    }
+
     internal void NoteChanged() => m_NeedsCompaction = true;
+
+    /// <summary>The pool index of one driver type, handed out once per type for the whole run.</summary>
+    private static class DriverSlot<T> where T : TweenDriver
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_DriverKinds) - 1;
+    }
 
     internal TweenCore Create(TweenDriver? driver, float duration)
     {
@@ -126,12 +166,13 @@ public sealed class TweenRunner : IFrameSystem
 
     internal T RentDriver<T>() where T : TweenDriver, new()
     {
-        if (m_FreeDrivers.TryGetValue(typeof(T), out var free) && free.Count > 0)
+        var slot = DriverSlot<T>.Index;
+        if (slot < m_FreeDrivers.Length && m_FreeDrivers[slot] is { Count: > 0 } free)
         {
             return (T)free.Pop();
         }
 
-        return new T();
+        return new T { PoolSlot = slot };
     }
 
     /// <summary>Kills the tweens whose target is <paramref name="target"/>; returns how many.</summary>
@@ -253,15 +294,15 @@ public sealed class TweenRunner : IFrameSystem
         if (driver is not null)
         {
             driver.Release();
-            if (recyclable)
+            if (recyclable && driver.PoolSlot >= 0)
             {
-                if (!m_FreeDrivers.TryGetValue(driver.GetType(), out var free))
+                var slot = driver.PoolSlot;
+                if (slot >= m_FreeDrivers.Length)
                 {
-                    free = new Stack<TweenDriver>();
-                    m_FreeDrivers[driver.GetType()] = free;
+                    Array.Resize(ref m_FreeDrivers, Math.Max(slot + 1, m_FreeDrivers.Length * 2));
                 }
 
-                free.Push(driver);
+                (m_FreeDrivers[slot] ??= new Stack<TweenDriver>()).Push(driver);
             }
         }
 

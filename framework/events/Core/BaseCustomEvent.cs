@@ -99,19 +99,16 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
             return;
         }
 
+        // Each InvokeEvent skips an entry without a callable itself, so the pass reads the callable once per entry.
         var i = list.Count - 1;
         while (i >= 0)
         {
-            var entry = list[i];
-            if (entry.Action is not null)
-            {
-                InvokeEvent(entry, args);
-            }
-
+            InvokeEvent(list[i], args);
             i--;
-            if (i > list.Count - 1)
+            var last = list.Count - 1;
+            if (i > last)
             {
-                i = list.Count - 1;
+                i = last;
             }
         }
     }

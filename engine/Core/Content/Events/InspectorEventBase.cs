@@ -42,13 +42,17 @@ public abstract class InspectorEventBase
         }
     }
 
+    // Small enough to be inlined into every raise; the binding itself stays out of the hot path.
     private protected void EnsureResolved()
     {
-        if (m_Resolved)
+        if (!m_Resolved)
         {
-            return;
+            ResolveOnFirstRaise();
         }
+    }
 
+    private void ResolveOnFirstRaise()
+    {
         // First raise after cloning or code-made calls: bind once, report bad calls once, skip them.
         var problems = Resolve();
         for (var i = 0; i < problems.Length; i++)

@@ -33,33 +33,41 @@ public class InspectorEvent<T> : InspectorEventBase
         EnsureResolved();
         var bound = m_Bound;
         var targets = m_Targets;
-        for (var i = 0; i < bound.Length; i++)
-        {
-            if (targets[i].IsNone())
-            {
-                continue;
-            }
 
+        // One protected region per list rather than per call: after a failing call the loop resumes with the next.
+        var i = 0;
+        while (i < bound.Length)
+        {
             try
             {
-                bound[i](argument);
+                for (; i < bound.Length; i++)
+                {
+                    if (!targets[i].IsNone())
+                    {
+                        bound[i](argument);
+                    }
+                }
             }
             catch (Exception e)
             {
-                Report(e, targets[i]);
+                Report(e, targets[i++]);
             }
         }
 
         var listeners = m_Listeners;
-        for (var i = 0; i < listeners.Length; i++)
+        i = 0;
+        while (i < listeners.Length)
         {
             try
             {
-                listeners[i](argument);
+                for (; i < listeners.Length; i++)
+                {
+                    listeners[i](argument);
+                }
             }
             catch (Exception e)
             {
-                Report(e, listeners[i].Target as EngineObject);
+                Report(e, listeners[i++].Target as EngineObject);
             }
         }
     }

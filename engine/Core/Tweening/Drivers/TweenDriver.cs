@@ -9,6 +9,9 @@ internal abstract class TweenDriver
 {
     public abstract TweenKind Kind { get; }
 
+    /// <summary>Where the runner pools drivers of this type; set when the driver is made.</summary>
+    public int PoolSlot { get; init; } = -1;
+
     /// <summary>The object whose tweens are found and killed together (a transform, a widget ...).</summary>
     public virtual object? DefaultTarget => null;
 
