@@ -40,6 +40,11 @@ public sealed class ActivatorTests : EventComponentsFixture
         EngineObject.DestroyImmediate(probe);
         shared.Activate(probe);
         Assert.Empty(Problems);
+
+        var ended = 0;
+        ((IMultipleEventHandler)shared).AddOnDestroy(_ => ended++);
+        Engine.Assets.Disable(shared); // a shared activator's registrations end when it is unloaded
+        Assert.Equal(1, ended);
     }
 
     [Fact]

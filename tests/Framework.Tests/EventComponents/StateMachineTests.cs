@@ -57,6 +57,22 @@ public sealed class StateMachineTests : EventComponentsFixture
     }
 
     [Fact]
+    public void Without_switching_on_the_next_frame_auto_complete_states_run_at_once_and_may_end_before_the_start_is_raised()
+    {
+        var holder = new SceneObject("machine");
+        holder.SetActive(false);
+        var machine = holder.AddComponent<SudoStraightStateMachine>()
+            .With("m_States", new[] { State("a", autoComplete: true), State("b", autoComplete: true) })
+            .With("m_SwitchOnNextFrame", false);
+        machine.OnStart.AddListener(() => m_Journal.Add("start"));
+        machine.OnEnd.AddListener(() => m_Journal.Add("end"));
+        holder.SetActive(true);
+
+        Assert.Equal([$"a@{Time.FrameCount}", $"b@{Time.FrameCount}", "end", "start"], m_Journal);
+        Assert.False(machine.IsRunning);
+    }
+
+    [Fact]
     public void One_raise_advances_one_state_even_when_the_next_state_completes_on_the_same_event()
     {
         var ping = On(m_Trigger, 0);
