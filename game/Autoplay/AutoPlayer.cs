@@ -7,7 +7,8 @@ namespace Norv.Velmora.Autoplay;
 /// <summary>
 /// The built-in player. It is an input source: at the start of every frame it looks at the scene as the
 /// last frame left it and decides where its one finger is, exactly as a person's finger would be read.
-/// It never calls gameplay code. It taps the buttons of the menus (start, next, retry); when
+/// It never calls gameplay code. It taps the buttons of the menus (start, next, retry), and once it can
+/// pay for a glove it goes to the shop and buys one (<see cref="ShopErrand"/>); when
 /// <see cref="PlaysTheFight"/> is on it also catches the incoming boomerangs and throws them back at
 /// living enemies, never at a hostage. With it off it is the idle player: it starts levels and
 /// restarts them, and does not touch the fight, so the first boomerang loses the level.
@@ -16,6 +17,7 @@ public sealed class AutoPlayer : IInputSource
 {
     private readonly ScriptedInput m_Finger = new();
     private readonly MenuTapper m_Menus = new();
+    private readonly ShopErrand m_Shopping = new();
     private readonly FightPlayer m_Fight = new();
     private PlayerController? m_Player;
 
@@ -35,7 +37,7 @@ public sealed class AutoPlayer : IInputSource
 
     private void Decide()
     {
-        if (m_Menus.Drive(m_Finger, Time.UnscaledTime))
+        if (m_Shopping.Drive(m_Finger, Time.UnscaledTime) || m_Menus.Drive(m_Finger, Time.UnscaledTime))
         {
             return;
         }

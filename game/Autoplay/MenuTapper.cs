@@ -25,10 +25,13 @@ internal sealed class MenuTapper
     private float m_SeenSince;
     private bool m_Pressing;
 
-    /// <summary>Moves the finger for a menu button on screen; false (finger untouched) when there is none.</summary>
-    public bool Drive(ScriptedInput finger, float now)
+    /// <summary>
+    /// Moves the finger for a menu button on screen tagged <paramref name="tag"/> (and taken by
+    /// <paramref name="accept"/> when given); false (finger untouched) when there is none.
+    /// </summary>
+    public bool Drive(ScriptedInput finger, float now, string tag = PrimaryTag, Func<Button, bool>? accept = null)
     {
-        var button = VisibleButton();
+        var button = VisibleButton(tag, accept);
         if (button is null)
         {
             m_Seen = null;
@@ -67,7 +70,7 @@ internal sealed class MenuTapper
         return true;
     }
 
-    private Button? VisibleButton()
+    private Button? VisibleButton(string tag, Func<Button, bool>? accept)
     {
         var ui = UISystem.Of(EngineInstance.Current);
         m_Buttons.Clear();
@@ -75,7 +78,8 @@ internal sealed class MenuTapper
         Button? visible = null;
         foreach (var button in m_Buttons)
         {
-            if (button.IsActiveAndEnabled && button.IsInteractable && button.SceneObject.CompareTag(PrimaryTag)
+            if (button.IsActiveAndEnabled && button.IsInteractable && button.SceneObject.CompareTag(tag)
+                && (accept is null || accept(button))
                 && button.SceneObject.GetComponent<RectTransform>() is { } rect
                 && ReferenceEquals(ui.Raycast(rect.WorldRect.Center)?.GetComponentInParent<Button>(), button))
             {

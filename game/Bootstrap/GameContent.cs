@@ -15,6 +15,10 @@ public static class GameContent
 
     public const string CoinsPath = "data/Coins.asset.json";
     public const string LevelListPath = "data/Levels.asset.json";
+
+    /// <summary>The gloves of the shop, in shop order, with the names the run summary gives them.</summary>
+    public static readonly (string Name, string Path)[] Gloves =
+        [("red", "data/shop/GloveRed.asset.json"), ("blue", "data/shop/GloveBlue.asset.json"), ("gold", "data/shop/GloveGold.asset.json")];
     public const string WinCanvasLinkPath = "links/WinCanvas.asset.json";
     public const string LoseCanvasLinkPath = "links/LoseCanvas.asset.json";
 

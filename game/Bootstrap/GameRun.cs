@@ -19,6 +19,7 @@ public sealed class GameRun : IDisposable
     private readonly LevelOutcomes m_Outcomes;
     private readonly IntResource m_Coins;
     private readonly LevelList m_Levels;
+    private readonly (string Name, ItemResource Item)[] m_Gloves;
     private int m_Frames;
 
     /// <summary>Installs the game's content on a started engine (content is read from its content root) and loads the start-up scene.</summary>
@@ -33,6 +34,7 @@ public sealed class GameRun : IDisposable
         // Held by the run, so that the summary can read them whatever scene is loaded at the end.
         m_Coins = m_Library.LoadAsset<IntResource>(GameContent.CoinsPath);
         m_Levels = m_Library.LoadAsset<LevelList>(GameContent.LevelListPath);
+        m_Gloves = [.. GameContent.Gloves.Select(g => (g.Name, m_Library.LoadAsset<ItemResource>(g.Path)))];
         m_Outcomes = new LevelOutcomes(
             m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.WinCanvasLinkPath),
             m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.LoseCanvasLinkPath));
@@ -70,7 +72,15 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>The summary as things stand now.</summary>
-    public RunSummary Summary() => new(m_Outcomes.Won, m_Outcomes.Lost, m_Coins.GetValue(), m_Levels.CurrentLevelNumber, m_Frames, Failure?.Scene);
+    public RunSummary Summary() =>
+        new(m_Outcomes.Won, m_Outcomes.Lost, m_Coins.GetValue(), m_Levels.CurrentLevelNumber, m_Frames, Failure?.Scene, BoughtGloves());
+
+    // The gloves bought so far, by name in shop order; "none" before the first.
+    private string BoughtGloves()
+    {
+        var bought = string.Join(",", m_Gloves.Where(g => g.Item.IsBought).Select(g => g.Name));
+        return bought.Length == 0 ? "none" : bought;
+    }
 
     /// <summary>Ends the run: the engine destroys every scene's objects before the data assets are disabled.</summary>
     public void Dispose()

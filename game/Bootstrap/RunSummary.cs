@@ -7,8 +7,9 @@ namespace Norv.Velmora.Bootstrap;
 /// <param name="Level">The stored current level number (1-based) at the end.</param>
 /// <param name="Frames">Frames run.</param>
 /// <param name="FailedScene">The scene whose load failed and ended the run; null when none did.</param>
-public readonly record struct RunSummary(int Won, int Lost, int Coins, int Level, int Frames, string? FailedScene = null)
+/// <param name="Gloves">The gloves bought from the shop (stored), comma-separated, or "none"; null leaves it out.</param>
+public readonly record struct RunSummary(int Won, int Lost, int Coins, int Level, int Frames, string? FailedScene = null, string? Gloves = null)
 {
     public override string ToString() =>
-        $"summary: won={Won} lost={Lost} coins={Coins} level={Level} frames={Frames}{(FailedScene is null ? "" : $" failed-scene={FailedScene}")}";
+        $"summary: won={Won} lost={Lost} coins={Coins} level={Level} frames={Frames}{(Gloves is null ? "" : $" gloves={Gloves}")}{(FailedScene is null ? "" : $" failed-scene={FailedScene}")}";
 }

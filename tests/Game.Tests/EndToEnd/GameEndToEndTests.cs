@@ -8,6 +8,12 @@ namespace Norv.Velmora.Tests.EndToEnd;
 public sealed class GameEndToEndTests
 {
     private const int FirstLevelReward = 3;
+
+    /// <summary>Paid once per level, on its first win.</summary>
+    private const int FirstClearBonus = 20;
+
+    /// <summary>The cheapest glove, which the built-in player buys as soon as it can.</summary>
+    private const int RedGlovePrice = 60;
     private const int LevelCount = 8;
 
     [Fact]
@@ -18,11 +24,11 @@ public sealed class GameEndToEndTests
         var summary = session.PlayLevels(1);
 
         Assert.Equal((1, 0), (summary.Won, summary.Lost));
-        Assert.Equal(FirstLevelReward * 10, summary.Coins);
+        Assert.Equal((FirstLevelReward * 10) + FirstClearBonus, summary.Coins);
         Assert.Equal(2, summary.Level);
         Assert.Equal("Level02", session.ActiveScene);
         var stored = session.StoredInts();
-        Assert.Equal(FirstLevelReward * 10, stored[session.Coins.StorageId!]);
+        Assert.Equal((FirstLevelReward * 10) + FirstClearBonus, stored[session.Coins.StorageId!]);
         Assert.Equal(1, stored[session.Levels.StorageId!]); // raw index of the second level
         Assert.Empty(session.Errors);
     }
@@ -70,9 +76,9 @@ public sealed class GameEndToEndTests
 
         Assert.Equal((1, 1), (summary.Won, summary.Lost));
         Assert.Equal("Level02", session.ActiveScene);
-        Assert.Equal(FirstLevelReward * 10, summary.Coins);
+        Assert.Equal((FirstLevelReward * 10) + FirstClearBonus, summary.Coins);
         Assert.Equal(2, summary.Level);
-        session.PlayUntil(() => TotalCoinsLabel(session) == (FirstLevelReward * 10).ToString(System.Globalization.CultureInfo.InvariantCulture), maxFrames: 5);
+        session.PlayUntil(() => TotalCoinsLabel(session) == ((FirstLevelReward * 10) + FirstClearBonus).ToString(System.Globalization.CultureInfo.InvariantCulture), maxFrames: 5);
     }
 
     [Fact]
@@ -103,7 +109,8 @@ public sealed class GameEndToEndTests
             var summary = first.PlayLevels(LevelCount);
 
             Assert.Equal((LevelCount, 0), (summary.Won, summary.Lost));
-            Assert.Equal(rewards * 10, summary.Coins);
+            Assert.Equal((rewards * 10) + (LevelCount * FirstClearBonus) - RedGlovePrice, summary.Coins);
+            Assert.Equal("red", summary.Gloves);
             Assert.Equal(1, summary.Level);
             Assert.Equal(["Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07", "Level08", "Level01"], scenes);
             Assert.Empty(first.Errors);
@@ -113,7 +120,9 @@ public sealed class GameEndToEndTests
         var again = second.PlayLevels(1);
 
         Assert.Equal((1, 0), (again.Won, again.Lost));
-        Assert.Equal((rewards + FirstLevelReward) * 10, again.Coins);
+        // No second bonus, and no second glove: the first is still bought.
+        Assert.Equal(((rewards + FirstLevelReward) * 10) + (LevelCount * FirstClearBonus) - RedGlovePrice, again.Coins);
+        Assert.Equal("red", again.Gloves);
     }
 
     private static SceneObject Canvas(GameSession session, string linkPath) =>

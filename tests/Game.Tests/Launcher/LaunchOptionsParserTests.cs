@@ -74,6 +74,6 @@ public sealed class LaunchOptionsParserTests
         var (code, output, _) = Launch("--headless", "--frames", "10", "--data-dir", Path.GetTempPath());
 
         Assert.Equal(0, code);
-        Assert.Matches(@"summary: won=0 lost=0 coins=\d+ level=\d+ frames=10\n", output);
+        Assert.Matches(@"summary: won=0 lost=0 coins=\d+ level=\d+ frames=10 gloves=none\n", output);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Norv.Engine;
 using Norv.Engine.UI;
+using Norv.Framework.PrimaryResourceSystem;
 using Norv.Framework.UI.Paging;
 using Norv.Velmora.Tests.EndToEnd;
 
@@ -84,6 +85,8 @@ public sealed class HomeScreenTests : IDisposable
         Frames(2);
         Assert.True(SceneObject.Find("Chapter 2")!.Transform.LocalScale.X > SceneObject.Find("Chapter 1")!.Transform.LocalScale.X);
 
+        // Level 6 opens once level 5 is cleared.
+        m_Session.Run.Library.LoadAsset<BoolResource>("data/progress/Level05Cleared.asset.json").SetValue(true);
         Tap("Level 6");
         Frames(5);
         Assert.Equal("Level06", m_Session.ActiveScene);

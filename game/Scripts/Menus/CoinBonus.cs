@@ -1,0 +1,26 @@
+using Norv.Engine;
+using Norv.Framework.GenericEventSystem;
+using Norv.Framework.PrimaryResourceSystem;
+
+namespace Norv.Velmora.Scripts.Menus;
+
+/// <summary>Adds a fixed number of coins to the coin total. Actions: 0 Pay.</summary>
+public sealed class CoinBonus : EventableBehaviour
+{
+    [Authored] private IntResource? m_Coins = null;
+    [Authored] private int m_Amount = 0;
+
+    public override void AddActions(ActionList list) => list.Add(Pay);
+
+    public void Pay()
+    {
+        var coins = m_Coins.OrNone();
+        if (coins is null)
+        {
+            Log.Error($"{this} has no coin total (m_Coins); the bonus of {m_Amount} is not paid.", this);
+            return;
+        }
+
+        coins.Add(m_Amount);
+    }
+}

@@ -1,0 +1,61 @@
+using Norv.Engine;
+using Norv.Engine.UI;
+using Norv.Framework.PrimaryResourceSystem;
+using Norv.Framework.PrimaryResourceSystem.Extensions;
+using Norv.Framework.UI;
+
+namespace Norv.Velmora.Scripts.Menus;
+
+/// <summary>
+/// Locks a level button (or a chapter) by the unlock tree over the stored cleared flags: open while the
+/// tree's node of <c>m_Node</c> is satisfied, always open without a node (the first level). The lock mark
+/// shows while locked; a tap plays an open level and says what to clear for a locked one.
+/// </summary>
+public sealed class LevelLock : Component
+{
+    [Authored] private NestedCondition? m_Unlocks = null;
+    [Authored] private BoolResource? m_Node = null;
+    [Authored] private int m_LevelNumber = 1;
+    [Authored] private SceneObject? m_LockedMark = null;
+    [Authored] private LevelMenuActions? m_Actions = null;
+    [Authored] private MessageBox? m_MessageBox = null;
+    [Authored] private RectTransform? m_MessageAnchor = null;
+
+    public int LevelNumber => m_LevelNumber;
+
+    public bool IsOpen => m_Node.IsNone() || (m_Unlocks.IsAlive() && m_Unlocks.IsSatisfied(m_Node));
+
+    /// <summary>What a tap on a locked level says.</summary>
+    public string LockedMessage => $"Locked — clear level {m_LevelNumber - 1} first";
+
+    public void Play()
+    {
+        Refresh();
+        if (!IsOpen)
+        {
+            MessageBoxes.Say(m_MessageBox, m_MessageAnchor, LockedMessage, this);
+            return;
+        }
+
+        var actions = m_Actions.OrNone();
+        if (actions is null)
+        {
+            Log.Error($"{this} has no level menu actions (m_Actions); level {m_LevelNumber} cannot be played.", this);
+            return;
+        }
+
+        actions.PlayLevel(m_LevelNumber);
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    private void Refresh()
+    {
+        var mark = m_LockedMark.OrNone();
+        var locked = !IsOpen;
+        if (mark is not null && mark.ActiveSelf != locked)
+        {
+            mark.SetActive(locked);
+        }
+    }
+}

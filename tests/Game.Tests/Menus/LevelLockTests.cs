@@ -1,0 +1,49 @@
+using Norv.Velmora.Bootstrap;
+
+namespace Norv.Velmora.Tests.Menus;
+
+/// <summary>The Levels page of the shipped game: levels open by the stored cleared flags.</summary>
+public sealed class LevelLockTests : IDisposable
+{
+    private readonly HomeFinger m_Home = new();
+
+    private static string Cleared(int level) => $"data/progress/Level{level:D2}Cleared.asset.json";
+
+    private static bool Locked(int level) => HomeFinger.Find("Locked", $"Level {level}").ActiveSelf;
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 4)]
+    [InlineData(4, 5)]
+    [InlineData(8, 8)]
+    public void A_level_opens_once_the_one_before_is_cleared_and_chapter_two_with_level_four(int cleared, int lastOpen)
+    {
+        // The current level is back at 1 (a replay): the locks follow the flags, not the current level.
+        m_Home.Seed([(GameContent.LevelListPath, 0), .. Enumerable.Range(1, cleared).Select(level => (Cleared(level), 1))]);
+        m_Home.Launch();
+        m_Home.Open("Levels Tab");
+
+        Assert.Equal(Enumerable.Range(2, 7).Select(level => level > lastOpen), Enumerable.Range(2, 7).Select(Locked));
+        Assert.Equal(lastOpen < 5, HomeFinger.Find("Locked Note", "Chapter 2").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_locked_level_says_what_to_clear_and_an_open_one_plays()
+    {
+        m_Home.Seed((Cleared(1), 1));
+        m_Home.Launch();
+        m_Home.Open("Levels Tab");
+
+        m_Home.Tap("Level 3");
+        Assert.Equal("Locked — clear level 2 first", HomeFinger.Message);
+        m_Home.Frames(5);
+        Assert.Equal("Level01", m_Home.Session.ActiveScene);
+
+        m_Home.Tap("Level 2");
+        m_Home.Frames(5);
+        Assert.Equal("Level02", m_Home.Session.ActiveScene);
+        Assert.Empty(m_Home.Session.Errors);
+    }
+
+    public void Dispose() => m_Home.Dispose();
+}

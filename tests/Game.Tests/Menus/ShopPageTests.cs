@@ -1,0 +1,79 @@
+using Norv.Engine;
+using Norv.Engine.Rendering;
+using Norv.Framework.PrimaryResourceSystem;
+using Norv.Velmora.Bootstrap;
+using Norv.Velmora.Scripts.Shop;
+
+namespace Norv.Velmora.Tests.Menus;
+
+/// <summary>The shop page of the shipped game, worked through the finger, across runs on one data folder.</summary>
+public sealed class ShopPageTests : IDisposable
+{
+    private const string RedBought = "data/shop/GloveRedBought.asset.json";
+    private const string BlueBought = "data/shop/GloveBlueBought.asset.json";
+    private const string ShineLevel = "data/shop/BoomerangShineLevel.asset.json";
+    private const string WornGlove = "data/shop/WornGlove.asset.json";
+
+    private readonly HomeFinger m_Home = new();
+
+    private static string Price(string row) => HomeFinger.Text("Price", row);
+
+    private Color GloveColor => m_Home.Session.Run.Library.LoadAsset<Material>("materials/Glove.asset.json").Color;
+
+    [Fact]
+    public void A_purchase_with_too_few_coins_changes_nothing()
+    {
+        m_Home.Seed((GameContent.CoinsPath, 59));
+        m_Home.Launch();
+        m_Home.Open("Shop Tab");
+        Assert.Equal("59", HomeFinger.Text("Total", "Shop Page"));
+        Assert.Equal("60", Price("Red Glove"));
+
+        m_Home.Tap("Buy Button", "Red Glove");
+        m_Home.Frames(2);
+
+        Assert.Equal(ShopCounter.NotEnoughCoins, HomeFinger.Message);
+        Assert.Equal("60", Price("Red Glove"));
+        Assert.Equal(59, m_Home.Session.Coins.GetValue());
+        Assert.Equal((59, 0, 0), (m_Home.Stored(GameContent.CoinsPath), m_Home.Stored(RedBought), m_Home.Stored(WornGlove)));
+        Assert.Equal(Color.White, GloveColor);
+    }
+
+    [Fact]
+    public void A_glove_and_the_shine_bought_survive_a_restart_and_the_hand_wears_the_glove()
+    {
+        m_Home.Seed((GameContent.CoinsPath, 1300));
+        m_Home.Launch();
+        m_Home.Open("Shop Tab");
+        Assert.Equal("1,300", HomeFinger.Text("Total", "Shop Page"));
+
+        m_Home.Tap("Buy Button", "Blue Glove");
+        Assert.Equal(ShopCounter.Bought, HomeFinger.Message);
+        Assert.Equal(("WORN", "60"), (Price("Blue Glove"), Price("Red Glove")));
+        Assert.Equal(Color.FromHex("#2F7BFF"), GloveColor);
+
+        // The shine costs 40 more each level and stops at level 5.
+        foreach (var (price, level) in new[] { ("40", "Lv 1/5"), ("80", "Lv 2/5"), ("120", "Lv 3/5"), ("160", "Lv 4/5") })
+        {
+            Assert.Equal((price, level), (Price("Boomerang Shine"), HomeFinger.Text("Level", "Boomerang Shine")));
+            m_Home.Tap("Buy Button", "Boomerang Shine");
+        }
+
+        Assert.Equal(("MAX", "Lv 5/5"), (Price("Boomerang Shine"), HomeFinger.Text("Level", "Boomerang Shine")));
+        m_Home.Tap("Buy Button", "Boomerang Shine");
+        Assert.Equal(ShopCounter.FullyUpgraded, HomeFinger.Message);
+        m_Home.Frames(1);
+        var left = 1300 - 150 - (40 + 80 + 120 + 160);
+        Assert.Equal((left, 1, 5, 2), (m_Home.Stored(GameContent.CoinsPath), m_Home.Stored(BlueBought), m_Home.Stored(ShineLevel), m_Home.Stored(WornGlove)));
+
+        m_Home.Launch();
+        m_Home.Open("Shop Tab");
+        Assert.Equal(("WORN", "60", "MAX"), (Price("Blue Glove"), Price("Red Glove"), Price("Boomerang Shine")));
+        Assert.Equal(left, m_Home.Session.Coins.GetValue());
+        Assert.True(m_Home.Session.Run.Library.LoadAsset<ItemResource>("data/shop/GloveBlue.asset.json").IsBought);
+        Assert.Equal(Color.FromHex("#2F7BFF"), GloveColor);
+        Assert.Empty(m_Home.Session.Errors);
+    }
+
+    public void Dispose() => m_Home.Dispose();
+}
