@@ -68,38 +68,9 @@ public abstract class Collider : Component
     /// <summary>The shape in world space, from the transform as it stands.</summary>
     internal abstract ColliderGeometry ComputeGeometry();
 
-    internal RigidBody? FindOwner()
-    {
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            var body = t.SceneObject.GetComponent<RigidBody>();
-            if (body is not null && body.IsRegistered)
-            {
-                return body;
-            }
-        }
+    internal RigidBody? FindOwner() => ColliderChain.FindBody<RigidBody>(this);
 
-        return null;
-    }
-
-    /// <summary>Whether this collider or an object above it is about to be destroyed; such colliders report nothing more.</summary>
-    internal bool IsGoingAway()
-    {
-        if (IsDestroyPending || IsDestroyed)
-        {
-            return true;
-        }
-
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject.IsDestroyPending || t.SceneObject.IsDestroyed)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    internal bool IsGoingAway() => ColliderChain.IsGoingAway(this);
 
     private protected static float RequirePositive(float value, string name) =>
         float.IsFinite(value) && value > 0f

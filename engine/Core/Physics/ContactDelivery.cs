@@ -31,4 +31,25 @@ internal static class ContactDelivery
 
         handlers.RemoveRange(start, handlers.Count - start);
     }
+
+    /// <summary>
+    /// Delivers one contact to the handlers of a receiving collider: those on its own scene object and, when the
+    /// collider moves with a body on another object, those on the body's object.
+    /// </summary>
+    public static void DeliverTo<THandler, TContact>(Component receiver, Component? body, List<THandler> handlers, TContact contact, Action<THandler, TContact> call)
+        where THandler : class
+    {
+        var start = handlers.Count;
+        if (!receiver.IsDestroyed)
+        {
+            var own = receiver.SceneObject;
+            own.GetComponents(handlers);
+            if (body is not null && !body.IsDestroyed && body.SceneObject != own)
+            {
+                body.SceneObject.GetComponents(handlers);
+            }
+        }
+
+        Deliver(handlers, start, contact, call);
+    }
 }

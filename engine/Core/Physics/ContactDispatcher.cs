@@ -62,34 +62,9 @@ internal sealed class ContactDispatcher
     private static bool StillThere(Collider collider) =>
         collider.IsRegistered && !collider.IsDestroyed && !collider.IsGoingAway();
 
-    private void DeliverCollision(Collider receiver, RigidBody? body, Collision collision)
-    {
-        var handlers = m_CollisionHandlers;
-        var start = handlers.Count;
-        Collect(receiver, body, handlers);
-        ContactDelivery.Deliver(handlers, start, collision, static (h, c) => h.OnCollisionBegin(c));
-    }
+    private void DeliverCollision(Collider receiver, RigidBody? body, Collision collision) =>
+        ContactDelivery.DeliverTo(receiver, body, m_CollisionHandlers, collision, static (h, c) => h.OnCollisionBegin(c));
 
-    private void DeliverTrigger(Collider receiver, Collider other)
-    {
-        var handlers = m_TriggerHandlers;
-        var start = handlers.Count;
-        Collect(receiver, receiver.m_Owner, handlers);
-        ContactDelivery.Deliver(handlers, start, other, static (h, c) => h.OnTriggerBegin(c));
-    }
-
-    private static void Collect<T>(Collider receiver, RigidBody? body, List<T> into) where T : class
-    {
-        if (receiver.IsDestroyed)
-        {
-            return;
-        }
-
-        var own = receiver.SceneObject;
-        own.GetComponents(into);
-        if (body is not null && !body.IsDestroyed && body.SceneObject != own)
-        {
-            body.SceneObject.GetComponents(into);
-        }
-    }
+    private void DeliverTrigger(Collider receiver, Collider other) =>
+        ContactDelivery.DeliverTo(receiver, receiver.m_Owner, m_TriggerHandlers, other, static (h, c) => h.OnTriggerBegin(c));
 }

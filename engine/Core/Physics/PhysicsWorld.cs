@@ -222,7 +222,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        RemoveAt(m_Bodies, body.m_Slot, static (b, slot) => b.m_Slot = slot);
+        SlotList.SwapRemove(m_Bodies, body.m_Slot, static (b, slot) => b.m_Slot = slot);
         body.m_Slot = -1;
 
         // Its colliders fall back to the next body up or become static at the next step; drop their shapes now.
@@ -258,7 +258,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        RemoveAt(m_Colliders, collider.m_Slot, static (c, slot) => c.m_Slot = slot);
+        SlotList.SwapRemove(m_Colliders, collider.m_Slot, static (c, slot) => c.m_Slot = slot);
         collider.m_Slot = -1;
         collider.m_Owner = null;
         if (!m_World.IsDisposed)
@@ -304,17 +304,4 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         }
     }
 
-    // Swap-remove keeps registration O(1); order among bodies and colliders carries no meaning.
-    private static void RemoveAt<T>(List<T> list, int slot, Action<T, int> setSlot)
-    {
-        var last = list.Count - 1;
-        if (slot != last)
-        {
-            var moved = list[last];
-            list[slot] = moved;
-            setSlot(moved, slot);
-        }
-
-        list.RemoveAt(last);
-    }
 }

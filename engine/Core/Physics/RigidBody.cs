@@ -14,7 +14,7 @@ namespace Norv.Engine.Physics;
 /// and keeps its velocity. The colliders of the object and of its children (down to the next rigid
 /// body) move with it. Fields may change at run time; they take effect at the next physics step.
 /// </summary>
-public sealed class RigidBody : Component
+public sealed class RigidBody : Component, IRegisteredBody
 {
     // Poses that differ by less than this count as unchanged, so write-backs do not echo as teleports.
     private const float PoseTolerance = 1e-5f;
@@ -116,6 +116,8 @@ public sealed class RigidBody : Component
     }
 
     internal bool IsRegistered => m_Slot >= 0;
+
+    bool IRegisteredBody.IsRegistered => IsRegistered;
 
     /// <summary>Adds to the velocity at the next physics step (see <see cref="ForceMode"/>); kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Norv.Engine.Physics;
 
 namespace Norv.Engine.Physics2D;
 
@@ -64,35 +65,7 @@ public abstract class Collider2D : Component
         return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
-    internal RigidBody2D? FindOwner()
-    {
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            var body = t.SceneObject.GetComponent<RigidBody2D>();
-            if (body is not null && body.IsRegistered)
-            {
-                return body;
-            }
-        }
+    internal RigidBody2D? FindOwner() => ColliderChain.FindBody<RigidBody2D>(this);
 
-        return null;
-    }
-
-    internal bool IsGoingAway()
-    {
-        if (IsDestroyPending || IsDestroyed)
-        {
-            return true;
-        }
-
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject.IsDestroyPending || t.SceneObject.IsDestroyed)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    internal bool IsGoingAway() => ColliderChain.IsGoingAway(this);
 }

@@ -47,29 +47,9 @@ internal sealed class Contact2DDispatcher
 
     private static bool StillThere(Collider2D collider) => collider.IsRegistered && !collider.IsGoingAway();
 
-    private void DeliverCollision(Collider2D receiver, RigidBody2D? body, Collision2D collision)
-    {
-        var handlers = m_CollisionHandlers;
-        var start = handlers.Count;
-        Collect(receiver, body, handlers);
-        ContactDelivery.Deliver(handlers, start, collision, static (h, c) => h.OnCollisionBegin2D(c));
-    }
+    private void DeliverCollision(Collider2D receiver, RigidBody2D? body, Collision2D collision) =>
+        ContactDelivery.DeliverTo(receiver, body, m_CollisionHandlers, collision, static (h, c) => h.OnCollisionBegin2D(c));
 
-    private void DeliverTrigger(Collider2D receiver, Collider2D other)
-    {
-        var handlers = m_TriggerHandlers;
-        var start = handlers.Count;
-        Collect(receiver, receiver.m_Owner, handlers);
-        ContactDelivery.Deliver(handlers, start, other, static (h, c) => h.OnTriggerBegin2D(c));
-    }
-
-    private static void Collect<T>(Collider2D receiver, RigidBody2D? body, List<T> into) where T : class
-    {
-        var own = receiver.SceneObject;
-        own.GetComponents(into);
-        if (body is not null && !body.IsDestroyed && body.SceneObject != own)
-        {
-            body.SceneObject.GetComponents(into);
-        }
-    }
+    private void DeliverTrigger(Collider2D receiver, Collider2D other) =>
+        ContactDelivery.DeliverTo(receiver, receiver.m_Owner, m_TriggerHandlers, other, static (h, c) => h.OnTriggerBegin2D(c));
 }

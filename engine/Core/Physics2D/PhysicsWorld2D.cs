@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Norv.Engine.Physics;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Norv.Engine.Physics2D;
@@ -108,7 +109,7 @@ public sealed class PhysicsWorld2D : IFrameSystem
             return;
         }
 
-        RemoveAt(m_Bodies, body.m_Slot, static (b, slot) => b.m_Slot = slot);
+        SlotList.SwapRemove(m_Bodies, body.m_Slot, static (b, slot) => b.m_Slot = slot);
         body.m_Slot = -1;
         foreach (var collider in m_Colliders)
         {
@@ -141,7 +142,7 @@ public sealed class PhysicsWorld2D : IFrameSystem
             return;
         }
 
-        RemoveAt(m_Colliders, collider.m_Slot, static (c, slot) => c.m_Slot = slot);
+        SlotList.SwapRemove(m_Colliders, collider.m_Slot, static (c, slot) => c.m_Slot = slot);
         collider.m_Slot = -1;
         collider.m_Owner = null;
         collider.m_Simulation.Remove(m_World);
@@ -160,18 +161,5 @@ public sealed class PhysicsWorld2D : IFrameSystem
         var isTrigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
         m_Began.Add(new PendingContact2D(a, b, isTrigger, Plane2D.FromAether(normal), Plane2D.FromAether(points[0]), Plane2D.FromAether(points[1]), count));
         return true;
-    }
-
-    private static void RemoveAt<T>(List<T> list, int slot, Action<T, int> setSlot)
-    {
-        var last = list.Count - 1;
-        if (slot != last)
-        {
-            var moved = list[last];
-            list[slot] = moved;
-            setSlot(moved, slot);
-        }
-
-        list.RemoveAt(last);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using Norv.Engine.Physics;
 
 namespace Norv.Engine.Physics2D;
 
@@ -9,7 +10,7 @@ namespace Norv.Engine.Physics2D;
 /// about z after every physics step; a kinematic body moves only where code places it. Code may place
 /// the transform at any time; the body follows at the next step and keeps its velocity.
 /// </summary>
-public sealed class RigidBody2D : Component
+public sealed class RigidBody2D : Component, IRegisteredBody
 {
     private const float PoseTolerance = 1e-5f;
 
@@ -122,6 +123,8 @@ public sealed class RigidBody2D : Component
     }
 
     internal bool IsRegistered => m_Slot >= 0;
+
+    bool IRegisteredBody.IsRegistered => IsRegistered;
 
     /// <summary>Adds to the velocity at the next physics step; kinematic bodies ignore it.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
