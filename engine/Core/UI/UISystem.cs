@@ -90,40 +90,6 @@ public sealed partial class UISystem
         return null;
     }
 
-    /// <summary>Lays every canvas out now and rebuilds the drawing order (the engine does this twice a frame).</summary>
-    public void Layout()
-    {
-        m_SortedCanvases.Clear();
-        foreach (var c in m_Canvases)
-        {
-            if (c.IsRootCanvas)
-            {
-                m_SortedCanvases.Add(c);
-            }
-        }
-
-        // Insertion sort: stable, no allocation, and canvases are few.
-        for (var i = 1; i < m_SortedCanvases.Count; i++)
-        {
-            var c = m_SortedCanvases[i];
-            var j = i - 1;
-            while (j >= 0 && Compare(m_SortedCanvases[j], c) > 0)
-            {
-                m_SortedCanvases[j + 1] = m_SortedCanvases[j];
-                j--;
-            }
-
-            m_SortedCanvases[j + 1] = c;
-        }
-
-        m_DrawList.Clear();
-        foreach (var canvas in m_SortedCanvases)
-        {
-            canvas.UpdatePlacement();
-            Walk(canvas.Transform, canvas, clipped: false, default);
-        }
-    }
-
     internal void AddCanvas(Canvas canvas)
     {
         if (!m_Canvases.Contains(canvas))
@@ -144,58 +110,6 @@ public sealed partial class UISystem
     }
 
     internal void RemoveScrollView(ScrollView view) => m_ScrollViews.Remove(view);
-
-    // Overlay canvases lie over camera canvases whatever their orders, as an overlay is drawn last.
-    private static int Compare(Canvas a, Canvas b)
-    {
-        var layerA = a.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0;
-        var layerB = b.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0;
-        if (layerA != layerB)
-        {
-            return layerA.CompareTo(layerB);
-        }
-
-        return a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.m_EnableStamp.CompareTo(b.m_EnableStamp);
-    }
-
-    private void Walk(Transform transform, Canvas canvas, bool clipped, Rect clip)
-    {
-        var so = transform.SceneObject;
-        if (!so.ActiveSelf || so.IsDestroyed)
-        {
-            return;
-        }
-
-        var components = so.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is RectTransform rect)
-            {
-                rect.Sync();
-            }
-        }
-
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component is RectMask mask && mask.Enabled)
-            {
-                var area = so.GetComponent<RectTransform>()?.WorldRect ?? Rect.Zero;
-                clip = clipped ? Rect.Intersect(clip, area) : area;
-                clipped = true;
-            }
-            else if (component is Graphic graphic && graphic.Enabled && !graphic.IsDestroyed)
-            {
-                m_DrawList.Add(new UIDrawItem(graphic, canvas, clipped, clip));
-            }
-        }
-
-        var children = transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Walk(children[i], canvas, clipped, clip);
-        }
-    }
 
     private void RaiseScrollChanges()
     {
