@@ -48,7 +48,9 @@ public class ItemResource : BaseItemResource, IMultipleEvent
 
     public override int BuyCost => m_BuyCost;
 
-    public override bool IsStored => ItemPart.IsStored && BoughtFlag.IsStored;
+    // A part with nothing of its own to store (an upgradable without a level resource) does not count: it would
+    // keep the item "not stored" for ever, and a loader would then reset the bought flag on every start.
+    public override bool IsStored => BoughtFlag.IsStored && (ItemPart.StorageId is null || ItemPart.IsStored);
 
     // An identifier only: the two keys joined, never used as a store key.
     public override string? StorageId => ItemPart.StorageId + BoughtFlag.StorageId;

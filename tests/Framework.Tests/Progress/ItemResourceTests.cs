@@ -64,4 +64,18 @@ public sealed class ItemResourceTests : EngineTestBase
         Assert.Equal(m_Level.StorageId + m_Bought.StorageId, item.StorageId);
         Assert.Equal(250, item.BuyCost);
     }
+
+    [Fact]
+    public void An_item_without_a_level_counts_as_stored_by_its_flag_so_a_loader_keeps_the_purchase()
+    {
+        var item = new ItemResource().With("m_Item", new UpgradableResource()).With("m_IsBought", m_Bought);
+        Engine.Assets.Enable(item);
+        PreferenceStore.Current.DeleteKey(m_Bought.StorageId!);
+        Assert.False(item.IsStored);
+
+        item.Buy();
+        Assert.True(item.IsStored);
+        new SceneObject("Loader").AddComponent<ResourceLoader>().With("m_Resources", new EngineObject?[] { item }).LoadDeterminedResources();
+        Assert.True(item.IsBought);
+    }
 }
