@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Start-up to the first frame, RUNS times each (median): the game's window against a bare Raylib-cs window
-# of the same size, and the headless game against an empty console program. Prints both ratios.
+# Start-up to the first frame, RUNS times each (median): the published game's window against a bare Raylib-cs
+# window of the same size, and the headless published game against an empty console program. Prints both
+# ratios. The game is published as players get it (self-contained, ReadyToRun); GAME=path measures another build.
 # Usage: bench/startup-ratio.sh   (RUNS=5 by default)
 if [ -z "${DISPLAY:-}" ]; then
   exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "$@"
@@ -8,6 +9,13 @@ fi
 
 source "$(dirname "$0")/common.sh"
 build_all
+if [ -z "${GAME:-}" ]; then
+  published=$(mktemp -d)
+  dotnet publish "$root/game/Norv.Velmora.csproj" -c Release -o "$published" -v q -nologo >/dev/null
+  game="$published/Norv.Velmora"
+else
+  game="$GAME"
+fi
 shot=$(mktemp --suffix=.png)
 "$game" --frames 1 --screenshot "$shot" --data-dir "$(mktemp -d)" >/dev/null 2>&1
 read -r width height < <(png_size "$shot")
