@@ -29,7 +29,20 @@ internal sealed partial class TweenCore
     public bool Unscaled;
     public bool Snapping;
     public object? Id;
-    public object? Target;
+    private object? m_Target;
+
+    public object? Target
+    {
+        get => m_Target;
+        set
+        {
+            m_Target = value;
+            TargetObject = value as EngineObject;
+        }
+    }
+
+    /// <summary>The target when it is an engine object, kept so the runner's per-frame check needs no type test.</summary>
+    public EngineObject? TargetObject { get; private set; }
 
     // State.
     public bool IsPlaying;

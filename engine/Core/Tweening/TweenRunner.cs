@@ -129,7 +129,7 @@ public sealed class TweenRunner : IFrameSystem
         }
 
         // A tween outlives nothing it belongs to: a destroyed transform, widget or owning component ends it quietly.
-        if (core.Driver is { TargetLost: true } || core.Target is EngineObject { IsDestroyed: true })
+        if (core.TargetObject is { IsDestroyed: true } || core.Driver is { TargetLost: true })
         {
             core.Kill();
             return;
