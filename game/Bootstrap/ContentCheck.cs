@@ -97,7 +97,7 @@ public static class ContentCheck
             var path = manager.WaypointController?.Transform;
             if (path is null)
             {
-                problems.Add($"{scene}: {manager.SceneObject.Name}: the encounter manager has no waypoint controller");
+                problems.Add($"{scene}: {Where(manager, roots)}.m_WaypointController: the encounter manager has no waypoint controller");
                 continue;
             }
 
@@ -109,13 +109,22 @@ public static class ContentCheck
                     continue;
                 }
 
-                var group = manager.EnemyGroups.FirstOrDefault(g => g.WaypointIndex == index);
-                if (group is null || group.Enemies.Count == 0)
+                var group = manager.EnemyGroups.ToList().FindIndex(g => g.WaypointIndex == index);
+                if (group < 0 || manager.EnemyGroups[group].Enemies.Count == 0)
                 {
-                    problems.Add($"{scene}: {manager.SceneObject.Name}.m_EnemyGroups: the stop {index} ({waypoints[index]!.SceneObject.Name}) has no enemy group with enemies, so the level would wait there forever");
+                    var field = group < 0 ? "m_EnemyGroups" : $"m_EnemyGroups[{group}].Enemies";
+                    problems.Add($"{scene}: {Where(manager, roots)}.{field}: the stop {index} ({waypoints[index]!.SceneObject.Name}) has no enemy group with enemies, so the level would wait there forever");
                 }
             }
         }
+    }
+
+    // The JSON path of a component on a root object of the scene file (its list of components leaves out the transform); else its object's name.
+    private static string Where(Component component, IReadOnlyList<SceneObject> roots)
+    {
+        var root = roots.ToList().IndexOf(component.SceneObject);
+        var index = component.SceneObject.Components.ToList().IndexOf(component) - 1;
+        return root >= 0 && index >= 0 ? $"$.objects[{root}].components[{index}]" : $"{component.SceneObject.Name} ({component.GetType().Name})";
     }
 
     private static IEnumerable<string> ContentFiles(string root, string pattern) =>

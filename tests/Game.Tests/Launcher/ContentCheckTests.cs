@@ -21,9 +21,9 @@ public sealed class ContentCheckTests
     [InlineData("data/Levels.asset.json", "[ \"Level01\", \"Level02\", \"Level03\", \"Level04\", \"Level05\", \"Level06\", \"Level07\", \"Level08\" ]", "[]",
         "data/Levels.asset.json: $.levelNames: the level list is empty")]
     [InlineData("scenes/Level01.scene.json", "\"m_EnemyGroups\": [{\"WaypointIndex\": 1", "\"m_EnemyGroups\": [{\"WaypointIndex\": 7",
-        "scenes/Level01.scene.json: Encounters.m_EnemyGroups: the stop 1 (W1 Stop) has no enemy group with enemies")]
+        "scenes/Level01.scene.json: $.objects[4].components[0].m_EnemyGroups: the stop 1 (W1 Stop) has no enemy group with enemies")]
     [InlineData("scenes/Level01.scene.json", "\"Enemies\": [{\"ref\": \"enemy1A\"}]", "\"Enemies\": []",
-        "scenes/Level01.scene.json: Encounters.m_EnemyGroups: the stop 1 (W1 Stop) has no enemy group with enemies")]
+        "scenes/Level01.scene.json: $.objects[4].components[0].m_EnemyGroups[0].Enemies: the stop 1 (W1 Stop) has no enemy group with enemies")]
     [InlineData("scenes/Level01.scene.json", "\"templates/Enemy.template.json\"", "\"templates/Nobody.template.json\"",
         "scenes/Level01.scene.json: $.objects[5].template: the template \"templates/Nobody.template.json\" does not exist")]
     [InlineData("build.json", "\"scenes/Startup.scene.json\",", "\"scenes/Startup.scene.json\", \"scenes/Gone.scene.json\",",
