@@ -8,7 +8,9 @@ namespace Norv.Framework.GenericEventSystem.Extensions;
 /// <summary>
 /// Shakes the main camera directly with a position shake, then tweens it back to where it rested. A new
 /// shake during a shake or its return starts again from where the camera is and still returns to the
-/// first rest position. Where a camera brain places the camera every frame, use the camera shaker instead.
+/// first rest position. Positions are the camera's local ones, so a camera carried by a moving parent (a
+/// rail) shakes around its place on the parent. Where a camera brain places the camera every frame, use
+/// the camera shaker instead.
 /// Published action: 0 shake.
 /// </summary>
 public class CameraShakeAction : Component, IMultipleEventHandler
@@ -57,11 +59,11 @@ public class CameraShakeAction : Component, IMultipleEventHandler
         }
         else
         {
-            m_CameraStartPosition = (m_Camera.IsNone() ? main : m_Camera).Transform.Position;
+            m_CameraStartPosition = (m_Camera.IsNone() ? main : m_Camera).Transform.LocalPosition;
         }
 
         m_Shaking = main.Transform
-            .TweenShakePosition(m_ShakeDuration, m_ShakeStrength, m_ShakeVibrato, m_ShakeRandomness, fadeOut: true)
+            .TweenShakePosition(m_ShakeDuration, m_ShakeStrength, m_ShakeVibrato, m_ShakeRandomness, fadeOut: true, local: true)
             .WithEase(m_ShakeEase)
             .WithAutoKill()
             .WithRecycling()
@@ -78,7 +80,7 @@ public class CameraShakeAction : Component, IMultipleEventHandler
         }
 
         m_Shaking = main.Transform
-            .TweenPosition(m_CameraStartPosition, m_MoveBackDuration)
+            .TweenLocalPosition(m_CameraStartPosition, m_MoveBackDuration)
             .WithEase(m_MoveBackEase)
             .WithAutoKill()
             .WithRecycling()

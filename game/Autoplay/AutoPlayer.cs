@@ -1,5 +1,6 @@
 using Norv.Engine;
 using Norv.Engine.Rendering;
+using Norv.Velmora.Scripts.Bonus;
 using Norv.Velmora.Scripts.Controller;
 
 namespace Norv.Velmora.Autoplay;
@@ -19,7 +20,10 @@ public sealed class AutoPlayer : IInputSource
     private readonly MenuTapper m_Menus = new();
     private readonly ShopErrand m_Shopping = new();
     private readonly FightPlayer m_Fight = new();
+    private readonly BonusPlayer m_Bonus = new();
     private PlayerController? m_Player;
+    private BonusRunner? m_Runner;
+    private Scene? m_RunnerSearchedIn;
 
     public AutoPlayer(bool playsTheFight) => PlaysTheFight = playsTheFight;
 
@@ -42,8 +46,13 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
 
-        var player = FindPlayer();
         var camera = Camera.Main;
+        if (PlaysTheFight && camera is not null && FindRunner() is { } runner && m_Bonus.Drive(m_Finger, runner, camera))
+        {
+            return;
+        }
+
+        var player = FindPlayer();
         if (!PlaysTheFight || player is null || camera is null)
         {
             m_Finger.LiftTouch(0);
@@ -51,6 +60,26 @@ public sealed class AutoPlayer : IInputSource
         }
 
         m_Fight.Drive(m_Finger, player, camera);
+    }
+
+    /// <summary>The bonus run's runner, looked for once per active scene (levels have none).</summary>
+    private BonusRunner? FindRunner()
+    {
+        if (m_Runner.IsAlive())
+        {
+            return m_Runner;
+        }
+
+        m_Runner = null; // a destroyed runner is not held on to
+        var scene = SceneManager.ActiveScene;
+        if (scene != m_RunnerSearchedIn)
+        {
+            m_RunnerSearchedIn = scene;
+            m_Runner = SceneObject.FindObjectOfType<BonusRunner>();
+            m_Bonus.Reset();
+        }
+
+        return m_Runner;
     }
 
     /// <summary>The level's hand, looked up again only when the scene that held it is gone.</summary>

@@ -207,7 +207,13 @@ public class ResourceCollector : DataAsset, IMultipleEvent
         m_CollectEventHandlers = NewPool();
     }
 
-    protected override void OnDisable() => SceneManager.ActiveSceneChanged -= m_OnActiveSceneChanged;
+    // The parent belongs to a scene that is gone once nothing refers to this asset: holding it would keep
+    // that scene's objects alive until the next collection.
+    protected override void OnDisable()
+    {
+        SceneManager.ActiveSceneChanged -= m_OnActiveSceneChanged;
+        m_FlyingResourcesParent = null;
+    }
 
     public void AddEvents(EventList list)
     {

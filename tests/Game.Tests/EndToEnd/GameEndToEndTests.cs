@@ -90,9 +90,10 @@ public sealed class GameEndToEndTests
         var summary = session.PlayLevels(1);
 
         Assert.Equal((1, 0), (summary.Won, summary.Lost));
-        Assert.Equal("Level01", session.ActiveScene);
+        Assert.Equal("Bonus", session.ActiveScene); // the last level ends a chapter: its bonus round first
         Assert.Equal(1, summary.Level);
         Assert.Equal(0, session.StoredInts()[session.Levels.StorageId!]);
+        session.PlayUntil(() => session.ActiveScene == "Level01", maxFrames: 60 * 60);
     }
 
     [Fact]
@@ -100,6 +101,7 @@ public sealed class GameEndToEndTests
     {
         var rewards = 3 + 4 + 5 + 6 + 7 + 8 + 9 + 10;
         string folder;
+        int bonusCoins;
         using (var first = new GameSession(autoplay: true))
         {
             folder = first.DataDirectory;
@@ -109,10 +111,11 @@ public sealed class GameEndToEndTests
             var summary = first.PlayLevels(LevelCount);
 
             Assert.Equal((LevelCount, 0), (summary.Won, summary.Lost));
-            Assert.Equal((rewards * 10) + (LevelCount * FirstClearBonus) - RedGlovePrice, summary.Coins);
+            bonusCoins = summary.Coins - ((rewards * 10) + (LevelCount * FirstClearBonus) - RedGlovePrice);
+            Assert.True(bonusCoins > 0, $"the bonus round after chapter 1 won no coins ({summary})");
             Assert.Equal("red", summary.Gloves);
             Assert.Equal(1, summary.Level);
-            Assert.Equal(["Level01", "Level02", "Level03", "Level04", "Level05", "Level06", "Level07", "Level08", "Level01"], scenes);
+            Assert.Equal(["Level01", "Level02", "Level03", "Level04", "Bonus", "Level05", "Level06", "Level07", "Level08", "Bonus"], scenes);
             Assert.Empty(first.Errors);
         }
 
@@ -120,8 +123,8 @@ public sealed class GameEndToEndTests
         var again = second.PlayLevels(1);
 
         Assert.Equal((1, 0), (again.Won, again.Lost));
-        // No second bonus, and no second glove: the first is still bought.
-        Assert.Equal(((rewards + FirstLevelReward) * 10) + (LevelCount * FirstClearBonus) - RedGlovePrice, again.Coins);
+        // No second first-clear bonus, and no second glove: the first is still bought.
+        Assert.Equal(((rewards + FirstLevelReward) * 10) + (LevelCount * FirstClearBonus) - RedGlovePrice + bonusCoins, again.Coins);
         Assert.Equal("red", again.Gloves);
     }
 

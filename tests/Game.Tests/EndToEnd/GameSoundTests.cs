@@ -62,7 +62,9 @@ public sealed class GameSoundTests
         Assert.Equal("Meadow", Music.Clip!.Name);
 
         session.PlayLevels(1);
-        Assert.Equal("Level05", session.ActiveScene);
+        Assert.Equal("Bonus", session.ActiveScene); // the chapter's bonus round comes first, on the chapter's tune
+        Assert.Equal("Meadow", Music.Clip!.Name);
+        session.PlayUntil(() => session.ActiveScene == "Level05", maxFrames: 60 * 60);
         Assert.Equal("Canyon", Music.Clip!.Name);
         Assert.Equal(0f, Music.Time, 1);
 

@@ -14,20 +14,27 @@ public sealed class LevelSoakTests
     {
         using var session = new GameSession(autoplay: true);
 
-        // One round of the level list first: caches, pools and the JIT fill up once.
-        session.PlayLevels(LevelsInTheList);
+        // Two rounds of the level list first (each with its two bonus rounds): caches, pools and the JIT fill
+        // up once; the tween and object pools reach their working size only after a few bonus rounds.
+        session.PlayLevels(LevelsInTheList * 2);
+        PlayOnToALevel(session);
         var firstLevel = WeakRoots(session.Engine.Scenes.ActiveScene);
         var baseline = Heap();
 
         // Measured at the same level each time (the level list cycles), so the heap holds the same kind of scene.
         const int rounds = 2;
-        session.PlayLevels(LevelsInTheList * (rounds + 1));
+        session.PlayLevels(LevelsInTheList * (rounds + 2));
+        PlayOnToALevel(session);
         var grown = Heap() - baseline;
 
         Assert.All(firstLevel, root => Assert.False(root.TryGetTarget(out _), "an object of a finished level is still reachable"));
         const int levels = LevelsInTheList * rounds;
         Assert.True(grown < levels * 1024, $"the heap grew by {grown} bytes over {levels} levels ({grown / levels} bytes a level)");
     }
+
+    // The last level of the list ends a chapter, so its bonus round comes next: measure in the level after it.
+    private static void PlayOnToALevel(GameSession session) =>
+        session.PlayUntil(() => session.ActiveScene.StartsWith("Level", StringComparison.Ordinal), maxFrames: 60 * 60);
 
     // Not inlined, so that no local of this frame keeps the scene's objects alive.
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -1,0 +1,44 @@
+using Norv.Engine;
+using Norv.Framework.GenericEventSystem;
+using Norv.Framework.LevelManaging;
+using Norv.Framework.SceneLoading;
+using Norv.Velmora.Scripts.Controller;
+
+namespace Norv.Velmora.Scripts.Bonus;
+
+/// <summary>
+/// The win screen's next step: after the last level of a chapter the bonus round comes first (the next
+/// level is stored as current before it, so the bonus round's Continue plays it); otherwise the next level.
+/// Published action: 0 next.
+/// </summary>
+public sealed class ChapterBonusGate : EventableBehaviour
+{
+    [Authored] private LevelController? m_Controller = null;
+    [Authored] private LevelList? m_Levels = null;
+    [Authored] private SceneReference? m_Bonus = null;
+
+    public void Next()
+    {
+        var levels = m_Levels.OrNone();
+        var bonus = m_Bonus.OrNone();
+        if (levels is null || bonus is null || !IsChapterEnd(levels, levels.CurrentLevelIndex))
+        {
+            m_Controller.OrNone()?.LoadNextLevel();
+            return;
+        }
+
+        Time.TimeScale = 1f;
+        levels.CurrentLevelIndex = levels.CurrentLevelIndex + 1 < levels.LevelCount ? levels.CurrentLevelIndex + 1 : 0;
+        levels.Save();
+        bonus.LoadScene();
+    }
+
+    private static bool IsChapterEnd(LevelList levels, int levelIndex) =>
+        levels.GetChapterLevelIndex(levelIndex) == levels.GetChapterLength(levels.GetChapterIndex(levelIndex)) - 1;
+
+    public override void AddActions(ActionList list)
+    {
+        base.AddActions(list);
+        list.Add(Next);
+    }
+}
