@@ -31,12 +31,6 @@ public sealed class PlayerController : Component, ICollisionHandler
     /// <summary>Reference pixels the hand's placement keeps from the screen's edges, so it is always in view.</summary>
     private const float ScreenMargin = 120f;
 
-    /// <summary>Metres from the hand within which an incoming boomerang draws a held-down hand onto its line of sight.</summary>
-    private const float ReachDistance = 6f;
-
-    /// <summary>How quickly the reaching hand closes on the boomerang's line of sight (per unscaled second).</summary>
-    private const float ReachRate = 18f;
-
     // Offsets in reference pixels of the canvases' reference resolution, scaled to the window like the UI.
     private static readonly Vector2 s_CatchOffset = new(-290.6f, 346.4f);
     private static readonly Vector3 s_CatchPose = new(-117f, 31.5f, -90f);
@@ -96,7 +90,6 @@ public sealed class PlayerController : Component, ICollisionHandler
     private Material? m_EnemyMaterial;
     private bool m_IsAiming;
     private GamePlayManager? m_MenuSource;
-    private Boomerang? m_Incoming;
 
     public bool HasBoomerang => m_HasBoomerang;
 
@@ -143,13 +136,6 @@ public sealed class PlayerController : Component, ICollisionHandler
         SetOffset(s_ThrowOffset);
         Transform.LocalEulerAngles = s_ThrowPose;
     }
-
-    /// <summary>
-    /// Called when an enemy's boomerang sets off towards the player. While the finger is down and the hand is
-    /// empty, the hand reaches onto the line of sight to it once it comes near, so a finger held anywhere
-    /// catches; with the finger up the hand stays where the finger put it and the boomerang goes past.
-    /// </summary>
-    public void WatchIncoming(Boomerang boomerang) => m_Incoming = boomerang;
 
     /// <summary>A menu freezes the hand: no placement, no highlight and no throw while it is shown.</summary>
     public void HandleMenuEvent(bool value) => m_IsOnMenu = value;
@@ -241,13 +227,7 @@ public sealed class PlayerController : Component, ICollisionHandler
         m_IsTouching = true;
 
         var camera = RequireCamera();
-        var placed = camera.ScreenToWorldPoint(HandScreenPoint(touch.Position, camera.PixelWidth, camera.PixelHeight));
-        if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Cancelled) && !m_HasBoomerang && TryReach(camera, out var reach))
-        {
-            placed = Vector3.Lerp(Transform.Position, reach, 1f - MathF.Exp(-ReachRate * Time.UnscaledDeltaTime));
-        }
-
-        Transform.Position = placed;
+        Transform.Position = camera.ScreenToWorldPoint(HandScreenPoint(touch.Position, camera.PixelWidth, camera.PixelHeight));
 
         if (touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled)
         {
@@ -271,28 +251,6 @@ public sealed class PlayerController : Component, ICollisionHandler
         var x = finger.X + (2f * m_PositionOffset.X * scale);
         var y = finger.Y + (m_PositionOffset.Y * scale);
         return new Vector3(Math.Clamp(x, margin, screenWidth - margin), Math.Clamp(y, margin, screenHeight - margin), m_PositionOffset.Z);
-    }
-
-    // The point at the hand's depth on the camera's line of sight to the incoming boomerang, while it comes near and is still in flight.
-    private bool TryReach(Camera camera, out Vector3 reach)
-    {
-        reach = default;
-        var boomerang = m_Incoming.OrNone();
-        if (boomerang is null || boomerang.SceneObject.IsDestroyPending || boomerang.Transform.Parent is not null
-            || boomerang.FlyCo is not { IsDone: false })
-        {
-            m_Incoming = null;
-            return false;
-        }
-
-        var screen = camera.WorldToScreenPoint(boomerang.Transform.Position);
-        if (screen.Z <= m_PositionOffset.Z || Vector3.Distance(boomerang.Transform.Position, Transform.Position) > ReachDistance)
-        {
-            return false;
-        }
-
-        reach = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, m_PositionOffset.Z));
-        return true;
     }
 
     private void UpdateHighlight(bool hasHit, RaycastHit hit, Transform bullsEye)

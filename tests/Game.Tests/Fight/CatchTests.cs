@@ -41,23 +41,6 @@ public sealed class CatchTests : FightTestBase
             return done();
         }, seconds, what);
 
-    [Theory]
-    [InlineData(60f, 60f)] // a thumb resting low in the corner
-    [InlineData(1000f, 1800f)]
-    public void A_finger_held_anywhere_catches_the_hand_reaches_onto_the_boomerangs_line_of_sight(float x, float y)
-    {
-        var (scene, boomerang) = Incoming(fingerDown: true);
-
-        RunUntil(() =>
-        {
-            Input.SetTouch(0, new Vector2(x, y));
-            return scene.Player.HasBoomerang || boomerang.IsNone();
-        }, 8f, "the catch");
-
-        Assert.Same(boomerang, scene.Player.HeldBoomerang);
-        Assert.Equal(0, scene.Losses);
-    }
-
     [Fact]
     public void A_boomerang_reaching_the_hand_with_the_finger_down_is_caught_into_the_holder()
     {
