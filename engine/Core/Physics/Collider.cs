@@ -17,12 +17,12 @@ public abstract class Collider : Component
     [Authored]
     private Vector3 m_Center;
 
-    internal PhysicsWorld? m_World;
-    internal int m_Slot = -1;
-    internal RigidBody? m_Owner;
-    internal ColliderGeometry m_Geometry;
-    internal bool m_Excluded;
-    internal List<Collider>? m_Ignored;
+    private PhysicsWorld? m_World;
+    private int m_Slot = -1;
+    private RigidBody? m_Owner;
+    private ColliderGeometry m_Geometry;
+    private bool m_Excluded;
+    private List<Collider>? m_Ignored;
     internal readonly ColliderSimulation m_Simulation;
 
     private protected Collider()
@@ -59,11 +59,76 @@ public abstract class Collider : Component
 
     internal bool IsRegistered => m_Slot >= 0;
 
+    /// <summary>Its place in its world's list of colliders; -1 while it is not registered.</summary>
+    internal int Slot => m_Slot;
+
+    /// <summary>The body it moved with at the last step; null for a static collider.</summary>
+    internal RigidBody? Owner => m_Owner;
+
+    /// <summary>The world-space shape as the last step found it.</summary>
+    internal ColliderGeometry Geometry => m_Geometry;
+
+    /// <summary>Going away at the end of the frame (destroyed, disabled): its contacts of the last step do not report.</summary>
+    internal bool Excluded => m_Excluded;
+
+    internal void JoinWorld(PhysicsWorld world, int slot)
+    {
+        m_World = world;
+        m_Slot = slot;
+    }
+
+    internal void MoveToSlot(int slot) => m_Slot = slot;
+
+    internal void LeaveWorld()
+    {
+        m_Slot = -1;
+        m_Owner = null;
+    }
+
+    /// <summary>Takes over the body it moves with and its placement, and brings the solver's shape up to date.</summary>
+    internal void SyncToSolver(Jitter2.World world)
+    {
+        m_Owner = FindOwner();
+        m_Geometry = ComputeGeometry();
+        m_Simulation.Sync(world, m_Owner, m_Geometry);
+    }
+
+    internal void NoteGoingAway() => m_Excluded = IsGoingAway();
+
+    /// <summary>Its body left the world: the solver's shape goes, and the next step finds the body it moves with now.</summary>
+    internal void DropBody(Jitter2.World world)
+    {
+        m_Simulation.Remove(world);
+        m_Owner = null;
+    }
+
+    internal void Ignore(Collider other) => (m_Ignored ??= []).Add(other);
+
+    internal void StopIgnoring(Collider other) => m_Ignored?.Remove(other);
+
+    internal bool Ignores(Collider other) => m_Ignored is not null && m_Ignored.Contains(other);
+
+    /// <summary>Every pair this collider was ignoring is forgotten on both sides.</summary>
+    internal void ForgetIgnores()
+    {
+        if (m_Ignored is null)
+        {
+            return;
+        }
+
+        foreach (var other in m_Ignored)
+        {
+            other.StopIgnoring(this);
+        }
+
+        m_Ignored = null;
+    }
+
     protected sealed override void OnEnable() => EngineInstance.Current.GetOrAddService<PhysicsWorld>().Register(this);
 
     protected sealed override void OnDisable() => m_World?.Unregister(this);
 
-    protected sealed override void OnDestroy() => PhysicsWorld.ForgetIgnores(this);
+    protected sealed override void OnDestroy() => ForgetIgnores();
 
     /// <summary>The shape in world space, from the transform as it stands.</summary>
     internal abstract ColliderGeometry ComputeGeometry();

@@ -31,8 +31,8 @@ internal sealed class ContactDispatcher
             }
             else
             {
-                var bodyA = a.m_Owner;
-                var bodyB = b.m_Owner;
+                var bodyA = a.Owner;
+                var bodyB = b.Owner;
                 var toA = new Collision(b, bodyB, Points(contact, a, b, towardsFirst: true));
                 var toB = new Collision(a, bodyA, Points(contact, b, a, towardsFirst: false));
                 DeliverCollision(a, bodyA, toA);
@@ -66,5 +66,5 @@ internal sealed class ContactDispatcher
         ContactDelivery.DeliverTo(receiver, body, m_CollisionHandlers, collision, static (h, c) => h.OnCollisionBegin(c));
 
     private void DeliverTrigger(Collider receiver, Collider other) =>
-        ContactDelivery.DeliverTo(receiver, receiver.m_Owner, m_TriggerHandlers, other, static (h, c) => h.OnTriggerBegin(c));
+        ContactDelivery.DeliverTo(receiver, receiver.Owner, m_TriggerHandlers, other, static (h, c) => h.OnTriggerBegin(c));
 }

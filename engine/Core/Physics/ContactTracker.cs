@@ -92,7 +92,7 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
 
     private void Note(Collider a, Collider b, bool isTrigger, Vector3 point, Vector3 normal, float penetration)
     {
-        if (a.m_Excluded || b.m_Excluded || !a.IsRegistered || !b.IsRegistered || !MayReport(a, b, isTrigger))
+        if (a.Excluded || b.Excluded || !a.IsRegistered || !b.IsRegistered || !MayReport(a, b, isTrigger))
         {
             return;
         }
@@ -114,14 +114,14 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
 
     private static bool MayReport(Collider a, Collider b, bool isTrigger)
     {
-        if (a.m_Owner is not null && a.m_Owner == b.m_Owner)
+        if (a.Owner is not null && a.Owner == b.Owner)
         {
             return false;
         }
 
         var reports = isTrigger
-            ? a.m_Owner is not null || b.m_Owner is not null
-            : IsMoving(a.m_Owner) || IsMoving(b.m_Owner);
+            ? a.Owner is not null || b.Owner is not null
+            : IsMoving(a.Owner) || IsMoving(b.Owner);
         return reports && !PhysicsWorld.AreIgnored(a, b);
     }
 
@@ -133,8 +133,8 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
         m_RestingTriggers.Clear();
         foreach (var collider in colliders)
         {
-            var owner = collider.m_Owner;
-            if (collider.m_Excluded || IsMoving(owner))
+            var owner = collider.Owner;
+            if (collider.Excluded || IsMoving(owner))
             {
                 continue;
             }
@@ -156,7 +156,7 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
             foreach (var other in kinematic.IsTrigger ? m_Resting : m_RestingTriggers)
             {
                 // Two kinematic colliders meet from both sides; test them once.
-                if (other.m_Owner is not null && other.InstanceId <= kinematic.InstanceId)
+                if (other.Owner is not null && other.InstanceId <= kinematic.InstanceId)
                 {
                     continue;
                 }
@@ -168,14 +168,14 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
 
     private void TestOverlap(Collider a, Collider b)
     {
-        if (!MayReport(a, b, isTrigger: true) || !a.m_Geometry.BoundsOverlap(b.m_Geometry, SeparationSlop))
+        if (!MayReport(a, b, isTrigger: true) || !a.Geometry.BoundsOverlap(b.Geometry, SeparationSlop))
         {
             return;
         }
 
         var key = ColliderPairKey.Of(a, b, true);
         var wasTouching = m_Touching.ContainsKey(key);
-        if (!a.m_Geometry.Collide(b.m_Geometry, out var point, out var normal, out var penetration))
+        if (!a.Geometry.Collide(b.Geometry, out var point, out var normal, out var penetration))
         {
             return;
         }
@@ -202,7 +202,7 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
         foreach (var key in m_Stale)
         {
             ref var touching = ref CollectionsMarshal.GetValueRefOrNullRef(m_Touching, key);
-            if (!key.IsTrigger && !touching.First.m_Excluded && !touching.Second.m_Excluded && SolverContacts.HasPair(world, touching.First, touching.Second))
+            if (!key.IsTrigger && !touching.First.Excluded && !touching.Second.Excluded && SolverContacts.HasPair(world, touching.First, touching.Second))
             {
                 touching = touching with { Stamp = m_Stamp };
                 continue;
@@ -214,7 +214,7 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
 
     // A collider with a body comes before a static one; among equals, the one registered first.
     private static bool Precedes(Collider a, Collider b) =>
-        (a.m_Owner is null) == (b.m_Owner is null) ? a.m_Slot < b.m_Slot : a.m_Owner is not null;
+        (a.Owner is null) == (b.Owner is null) ? a.Slot < b.Slot : a.Owner is not null;
 
     private static bool IsMoving(RigidBody? body) => body is not null && !body.IsKinematic;
 
@@ -224,14 +224,14 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
 
         public int Compare(PendingContact x, PendingContact y)
         {
-            var first = x.First.m_Slot.CompareTo(y.First.m_Slot);
+            var first = x.First.Slot.CompareTo(y.First.Slot);
             if (first != 0)
             {
                 return first;
             }
 
-            var kind = (x.Second.m_Owner is null).CompareTo(y.Second.m_Owner is null);
-            return kind != 0 ? kind : x.Second.m_Slot.CompareTo(y.Second.m_Slot);
+            var kind = (x.Second.Owner is null).CompareTo(y.Second.Owner is null);
+            return kind != 0 ? kind : x.Second.Slot.CompareTo(y.Second.Slot);
         }
     }
 

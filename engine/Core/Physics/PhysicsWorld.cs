@@ -82,9 +82,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
             foreach (var collider in m_Colliders)
             {
-                collider.m_Owner = collider.FindOwner();
-                collider.m_Geometry = collider.ComputeGeometry();
-                collider.m_Simulation.Sync(m_World, collider.m_Owner, collider.m_Geometry);
+                collider.SyncToSolver(m_World);
             }
 
             foreach (var body in m_Bodies)
@@ -102,7 +100,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             // The geometry of the step's start stays valid for what the tracker tests itself: kinematic and static colliders do not move in the step.
             foreach (var collider in m_Colliders)
             {
-                collider.m_Excluded = collider.IsGoingAway();
+                collider.NoteGoingAway();
             }
 
             m_Tracker.Detect(m_Colliders);
@@ -165,8 +163,8 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
         if (!ignore)
         {
-            a.m_Ignored?.Remove(b);
-            b.m_Ignored?.Remove(a);
+            a.StopIgnoring(b);
+            b.StopIgnoring(a);
             return;
         }
 
@@ -175,32 +173,14 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        (a.m_Ignored ??= []).Add(b);
-        (b.m_Ignored ??= []).Add(a);
+        a.Ignore(b);
+        b.Ignore(a);
         m_Tracker.Forget(a, b);
         DropSolverContact(a, b);
     }
 
-    internal static bool AreIgnored(Collider a, Collider b)
-    {
-        var list = a.m_Ignored;
-        return list is not null && list.Contains(b);
-    }
+    internal static bool AreIgnored(Collider a, Collider b) => a.Ignores(b);
 
-    internal static void ForgetIgnores(Collider collider)
-    {
-        if (collider.m_Ignored is null)
-        {
-            return;
-        }
-
-        foreach (var other in collider.m_Ignored)
-        {
-            other.m_Ignored?.Remove(collider);
-        }
-
-        collider.m_Ignored = null;
-    }
 
     internal void Register(RigidBody body)
     {
@@ -209,8 +189,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        body.m_World = this;
-        body.m_Slot = m_Bodies.Count;
+        body.JoinWorld(this, m_Bodies.Count);
         m_Bodies.Add(body);
         body.CreateBody(m_World);
     }
@@ -222,16 +201,15 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        SlotList.SwapRemove(m_Bodies, body.m_Slot, static (b, slot) => b.m_Slot = slot);
-        body.m_Slot = -1;
+        SlotList.SwapRemove(m_Bodies, body.Slot, static (b, slot) => b.MoveToSlot(slot));
+        body.LeaveWorld();
 
         // Its colliders fall back to the next body up or become static at the next step; drop their shapes now.
         foreach (var collider in m_Colliders)
         {
-            if (collider.m_Owner == body)
+            if (collider.Owner == body)
             {
-                collider.m_Simulation.Remove(m_World);
-                collider.m_Owner = null;
+                collider.DropBody(m_World);
                 m_Tracker.Forget(collider);
             }
         }
@@ -246,8 +224,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        collider.m_World = this;
-        collider.m_Slot = m_Colliders.Count;
+        collider.JoinWorld(this, m_Colliders.Count);
         m_Colliders.Add(collider);
     }
 
@@ -258,9 +235,8 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        SlotList.SwapRemove(m_Colliders, collider.m_Slot, static (c, slot) => c.m_Slot = slot);
-        collider.m_Slot = -1;
-        collider.m_Owner = null;
+        SlotList.SwapRemove(m_Colliders, collider.Slot, static (c, slot) => c.MoveToSlot(slot));
+        collider.LeaveWorld();
         if (!m_World.IsDisposed)
         {
             collider.m_Simulation.Remove(m_World);

@@ -35,9 +35,9 @@ public sealed class RigidBody : Component, IRegisteredBody
     [Authored]
     private float m_AngularDrag = 0.05f;
 
-    internal PhysicsWorld? m_World;
+    private PhysicsWorld? m_World;
     internal JitterBody? m_Body;
-    internal int m_Slot = -1;
+    private int m_Slot = -1;
     internal Vector3 m_SyncedPosition;
     internal Quaternion m_SyncedRotation = Quaternion.Identity;
 
@@ -116,6 +116,19 @@ public sealed class RigidBody : Component, IRegisteredBody
     }
 
     internal bool IsRegistered => m_Slot >= 0;
+
+    /// <summary>Its place in its world's list of bodies; -1 while it is not registered.</summary>
+    internal int Slot => m_Slot;
+
+    internal void JoinWorld(PhysicsWorld world, int slot)
+    {
+        m_World = world;
+        m_Slot = slot;
+    }
+
+    internal void MoveToSlot(int slot) => m_Slot = slot;
+
+    internal void LeaveWorld() => m_Slot = -1;
 
     bool IRegisteredBody.IsRegistered => IsRegistered;
 

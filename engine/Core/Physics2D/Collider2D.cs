@@ -17,9 +17,9 @@ public abstract class Collider2D : Component
     [Authored]
     private Vector2 m_Offset;
 
-    internal PhysicsWorld2D? m_World;
-    internal int m_Slot = -1;
-    internal RigidBody2D? m_Owner;
+    private PhysicsWorld2D? m_World;
+    private int m_Slot = -1;
+    private RigidBody2D? m_Owner;
     internal readonly Collider2DSimulation m_Simulation;
 
     private protected Collider2D()
@@ -45,6 +45,41 @@ public abstract class Collider2D : Component
     public RigidBody2D? AttachedRigidBody => IsAttached ? FindOwner() : null;
 
     internal bool IsRegistered => m_Slot >= 0;
+
+    /// <summary>Its place in its world's list of colliders; -1 while it is not registered.</summary>
+    internal int Slot => m_Slot;
+
+    /// <summary>The body it moved with at the last step; null for a static collider.</summary>
+    internal RigidBody2D? Owner => m_Owner;
+
+    internal void JoinWorld(PhysicsWorld2D world, int slot)
+    {
+        m_World = world;
+        m_Slot = slot;
+    }
+
+    internal void MoveToSlot(int slot) => m_Slot = slot;
+
+    /// <summary>Takes over the body it moves with and brings the solver's shape up to date.</summary>
+    internal void SyncToSolver(nkast.Aether.Physics2D.Dynamics.World world)
+    {
+        m_Owner = FindOwner();
+        m_Simulation.Sync(world, m_Owner, ComputeShape());
+    }
+
+    /// <summary>Its body left the world: the solver's shape goes, and the next step finds the body it moves with now.</summary>
+    internal void DropBody(nkast.Aether.Physics2D.Dynamics.World world)
+    {
+        m_Simulation.Remove(world);
+        m_Owner = null;
+    }
+
+    /// <summary>Leaves its world: the solver's shape goes with it.</summary>
+    internal void LeaveWorld(nkast.Aether.Physics2D.Dynamics.World world)
+    {
+        m_Slot = -1;
+        DropBody(world);
+    }
 
     protected sealed override void OnEnable() => EngineInstance.Current.GetOrAddService<PhysicsWorld2D>().Register(this);
 

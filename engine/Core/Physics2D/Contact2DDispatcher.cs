@@ -28,8 +28,8 @@ internal sealed class Contact2DDispatcher
                 continue;
             }
 
-            var bodyA = a.m_Owner;
-            var bodyB = b.m_Owner;
+            var bodyA = a.Owner;
+            var bodyB = b.Owner;
             DeliverCollision(a, bodyA, new Collision2D(b, bodyB, Points(contact, -contact.Normal)));
             DeliverCollision(b, bodyB, new Collision2D(a, bodyA, Points(contact, contact.Normal)));
         }
@@ -51,5 +51,5 @@ internal sealed class Contact2DDispatcher
         ContactDelivery.DeliverTo(receiver, body, m_CollisionHandlers, collision, static (h, c) => h.OnCollisionBegin2D(c));
 
     private void DeliverTrigger(Collider2D receiver, Collider2D other) =>
-        ContactDelivery.DeliverTo(receiver, receiver.m_Owner, m_TriggerHandlers, other, static (h, c) => h.OnTriggerBegin2D(c));
+        ContactDelivery.DeliverTo(receiver, receiver.Owner, m_TriggerHandlers, other, static (h, c) => h.OnTriggerBegin2D(c));
 }

@@ -64,8 +64,7 @@ public sealed class PhysicsWorld2D : IFrameSystem
 
             foreach (var collider in m_Colliders)
             {
-                collider.m_Owner = collider.FindOwner();
-                collider.m_Simulation.Sync(m_World, collider.m_Owner, collider.ComputeShape());
+                collider.SyncToSolver(m_World);
             }
 
             foreach (var body in m_Bodies)
@@ -96,8 +95,7 @@ public sealed class PhysicsWorld2D : IFrameSystem
             return;
         }
 
-        body.m_World = this;
-        body.m_Slot = m_Bodies.Count;
+        body.JoinWorld(this, m_Bodies.Count);
         m_Bodies.Add(body);
         body.CreateBody(m_World);
     }
@@ -109,14 +107,13 @@ public sealed class PhysicsWorld2D : IFrameSystem
             return;
         }
 
-        SlotList.SwapRemove(m_Bodies, body.m_Slot, static (b, slot) => b.m_Slot = slot);
-        body.m_Slot = -1;
+        SlotList.SwapRemove(m_Bodies, body.Slot, static (b, slot) => b.MoveToSlot(slot));
+        body.LeaveWorld();
         foreach (var collider in m_Colliders)
         {
-            if (collider.m_Owner == body)
+            if (collider.Owner == body)
             {
-                collider.m_Simulation.Remove(m_World);
-                collider.m_Owner = null;
+                collider.DropBody(m_World);
             }
         }
 
@@ -130,8 +127,7 @@ public sealed class PhysicsWorld2D : IFrameSystem
             return;
         }
 
-        collider.m_World = this;
-        collider.m_Slot = m_Colliders.Count;
+        collider.JoinWorld(this, m_Colliders.Count);
         m_Colliders.Add(collider);
     }
 
@@ -142,10 +138,8 @@ public sealed class PhysicsWorld2D : IFrameSystem
             return;
         }
 
-        SlotList.SwapRemove(m_Colliders, collider.m_Slot, static (c, slot) => c.m_Slot = slot);
-        collider.m_Slot = -1;
-        collider.m_Owner = null;
-        collider.m_Simulation.Remove(m_World);
+        SlotList.SwapRemove(m_Colliders, collider.Slot, static (c, slot) => c.MoveToSlot(slot));
+        collider.LeaveWorld(m_World);
     }
 
     // Runs inside the solver's step: only note the pair; handlers run once the step is over.

@@ -32,9 +32,9 @@ public sealed class RigidBody2D : Component, IRegisteredBody
     [Authored]
     private bool m_FreezeRotation;
 
-    internal PhysicsWorld2D? m_World;
+    private PhysicsWorld2D? m_World;
     internal Body? m_Body;
-    internal int m_Slot = -1;
+    private int m_Slot = -1;
     internal Vector2 m_SyncedPosition;
     internal float m_SyncedAngle;
 
@@ -123,6 +123,19 @@ public sealed class RigidBody2D : Component, IRegisteredBody
     }
 
     internal bool IsRegistered => m_Slot >= 0;
+
+    /// <summary>Its place in its world's list of bodies; -1 while it is not registered.</summary>
+    internal int Slot => m_Slot;
+
+    internal void JoinWorld(PhysicsWorld2D world, int slot)
+    {
+        m_World = world;
+        m_Slot = slot;
+    }
+
+    internal void MoveToSlot(int slot) => m_Slot = slot;
+
+    internal void LeaveWorld() => m_Slot = -1;
 
     bool IRegisteredBody.IsRegistered => IsRegistered;
 

@@ -46,12 +46,14 @@ public sealed class Boomerang : Component, ICollisionHandler
     private TransformAssetLink? m_WaypointControllerLink = null;
 
     [Authored]
+    [AuthoredRange(0)]
     private float m_SlowMotionDistance = 0f;
 
     /// <summary>Normal spin factor.</summary>
     public float m_InitRotaionSpeed = 1f;
 
-    /// <summary>Normal curve parameter speed, per second.</summary>
+    /// <summary>Normal curve parameter speed, per second; a boomerang that does not move never arrives.</summary>
+    [AuthoredRange(0, AboveMinimum = true)]
     public float m_InitFlySpeed = 5f;
 
     /// <summary>Stop index of the enemy that spawned it; kept through catch and return.</summary>

@@ -27,7 +27,8 @@ public sealed class Enemy : Component, ICollisionHandler
     /// <summary>Index of the stop where this enemy fights; stamped by its group and copied to each boomerang.</summary>
     public int WaypointIndex;
 
-    /// <summary>Boomerangs thrown per turn.</summary>
+    /// <summary>Boomerangs thrown per turn; an enemy that throws none would hold its stop for ever.</summary>
+    [AuthoredRange(1)]
     public int TimesToShoot = 1;
 
     [Authored]

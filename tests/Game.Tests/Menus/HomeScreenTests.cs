@@ -2,7 +2,9 @@ using System.Numerics;
 using Norv.Engine;
 using Norv.Engine.UI;
 using Norv.Framework.PrimaryResourceSystem;
+using Norv.Framework.SceneLoading;
 using Norv.Framework.UI.Paging;
+using Norv.Velmora.Scripts.Menus;
 using Norv.Velmora.Tests.EndToEnd;
 
 namespace Norv.Velmora.Tests.Menus;
@@ -87,14 +89,29 @@ public sealed class HomeScreenTests : IDisposable
 
         // Level 6 opens once level 5 is cleared.
         m_Session.Run.Library.LoadAsset<BoolResource>("data/progress/Level05Cleared.asset.json").SetValue(true);
+        var loader = SceneLoader.Instance;
+        var progress = new List<float>();
+        loader.OnLoadingProgress.AddListener((_, p) => progress.Add(p));
         Tap("Level 6");
-        Frames(5);
-        Assert.Equal("Level06", m_Session.ActiveScene);
+
+        // The level loads through its scene reference in the background, behind the loading curtain.
+        Assert.Same(m_Session.Run.Library.LoadAsset<SceneReference>("data/scenes/Level06.asset.json"), loader.LoadingScene);
+        Assert.Equal(6, m_Session.Levels.CurrentLevelNumber); // stored before the load
+        Assert.True(Overlay.IsShown);
+        m_Session.PlayUntil(() => m_Session.ActiveScene == "Level06", maxFrames: 30);
+        Assert.True(Overlay.IsShown); // the arriving level's curtain starts closed with a full bar
+        Assert.Equal(1f, Overlay.Progress);
+        Assert.NotEmpty(progress);
+        Assert.Equal(progress.Order(), progress);
+
+        m_Session.PlayUntil(() => !Overlay.IsShown, maxFrames: 60); // and fades out
+        Assert.Null(loader.LoadingScene);
         Assert.Null(SceneObject.Find("Play Button")); // started at once, without its home screen
         Assert.NotNull(SceneObject.Find("Pause Button"));
-        Assert.Equal(6, m_Session.Levels.CurrentLevelNumber);
         Assert.Empty(m_Session.Errors);
     }
+
+    private static LoadingOverlay Overlay => SceneObject.FindObjectOfType<LoadingOverlay>()!;
 
     public void Dispose() => m_Session.Dispose();
 }
