@@ -80,6 +80,10 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     [Authored]
     private LevelList? m_LevelList = null;
 
+    /// <summary>Raised when the player starts the level (the home screen closes, the walk begins).</summary>
+    [Authored]
+    private InspectorEvent m_OnStartLevel = new();
+
     private bool m_LevelEnded;
     private LossCause m_LossCause;
     private int m_ShownCoins;
@@ -185,6 +189,7 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         }
 
         Report(static (reporter, level) => reporter.OnStartLevel(level));
+        m_OnStartLevel.Invoke();
     }
 
     public void HandleWin(int winCoins)

@@ -45,5 +45,26 @@ public sealed class LevelLockTests : IDisposable
         Assert.Empty(m_Home.Session.Errors);
     }
 
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void The_bonus_round_opens_from_the_home_screen_once_chapter_one_is_cleared(int cleared, bool opens)
+    {
+        m_Home.Seed([.. Enumerable.Range(1, cleared).Select(level => (Cleared(level), 1))]);
+        m_Home.Launch();
+        m_Home.Open("Levels Tab");
+        Assert.Equal(!opens, HomeFinger.Find("Locked", "Bonus Round").ActiveSelf);
+
+        m_Home.Tap("Bonus Round");
+        m_Home.Frames(10);
+        Assert.Equal(opens ? "Bonus" : "Level01", m_Home.Session.ActiveScene);
+        if (!opens)
+        {
+            Assert.Equal("Locked — clear chapter 1 first", HomeFinger.Message);
+        }
+
+        Assert.Empty(m_Home.Session.Errors);
+    }
+
     public void Dispose() => m_Home.Dispose();
 }
