@@ -51,7 +51,8 @@ public sealed partial class UISystem
             return layerA.CompareTo(layerB);
         }
 
-        return a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.m_EnableStamp.CompareTo(b.m_EnableStamp);
+        // Equal orders stay in the order they were enabled: the canvases are listed so, and the sort is stable.
+        return a.SortingOrder.CompareTo(b.SortingOrder);
     }
 
     private void Walk(Transform transform, Canvas canvas, bool clipped, Rect clip)

@@ -25,7 +25,6 @@ public sealed partial class UISystem
     private readonly List<Canvas> m_SortedCanvases = [];
     private readonly List<UIDrawItem> m_DrawList = [];
     private readonly List<ScrollView> m_ScrollViews = [];
-    private int m_NextStamp;
 
     private UISystem(EngineInstance engine)
     {
@@ -94,7 +93,6 @@ public sealed partial class UISystem
     {
         if (!m_Canvases.Contains(canvas))
         {
-            canvas.m_EnableStamp = ++m_NextStamp;
             m_Canvases.Add(canvas);
         }
     }

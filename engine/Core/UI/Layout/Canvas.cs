@@ -22,8 +22,6 @@ public sealed class Canvas : Component
     /// <summary>The reference resolution canvases are authored for unless they say otherwise: a portrait phone.</summary>
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
-    internal int m_EnableStamp;
-
     public CanvasRenderMode RenderMode
     {
         get => m_RenderMode;
