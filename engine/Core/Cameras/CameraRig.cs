@@ -9,7 +9,6 @@ public sealed class CameraRig : IFrameSystem
 {
     private readonly List<RigCamera> m_Cameras = [];
     private readonly List<RigBrain> m_Brains = [];
-    private long m_NextStamp;
 
     public FrameStage Stage => FrameStage.Camera;
 
@@ -28,7 +27,8 @@ public sealed class CameraRig : IFrameSystem
             RigCamera? best = null;
             foreach (var c in m_Cameras)
             {
-                if (best is null || c.Priority > best.Priority || (c.Priority == best.Priority && c.m_ActivationStamp > best.m_ActivationStamp))
+                // The list is in activation order: among equals, the later one was activated more recently.
+                if (best is null || c.Priority >= best.Priority)
                 {
                     best = c;
                 }
@@ -67,11 +67,8 @@ public sealed class CameraRig : IFrameSystem
 
     internal void AddCamera(RigCamera camera)
     {
-        camera.m_ActivationStamp = ++m_NextStamp;
-        if (!m_Cameras.Contains(camera))
-        {
-            m_Cameras.Add(camera);
-        }
+        m_Cameras.Remove(camera);
+        m_Cameras.Add(camera);
     }
 
     internal void RemoveCamera(RigCamera camera) => m_Cameras.Remove(camera);

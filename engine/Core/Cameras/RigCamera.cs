@@ -26,8 +26,6 @@ public sealed class RigCamera : Component, IRigCamera
 
     private bool m_HasPose;
 
-    internal long m_ActivationStamp;
-
     public int Priority
     {
         get => m_Priority;
