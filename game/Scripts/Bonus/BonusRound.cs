@@ -75,12 +75,13 @@ public sealed class BonusRound : EventableBehaviour
         {
             var before = coins.GetValue();
             coins.SetValue((int)Math.Clamp((long)before + won, 0, int.MaxValue));
-            m_Collector.OrNone()?.Collect(coins, before, won, null, null, null);
+            // From this run's counter, along the top to the total: the fliers stay clear of the results.
+            m_Collector.OrNone()?.CollectFromViewport(coins, before, won, new System.Numerics.Vector3(0.15f, 0.93f, 0f), null, null, null);
         }
 
         if (!m_ResultLabel.IsNone())
         {
-            m_ResultLabel.Text = $"+{won} coins";
+            m_ResultLabel.Text = m_CoinValue == 1 ? $"+{won} coins" : $"{m_Picked} x {m_CoinValue} = +{won} coins";
         }
 
         OnFinished.Invoke(won);
