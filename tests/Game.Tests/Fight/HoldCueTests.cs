@@ -1,0 +1,29 @@
+using Norv.Engine;
+using Norv.Velmora.Scripts.Game;
+
+namespace Norv.Velmora.Tests.Fight;
+
+public sealed class HoldCueTests : FightTestBase
+{
+    [Fact]
+    public void The_hold_cue_shows_while_an_incoming_boomerang_slows_the_game()
+    {
+        var scene = new FightScene(enemyCount: 0, withPath: false).Activate();
+        var cue = new SceneObject("Cue");
+        var holder = new SceneObject("Cue Canvas");
+        holder.SetActive(false);
+        cue.Transform.SetParent(holder.Transform, keepWorldPlacement: false);
+        holder.AddComponent<HoldCue>().With("m_Cue", cue);
+        holder.SetActive(true);
+        Engine.Step(Frame);
+        Assert.False(cue.ActiveSelf);
+
+        scene.Manager.InvokeOnSlowMotion(true);
+        RunSeconds(0.2f);
+        Assert.True(cue.ActiveSelf);
+
+        scene.Manager.InvokeOnSlowMotion(false);
+        Engine.Step(Frame);
+        Assert.False(cue.ActiveSelf);
+    }
+}
