@@ -26,6 +26,9 @@ public sealed class ScrollSectionDetector : Component, IMultipleEvent
 
     public Vector2Int PreviousIndex => m_PreviousIndex;
 
+    /// <summary>The focused section along the detected axis (-1 before the first evaluation).</summary>
+    public int FocusedSection => m_DetectDirection == DetectDirection.Horizontal ? m_PreviousIndex.X : m_PreviousIndex.Y;
+
     /// <summary>Sections per axis: one per handler along the detected axis, else the fallback.</summary>
     public Vector2Int SectionCount
     {

@@ -84,6 +84,72 @@ public sealed class CanvasGroupAndScrollTests : UIFixture
         Assert.Equal(80f / 800f, view.VerticalNormalizedPosition, 4);
     }
 
+    /// <summary>A 200-wide viewport over a row of three 200-wide pages, scrolled by x only and settling on pages.</summary>
+    private ScrollView CreatePager()
+    {
+        var viewport = CreateElement(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f), "Viewport");
+        viewport.SceneObject.AddComponent<Image>();
+        var content = CreateElement(viewport, Vector2.Zero, Vector2.Zero, "Row");
+        content.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(600f, 200f));
+        var view = viewport.SceneObject.AddComponent<ScrollView>();
+        view.Content = content;
+        view.Vertical = false;
+        view.SnapSections = 3;
+        return view;
+    }
+
+    private void StepUntilSettled(ScrollView view)
+    {
+        for (var i = 0; i < 600 && view.IsSnapping; i++)
+        {
+            Engine.Step();
+        }
+
+        Assert.False(view.IsSnapping);
+    }
+
+    [Theory]
+    [InlineData(-30f, 0.5f)] // a short swipe to the left still turns to the next page
+    [InlineData(-5f, 0f)] // a nudge falls back
+    [InlineData(-170f, 0.5f)] // dragged most of a page: settles on it
+    [InlineData(-400f, 1f)] // dragged past two pages: the last one
+    [InlineData(40f, 0f)] // towards the first page from the first page: stays there
+    public void ALetGoPagerSettlesOnAPage(float dragX, float page)
+    {
+        var view = CreatePager();
+        var values = new List<Vector2>();
+        view.OnValueChanged.AddListener(values.Add);
+
+        Tap(new Vector2(540f, 960f), new Vector2(540f + dragX, 960f));
+        StepUntilSettled(view);
+
+        Assert.Equal(page, view.HorizontalNormalizedPosition, 4);
+        if (page > 0f)
+        {
+            Assert.Equal(page, values[^1].X, 4);
+        }
+    }
+
+    [Fact]
+    public void AWheelNotchTurnsAPagerOnePageAndAFingerTakesOverFromTheEasing()
+    {
+        var view = CreatePager();
+        Pointer.MovePointer(new Vector2(540f, 960f));
+        Pointer.Scroll(-1f);
+        Engine.Step();
+        StepUntilSettled(view);
+        Assert.Equal(0.5f, view.HorizontalNormalizedPosition, 4);
+
+        Pointer.Scroll(-1f);
+        Engine.Step();
+        Assert.True(view.IsSnapping);
+        Pointer.SetPointer(new Vector2(540f, 960f), primaryHeld: true);
+        Engine.Step();
+        Pointer.SetPointer(new Vector2(560f, 960f), primaryHeld: true);
+        Engine.Step();
+        Assert.False(view.IsSnapping);
+    }
+
     [Fact]
     public void AButtonInsideAScrollViewClicksOnATapButNotWhenTheFingerDrags()
     {

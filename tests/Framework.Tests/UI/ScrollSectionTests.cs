@@ -1,5 +1,6 @@
 using System.Numerics;
 using Norv.Engine;
+using Norv.Engine.UI;
 using Norv.Framework.Tests.Util;
 using Norv.Framework.UI.ScrollManaging;
 
@@ -67,6 +68,27 @@ public sealed class ScrollSectionTests : UITestBase
         detector.Evaluate(new Vector2(0f, 0.9f));
         Assert.Equal(["section 0 0", "section 0 1"], Journal);
         Assert.Equal(Vector3.One, handler.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Page_dots_light_the_focused_section()
+    {
+        var detector = Make("Detector").AddComponent<ScrollSectionDetector>()
+            .With("m_ChooseHandlers", new IScrollSectionFocusHandler?[] { Make("A").AddComponent<ScrollSectionScaleAction>(), Make("B").AddComponent<ScrollSectionScaleAction>() });
+        var dots = new Graphic?[] { Make("Dot0").AddComponent<Image>(), Make("Dot1").AddComponent<Image>() };
+        var on = new Color(1f, 0.7f, 0.1f);
+        var off = new Color(1f, 1f, 1f, 0.3f);
+        var indicator = Make("Dots").AddComponent<ScrollSectionIndicator>()
+            .With("m_Detector", detector).With("m_Dots", dots).With("m_FocusColor", on).With("m_UnfocusColor", off);
+        // Enabled again now that it is wired, as a loaded screen would enable it.
+        indicator.Enabled = false;
+        indicator.Enabled = true;
+
+        detector.Evaluate(new Vector2(0.1f, 0f));
+        Assert.Equal([on, off], dots.Select(d => d!.Color));
+
+        detector.Evaluate(new Vector2(0.9f, 0f));
+        Assert.Equal([off, on], dots.Select(d => d!.Color));
     }
 
     [Fact]

@@ -28,8 +28,12 @@ public sealed class LevelSoakTests
         var grown = Heap() - baseline;
 
         Assert.All(firstLevel, root => Assert.False(root.TryGetTarget(out _), "an object of a finished level is still reachable"));
+
+        // Under 1 KB a level, beyond what one moment of play holds more than another (the bonus rounds'
+        // fliers and pickups in flight, the log's recent entries): a level's worth of leak is far above both.
         const int levels = LevelsInTheList * rounds;
-        Assert.True(grown < levels * 1024, $"the heap grew by {grown} bytes over {levels} levels ({grown / levels} bytes a level)");
+        const int momentToMoment = 32 * 1024;
+        Assert.True(grown < (levels * 1024) + momentToMoment, $"the heap grew by {grown} bytes over {levels} levels ({grown / levels} bytes a level)");
     }
 
     // The last level of the list ends a chapter, so its bonus round comes next: measure in the level after it.

@@ -17,8 +17,13 @@ public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
     [Authored] private bool m_Vertical = true;
     [Authored] private float m_ScrollSensitivity = 40f;
     [Authored] private InspectorEvent<Vector2> m_OnValueChanged = new();
+    [Authored] private int m_SnapSections;
+    [Authored] private float m_SnapSpeed = 12f;
 
     private Vector2 m_LastReported = new(float.NaN);
+    private Vector2 m_DragStart;
+    private Vector2 m_SnapTarget;
+    private bool m_Snapping;
 
     /// <summary>Raised with the new normalized position.</summary>
     public InspectorEvent<Vector2> OnValueChanged => m_OnValueChanged;
@@ -59,6 +64,27 @@ public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
         get => m_ScrollSensitivity;
         set => m_ScrollSensitivity = value;
     }
+
+    /// <summary>
+    /// Pages along each scrolling axis that the content settles on once a finger lets go (0 or 1: free
+    /// scrolling). A drag that moved past a small share of a page turns to the next page in its direction;
+    /// a wheel notch turns one page.
+    /// </summary>
+    public int SnapSections
+    {
+        get => m_SnapSections;
+        set => m_SnapSections = value;
+    }
+
+    /// <summary>How quickly the content eases onto its page (per second; higher is faster).</summary>
+    public float SnapSpeed
+    {
+        get => m_SnapSpeed;
+        set => m_SnapSpeed = value;
+    }
+
+    /// <summary>The content is easing onto a page.</summary>
+    public bool IsSnapping => m_Snapping;
 
     /// <summary>Every canvas group above takes input; otherwise fingers and the wheel do not move the content.</summary>
     public bool IsInteractable => CanvasGroup.Evaluate(SceneObject).Interactable;
@@ -108,6 +134,8 @@ public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
 
     void IDragReceiver.OnDragStart(in PointerEvent pointer)
     {
+        m_Snapping = false;
+        m_DragStart = NormalizedPosition;
     }
 
     void IDragReceiver.OnDrag(in PointerEvent pointer)
@@ -124,6 +152,13 @@ public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
 
     void IDragReceiver.OnDragEnd(in PointerEvent pointer)
     {
+        if (!SnapsToPages)
+        {
+            return;
+        }
+
+        var now = NormalizedPosition;
+        StartSnap(new Vector2(PageAfterDrag(m_DragStart.X, now.X), PageAfterDrag(m_DragStart.Y, now.Y)));
     }
 
     void IScrollReceiver.OnScroll(in PointerEvent pointer)
@@ -134,6 +169,14 @@ public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
         }
 
         // The wheel turned away from the user (positive) shows what lies above (or to the left).
+        if (SnapsToPages)
+        {
+            var step = MathF.Sign(pointer.ScrollDelta) * PageStep;
+            var from = m_Snapping ? m_SnapTarget : NormalizedPosition;
+            StartSnap(m_Vertical ? new Vector2(from.X, from.Y + step) : new Vector2(from.X - step, from.Y));
+            return;
+        }
+
         var amount = pointer.ScrollDelta * m_ScrollSensitivity;
         ScrollBy(m_Vertical ? new Vector2(0f, -amount) : new Vector2(amount, 0f));
     }
@@ -165,6 +208,28 @@ public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
         m_OnValueChanged.Invoke(now);
     }
 
+    protected override void OnFrame()
+    {
+        if (!m_Snapping)
+        {
+            return;
+        }
+
+        var now = NormalizedPosition;
+        var gap = m_SnapTarget - now;
+        if (MathF.Abs(gap.X) < 0.001f && MathF.Abs(gap.Y) < 0.001f)
+        {
+            NormalizedPosition = m_SnapTarget;
+            m_Snapping = false;
+            return;
+        }
+
+        // Eases by the same share per second at any frame rate; the home screen runs with the game paused.
+        NormalizedPosition = now + (gap * (1f - MathF.Exp(-m_SnapSpeed * Time.UnscaledDeltaTime)));
+        // Content that fits its viewport cannot move: nothing to settle.
+        m_Snapping = NormalizedPosition != now;
+    }
+
     protected override void OnCreate()
     {
         var viewport = Viewport;
@@ -181,6 +246,38 @@ public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
     }
 
     protected override void OnDisable() => UISystem.Of(EngineInstance.Current).RemoveScrollView(this);
+
+    private bool SnapsToPages => m_SnapSections > 1;
+
+    /// <summary>The normalized distance between neighbouring pages.</summary>
+    private float PageStep => 1f / (m_SnapSections - 1);
+
+    /// <summary>The page a drag from <paramref name="start"/> to <paramref name="end"/> settles on, along one axis.</summary>
+    private float PageAfterDrag(float start, float end)
+    {
+        var step = PageStep;
+        var moved = end - start;
+        var page = MathF.Round(end / step);
+        // A short swipe still turns the page: past a tenth of a page the content goes on in the swipe's direction.
+        if (MathF.Abs(moved) > step * 0.1f)
+        {
+            var startPage = MathF.Round(start / step);
+            page = moved > 0f ? MathF.Max(page, startPage + 1f) : MathF.Min(page, startPage - 1f);
+        }
+
+        return Math.Clamp(page, 0f, m_SnapSections - 1f) * step;
+    }
+
+    private void StartSnap(Vector2 target)
+    {
+        var step = PageStep;
+        var last = m_SnapSections - 1f;
+        var now = NormalizedPosition;
+        m_SnapTarget = new Vector2(
+            m_Horizontal ? Math.Clamp(MathF.Round(target.X / step), 0f, last) * step : now.X,
+            m_Vertical ? Math.Clamp(MathF.Round(target.Y / step), 0f, last) * step : now.Y);
+        m_Snapping = true;
+    }
 
     /// <summary>The viewport's rectangle and the content's, both in the viewport's own space.</summary>
     private bool TryGetBounds(out Rect view, out Rect content)
