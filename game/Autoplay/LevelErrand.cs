@@ -6,10 +6,11 @@ using Norv.Velmora.Scripts.Menus;
 namespace Norv.Velmora.Autoplay;
 
 /// <summary>
-/// The built-in player picks its level on the Levels page instead of tapping play: on a home screen it taps
-/// the Levels tab (tagged "LevelsTab"), then the button (tagged "Level") of the stored current level, which
-/// loads it through the scene loader and starts it. A level of a chapter that is scrolled away is brought
-/// into view with a drag across the chapters, like a person would.
+/// The built-in player picks its first level on the Levels page instead of tapping play: on the run's first
+/// home screen it taps the Levels tab (tagged "LevelsTab"), then the button (tagged "Level") of the stored
+/// current level, which loads it through the scene loader and starts it. A level of a chapter that is
+/// scrolled away is brought into view with a drag across the chapters, like a person would. A locked
+/// current level (an old store) is left to the play button. Later levels come through the win screen.
 /// </summary>
 internal sealed class LevelErrand
 {
@@ -22,6 +23,8 @@ internal sealed class LevelErrand
     private readonly MenuTapper m_LevelTapper = new();
     private readonly Func<Button, bool> m_IsCurrentLevel;
     private LevelMenuActions? m_Actions;
+    private bool m_Done;
+    private bool m_SawLevelButton;
     private int m_DragFrame = -1;
     private Vector2 m_DragFrom;
     private float m_DragEnd;
@@ -37,18 +40,31 @@ internal sealed class LevelErrand
             return true;
         }
 
-        if (!m_Actions.IsAlive())
+        if (m_Done)
         {
-            m_Actions = SceneObject.FindObjectOfType<LevelMenuActions>();
+            return false;
         }
 
-        if (m_Actions.IsNone() || m_Actions.Levels is null)
+        if (!m_Actions.IsAlive())
+        {
+            // The picked level's scene replaced the home screen's: done.
+            m_Done = m_SawLevelButton;
+            m_Actions = m_Done ? null : SceneObject.FindObjectOfType<LevelMenuActions>();
+            if (m_Actions is not null && !CurrentLevelIsOpen(m_Actions))
+            {
+                m_Done = true;
+                return false;
+            }
+        }
+
+        if (m_Done || m_Actions.IsNone() || m_Actions.Levels is null)
         {
             return false;
         }
 
         if (m_LevelTapper.Drive(finger, now, LevelTag, m_IsCurrentLevel))
         {
+            m_SawLevelButton = true;
             return true;
         }
 
@@ -77,6 +93,19 @@ internal sealed class LevelErrand
 
         finger.SetTouch(0, m_DragFrom - new Vector2(DragPixels * m_DragFrame, 0f));
         m_DragFrame++;
+    }
+
+    private static bool CurrentLevelIsOpen(LevelMenuActions actions)
+    {
+        foreach (var lockOf in SceneObject.FindObjectsOfType<LevelLock>(includeInactive: true))
+        {
+            if (lockOf.LevelNumber == actions.Levels?.CurrentLevelNumber)
+            {
+                return lockOf.IsOpen;
+            }
+        }
+
+        return false;
     }
 
     private bool IsCurrentLevel(Button button) =>
