@@ -9,6 +9,7 @@ using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Framework.LevelManaging;
 using Norv.Framework.PrimaryResourceSystem;
 using Norv.Framework.Singletons;
+using Norv.Framework.UI.ResourceCollecting;
 using Norv.Framework.WaypointSystem;
 using Norv.Velmora.Scripts.Game;
 using Norv.Velmora.Scripts.Game.Managers;
@@ -23,7 +24,7 @@ namespace Norv.Velmora.Scripts.Controller;
 /// stray boomerang after a win, or a second lost boomerang, changes nothing and is not reported again.
 /// Each level scene has its own controller, so its option to survive scene loads must be off.
 /// </summary>
-public sealed class LevelController : ComponentSingleton<LevelController>
+public sealed partial class LevelController : ComponentSingleton<LevelController>
 {
     private const int CoinsPerRewardUnit = 10;
     private const float SecondsBetweenCoins = 0.3f;
@@ -79,6 +80,10 @@ public sealed class LevelController : ComponentSingleton<LevelController>
 
     [Authored]
     private LevelList? m_LevelList = null;
+
+    /// <summary>When set, won coins fly to the coin total through it (see <see cref="AwardCoins"/>).</summary>
+    [Authored]
+    private ResourceCollector? m_CoinCollector = null;
 
     /// <summary>Raised when the player starts the level (the home screen closes, the walk begins).</summary>
     [Authored]
@@ -168,7 +173,7 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     {
         if (!m_CountingUp)
         {
-            ShowCoins(value);
+            ShowCoins(Math.Max(0, value - m_CoinsInFlight));
         }
 
         m_CoinResource.OrNone()?.Save();
@@ -202,6 +207,15 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         Report(static (reporter, level) => reporter.OnLevelSuccessFinished(level));
         var coinsWon = winCoins * CoinsPerRewardUnit;
         SetLabel(m_WinningCoinsText, "x" + coinsWon.ToString(CultureInfo.InvariantCulture));
+        if (m_CoinCollector.IsAlive())
+        {
+            SetActive(m_WinCanvas, true);
+            GamePlayManager.Instance?.InvokeOnMenuActive(true);
+            PlayAtCamera(m_WinSFX);
+            AwardCoins(coinsWon);
+            return;
+        }
+
         if (m_CoinResource.IsAlive())
         {
             // The label keeps the old total and counts up as the flying coins land.

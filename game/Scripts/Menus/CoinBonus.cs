@@ -1,14 +1,19 @@
 using Norv.Engine;
 using Norv.Framework.GenericEventSystem;
 using Norv.Framework.PrimaryResourceSystem;
+using Norv.Velmora.Scripts.Controller;
 
 namespace Norv.Velmora.Scripts.Menus;
 
-/// <summary>Adds a fixed number of coins to the coin total. Actions: 0 Pay.</summary>
+/// <summary>
+/// Adds a fixed number of coins to the coin total; with a level controller set they are awarded through it,
+/// so they fly to the coin total like the win's coins. Actions: 0 Pay.
+/// </summary>
 public sealed class CoinBonus : EventableBehaviour
 {
     [Authored] private IntResource? m_Coins = null;
     [Authored] private int m_Amount = 0;
+    [Authored] private LevelController? m_Controller = null;
 
     public override void AddActions(ActionList list) => list.Add(Pay);
 
@@ -18,6 +23,12 @@ public sealed class CoinBonus : EventableBehaviour
         if (coins is null)
         {
             Log.Error($"{this} has no coin total (m_Coins); the bonus of {m_Amount} is not paid.", this);
+            return;
+        }
+
+        if (m_Controller.OrNone() is { } controller)
+        {
+            controller.AwardCoins(m_Amount);
             return;
         }
 
