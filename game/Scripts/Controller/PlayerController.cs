@@ -29,7 +29,7 @@ public sealed class PlayerController : Component, ICollisionHandler
     private const float BullsEyeScale = 0.1f;
 
     /// <summary>Reference pixels the hand's placement keeps from the screen's edges, so it is always in view.</summary>
-    private const float ScreenMargin = 220f;
+    private const float ScreenMargin = 320f;
 
     // Offsets in reference pixels of the canvases' reference resolution, scaled to the window like the UI.
     private static readonly Vector2 s_CatchOffset = new(-290.6f, 346.4f);

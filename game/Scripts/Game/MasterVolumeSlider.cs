@@ -9,7 +9,8 @@ namespace Norv.Velmora.Scripts.Game;
 /// The settings page's master-volume slider. The slider's value goes to the sound setting through its
 /// published set-value action (so it is stored, and the on/off notices and the listener volume follow), never
 /// to the listener directly; while enabled, the slider follows the setting, also when the on/off button or
-/// another run changed it. An optional fill (a child stretched from the left) shows the value.
+/// another run changed it. An optional fill (a child stretched from the left) shows the value, and an optional
+/// handle (a child) sits at the value so the bar reads as something to drag.
 /// </summary>
 public sealed class MasterVolumeSlider : Component
 {
@@ -25,6 +26,10 @@ public sealed class MasterVolumeSlider : Component
     /// <summary>Stretched from the slider's left edge to the value.</summary>
     [Authored]
     private RectTransform? m_Fill = null;
+
+    /// <summary>Kept centred on the value along the slider.</summary>
+    [Authored]
+    private RectTransform? m_Handle = null;
 
     private readonly Action<float> m_OnSliderMoved;
     private readonly Action<float> m_OnVolumeChanged;
@@ -79,11 +84,24 @@ public sealed class MasterVolumeSlider : Component
 
     private void ShowFill()
     {
+        if (!m_ListenedSlider.IsAlive())
+        {
+            return;
+        }
+
+        var value = m_ListenedSlider.NormalizedValue;
         var fill = m_Fill.OrNone();
-        if (fill is not null && m_ListenedSlider.IsAlive())
+        if (fill is not null)
         {
             fill.AnchorMin = new System.Numerics.Vector2(0f, 0f);
-            fill.AnchorMax = new System.Numerics.Vector2(m_ListenedSlider.NormalizedValue, 1f);
+            fill.AnchorMax = new System.Numerics.Vector2(value, 1f);
+        }
+
+        var handle = m_Handle.OrNone();
+        if (handle is not null)
+        {
+            handle.AnchorMin = new System.Numerics.Vector2(value, 0.5f);
+            handle.AnchorMax = new System.Numerics.Vector2(value, 0.5f);
         }
     }
 }

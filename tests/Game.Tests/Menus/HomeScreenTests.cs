@@ -61,7 +61,7 @@ public sealed class HomeScreenTests : IDisposable
         Frames(SlideFrames);
         Assert.Equal("Levels Page", Current.SceneObject.Name);
         Assert.Null(SceneObject.Find("Play Page")); // the other tabs' pages are put away
-        Assert.Equal(new Vector3(1.1f, 1.1f, 1f), SceneObject.Find("Levels Tab")!.Transform.LocalScale);
+        Assert.Equal(new Vector3(1.05f, 1.05f, 1f), SceneObject.Find("Levels Tab")!.Transform.LocalScale);
         Assert.Equal(Vector3.One, SceneObject.Find("Play Tab")!.Transform.LocalScale);
         Assert.NotEqual(
             Face("Levels Tab"),

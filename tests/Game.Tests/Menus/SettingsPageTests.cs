@@ -104,6 +104,7 @@ public sealed class SettingsPageTests : IDisposable
         Assert.Equal(0.25f, AudioListener.Volume, 2);
         Assert.Equal(0.25f, Stored, 2);
         Assert.Equal(0.25f, Rect("Fill").AnchorMax.X, 2);
+        Assert.Equal(0.25f, Rect("Handle").AnchorMin.X, 2);
         Assert.Equal("on", Shown);
 
         TapAt(new Vector2(slider.X, slider.Center.Y));
@@ -113,6 +114,7 @@ public sealed class SettingsPageTests : IDisposable
         Tap("Sound Button");
         Assert.Equal(1f, AudioListener.Volume);
         Assert.Equal(1f, Rect("Fill").AnchorMax.X);
+        Assert.Equal(1f, Rect("Handle").AnchorMax.X);
 
         LaunchAndOpenSettings();
         Assert.Equal(1f, AudioListener.Volume);

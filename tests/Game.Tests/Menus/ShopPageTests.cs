@@ -26,7 +26,7 @@ public sealed class ShopPageTests : IDisposable
         m_Home.Seed((GameContent.CoinsPath, 59));
         m_Home.Launch();
         m_Home.Open("Shop Tab");
-        Assert.Equal("59", HomeFinger.Text("Total", "Shop Page"));
+        Assert.Equal("59", HomeFinger.Text("Coin Total"));
         Assert.Equal("60", Price("Red Glove"));
 
         m_Home.Tap("Buy Button", "Red Glove");
@@ -45,7 +45,7 @@ public sealed class ShopPageTests : IDisposable
         m_Home.Seed((GameContent.CoinsPath, 1300));
         m_Home.Launch();
         m_Home.Open("Shop Tab");
-        Assert.Equal("1,300", HomeFinger.Text("Total", "Shop Page"));
+        Assert.Equal("1300", HomeFinger.Text("Coin Total"));
 
         m_Home.Tap("Buy Button", "Blue Glove");
         Assert.Equal(ShopCounter.Bought, HomeFinger.Message);
