@@ -19,6 +19,7 @@ public sealed class AutoPlayer : IInputSource
     private readonly ScriptedInput m_Finger = new();
     private readonly MenuTapper m_Menus = new();
     private readonly ShopErrand m_Shopping = new();
+    private readonly LevelErrand m_LevelPick = new();
     private readonly FightPlayer m_Fight = new();
     private readonly BonusPlayer m_Bonus = new();
     private PlayerController? m_Player;
@@ -41,7 +42,9 @@ public sealed class AutoPlayer : IInputSource
 
     private void Decide()
     {
-        if (m_Shopping.Drive(m_Finger, Time.UnscaledTime) || m_Menus.Drive(m_Finger, Time.UnscaledTime))
+        if (m_Shopping.Drive(m_Finger, Time.UnscaledTime)
+            || (PlaysTheFight && m_LevelPick.Drive(m_Finger, Time.UnscaledTime))
+            || m_Menus.Drive(m_Finger, Time.UnscaledTime))
         {
             return;
         }

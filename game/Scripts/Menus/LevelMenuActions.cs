@@ -22,6 +22,9 @@ public sealed class LevelMenuActions : EventableBehaviour
     [Authored] private LevelStartRequest? m_StartRequest = null;
     [Authored] private SceneReference?[] m_LevelScenes = [];
 
+    /// <summary>The level list the actions play from, or none.</summary>
+    public LevelList? Levels => m_Levels.OrNone();
+
     public override void AddActions(ActionList list)
     {
         list.Add(StartLevel);

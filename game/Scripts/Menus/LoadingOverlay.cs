@@ -10,7 +10,8 @@ namespace Norv.Velmora.Scripts.Menus;
 /// The curtain shown while the scene loader replaces the scene, with a progress bar. Each scene has its own:
 /// the leaving scene's curtain fades in and fills its bar, the arriving scene's starts closed with a full bar
 /// when it is created during a loader's load, and fades out once the load has ended. The fades are authored
-/// (faders on the loader's events); this component opens and closes the curtain and sets the bar.
+/// (faders on the loader's events); this component opens and closes the curtain and sets the bar. Only the
+/// leaving scene's curtain catches touches.
 /// Actions: 0 Show, 1 Hide, 2 SetProgress (scene, progress 0 to 1).
 /// </summary>
 public sealed class LoadingOverlay : EventableBehaviour
@@ -41,6 +42,13 @@ public sealed class LoadingOverlay : EventableBehaviour
         var arrivingByLoader = m_Loader.OrNone()?.LoadingScene is not null;
         SetCurtain(arrivingByLoader, arrivingByLoader ? 1f : 0f);
         SetBar(arrivingByLoader ? 1f : 0f);
+
+        // The arriving level is already live under its fading curtain: a finger put down now belongs to
+        // the game, not to the curtain.
+        if (m_Curtain.OrNone() is { } curtain)
+        {
+            curtain.BlocksRaycasts = false;
+        }
     }
 
     /// <summary>Opens the curtain (still transparent: the fade brings it in) with an empty bar.</summary>
@@ -48,6 +56,10 @@ public sealed class LoadingOverlay : EventableBehaviour
     {
         SetCurtain(true, m_Curtain.OrNone()?.Alpha ?? 0f);
         SetBar(0f);
+        if (m_Curtain.OrNone() is { } curtain)
+        {
+            curtain.BlocksRaycasts = true; // the leaving scene takes no more touches
+        }
     }
 
     public void Hide() => SetCurtain(false, 0f);

@@ -115,7 +115,8 @@ public sealed class GameEndToEndTests
             Assert.True(bonusCoins > 0, $"the bonus round after chapter 1 won no coins ({summary})");
             Assert.Equal("red", summary.Gloves);
             Assert.Equal(1, summary.Level);
-            Assert.Equal(["Level01", "Level02", "Level03", "Level04", "Bonus", "Level05", "Level06", "Level07", "Level08", "Bonus"], scenes);
+            // The first level twice: the player picks it on its home screen's Levels page, which loads it again.
+            Assert.Equal(["Level01", "Level01", "Level02", "Level03", "Level04", "Bonus", "Level05", "Level06", "Level07", "Level08", "Bonus"], scenes);
             Assert.Empty(first.Errors);
         }
 
