@@ -31,7 +31,7 @@ public class PositionTweenBenchmark
     public void Setup()
     {
         m_Engine = new EngineInstance(new EngineOptions { Seed = 1 }).Start();
-        m_Runner = TweenRunner.Of(m_Engine);
+        m_Runner = m_Engine.GetService<TweenRunner>();
         m_Transforms = new Transform[Count];
         m_Starts = new Vector3[Count];
         m_Ends = new Vector3[Count];

@@ -1,3 +1,7 @@
+using Norv.Engine.Physics2D;
+using Norv.Engine.Rendering;
+using Norv.Engine.Tweening;
+
 namespace Norv.Engine;
 
 /// <summary>
@@ -114,10 +118,20 @@ public sealed class EngineInstance : IDisposable
         }
 
         m_Started = true;
+        InstallSystems();
         m_Previous = s_Current;
         m_PreviousContext = SynchronizationContext.Current;
         Enter();
         return this;
+    }
+
+    // The per-engine systems the static facades read (2D physics, tweens, render world) exist from the start,
+    // so reading them never creates one. Any installed before Start are kept.
+    private void InstallSystems()
+    {
+        GetOrAddService<PhysicsWorld2D>();
+        TweenRunner.Install(this);
+        GetOrAddService<RenderWorld>();
     }
 
     private void Enter()

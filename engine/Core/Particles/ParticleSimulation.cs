@@ -12,7 +12,7 @@ public sealed class ParticleSimulation : IFrameSystem
 
     public void Run(EngineInstance engine)
     {
-        var systems = engine.GetOrAddService<RenderWorld>().ParticleSystems;
+        var systems = engine.GetService<RenderWorld>().ParticleSystems;
         var delta = engine.Clock.FrameDeltaTime;
         for (var i = 0; i < systems.Count; i++)
         {

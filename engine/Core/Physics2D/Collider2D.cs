@@ -81,7 +81,7 @@ public abstract class Collider2D : Component
         DropBody(world);
     }
 
-    protected sealed override void OnEnable() => EngineInstance.Current.GetOrAddService<PhysicsWorld2D>().Register(this);
+    protected sealed override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld2D>().Register(this);
 
     protected sealed override void OnDisable() => m_World?.Unregister(this);
 

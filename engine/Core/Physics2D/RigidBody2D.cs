@@ -156,7 +156,7 @@ public sealed class RigidBody2D : Component, IRegisteredBody
         }
     }
 
-    protected override void OnEnable() => EngineInstance.Current.GetOrAddService<PhysicsWorld2D>().Register(this);
+    protected override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld2D>().Register(this);
 
     protected override void OnDisable() => m_World?.Unregister(this);
 

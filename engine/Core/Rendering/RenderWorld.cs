@@ -16,7 +16,7 @@ public sealed class RenderWorld
     private readonly List<ParticleSystem> m_ParticleSystems = [];
 
     /// <summary>The render world of the running engine.</summary>
-    public static RenderWorld Current => EngineInstance.Current.GetOrAddService<RenderWorld>();
+    public static RenderWorld Current => EngineInstance.Current.GetService<RenderWorld>();
 
     public IReadOnlyList<Camera> Cameras => m_Cameras;
 

@@ -29,8 +29,8 @@ public abstract class Component : EngineObject
     private bool m_EnabledHookRan;
     private bool m_FirstFrameRan;
 
-    // A copy of the owner's active-in-hierarchy state, kept by the owner, so the hook passes read one field.
-    internal bool m_ObjectActive;
+    // A copy of the owner's active-in-hierarchy state, kept by the owner (SetObjectActive), so the hook passes read one field.
+    private bool m_ObjectActive;
 
     /// <summary>The scene object this component is attached to.</summary>
     public SceneObject SceneObject => m_SceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
@@ -69,6 +69,12 @@ public abstract class Component : EngineObject
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => m_Enabled && m_ObjectActive && m_EnabledHookRan;
+
+    /// <summary>
+    /// Records whether the owner is active in the hierarchy. The owner calls this when its activity changes or the
+    /// component is attached; it runs the enable and disable hooks itself.
+    /// </summary>
+    internal void SetObjectActive(bool active) => m_ObjectActive = active;
 
     /// <summary>Whether the creation hook has run (or a transform, which has none, was made).</summary>
     internal bool IsCreated => m_Created;

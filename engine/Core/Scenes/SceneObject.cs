@@ -90,7 +90,7 @@ public sealed class SceneObject : EngineObject
         m_ActiveInHierarchy = active;
         for (var i = 0; i < m_Components.Count; i++)
         {
-            m_Components[i].m_ObjectActive = active;
+            m_Components[i].SetObjectActive(active);
         }
     }
 
@@ -170,7 +170,7 @@ public sealed class SceneObject : EngineObject
         }
 
         component.Attach(this);
-        component.m_ObjectActive = m_ActiveInHierarchy;
+        component.SetObjectActive(m_ActiveInHierarchy);
         m_Components.Add(component);
         if (ActiveInHierarchy)
         {

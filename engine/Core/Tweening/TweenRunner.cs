@@ -51,15 +51,15 @@ public sealed class TweenRunner : IFrameSystem
     /// <summary>Cores waiting for reuse.</summary>
     public int PooledCount => m_FreeCores.Count;
 
-    /// <summary>The runner of <paramref name="engine"/>, created and registered on first use.</summary>
-    public static TweenRunner Of(EngineInstance engine)
+    /// <summary>Gives <paramref name="engine"/> its runner (kept when it has one already); engines do this when they start.</summary>
+    internal static TweenRunner Install(EngineInstance engine)
     {
         var runner = engine.GetOrAddService<TweenRunner>();
         runner.m_Engine ??= engine;
         return runner;
     }
 
-    /// <summary>The runner of the running engine.</summary>
+    /// <summary>The runner of the running engine (installed when it started; reading creates nothing).</summary>
     public static TweenRunner Current
     {
         get
@@ -70,7 +70,7 @@ public sealed class TweenRunner : IFrameSystem
                 return last;
             }
 
-            var runner = Of(engine);
+            var runner = engine.GetService<TweenRunner>();
             s_LastEngine = engine;
             s_LastRunner = runner;
             return runner;

@@ -60,7 +60,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Draw(EngineInstance engine)
     {
-        var world = engine.GetOrAddService<RenderWorld>();
+        var world = engine.GetService<RenderWorld>();
         var camera = world.MainCamera ?? (world.Cameras.Count > 0 ? world.Cameras[0] : null);
         PrepareView(engine, world, camera);
 

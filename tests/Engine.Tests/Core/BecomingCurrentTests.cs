@@ -1,4 +1,7 @@
 using Norv.Engine.Content;
+using Norv.Engine.Physics2D;
+using Norv.Engine.Rendering;
+using Norv.Engine.Tweening;
 
 namespace Norv.Engine.Tests.Core;
 
@@ -34,5 +37,25 @@ public sealed class BecomingCurrentTests : EngineFixture
 
         Assert.Null(Engine.FindService<ContentLibrary>());
         Assert.IsNotType<ContentSceneRegistry>(Engine.Scenes);
+    }
+
+    [Fact]
+    public void Starting_installs_the_systems_the_facades_read_and_an_engine_not_started_has_none()
+    {
+        using var onlyBuilt = new EngineInstance();
+        var missing = Assert.Throws<InvalidOperationException>(() => onlyBuilt.GetService<RenderWorld>());
+        Assert.Contains("has no RenderWorld", missing.Message, StringComparison.Ordinal);
+        Assert.Null(onlyBuilt.FindService<PhysicsWorld2D>());
+        Assert.Null(onlyBuilt.FindService<TweenRunner>());
+
+        using var started = new EngineInstance().Start();
+        var physics = started.FindService<PhysicsWorld2D>();
+        var tweens = started.FindService<TweenRunner>();
+        var render = started.FindService<RenderWorld>();
+        Assert.NotNull(physics);
+        Assert.NotNull(tweens);
+        Assert.NotNull(render);
+        Assert.Same(tweens, Tweens.Runner);
+        Assert.Same(render, RenderWorld.Current);
     }
 }
