@@ -1,5 +1,4 @@
 using Norv.Engine;
-using Norv.Engine.Content;
 using Norv.Framework.RuntimeValueDistinguishing;
 
 namespace Norv.Framework.PrimaryResourceSystem;
@@ -35,46 +34,10 @@ public abstract class CustomStorable<TData, TDistinguishable> : StorableResource
         }
     }
 
-    public override void Save()
-    {
-        var json = JsonRecords.ToJson(GetStorageData());
-        if (!HasKeyToSave())
-        {
-            return;
-        }
+    // The JSON path of the preference store is the resource loader's; a custom storable is one of its records.
+    public override void Save() => ResourceLoader.SaveStorable(this);
 
-        Preferences.SetText(StorageId!, json);
-    }
-
-    public override void Load()
-    {
-        if (!HasKeyToLoad())
-        {
-            return;
-        }
-
-        var text = IsStored ? Preferences.GetText(StorageId!) : string.Empty;
-        if (text.Length == 0)
-        {
-            Log.Info($"The key \"{StorageId}\" of \"{this}\" does not exist in the preference store; the storable keeps its default value.", this);
-            return;
-        }
-
-        // A record is handed out as one object (a struct boxed once), overwritten and taken back whole.
-        var record = GetStorageData();
-        try
-        {
-            JsonRecords.Overwrite(text, record);
-        }
-        catch (ContentException e)
-        {
-            Log.Exception(e, this);
-            Log.Error($"The data string \"{text}\" for object \"{this}\" couldn't convert from json to object.", this);
-            return;
-        }
-
-        SetStorageData(record);
-    }
+    public override void Load() => ResourceLoader.LoadStorable(this);
 
     public void SetStorageData(object data)
     {

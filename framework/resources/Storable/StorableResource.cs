@@ -133,11 +133,9 @@ public abstract class StorableResource : BaseResource, IStorableResource
         return false;
     }
 
-    public void LogInvalidKeySaveMessage() =>
-        Log.Error($"The local key of {this} is empty or null! It's value won't be saved.", this);
+    public void LogInvalidKeySaveMessage() => Log.Error(ResourceLoader.GetInvalidKeySaveMessage(this), this);
 
-    public void LogInvalidKeyLoadMessage() =>
-        Log.Error($"The local key of {this} is empty or null! It's value won't be loaded.", this);
+    public void LogInvalidKeyLoadMessage() => Log.Error(ResourceLoader.GetInvalidKeyLoadMessage(this), this);
 
     // Content has no editor that generates keys: an asset file without one would get a new key every run
     // and its stored value would never be found again, so say so (once per load) instead of losing it quietly.

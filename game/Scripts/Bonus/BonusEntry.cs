@@ -47,13 +47,5 @@ public sealed class BonusEntry : Component
 
     protected override void OnEnable() => Refresh();
 
-    private void Refresh()
-    {
-        var mark = m_LockedMark.OrNone();
-        var locked = !IsOpen;
-        if (mark is not null && mark.ActiveSelf != locked)
-        {
-            mark.SetActive(locked);
-        }
-    }
+    private void Refresh() => LockMark.Show(m_LockedMark, !IsOpen);
 }
