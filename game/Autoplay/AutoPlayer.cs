@@ -42,6 +42,7 @@ public sealed class AutoPlayer : IInputSource
 
     private void Decide()
     {
+        ForgetDestroyed();
         if (m_Shopping.Drive(m_Finger, Time.UnscaledTime)
             || (PlaysTheFight && m_LevelPick.Drive(m_Finger, Time.UnscaledTime))
             || m_Menus.Drive(m_Finger, Time.UnscaledTime))
@@ -65,6 +66,26 @@ public sealed class AutoPlayer : IInputSource
         m_Fight.Drive(m_Finger, player, camera);
     }
 
+    // Every frame, whichever errand runs: a menu errand may last past a scene change, and a cached
+    // component of an unloaded scene would keep that whole scene reachable meanwhile.
+    private void ForgetDestroyed()
+    {
+        if (m_Runner is not null && !m_Runner.IsAlive())
+        {
+            m_Runner = null;
+        }
+
+        if (m_Player is not null && !m_Player.IsAlive())
+        {
+            m_Player = null;
+        }
+
+        if (m_RunnerSearchedIn is { IsLoaded: false })
+        {
+            m_RunnerSearchedIn = null;
+        }
+    }
+
     /// <summary>The bonus run's runner, looked for once per active scene (levels have none).</summary>
     private BonusRunner? FindRunner()
     {
@@ -73,7 +94,6 @@ public sealed class AutoPlayer : IInputSource
             return m_Runner;
         }
 
-        m_Runner = null; // a destroyed runner is not held on to
         var scene = SceneManager.ActiveScene;
         if (scene != m_RunnerSearchedIn)
         {

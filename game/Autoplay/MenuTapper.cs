@@ -21,7 +21,8 @@ internal sealed class MenuTapper
     // Refilled every frame; a search into a kept list allocates nothing.
     private readonly List<Button> m_Buttons = [];
 
-    private Button? m_Seen;
+    // The button looked at, by identity only: a reference would keep its whole scene reachable after it unloads.
+    private int m_SeenId;
     private float m_SeenSince;
     private bool m_Pressing;
 
@@ -34,14 +35,14 @@ internal sealed class MenuTapper
         var button = VisibleButton(tag, accept);
         if (button is null)
         {
-            m_Seen = null;
+            m_SeenId = 0;
             m_Pressing = false;
             return false;
         }
 
-        if (!ReferenceEquals(button, m_Seen))
+        if (button.InstanceId != m_SeenId)
         {
-            m_Seen = button;
+            m_SeenId = button.InstanceId;
             m_SeenSince = now;
             m_Pressing = false;
             finger.LiftTouch(0);

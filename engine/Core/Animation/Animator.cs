@@ -117,10 +117,10 @@ public sealed class Animator : Component
         // Like a fresh start: parameters at their defaults, the default state from its beginning.
         m_Prepared = null;
         Prepare();
-        EngineInstance.Current.GetOrAddService<AnimationSystem>().Add(this);
+        EngineInstance.Current.GetService<AnimationSystem>().Add(this);
     }
 
-    protected override void OnDisable() => EngineInstance.Current.GetOrAddService<AnimationSystem>().Remove(this);
+    protected override void OnDisable() => EngineInstance.Current.GetService<AnimationSystem>().Remove(this);
 
     internal void Advance(float deltaTime)
     {

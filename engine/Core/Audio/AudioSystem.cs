@@ -16,7 +16,7 @@ public sealed class AudioSystem : IFrameSystem, IShutdownSystem
 
     public int Order => 1000;
 
-    public static AudioSystem Of(EngineInstance engine) => engine.GetOrAddService<AudioSystem>();
+    public static AudioSystem Of(EngineInstance engine) => engine.GetService<AudioSystem>();
 
     /// <summary>The device sounds go to; the silent one unless a backend installed a real one.</summary>
     public IAudioDevice Device

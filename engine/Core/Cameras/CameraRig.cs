@@ -14,7 +14,7 @@ public sealed class CameraRig : IFrameSystem
 
     public int Order => 0;
 
-    public static CameraRig Of(EngineInstance engine) => engine.GetOrAddService<CameraRig>();
+    public static CameraRig Of(EngineInstance engine) => engine.GetService<CameraRig>();
 
     /// <summary>The virtual cameras that can be live: enabled on active objects, in activation order.</summary>
     public IReadOnlyList<RigCamera> Cameras => m_Cameras;

@@ -1,6 +1,12 @@
+using Norv.Engine.Animation;
+using Norv.Engine.Audio;
+using Norv.Engine.Cameras;
+using Norv.Engine.Particles;
+using Norv.Engine.Physics;
 using Norv.Engine.Physics2D;
 using Norv.Engine.Rendering;
 using Norv.Engine.Tweening;
+using Norv.Engine.UI;
 
 namespace Norv.Engine;
 
@@ -125,13 +131,19 @@ public sealed class EngineInstance : IDisposable
         return this;
     }
 
-    // The per-engine systems the static facades read (2D physics, tweens, render world) exist from the start,
-    // so reading them never creates one. Any installed before Start are kept.
+    // The per-engine systems the static facades and components read exist from the start, so reading them never
+    // creates one. Any installed before Start are kept (a backend may give the sound system its device first).
     private void InstallSystems()
     {
+        GetOrAddService<PhysicsWorld>();
         GetOrAddService<PhysicsWorld2D>();
         TweenRunner.Install(this);
         GetOrAddService<RenderWorld>();
+        GetOrAddService<AnimationSystem>();
+        GetOrAddService<ParticleSimulation>();
+        GetOrAddService<AudioSystem>();
+        GetOrAddService<CameraRig>();
+        GetOrAddService<FontLibrary>();
     }
 
     private void Enter()

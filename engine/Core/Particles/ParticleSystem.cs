@@ -214,7 +214,6 @@ public sealed class ParticleSystem : Component
     protected override void OnEnable()
     {
         RenderWorld.Current.Add(this);
-        EngineInstance.Current.GetOrAddService<ParticleSimulation>();
         if (m_PlayOnEnable)
         {
             m_Count = 0;

@@ -124,7 +124,7 @@ public abstract class Collider : Component
         m_Ignored = null;
     }
 
-    protected sealed override void OnEnable() => EngineInstance.Current.GetOrAddService<PhysicsWorld>().Register(this);
+    protected sealed override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld>().Register(this);
 
     protected sealed override void OnDisable() => m_World?.Unregister(this);
 

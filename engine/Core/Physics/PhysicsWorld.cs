@@ -4,7 +4,7 @@ using Jitter2;
 namespace Norv.Engine.Physics;
 
 /// <summary>
-/// The 3D physics of one engine (a per-engine service, created on first use). Every fixed step, after
+/// The 3D physics of one engine (a per-engine service, installed when the engine starts). Every fixed step, after
 /// the components' physics-step hooks, it:
 /// <list type="number">
 /// <item>moves bodies and colliders whose transforms code has placed since the last step (velocities are kept);</item>

@@ -155,7 +155,7 @@ public sealed class RigidBody : Component, IRegisteredBody
         }
     }
 
-    protected override void OnEnable() => EngineInstance.Current.GetOrAddService<PhysicsWorld>().Register(this);
+    protected override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld>().Register(this);
 
     protected override void OnDisable() => m_World?.Unregister(this);
 

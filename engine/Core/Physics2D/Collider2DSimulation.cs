@@ -94,6 +94,8 @@ internal sealed class Collider2DSimulation(Collider2D collider)
             m_Host.Remove(m_Fixture);
         }
 
+        // The solver keeps removed fixtures in its scratch arrays until they are overwritten: leave it nothing of ours to hold.
+        m_Fixture.Tag = null;
         m_HostOwner?.MarkShapesChanged();
         m_Fixture = null;
         m_Host = null;

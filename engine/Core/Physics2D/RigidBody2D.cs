@@ -189,6 +189,9 @@ public sealed class RigidBody2D : Component, IRegisteredBody
             {
                 world.Remove(m_Body);
             }
+
+            // The solver's island and search arrays keep removed bodies until they are overwritten: cut the way back to this component.
+            m_Body.Tag = null;
         }
 
         m_Body = null;

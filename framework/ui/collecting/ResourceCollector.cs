@@ -114,8 +114,7 @@ public class ResourceCollector : DataAsset, IMultipleEvent
 
             var flier = ObjectCloner.Clone(row.m_Flier, parent.Transform, keepWorldPlacement: true);
             flier.Transform.Position = spawn;
-            flier.m_MaxStartDelay = m_MaxFlyDelay;
-            flier.StartMovement(meter, handler.HandleReachCoin);
+            flier.StartMovement(meter, handler.HandleReachCoin, m_MaxFlyDelay);
         }
 
         OnStartCollecting.Invoke(resource);

@@ -1,7 +1,13 @@
+using Norv.Engine.Animation;
+using Norv.Engine.Audio;
+using Norv.Engine.Cameras;
 using Norv.Engine.Content;
+using Norv.Engine.Particles;
+using Norv.Engine.Physics;
 using Norv.Engine.Physics2D;
 using Norv.Engine.Rendering;
 using Norv.Engine.Tweening;
+using Norv.Engine.UI;
 
 namespace Norv.Engine.Tests.Core;
 
@@ -47,6 +53,16 @@ public sealed class BecomingCurrentTests : EngineFixture
         Assert.Contains("has no RenderWorld", missing.Message, StringComparison.Ordinal);
         Assert.Null(onlyBuilt.FindService<PhysicsWorld2D>());
         Assert.Null(onlyBuilt.FindService<TweenRunner>());
+        Assert.Null(onlyBuilt.FindService<PhysicsWorld>());
+        Assert.Null(onlyBuilt.FindService<AudioSystem>());
+
+        // One installed before the start (a backend's sound system with its device) is the one kept.
+        using var preInstalled = new EngineInstance();
+        var sound = new AudioSystem();
+        preInstalled.SetService(sound);
+        preInstalled.Start();
+        Assert.Same(sound, AudioSystem.Of(preInstalled));
+        preInstalled.Dispose();
 
         using var started = new EngineInstance().Start();
         var physics = started.FindService<PhysicsWorld2D>();
@@ -57,5 +73,11 @@ public sealed class BecomingCurrentTests : EngineFixture
         Assert.NotNull(render);
         Assert.Same(tweens, Tweens.Runner);
         Assert.Same(render, RenderWorld.Current);
+        Assert.Same(started.FindService<PhysicsWorld>(), PhysicsScene.World);
+        Assert.Same(started.FindService<CameraRig>(), CameraRig.Of(started));
+        Assert.Same(started.FindService<AudioSystem>(), AudioSystem.Of(started));
+        Assert.Same(started.FindService<FontLibrary>(), FontLibrary.Of(started));
+        Assert.NotNull(started.FindService<AnimationSystem>());
+        Assert.NotNull(started.FindService<ParticleSimulation>());
     }
 }

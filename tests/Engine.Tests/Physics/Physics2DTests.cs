@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Norv.Engine.Physics;
 using Norv.Engine.Physics2D;
 
 namespace Norv.Engine.Tests.Physics;
@@ -75,6 +77,64 @@ public sealed class Physics2DTests : PhysicsFixture
         Assert.Equal(body.Position.X, obj.Transform.Position.X, 4);
         Assert.Equal(7f, obj.Transform.Position.Z);
         Assert.Throws<ArgumentOutOfRangeException>(() => body.Mass = -1f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_destroyed_body_that_lay_on_the_ground_is_collected(bool in3D)
+    {
+        // Resting on the ground puts both in one island of the solver, so the solver's working arrays have held the ball.
+        // No contact recorders here: their reports would hold the ball themselves.
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        if (in3D)
+        {
+            ground.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        }
+        else
+        {
+            ground.AddComponent<BoxCollider2D>().Size = new Vector2(20, 1);
+        }
+
+        var ball = DropBall(in3D);
+        Steps(120);
+
+        DestroyBall(ball);
+        Steps(3);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(ball.TryGetTarget(out _), "the destroyed ball's object is still reachable");
+    }
+
+    // Not inlined, so that no local of the test's frame holds the ball.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<SceneObject> DropBall(bool in3D)
+    {
+        var ball = new SceneObject("Ball");
+        ball.Transform.Position = new Vector3(0, 1, 0);
+        if (in3D)
+        {
+            ball.AddComponent<SphereCollider>().Radius = 0.5f;
+            ball.AddComponent<RigidBody>().UseGravity = true;
+        }
+        else
+        {
+            ball.AddComponent<CircleCollider2D>().Radius = 0.5f;
+            ball.AddComponent<RigidBody2D>();
+        }
+
+        return new WeakReference<SceneObject>(ball);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void DestroyBall(WeakReference<SceneObject> ball)
+    {
+        Assert.True(ball.TryGetTarget(out var obj));
+        Assert.True(obj.Transform.Position.Y < 0.6f, $"the ball did not come to rest on the ground ({obj.Transform.Position.Y})");
+        EngineObject.Destroy(obj);
     }
 
     private static SceneObject Circle(string name, Vector2 position, BodyKind kind, bool gravity = true)

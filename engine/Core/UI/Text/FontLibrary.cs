@@ -15,7 +15,7 @@ public sealed class FontLibrary
     private Font? m_Regular;
     private Font? m_Bold;
 
-    public static FontLibrary Of(EngineInstance engine) => engine.GetOrAddService<FontLibrary>();
+    public static FontLibrary Of(EngineInstance engine) => engine.GetService<FontLibrary>();
 
     /// <summary>The regular face; loaded from the shipped font on first use.</summary>
     public Font Regular
