@@ -72,4 +72,6 @@ public sealed class AudioAction : Component, IMultipleEventHandler
     public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
 
     protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
+
+    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
 }

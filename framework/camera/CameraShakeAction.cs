@@ -98,4 +98,7 @@ public class CameraShakeAction : Component, IMultipleEventHandler
         m_Shaking.Kill();
         EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
     }
+
+    // Its shake action may have run while its object was inactive: a shake and the registrations end with it all the same.
+    protected override void OnDestroyUncreated() => OnDestroy();
 }

@@ -24,4 +24,6 @@ public class LoadSceneByMode : Component, IMultipleEventHandler
     void IMultipleEventHandler.RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
 
     protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
+
+    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
 }

@@ -4,7 +4,7 @@ namespace Norv.Engine;
 /// The lifecycle rules in one place. Activating a subtree runs the creation hooks of every
 /// component in it first (parents before children, components in order), then the enabling hooks
 /// in the same order; deactivating runs the disabling hooks; destruction disables the whole
-/// subtree, then runs its destruction hooks.
+/// subtree, then runs its destruction hooks (the uncreated one for components never created).
 /// </summary>
 internal static class Lifecycle
 {
@@ -100,10 +100,7 @@ internal static class Lifecycle
         }
 
         Disable(component);
-        if (component.IsCreated)
-        {
-            SafeCall(component, static c => c.RunDestroyHook());
-        }
+        SafeCall(component, static c => c.RunDestroyHook());
 
         EngineInstance.Current.Routines.StopAll(component);
         component.MarkDestroyed();
@@ -126,7 +123,7 @@ internal static class Lifecycle
 
             foreach (var c in components)
             {
-                if (c.IsCreated && c is not Transform && !c.IsDestroyed)
+                if (c is not Transform && !c.IsDestroyed)
                 {
                     SafeCall(c, static x => x.RunDestroyHook());
                 }

@@ -13,7 +13,8 @@ namespace Norv.Engine;
 /// <item><see cref="OnFrame"/> every frame.</item>
 /// <item><see cref="OnLateFrame"/> every frame after routines, tweens and animators advanced.</item>
 /// <item><see cref="OnDisable"/> when it is disabled, its object or an ancestor deactivated, or before destruction.</item>
-/// <item><see cref="OnDestroy"/> once, at the end of the frame in which destruction was requested.</item>
+/// <item><see cref="OnDestroy"/> once, at the end of the frame in which destruction was requested, for a component that was created.</item>
+/// <item><see cref="OnDestroyUncreated"/> instead, for a component destroyed without ever having been created (its object was never active in the hierarchy).</item>
 /// </list>
 /// One frame runs: input, pending scene loads, fixed steps (physics-step hooks, physics, contact hooks),
 /// first-frame hooks, every-frame hooks, routines and main-thread continuations, tweens and animators,
@@ -150,6 +151,15 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>
+    /// Runs once instead of <see cref="OnDestroy"/> when the component is destroyed without ever having been created
+    /// (its object never became active in the hierarchy): nothing it sets up in its own hooks exists, but others may
+    /// have registered with it meanwhile (a registeror wiring one of its actions), and those registrations end here.
+    /// </summary>
+    protected virtual void OnDestroyUncreated()
+    {
+    }
+
     // The engine calls the protected hooks through these, so subclasses anywhere override them as plain protected members.
     internal void RunCreateHook() => OnCreate();
 
@@ -165,7 +175,18 @@ public abstract class Component : EngineObject
 
     internal void RunDisableHook() => OnDisable();
 
-    internal void RunDestroyHook() => OnDestroy();
+    /// <summary>The destruction hook that fits: <see cref="OnDestroy"/> after creation, <see cref="OnDestroyUncreated"/> without it.</summary>
+    internal void RunDestroyHook()
+    {
+        if (m_Created)
+        {
+            OnDestroy();
+        }
+        else
+        {
+            OnDestroyUncreated();
+        }
+    }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

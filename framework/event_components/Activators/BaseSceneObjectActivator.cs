@@ -26,6 +26,8 @@ public abstract class BaseSceneObjectActivator : Component, IMultipleEventHandle
 
     protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
 
+    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
+
     public void AddActions(ActionList list)
     {
         list.Add(Activate);

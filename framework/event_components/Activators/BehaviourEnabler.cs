@@ -27,6 +27,8 @@ public class BehaviourEnabler : Component, IMultipleEventHandler, IActivatable
 
     protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
 
+    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
+
     public void AddActions(ActionList list)
     {
         list.Add<bool>(Activate);

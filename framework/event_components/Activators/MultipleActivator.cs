@@ -67,6 +67,8 @@ public class MultipleActivator : Component, IActivatable, IMultipleEventHandler
 
     protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
 
+    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
+
     public void AddActions(ActionList list)
     {
         list.Add<bool>(Activate);

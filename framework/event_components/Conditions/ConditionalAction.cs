@@ -31,6 +31,8 @@ public class ConditionalAction : Component, IMultipleEvent, IMultipleEventHandle
 
     protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
 
+    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
+
     public void AddEvents(EventList list)
     {
         list.Add(OnSucceeded, nameof(OnSucceeded));

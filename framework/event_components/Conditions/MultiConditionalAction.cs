@@ -63,6 +63,8 @@ public class MultiConditionalAction : Component, IMultipleEvent, IMultipleEventH
 
     protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
 
+    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
+
     public void AddEvents(EventList list)
     {
         list.Add(OnSucceeded, nameof(OnSucceeded));

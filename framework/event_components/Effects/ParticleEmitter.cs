@@ -63,6 +63,8 @@ public class ParticleEmitter : Component, IMultipleEventHandler
 
     protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
 
+    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
+
     public void AddActions(ActionList list)
     {
         list.Add(Play);

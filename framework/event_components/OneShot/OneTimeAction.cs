@@ -43,6 +43,8 @@ public class OneTimeAction : Component, IMultipleEvent, IMultipleEventHandler
 
     protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
 
+    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
+
     public void AddEvents(EventList list)
     {
         list.Add(OnDone, nameof(OnDone));

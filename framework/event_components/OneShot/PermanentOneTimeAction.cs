@@ -67,6 +67,8 @@ public class PermanentOneTimeAction : Component, IMultipleEvent, IMultipleEventH
 
     protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
 
+    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
+
     public void AddEvents(EventList list)
     {
         list.Add(OnDone, nameof(OnDone));

@@ -44,6 +44,8 @@ public class RoutineAction : Component, IMultipleEvent, IMultipleEventHandler, I
 
     protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
 
+    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
+
     public void AddEvents(EventList list)
     {
         list.Add(OnStart, nameof(OnStart));

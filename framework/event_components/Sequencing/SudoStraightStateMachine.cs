@@ -73,6 +73,8 @@ public class SudoStraightStateMachine : Component, IMultipleEvent, IMultipleEven
 
     protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
 
+    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
+
     public void StartMachine()
     {
         if (m_IsRunning)

@@ -73,6 +73,8 @@ public class RepeatingDelayEvent : Component, IMultipleEvent, IMultipleEventHand
 
     protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
 
+    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
+
     public void AddEvents(EventList list)
     {
         list.Add(OnAfterInitialDelay, nameof(OnAfterInitialDelay));

@@ -4,14 +4,17 @@ namespace Norv.Framework.GenericEventSystem;
 
 /// <summary>
 /// A component that publishes events and actions by index. When it is destroyed it tells its end-of-life
-/// subscribers, which undoes every registration made with its actions. Subclasses that override
-/// <see cref="OnDestroy"/> call the base version.
+/// subscribers, which undoes every registration made with its actions; so does one destroyed before it was
+/// ever created (its object never active), whose actions registerors may have wired all the same. Subclasses
+/// that override <see cref="OnDestroy"/> or <see cref="OnDestroyUncreated"/> call the base version.
 /// </summary>
 public abstract class EventableBehaviour : Component, IMultipleEvent, IMultipleEventHandler
 {
     private Action<IMultipleEventHandler>? m_OnDestroy;
 
     protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
+
+    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
 
     public virtual void AddEvents(EventList list)
     {

@@ -64,6 +64,8 @@ public abstract class Spawner<T> : Component, IMultipleEventHandler, IMultipleEv
 
     protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
 
+    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
+
     public abstract void RestartSpawning();
 
     public abstract void StopSpawning();

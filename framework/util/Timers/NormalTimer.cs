@@ -90,4 +90,6 @@ public class NormalTimer : Component, IMultipleEvent, IMultipleEventHandler, IAc
     void IMultipleEventHandler.RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
 
     protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
+
+    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
 }

@@ -34,4 +34,6 @@ public class Recorder : Component
     protected override void OnDisable() => Journal.Add($"{Label}.disable");
 
     protected override void OnDestroy() => Journal.Add($"{Label}.destroy");
+
+    protected override void OnDestroyUncreated() => Journal.Add($"{Label}.destroy-uncreated");
 }

@@ -27,6 +27,57 @@ public sealed class EndOfLifeTests : EventsFixture
         Assert.Single(Exceptions);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_handler_on_an_object_never_active_ends_the_registrations_of_its_actions_when_it_goes(bool byUnloadingItsScene)
+    {
+        var speaker = new SceneObject("speaker").AddComponent<Speaker>();
+        var main = Engine.Scenes.ActiveScene;
+        var other = Engine.Scenes.CreateScene("Other");
+        Engine.Scenes.SetActiveScene(other);
+        var panel = new SceneObject("panel");
+        panel.SetActive(false);
+        var hearer = panel.AddComponent<Hearer>();
+        Engine.Scenes.SetActiveScene(main);
+        Authoring.Registeror<AwakeeEventRegisteror>(new RegisterData(hearer, 0, speaker, 0));
+        speaker.OnSpeak.Invoke();
+        Assert.Equal(["heard"], hearer.Heard); // wired, and heard, while its object is inactive
+
+        if (byUnloadingItsScene)
+        {
+            Engine.Scenes.UnloadSceneNow(other);
+        }
+        else
+        {
+            EngineObject.DestroyImmediate(panel);
+        }
+
+        speaker.OnSpeak.Invoke();
+
+        Assert.Equal(["heard"], hearer.Heard);
+        Assert.Empty(Errors);
+    }
+
+    public static TheoryData<Type> ComponentHandlers() =>
+        [.. typeof(EventableBehaviour).Assembly.GetTypes().Where(t => typeof(Component).IsAssignableFrom(t) && typeof(IMultipleEventHandler).IsAssignableFrom(t)
+            && !t.IsAbstract && !t.ContainsGenericParameters && t.GetConstructor(Type.EmptyTypes) is not null).OrderBy(t => t.FullName)];
+
+    [Theory]
+    [MemberData(nameof(ComponentHandlers))]
+    public void Every_component_handler_of_the_framework_announces_its_end_even_if_its_object_was_never_active(Type handlerType)
+    {
+        var obj = new SceneObject("never active");
+        obj.SetActive(false);
+        var handler = (IMultipleEventHandler)obj.AddComponent(handlerType);
+        var told = 0;
+        handler.AddOnDestroy(h => told += h == handler ? 1 : 100);
+
+        EngineObject.DestroyImmediate(obj);
+
+        Assert.Equal(1, told);
+    }
+
     [Fact]
     public void RemoveOnDestroy_cancels_the_latest_equal_subscription_only()
     {
