@@ -52,7 +52,9 @@ internal sealed class LevelErrand
             m_Actions = m_Done ? null : SceneObject.FindObjectOfType<LevelMenuActions>();
             if (m_Actions is not null && !CurrentLevelIsOpen(m_Actions))
             {
+                // Done for the run: holding the home screen's actions would keep its scene reachable after it unloads.
                 m_Done = true;
+                m_Actions = null;
                 return false;
             }
         }

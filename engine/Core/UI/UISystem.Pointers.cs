@@ -38,6 +38,11 @@ public sealed partial class UISystem
         var input = Engine.Input;
         RouteHover(input.MousePosition);
 
+        for (var i = 0; i < m_Fingers.Count; i++)
+        {
+            m_Fingers[i].ForgetDestroyed();
+        }
+
         var touches = input.AllTouches;
         for (var i = 0; i < touches.Count; i++)
         {
@@ -234,5 +239,24 @@ public sealed partial class UISystem
         public SceneObject? PressedObject;
         public Component? Pressed;
         public Component? Dragged;
+
+        /// <summary>A press held across a scene change keeps nothing of the unloaded scene reachable.</summary>
+        public void ForgetDestroyed()
+        {
+            if (PressedObject is { IsDestroyed: true })
+            {
+                PressedObject = null;
+            }
+
+            if (Pressed is { IsDestroyed: true })
+            {
+                Pressed = null;
+            }
+
+            if (Dragged is { IsDestroyed: true })
+            {
+                Dragged = null;
+            }
+        }
     }
 }

@@ -164,6 +164,15 @@ public sealed partial class PageManager : Component
         }
     }
 
+    // The shared state would otherwise hold this manager, and through it its whole scene, until another manager switches.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(State.ActiveManager, this))
+        {
+            State.ActiveManager = null;
+        }
+    }
+
     protected override void OnDisable()
     {
         // Running slides are left alone; only this manager's bookkeeping is dropped.

@@ -12,9 +12,10 @@ using Norv.Velmora.Scripts.Game.Managers;
 namespace Norv.Velmora.Scripts.Controller;
 
 /// <summary>
-/// The player's hand. It follows the finger; with the finger down it catches a boomerang that reaches
-/// it, then aims with the bulls-eye (highlighting an enemy under it within range) and, when the finger
-/// lifts, plays the throw animation whose release frame sends the boomerang back along a curve.
+/// The player's hand. It follows the finger; with the finger down and the hand empty it reaches onto the
+/// line of sight to an incoming boomerang that has come near, so a finger held anywhere catches. Holding
+/// a boomerang it aims with the bulls-eye (highlighting an enemy under it within range) and, when the
+/// finger lifts, plays the throw animation whose release frame sends the boomerang back along a curve.
 /// With the finger up a boomerang passes through the hand towards the lose collider behind it.
 /// </summary>
 public sealed class PlayerController : Component, ICollisionHandler
@@ -30,6 +31,15 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     /// <summary>Reference pixels the hand's placement keeps from the screen's edges, so it is always in view.</summary>
     private const float ScreenMargin = 320f;
+
+    /// <summary>Metres from the hand within which an incoming boomerang draws a held-down hand onto its line of sight.</summary>
+    private const float ReachDistance = 6f;
+
+    /// <summary>How quickly the reaching hand closes on the boomerang's line of sight (per unscaled second).</summary>
+    private const float ReachRate = 18f;
+
+    /// <summary>Room for the boomerangs that can be in the air at once, so watching them allocates nothing in play.</summary>
+    private const int IncomingCapacity = 8;
 
     // Offsets in reference pixels of the canvases' reference resolution, scaled to the window like the UI.
     private static readonly Vector2 s_CatchOffset = new(-290.6f, 346.4f);
@@ -91,6 +101,9 @@ public sealed class PlayerController : Component, ICollisionHandler
     private bool m_IsAiming;
     private GamePlayManager? m_MenuSource;
 
+    // Enemy boomerangs in flight towards the player (an enemy can throw again before its last one lands).
+    private readonly List<Boomerang> m_Incoming = new(IncomingCapacity);
+
     public bool HasBoomerang => m_HasBoomerang;
 
     public bool IsAiming => m_IsAiming;
@@ -135,6 +148,20 @@ public sealed class PlayerController : Component, ICollisionHandler
         m_CanCatchBoomerang = false;
         SetOffset(s_ThrowOffset);
         Transform.LocalEulerAngles = s_ThrowPose;
+    }
+
+    /// <summary>
+    /// Called when an enemy's boomerang sets off towards the player. While the finger is down and the hand is
+    /// empty, the hand reaches onto the line of sight to it once it comes near, so a finger held anywhere
+    /// catches; with the finger up the hand stays where the finger put it and the boomerang goes past.
+    /// </summary>
+    public void WatchIncoming(Boomerang boomerang)
+    {
+        ForgetLanded();
+        if (!m_Incoming.Contains(boomerang))
+        {
+            m_Incoming.Add(boomerang);
+        }
     }
 
     /// <summary>A menu freezes the hand: no placement, no highlight and no throw while it is shown.</summary>
@@ -227,7 +254,13 @@ public sealed class PlayerController : Component, ICollisionHandler
         m_IsTouching = true;
 
         var camera = RequireCamera();
-        Transform.Position = camera.ScreenToWorldPoint(HandScreenPoint(touch.Position, camera.PixelWidth, camera.PixelHeight));
+        var placed = camera.ScreenToWorldPoint(HandScreenPoint(touch.Position, camera.PixelWidth, camera.PixelHeight));
+        if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Cancelled) && !m_HasBoomerang && TryReach(camera, out var reach))
+        {
+            placed = Vector3.Lerp(Transform.Position, reach, 1f - MathF.Exp(-ReachRate * Time.UnscaledDeltaTime));
+        }
+
+        Transform.Position = placed;
 
         if (touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled)
         {
@@ -247,10 +280,59 @@ public sealed class PlayerController : Component, ICollisionHandler
     public Vector3 HandScreenPoint(Vector2 finger, int screenWidth, int screenHeight)
     {
         var scale = Canvas.ScaleFor(new Vector2(screenWidth, screenHeight), Canvas.DefaultReferenceResolution);
-        var margin = MathF.Min(ScreenMargin * scale, 0.5f * MathF.Min(screenWidth, screenHeight));
         var x = finger.X + (2f * m_PositionOffset.X * scale);
         var y = finger.Y + (m_PositionOffset.Y * scale);
+        return KeptOnScreen(x, y, screenWidth, screenHeight);
+    }
+
+    /// <summary>A screen point at the hand's depth, moved inside the screen's margin (reference pixels scaled like the UI).</summary>
+    private Vector3 KeptOnScreen(float x, float y, int screenWidth, int screenHeight)
+    {
+        var scale = Canvas.ScaleFor(new Vector2(screenWidth, screenHeight), Canvas.DefaultReferenceResolution);
+        var margin = MathF.Min(ScreenMargin * scale, 0.5f * MathF.Min(screenWidth, screenHeight));
         return new Vector3(Math.Clamp(x, margin, screenWidth - margin), Math.Clamp(y, margin, screenHeight - margin), m_PositionOffset.Z);
+    }
+
+    // The point at the hand's depth on the camera's line of sight to the nearest incoming boomerang that has come
+    // within reach, kept inside the screen's margin like the finger's placement.
+    private bool TryReach(Camera camera, out Vector3 reach)
+    {
+        reach = default;
+        ForgetLanded();
+        Boomerang? nearest = null;
+        var nearestDistance = ReachDistance;
+        foreach (var boomerang in m_Incoming)
+        {
+            var distance = Vector3.Distance(boomerang.Transform.Position, Transform.Position);
+            if (distance <= nearestDistance && camera.WorldToScreenPoint(boomerang.Transform.Position).Z > m_PositionOffset.Z)
+            {
+                nearest = boomerang;
+                nearestDistance = distance;
+            }
+        }
+
+        if (nearest is null)
+        {
+            return false;
+        }
+
+        var screen = camera.WorldToScreenPoint(nearest.Transform.Position);
+        reach = camera.ScreenToWorldPoint(KeptOnScreen(screen.X, screen.Y, camera.PixelWidth, camera.PixelHeight));
+        return true;
+    }
+
+    // Drops the boomerangs that are no longer on their way: destroyed, caught or ended.
+    private void ForgetLanded()
+    {
+        for (var i = m_Incoming.Count - 1; i >= 0; i--)
+        {
+            var boomerang = m_Incoming[i];
+            if (!boomerang.IsAlive() || boomerang.SceneObject.IsDestroyPending || boomerang.Transform.Parent is not null
+                || boomerang.FlyCo is not { IsDone: false })
+            {
+                m_Incoming.RemoveAt(i);
+            }
+        }
     }
 
     private void UpdateHighlight(bool hasHit, RaycastHit hit, Transform bullsEye)

@@ -4,6 +4,7 @@ using Norv.Engine;
 using Norv.Engine.Physics;
 using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Framework.WaypointSystem;
+using Norv.Velmora.Scripts.Controller;
 using Norv.Velmora.Scripts.Game.Managers;
 
 namespace Norv.Velmora.Scripts.Game;
@@ -86,6 +87,10 @@ public sealed class Boomerang : Component, ICollisionHandler
         Transform.SetParent(null, keepWorldPlacement: true);
         FlyCo = StartRoutine(FlyToCO(target, isBoomerangFrom, CurvePoint));
         StartRoutine(EnableBoomerangCollider());
+        if (!isBoomerangFrom)
+        {
+            m_Player.OrNone()?.LinkedObject.OrNone()?.GetComponent<PlayerController>()?.WatchIncoming(this);
+        }
     }
 
     public IEnumerator FlyToCO(Vector3 target, bool isBoomerangFrom, Vector3 CurvePoint)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Norv.Engine.UI;
 
 namespace Norv.Engine.Tests.UI;
@@ -53,6 +54,38 @@ public sealed class PointerRoutingTests : UIFixture
         Tap(s_Inside);
 
         Assert.Equal(expectedClicks, clicks);
+    }
+
+    [Fact]
+    public void AFingerHeldWhileThePressedCanvasIsDestroyedKeepsNothingOfIt()
+    {
+        var canvas = PressedCanvas();
+        Pointer.SetPointer(s_Inside, primaryHeld: true);
+        Engine.Step();
+
+        DestroyCanvas(canvas);
+        Engine.Step();
+        Engine.Step(); // still held
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(canvas.TryGetTarget(out _), "the destroyed canvas is still reachable through the held finger");
+    }
+
+    // Not inlined, so that no local of the test's frame holds the canvas.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference<Canvas> PressedCanvas()
+    {
+        var canvas = CreateCanvas();
+        CreateButton(canvas, Vector2.Zero, new Vector2(200f, 200f));
+        return new WeakReference<Canvas>(canvas);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void DestroyCanvas(WeakReference<Canvas> canvas)
+    {
+        Assert.True(canvas.TryGetTarget(out var target));
+        EngineObject.Destroy(target.SceneObject);
     }
 
     [Fact]

@@ -5,26 +5,35 @@ using Norv.Velmora.Tests.EndToEnd;
 
 namespace Norv.Velmora.Tests.Bonus;
 
-/// <summary>A finished bonus round leaves nothing of itself reachable once the next one plays.</summary>
+/// <summary>Nothing of a finished scene stays reachable once the next plays: the level before a bonus round, a bonus round before the next.</summary>
 public sealed class BonusRoundReleaseTests
 {
     [Fact]
-    public void While_the_next_bonus_round_plays_the_previous_ones_objects_are_collected()
+    public void The_level_before_a_bonus_round_and_the_previous_bonus_round_are_collected_while_the_next_plays()
     {
         // Level 4 ends chapter 1: its bonus round comes next, played to the end and on to level 5.
         using var session = new GameSession(autoplay: true, GameSession.DataFolderAtLevel(4));
+        session.PlayUntil(() => session.ActiveScene == "Level04", maxFrames: 60 * 60);
+        var level = WeakRoots(session.Engine.Scenes.ActiveScene);
         session.PlayLevels(1);
-        session.PlayUntil(() => session.ActiveScene == "Bonus", maxFrames: 60 * 10);
+        PlayOnInto(session, "Bonus");
+        AssertCollected(level, "as the bonus round starts, the level before it");
+
         var previous = WeakRoots(session.Engine.Scenes.ActiveScene);
         session.PlayUntil(() => session.ActiveScene.StartsWith("Level", StringComparison.Ordinal), maxFrames: 60 * 60);
-
         SceneManager.LoadScene("Bonus");
-        session.PlayUntil(() => session.ActiveScene == "Bonus", maxFrames: 60 * 10);
-        // Before the run starts (the built-in player is tapping the start) and while the runner runs.
-        AssertCollected(previous, "before the run");
+        PlayOnInto(session, "Bonus");
+        AssertCollected(previous, "before the next bonus run starts, the previous bonus round");
         session.PlayUntil(() => SceneObject.FindObjectOfType<BonusRunner>() is { IsRunning: true }, maxFrames: 60 * 20);
         session.Run.Run(session.Run.Frames + 60, levelLimit: null);
-        AssertCollected(previous, "during the run");
+        AssertCollected(previous, "during the next bonus run, the previous bonus round");
+    }
+
+    // Until the scene plays, and one frame more: the built-in player lets go of what it held of the old scene when it next looks.
+    private static void PlayOnInto(GameSession session, string scene)
+    {
+        session.PlayUntil(() => session.ActiveScene == scene, maxFrames: 60 * 10);
+        session.Run.Run(session.Run.Frames + 1, levelLimit: null);
     }
 
     // Not inlined, so that no local of this frame keeps the scene's objects alive.
@@ -38,6 +47,6 @@ public sealed class BonusRoundReleaseTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var alive = roots.Where(root => root.Reference.TryGetTarget(out _)).Select(root => root.Name);
-        Assert.True(!alive.Any(), $"{moment}, the previous bonus round's {string.Join(", ", alive)} are still reachable");
+        Assert.True(!alive.Any(), $"{moment}: {string.Join(", ", alive)} still reachable");
     }
 }

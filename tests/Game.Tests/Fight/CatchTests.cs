@@ -41,6 +41,49 @@ public sealed class CatchTests : FightTestBase
             return done();
         }, seconds, what);
 
+    [Theory]
+    [InlineData(60f, 60f)] // a thumb resting low in the corner
+    [InlineData(1000f, 1800f)]
+    public void A_finger_held_anywhere_catches_the_hand_reaches_onto_the_boomerangs_line_of_sight_and_stays_on_screen(float x, float y)
+    {
+        var (scene, boomerang) = Incoming(fingerDown: true);
+
+        RunUntil(() =>
+        {
+            Input.SetTouch(0, new Vector2(x, y));
+            AssertHandOnScreen(scene);
+            return scene.Player.HasBoomerang || boomerang.IsNone();
+        }, 8f, "the catch");
+
+        Assert.Same(boomerang, scene.Player.HeldBoomerang);
+        Assert.Equal(0, scene.Losses);
+    }
+
+    [Fact]
+    public void With_two_boomerangs_in_the_air_the_held_finger_catches_the_nearer_one_first()
+    {
+        var (scene, first) = Incoming(fingerDown: true);
+        var target = scene.ThrowTarget.Position;
+        var fromTheSide = Vector3.Normalize(scene.CatchSpot() - target + new Vector3(1.5f, 0f, 0f));
+        var second = ThrowAt.Straight(Engine, scene, target + (fromTheSide * 11f), target, byPlayer: false);
+
+        RunUntil(() =>
+        {
+            Input.SetTouch(0, new Vector2(60f, 60f));
+            return scene.Player.HasBoomerang || first.IsNone();
+        }, 8f, "the first catch");
+
+        Assert.Same(first, scene.Player.HeldBoomerang);
+        Assert.True(second.IsAlive());
+    }
+
+    private void AssertHandOnScreen(FightScene scene)
+    {
+        var onScreen = scene.Camera.WorldToScreenPoint(scene.Hand.Position);
+        Assert.True(onScreen.X > 0f && onScreen.X < Engine.Window.Width && onScreen.Y > 0f && onScreen.Y < Engine.Window.Height,
+            $"the hand is at {onScreen}, off the {Engine.Window.Width}x{Engine.Window.Height} window");
+    }
+
     [Fact]
     public void A_boomerang_reaching_the_hand_with_the_finger_down_is_caught_into_the_holder()
     {

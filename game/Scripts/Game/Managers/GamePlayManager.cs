@@ -129,6 +129,15 @@ public sealed class GamePlayManager : Component
 
     protected override void OnDisable() => OnPlayerReady -= TriggerWaypointGroup;
 
+    // The cache would otherwise hold this manager, and through it its whole level, until the next level asks.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_Instance.Value, this))
+        {
+            s_Instance.Set(null);
+        }
+    }
+
     protected override void OnFrame() => DebugUpdate();
 
     private WaypointGroup? FindActiveGroup(int waypointIndex)
