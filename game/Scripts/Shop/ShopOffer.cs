@@ -9,7 +9,8 @@ namespace Norv.Velmora.Scripts.Shop;
 /// <summary>
 /// One row of the shop: a glove to buy and then wear (<see cref="Item"/>), or an upgrade bought level by
 /// level (<see cref="Upgrade"/>). Its button calls <see cref="Purchase"/>; its labels show the price in
-/// compact form, or what a bought glove does now, and the upgrade's level.
+/// compact form, or what a bought glove does now, and the upgrade's level. A price the coin total does not
+/// reach is shown faded, so the player sees what is affordable before tapping.
 /// </summary>
 public sealed class ShopOffer : Component
 {
@@ -19,9 +20,11 @@ public sealed class ShopOffer : Component
     [Authored] private UpgradableResource? m_Upgrade = null;
     [Authored] private RichTextLabel? m_Price = null;
     [Authored] private RichTextLabel? m_Level = null;
+    [Authored] private Color m_UnaffordablePriceColor = new(1f, 1f, 1f, 0.45f);
 
     private readonly Action m_Refresh;
     private ShopCounter? m_Listened;
+    private Color? m_PriceColor;
 
     public ShopOffer() => m_Refresh = Refresh;
 
@@ -75,6 +78,13 @@ public sealed class ShopOffer : Component
     private void Refresh()
     {
         SetText(m_Price, PriceText());
+        if (!m_Price.IsNone())
+        {
+            m_PriceColor ??= m_Price.Color;
+            var affordable = Price is not { } price || m_Counter.OrNone() is not { } counter || counter.Coins >= price;
+            m_Price.Color = affordable ? m_PriceColor.Value : m_UnaffordablePriceColor;
+        }
+
         if (Upgrade is { } upgrade)
         {
             SetText(m_Level, string.Create(CultureInfo.InvariantCulture, $"Lv {upgrade.Level}/{upgrade.MaxLevel}"));

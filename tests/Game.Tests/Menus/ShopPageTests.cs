@@ -40,6 +40,25 @@ public sealed class ShopPageTests : IDisposable
     }
 
     [Fact]
+    public void Prices_the_coin_total_does_not_reach_are_faded_and_follow_each_purchase()
+    {
+        m_Home.Seed((GameContent.CoinsPath, 100));
+        m_Home.Launch();
+        m_Home.Open("Shop Tab");
+        Assert.Equal((false, true, true), (Faded("Red Glove"), Faded("Blue Glove"), Faded("Gold Glove")));
+        Assert.False(Faded("Boomerang Shine"));
+
+        m_Home.Tap("Buy Button", "Red Glove"); // 40 left: the shine's 40 is still in reach
+        Assert.Equal((false, false), (Faded("Red Glove"), Faded("Boomerang Shine")));
+
+        m_Home.Tap("Buy Button", "Boomerang Shine"); // none left; the next level costs 80
+        Assert.Equal(("80", true, false), (Price("Boomerang Shine"), Faded("Boomerang Shine"), Faded("Red Glove")));
+        Assert.Empty(m_Home.Session.Errors);
+    }
+
+    private static bool Faded(string row) => HomeFinger.Find("Price", row).GetComponent<Norv.Engine.UI.TextLabel>()!.Color.A < 1f;
+
+    [Fact]
     public void A_glove_and_the_shine_bought_survive_a_restart_and_the_hand_wears_the_glove()
     {
         m_Home.Seed((GameContent.CoinsPath, 1300));
