@@ -1,0 +1,33 @@
+using Norv.Engine;
+using Norv.Velmora.Tests.EndToEnd;
+using Norv.Velmora.Tests.Menus;
+
+namespace Norv.Velmora.Tests.UI;
+
+/// <summary>The win screen of level 1 in the shipped game, won by the built-in player.</summary>
+public sealed class WinScreenTests
+{
+    private const int WonCoins = 30;
+    private const int FirstClearBonus = 20;
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_first_clear_note_shows_only_on_the_win_that_pays_the_bonus(bool clearedBefore, bool noteShown)
+    {
+        var folder = Directory.CreateTempSubdirectory("velmora-win-").FullName;
+        if (clearedBefore)
+        {
+            File.WriteAllText(Path.Combine(folder, "preferences.json"),
+                $$"""{ "ints": { "{{HomeFinger.KeyOf("data/progress/Level01Cleared.asset.json")}}": 1 }, "floats": {}, "texts": {} }""");
+        }
+
+        using var session = new GameSession(autoplay: true, folder);
+        session.PlayUntil(() => session.Run.Outcomes.Won > 0);
+        session.PlayUntil(() => session.Coins.GetValue() > 0, maxFrames: 10); // the won coins are stored as the win is shown
+
+        Assert.Equal(noteShown, SceneObject.Find("First Clear Note") is not null);
+        Assert.Equal(WonCoins + (noteShown ? FirstClearBonus : 0), session.Coins.GetValue());
+        Assert.Empty(session.Errors);
+    }
+}
