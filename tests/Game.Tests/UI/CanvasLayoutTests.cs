@@ -1,6 +1,7 @@
 using Norv.Engine;
 using Norv.Engine.UI;
 using Norv.Velmora.Bootstrap;
+using Norv.Velmora.Tests.EndToEnd;
 
 namespace Norv.Velmora.Tests.UI;
 
@@ -17,9 +18,24 @@ public sealed class CanvasLayoutTests
     [InlineData(1920, 1080)]
     [InlineData(300, 800)]
     [InlineData(1280, 800)]
-    public void Every_authored_canvas_fits_the_window_without_overlaps(int width, int height)
+    public void Every_authored_canvas_fits_the_window_without_overlaps(int width, int height) => CheckLayout(width, height, levelNumber: 1);
+
+    /// <summary>Levels override texts of the frame (the level label, the tagline); the narrowest window shows whether they fit.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void Every_level_s_canvases_fit_the_narrowest_window(int levelNumber) => CheckLayout(300, 800, levelNumber);
+
+    private static void CheckLayout(int width, int height, int levelNumber)
     {
         var data = Directory.CreateTempSubdirectory("velmora-layout-").FullName;
+        File.WriteAllText(System.IO.Path.Combine(data, "preferences.json"),
+            $$"""{ "ints": { "{{GameSession.LevelListKey}}": {{levelNumber - 1}} }, "floats": {}, "texts": {} }""");
         using var engine = new EngineInstance(new EngineOptions { Seed = 1, DataDirectory = data, Window = new NullWindow(width, height), InputSource = new ScriptedInput() }).Start();
         using var run = new GameRun(engine);
         run.Run(frameLimit: 5, levelLimit: null);
@@ -38,7 +54,7 @@ public sealed class CanvasLayoutTests
             Check(canvas.Transform, canvas.ScaleFactor, screen, faults);
         }
 
-        Assert.True(faults.Count == 0, $"{width}x{height}:\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"level {levelNumber} at {width}x{height}:\n" + string.Join("\n", faults));
     }
 
     private static void Check(Transform parent, float scale, Rect screen, List<string> faults)
