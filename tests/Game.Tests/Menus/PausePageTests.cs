@@ -69,6 +69,22 @@ public sealed class PausePageTests : IDisposable
         Assert.Empty(m_Session.Errors);
     }
 
+    [Fact]
+    public void Escape_pauses_the_level_and_escape_again_resumes_it()
+    {
+        m_Finger.TapKey(Key.Escape);
+        Frames(30);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(PageShown);
+
+        m_Finger.TapKey(Key.Escape);
+        Frames(30);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(PageShown);
+        Assert.Equal("Level01", m_Session.ActiveScene);
+        Assert.Empty(m_Session.Errors);
+    }
+
     [Theory]
     [InlineData("Restart Button", false)]
     [InlineData("Home Button", true)]
