@@ -9,7 +9,11 @@ namespace Norv.Engine;
 /// </summary>
 public sealed class EngineLog
 {
-    private const int MaxKept = 10_000;
+    /// <summary>
+    /// How many recent entries <see cref="Entries"/> keeps. Enough to look back over the last moments of a run;
+    /// a long session logs a few lines per level (camera changes, destroyed singletons), and the log must not grow with it.
+    /// </summary>
+    public const int KeptCapacity = 1_000;
 
     // Distinct repeated lines remembered; a log of ever-new lines starts counting afresh past this.
     private const int MaxCounted = 1_000;
@@ -40,9 +44,9 @@ public sealed class EngineLog
 
     public void Write(LogEntry entry)
     {
-        if (m_Entries.Count >= MaxKept)
+        if (m_Entries.Count >= KeptCapacity)
         {
-            m_Entries.RemoveRange(0, MaxKept / 10);
+            m_Entries.RemoveRange(0, KeptCapacity / 10);
         }
 
         m_Entries.Add(new KeptEntry(entry));

@@ -31,6 +31,19 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void The_kept_entries_are_bounded_and_the_newest_ones_stay()
+    {
+        var log = new EngineLog();
+        for (var i = 0; i < EngineLog.KeptCapacity * 3; i++)
+        {
+            log.Write(new LogEntry(LogLevel.Info, $"line {i}", null, null));
+        }
+
+        Assert.InRange(log.Entries.Count, EngineLog.KeptCapacity * 9 / 10, EngineLog.KeptCapacity);
+        Assert.Equal($"line {(EngineLog.KeptCapacity * 3) - 1}", log.Entries[^1].Message);
+    }
+
+    [Fact]
     public void Stack_traces_show_only_when_asked_for_and_an_exception_logged_with_its_whole_text_is_still_one_line()
     {
         var exception = Thrown("broken");

@@ -19,13 +19,13 @@ public sealed class LevelSoakTests
         session.PlayLevels(LevelsInTheList * 2);
         PlayOnToALevel(session);
         var firstLevel = WeakRoots(session.Engine.Scenes.ActiveScene);
-        var baseline = Heap();
+        var baseline = Heap(session);
 
         // Measured at the same level each time (the level list cycles), so the heap holds the same kind of scene.
         const int rounds = 2;
         session.PlayLevels(LevelsInTheList * (rounds + 2));
         PlayOnToALevel(session);
-        var grown = Heap() - baseline;
+        var grown = Heap(session) - baseline;
 
         Assert.All(firstLevel, root => Assert.False(root.TryGetTarget(out _), "an object of a finished level is still reachable"));
 
@@ -45,8 +45,11 @@ public sealed class LevelSoakTests
     private static WeakReference<SceneObject>[] WeakRoots(Scene scene) =>
         [.. scene.GetRootObjects().Select(root => new WeakReference<SceneObject>(root))];
 
-    private static long Heap()
+    // The log keeps its most recent entries (a bounded buffer, a few lines a level until it is full; its bound
+    // is tested with the log): emptied before each measure, so what is measured is what levels leave behind.
+    private static long Heap(GameSession session)
     {
+        session.Engine.Log.Clear();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
