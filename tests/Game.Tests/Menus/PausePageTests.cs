@@ -70,9 +70,11 @@ public sealed class PausePageTests : IDisposable
     }
 
     [Fact]
-    public void Escape_pauses_the_level_and_escape_again_resumes_it()
+    public void Escape_pauses_the_level_and_escape_again_resumes_it_once_the_page_has_slid_in()
     {
         m_Finger.TapKey(Key.Escape);
+        Frames(2);
+        m_Finger.TapKey(Key.Escape); // too early: the page is still coming, and must not stay up with time running
         Frames(30);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(PageShown);
