@@ -69,6 +69,24 @@ public sealed class PausePageTests : IDisposable
         Assert.Empty(m_Session.Errors);
     }
 
+    [Fact]
+    public void Escape_pauses_the_level_and_escape_again_resumes_it_once_the_page_has_slid_in()
+    {
+        m_Finger.TapKey(Key.Escape);
+        Frames(2);
+        m_Finger.TapKey(Key.Escape); // too early: the page is still coming, and must not stay up with time running
+        Frames(30);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(PageShown);
+
+        m_Finger.TapKey(Key.Escape);
+        Frames(30);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(PageShown);
+        Assert.Equal("Level01", m_Session.ActiveScene);
+        Assert.Empty(m_Session.Errors);
+    }
+
     [Theory]
     [InlineData("Restart Button", false)]
     [InlineData("Home Button", true)]
