@@ -38,6 +38,9 @@ public sealed class PlayerController : Component, ICollisionHandler
     /// <summary>How quickly the reaching hand closes on the boomerang's line of sight (per unscaled second).</summary>
     private const float ReachRate = 18f;
 
+    /// <summary>Metres an aiming ray that met the hand's own box goes on into it before it looks again.</summary>
+    private const float HandPassStep = 0.001f;
+
     /// <summary>Room for the boomerangs that can be in the air at once, so watching them allocates nothing in play.</summary>
     private const int IncomingCapacity = 8;
 
@@ -235,8 +238,7 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     private void HandleTouch()
     {
-        var ray = GetRay();
-        var hasHit = PhysicsScene.Raycast(ray, out var hit);
+        var hasHit = CastAim(GetRay(), out var hit);
         var bullsEye = RequireBullsEye();
         if (Input.TouchCount == 0)
         {
@@ -333,6 +335,34 @@ public sealed class PlayerController : Component, ICollisionHandler
                 m_Incoming.RemoveAt(i);
             }
         }
+    }
+
+    /// <summary>
+    /// The first collider along the aiming ray other than the hand's own: the hand's generous catching box sits
+    /// between the camera and the field, and would otherwise cover the bulls-eye wherever it nears the hand.
+    /// </summary>
+    private bool CastAim(Ray ray, out RaycastHit hit)
+    {
+        if (!PhysicsScene.Raycast(ray, out hit))
+        {
+            return false;
+        }
+
+        if (hit.Transform != Transform)
+        {
+            return true;
+        }
+
+        // Go on from just inside the hand's box: a cast starting inside a collider does not report it.
+        var passed = hit.Distance + HandPassStep;
+        if (!PhysicsScene.Raycast(new Ray(ray.GetPoint(passed), ray.Direction), out var beyond) || beyond.Transform == Transform)
+        {
+            hit = default;
+            return false;
+        }
+
+        hit = new RaycastHit(beyond.Collider, beyond.Point, beyond.Normal, passed + beyond.Distance);
+        return true;
     }
 
     private void UpdateHighlight(bool hasHit, RaycastHit hit, Transform bullsEye)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Norv.Engine.Physics;
 using Norv.Engine.Rendering;
 
 namespace Norv.Velmora.Tests.Fight;
@@ -39,6 +40,23 @@ public sealed class AimTests : FightTestBase
         Aim(scene.TouchOver(scene.Enemies[0]));
         Assert.Equal(1f, Highlight(material));
         Assert.Equal(0f, Highlight(FightScene.BodyMaterial(scene.Enemies[0])));
+        Assert.Equal(new Vector3(0.05f), scene.BullsEye.LocalScale);
+    }
+
+    [Fact]
+    public void The_hands_own_box_on_the_aiming_line_does_not_hide_the_enemy_behind_it()
+    {
+        var scene = new FightScene(enemyCount: 1).Activate();
+        var player = new ScriptedPlayer(scene, Input);
+        Assert.True(player.PlayUntil(Engine, () => scene.Player.HasBoomerang, 20f), "the catch");
+        var enemy = scene.Enemies[0];
+
+        // A catching box as generous as the levels' reaches over the bulls-eye's line of sight.
+        scene.Hand.GetComponent<BoxCollider>()!.Size = new Vector3(3f);
+        Aim(scene.TouchOver(enemy));
+        Assert.True(PhysicsScene.Raycast(scene.Player.GetRay(), out var first) && first.Transform == scene.Hand, "the hand is on the line");
+
+        Assert.Equal(1f, Highlight(FightScene.BodyMaterial(enemy)));
         Assert.Equal(new Vector3(0.05f), scene.BullsEye.LocalScale);
     }
 }
