@@ -384,9 +384,16 @@ public sealed class PlayerController : Component, ICollisionHandler
             return;
         }
 
-        if (m_EnemyMaterial.IsAlive())
+        // The marker shrinks back even when the highlighted enemy (and its material) is gone since: a kill
+        // must not leave the next catch showing the "on an enemy" marker over empty ground.
+        if (m_EnemyMaterial is not null)
         {
-            m_EnemyMaterial.SetFloat(Material.HighlightProperty, HighlightOff);
+            if (m_EnemyMaterial.IsAlive())
+            {
+                m_EnemyMaterial.SetFloat(Material.HighlightProperty, HighlightOff);
+            }
+
+            m_EnemyMaterial = null;
             bullsEye.LocalScale = new Vector3(BullsEyeScale);
         }
     }

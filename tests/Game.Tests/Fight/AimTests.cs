@@ -1,4 +1,5 @@
 using System.Numerics;
+using Norv.Engine;
 using Norv.Engine.Physics;
 using Norv.Engine.Rendering;
 
@@ -58,5 +59,21 @@ public sealed class AimTests : FightTestBase
 
         Assert.Equal(1f, Highlight(FightScene.BodyMaterial(enemy)));
         Assert.Equal(new Vector3(0.05f), scene.BullsEye.LocalScale);
+    }
+
+    [Fact]
+    public void The_bulls_eye_shrinks_back_off_an_enemy_that_is_gone_since()
+    {
+        var scene = new FightScene(enemyCount: 2).Activate();
+        var player = new ScriptedPlayer(scene, Input);
+        Assert.True(player.PlayUntil(Engine, () => scene.Player.HasBoomerang, 20f), "the catch");
+        var enemy = scene.Enemies[1];
+        Aim(scene.TouchOver(enemy));
+        Assert.Equal(new Vector3(0.05f), scene.BullsEye.LocalScale);
+
+        EngineObject.Destroy(enemy.SceneObject);
+        Aim(new Vector2(540f, 1850f)); // empty sky
+
+        Assert.Equal(new Vector3(0.1f), scene.BullsEye.LocalScale);
     }
 }
