@@ -5,40 +5,25 @@ namespace Norv.Engine.Physics;
 /// the collider's scene object and, when the collider belongs to a rigid body on another object, those
 /// on the body's object. A failing handler is logged with its component and the others still run.
 /// </summary>
-internal sealed class ContactDispatcher
+internal sealed class ContactDispatcher : BeginReportDispatcher<PendingContact, Collider>
 {
     private readonly List<ICollisionHandler> m_CollisionHandlers = [];
     private readonly List<ITriggerHandler> m_TriggerHandlers = [];
 
-    public void Dispatch(List<PendingContact> began)
-    {
-        // Handlers may enable colliders or start new steps of their own; work from a fixed count.
-        var count = began.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var contact = began[i];
-            var a = contact.First;
-            var b = contact.Second;
-            if (!StillThere(a) || !StillThere(b))
-            {
-                continue;
-            }
+    protected override bool StillThere(Collider collider) =>
+        collider.IsRegistered && !collider.IsDestroyed && !collider.IsGoingAway();
 
-            if (contact.IsTrigger)
-            {
-                DeliverTrigger(a, b);
-                DeliverTrigger(b, a);
-            }
-            else
-            {
-                var bodyA = a.Owner;
-                var bodyB = b.Owner;
-                var toA = new Collision(b, bodyB, Points(contact, a, b, towardsFirst: true));
-                var toB = new Collision(a, bodyA, Points(contact, b, a, towardsFirst: false));
-                DeliverCollision(a, bodyA, toA);
-                DeliverCollision(b, bodyB, toB);
-            }
-        }
+    protected override void DeliverTrigger(Collider receiver, Collider other) =>
+        ContactDelivery.DeliverTo(receiver, receiver.Owner, m_TriggerHandlers, other, static (h, c) => h.OnTriggerBegin(c));
+
+    protected override void DeliverCollision(in PendingContact contact, Collider first, Collider second)
+    {
+        var bodyA = first.Owner;
+        var bodyB = second.Owner;
+        var toA = new Collision(second, bodyB, Points(contact, first, second, towardsFirst: true));
+        var toB = new Collision(first, bodyA, Points(contact, second, first, towardsFirst: false));
+        DeliverCollision(first, bodyA, toA);
+        DeliverCollision(second, bodyB, toB);
     }
 
     // Normals are stored from the first collider towards the second; each receiver gets them pointing at itself.
@@ -59,12 +44,6 @@ internal sealed class ContactDispatcher
         return points;
     }
 
-    private static bool StillThere(Collider collider) =>
-        collider.IsRegistered && !collider.IsDestroyed && !collider.IsGoingAway();
-
     private void DeliverCollision(Collider receiver, RigidBody? body, Collision collision) =>
         ContactDelivery.DeliverTo(receiver, body, m_CollisionHandlers, collision, static (h, c) => h.OnCollisionBegin(c));
-
-    private void DeliverTrigger(Collider receiver, Collider other) =>
-        ContactDelivery.DeliverTo(receiver, receiver.Owner, m_TriggerHandlers, other, static (h, c) => h.OnTriggerBegin(c));
 }

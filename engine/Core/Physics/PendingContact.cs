@@ -5,6 +5,7 @@ namespace Norv.Engine.Physics;
 /// <summary>A pair that started touching in this step, waiting to be reported once the step is over.</summary>
 internal readonly struct PendingContact(
     Collider first, Collider second, bool isTrigger, Vector3 point, Vector3 normal, float separation, (Vector3 Point, Vector3 Normal, float Separation)[]? manifold)
+    : IBeginReport<Collider>
 {
     public Collider First { get; } = first;
 
