@@ -15,7 +15,7 @@ public sealed class CanvasGroupFader : StepTweener
 
     protected override bool StartFromCurrent => m_StartFromCurrentAlpha;
 
-    public void FadeStep(float step) => SetStep(Math.Clamp(step, 0f, 1f));
+    public void FadeStep(float step) => ApplyStep(step);
 
     protected override void CaptureStartValue()
     {

@@ -15,7 +15,7 @@ public sealed class OutlineColorTweener : StepTweener
 
     protected override bool StartFromCurrent => m_StartFromCurrentColor;
 
-    public void ColorChangeStep(float step) => SetStep(Math.Clamp(step, 0f, 1f));
+    public void ColorChangeStep(float step) => ApplyStep(step);
 
     protected override void CaptureStartValue()
     {

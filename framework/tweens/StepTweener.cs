@@ -112,7 +112,8 @@ public abstract class StepTweener : TweenEventPublisher
     /// <summary>Sets the target to the value at <paramref name="progress"/>, already clamped to [0, 1].</summary>
     protected abstract void SetStep(float progress);
 
-    private void ApplyStep(float step) => SetStep(Math.Clamp(step, 0f, 1f));
+    /// <summary>Sets the target to the value at <paramref name="step"/>, clamped to [0, 1] first.</summary>
+    protected void ApplyStep(float step) => SetStep(Math.Clamp(step, 0f, 1f));
 
     private Tween EnsureTween()
     {

@@ -77,6 +77,18 @@ public sealed class FaderTests : UITestBase
         Assert.Contains(1f, seen);
     }
 
+    [Theory]
+    [InlineData(0.25f, 0.75f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(2f, 0f)]
+    public void A_step_set_directly_is_clamped_to_the_fade_without_building_a_tween(float step, float alpha)
+    {
+        var fader = MakeFader(out var group);
+        fader.FadeStep(step);
+        Assert.Equal(alpha, group.Alpha, 4);
+        Assert.True(fader.CurrentTween.IsNone);
+    }
+
     [Fact]
     public void Outline_tweener_interpolates_the_colour_and_without_auto_kill_keeps_its_captured_start()
     {
