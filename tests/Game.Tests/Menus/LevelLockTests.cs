@@ -32,7 +32,7 @@ public sealed class LevelLockTests : IDisposable
     [InlineData(4, 0f)]
     [InlineData(5, 1f)]
     [InlineData(8, 1f)]
-    public void The_page_opens_on_the_chapter_of_the_current_level(int currentLevel, float scrolled)
+    public void The_page_opens_on_the_chapter_of_the_current_level_and_marks_that_level(int currentLevel, float scrolled)
     {
         m_Home.Seed([(GameContent.LevelListPath, currentLevel - 1), .. Enumerable.Range(1, currentLevel - 1).Select(level => (Cleared(level), 1))]);
         m_Home.Launch();
@@ -40,6 +40,7 @@ public sealed class LevelLockTests : IDisposable
 
         var chapters = HomeFinger.Find("Chapters").GetComponent<Norv.Engine.UI.ScrollView>()!;
         Assert.Equal(scrolled, chapters.HorizontalNormalizedPosition, 0.01f);
+        Assert.Equal(Enumerable.Range(1, 8).Select(level => level == currentLevel), Enumerable.Range(1, 8).Select(level => HomeFinger.Find("Current", $"Level {level}").ActiveSelf));
         Assert.Empty(m_Home.Session.Errors);
     }
 
