@@ -1,5 +1,6 @@
 using Norv.Engine;
 using Norv.Engine.UI;
+using Norv.Framework.LevelManaging;
 using Norv.Framework.PrimaryResourceSystem;
 using Norv.Framework.PrimaryResourceSystem.Extensions;
 using Norv.Framework.UI;
@@ -9,7 +10,8 @@ namespace Norv.Velmora.Scripts.Menus;
 /// <summary>
 /// Locks a level button (or a chapter) by the unlock tree over the stored cleared flags: open while the
 /// tree's node of <c>m_Node</c> is satisfied, always open without a node (the first level). The lock mark
-/// shows while locked; a tap plays an open level and says what to clear for a locked one.
+/// shows while locked, the current mark while it is the stored current level (the one the play button
+/// starts); a tap plays an open level and says what to clear for a locked one.
 /// </summary>
 public sealed class LevelLock : Component
 {
@@ -20,6 +22,8 @@ public sealed class LevelLock : Component
     [Authored] private LevelMenuActions? m_Actions = null;
     [Authored] private MessageBox? m_MessageBox = null;
     [Authored] private RectTransform? m_MessageAnchor = null;
+    [Authored] private LevelList? m_Levels = null;
+    [Authored] private SceneObject? m_CurrentMark = null;
 
     public int LevelNumber => m_LevelNumber;
 
@@ -49,5 +53,10 @@ public sealed class LevelLock : Component
 
     protected override void OnEnable() => Refresh();
 
-    private void Refresh() => LockMark.Show(m_LockedMark, !IsOpen);
+    private void Refresh()
+    {
+        var open = IsOpen;
+        LockMark.Show(m_LockedMark, !open);
+        LockMark.Show(m_CurrentMark, open && m_Levels.OrNone()?.CurrentLevelNumber == m_LevelNumber);
+    }
 }

@@ -2,15 +2,15 @@ using Norv.Engine;
 
 namespace Norv.Velmora.Scripts.Menus;
 
-/// <summary>The "locked" overlay of a level or bonus button: shown exactly while the entry is locked.</summary>
+/// <summary>A mark of a level or bonus button (its "locked" overlay, its current-level caption): shown exactly while it applies.</summary>
 internal static class LockMark
 {
-    public static void Show(SceneObject? mark, bool locked)
+    public static void Show(SceneObject? mark, bool shown)
     {
-        var shown = mark.OrNone();
-        if (shown is not null && shown.ActiveSelf != locked)
+        var target = mark.OrNone();
+        if (target is not null && target.ActiveSelf != shown)
         {
-            shown.SetActive(locked);
+            target.SetActive(shown);
         }
     }
 }

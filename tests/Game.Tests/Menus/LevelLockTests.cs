@@ -27,6 +27,23 @@ public sealed class LevelLockTests : IDisposable
         Assert.Equal(lastOpen < 5, HomeFinger.Find("Locked Note", "Chapter 2").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(4, 0f)]
+    [InlineData(5, 1f)]
+    [InlineData(8, 1f)]
+    public void The_page_opens_on_the_chapter_of_the_current_level_and_marks_that_level(int currentLevel, float scrolled)
+    {
+        m_Home.Seed([(GameContent.LevelListPath, currentLevel - 1), .. Enumerable.Range(1, currentLevel - 1).Select(level => (Cleared(level), 1))]);
+        m_Home.Launch();
+        m_Home.Open("Levels Tab");
+
+        var chapters = HomeFinger.Find("Chapters").GetComponent<Norv.Engine.UI.ScrollView>()!;
+        Assert.Equal(scrolled, chapters.HorizontalNormalizedPosition, 0.01f);
+        Assert.Equal(Enumerable.Range(1, 8).Select(level => level == currentLevel), Enumerable.Range(1, 8).Select(level => HomeFinger.Find("Current", $"Level {level}").ActiveSelf));
+        Assert.Empty(m_Home.Session.Errors);
+    }
+
     [Fact]
     public void A_locked_level_says_what_to_clear_and_an_open_one_plays()
     {

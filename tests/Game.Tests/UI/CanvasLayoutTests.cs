@@ -31,7 +31,17 @@ public sealed class CanvasLayoutTests
     [InlineData(8)]
     public void Every_level_s_canvases_fit_the_narrowest_window(int levelNumber) => CheckLayout(300, 800, levelNumber);
 
-    private static void CheckLayout(int width, int height, int levelNumber)
+    /// <summary>The bonus round's panels take turns in one place, so each is checked shown alone.</summary>
+    [Theory]
+    [InlineData(405, 720, "Intro")]
+    [InlineData(405, 720, "Results")]
+    [InlineData(300, 800, "Intro")]
+    [InlineData(300, 800, "Results")]
+    [InlineData(1280, 800, "Intro")]
+    [InlineData(1280, 800, "Results")]
+    public void The_bonus_round_s_canvases_fit_the_window(int width, int height, string panel) => CheckLayout(width, height, levelNumber: 1, panel);
+
+    private static void CheckLayout(int width, int height, int levelNumber, string? bonusPanel = null)
     {
         var data = Directory.CreateTempSubdirectory("velmora-layout-").FullName;
         File.WriteAllText(System.IO.Path.Combine(data, "preferences.json"),
@@ -39,6 +49,17 @@ public sealed class CanvasLayoutTests
         using var engine = new EngineInstance(new EngineOptions { Seed = 1, DataDirectory = data, Window = new NullWindow(width, height), InputSource = new ScriptedInput() }).Start();
         using var run = new GameRun(engine);
         run.Run(frameLimit: 5, levelLimit: null);
+        if (bonusPanel is not null)
+        {
+            SceneManager.LoadScene("Bonus");
+            run.Run(frameLimit: 10, levelLimit: null);
+            SceneObject.Find("Bonus Round")!.SetActive(false); // its state machine would switch the panels
+            foreach (var name in (string[])["Intro", "Countdown", "Results"])
+            {
+                SceneObject.FindObjectsOfType<RectTransform>(includeInactive: true).Single(r => r.SceneObject.Name == name).SceneObject.SetActive(name == bonusPanel);
+            }
+        }
+
         var canvases = SceneObject.FindObjectsOfType<Canvas>(includeInactive: true).Where(c => c.IsRootCanvas).ToList();
         Assert.NotEmpty(canvases);
         foreach (var canvas in canvases)
@@ -54,7 +75,7 @@ public sealed class CanvasLayoutTests
             Check(canvas.Transform, canvas.ScaleFactor, screen, faults);
         }
 
-        Assert.True(faults.Count == 0, $"level {levelNumber} at {width}x{height}:\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"{bonusPanel ?? $"level {levelNumber}"} at {width}x{height}:\n" + string.Join("\n", faults));
     }
 
     private static void Check(Transform parent, float scale, Rect screen, List<string> faults)
