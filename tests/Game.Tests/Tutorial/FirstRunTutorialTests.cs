@@ -36,11 +36,11 @@ public sealed class FirstRunTutorialTests
     {
         string folder;
         int tutorialEntries;
-        using (var first = new GameSession(autoplay: true, input: player => new PatientThrower(player, holdSeconds: 1.5f)))
+        using (var first = new GameSession(autoplay: true, input: player => new PatientThrower(player, holdSeconds: 2.5f)))
         {
             folder = first.DataDirectory;
 
-            Assert.Equal(["hold to catch", "drag to aim", "lift to throw"], HintsWhilePlayingLevel1(first));
+            Assert.Equal(["hold to catch", "drag to the enemy", "lift to throw"], HintsWhilePlayingLevel1(first));
 
             Assert.Equal(1, first.Run.Outcomes.Won);
             first.Run.Run(first.Run.Frames + 1, levelLimit: null); // the frame that writes the store
@@ -61,7 +61,7 @@ public sealed class FirstRunTutorialTests
     {
         using var session = new GameSession(autoplay: true);
 
-        Assert.Equal(["hold to catch", "drag to aim"], HintsWhilePlayingLevel1(session));
+        Assert.Equal(["hold to catch", "drag to the enemy"], HintsWhilePlayingLevel1(session));
         Assert.All(SceneObject.Find("Win Confetti")!.GetComponentsInChildren<ParticleSystem>(), s => Assert.True(s.IsEmitting)); // the win's confetti
         session.Run.Run(session.Run.Frames + 1, levelLimit: null);
         Assert.Equal(1, session.StoredInts()[TutorialKey]);
