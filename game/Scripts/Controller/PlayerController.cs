@@ -232,6 +232,13 @@ public sealed class PlayerController : Component, ICollisionHandler
         }
         else
         {
+            if (boomerang is not null)
+            {
+                // A full hand knocks the boomerang away: the slow motion it brought on ends with it, or the game
+                // would crawl on (and the "hold now" cue stay up) with nothing left coming.
+                GamePlayManager.Instance?.InvokeOnSlowMotion(false);
+            }
+
             Destroy(other);
         }
     }

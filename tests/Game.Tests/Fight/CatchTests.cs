@@ -131,7 +131,7 @@ public sealed class CatchTests : FightTestBase
     }
 
     [Fact]
-    public void A_second_boomerang_reaching_the_hand_while_one_is_held_is_destroyed()
+    public void A_second_boomerang_reaching_the_hand_while_one_is_held_is_destroyed_and_ends_its_slow_motion()
     {
         var (scene, first) = Incoming(fingerDown: true);
         RunWithFingerOnSpot(scene, () => scene.Player.HasBoomerang, 8f, "the first catch");
@@ -139,11 +139,13 @@ public sealed class CatchTests : FightTestBase
         var target = scene.ThrowTarget.Position;
         var direction = Vector3.Normalize(scene.CatchSpot() - target);
         var second = ThrowAt.Straight(Engine, scene, target + (direction * 7f), target, byPlayer: false);
+        m_Slow.Clear();
         RunWithFingerOnSpot(scene, () => second.IsNone(), 10f, "the second boomerang to end");
 
         Assert.Same(first, scene.Player.HeldBoomerang);
         Assert.True(first.IsAlive());
         Assert.Equal(0, scene.Losses);
+        Assert.Equal([true, false], m_Slow); // the slow motion it brought on ends with it
     }
 
     [Fact]
