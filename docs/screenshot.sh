@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
 # Regenerates docs/screenshot.png, the picture at the top of the README: the built-in player on level 1
-# in a portrait window on a virtual screen (Xvfb), as it throws the first boomerang it caught back at the enemy.
+# in a portrait window on a virtual screen (Xvfb), as it aims the first boomerang it caught at the highlighted enemy.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run --project game -- \
-  --autoplay --seed 1 --frames 540 --window 540x960 --data-dir "$data" --screenshot docs/screenshot.png
+  --autoplay --seed 1 --frames 570 --window 540x960 --data-dir "$data" --screenshot docs/screenshot.png
