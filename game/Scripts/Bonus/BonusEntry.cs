@@ -47,5 +47,5 @@ public sealed class BonusEntry : Component
 
     protected override void OnEnable() => Refresh();
 
-    private void Refresh() => LockMark.Show(m_LockedMark, !IsOpen);
+    private void Refresh() => EntryMark.Show(m_LockedMark, !IsOpen);
 }

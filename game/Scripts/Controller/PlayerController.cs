@@ -308,25 +308,32 @@ public sealed class PlayerController : Component, ICollisionHandler
     {
         reach = default;
         ForgetLanded();
-        Boomerang? nearest = null;
+        var found = false;
+        var nearestScreen = Vector3.Zero;
         var nearestDistance = ReachDistance;
         foreach (var boomerang in m_Incoming)
         {
             var distance = Vector3.Distance(boomerang.Transform.Position, Transform.Position);
-            if (distance <= nearestDistance && camera.WorldToScreenPoint(boomerang.Transform.Position).Z > m_PositionOffset.Z)
+            if (distance > nearestDistance)
             {
-                nearest = boomerang;
+                continue;
+            }
+
+            var screen = camera.WorldToScreenPoint(boomerang.Transform.Position);
+            if (screen.Z > m_PositionOffset.Z)
+            {
+                found = true;
+                nearestScreen = screen;
                 nearestDistance = distance;
             }
         }
 
-        if (nearest is null)
+        if (!found)
         {
             return false;
         }
 
-        var screen = camera.WorldToScreenPoint(nearest.Transform.Position);
-        reach = camera.ScreenToWorldPoint(KeptOnScreen(screen.X, screen.Y, camera.PixelWidth, camera.PixelHeight));
+        reach = camera.ScreenToWorldPoint(KeptOnScreen(nearestScreen.X, nearestScreen.Y, camera.PixelWidth, camera.PixelHeight));
         return true;
     }
 

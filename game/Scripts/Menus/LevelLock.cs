@@ -56,7 +56,7 @@ public sealed class LevelLock : Component
     private void Refresh()
     {
         var open = IsOpen;
-        LockMark.Show(m_LockedMark, !open);
-        LockMark.Show(m_CurrentMark, open && m_Levels.OrNone()?.CurrentLevelNumber == m_LevelNumber);
+        EntryMark.Show(m_LockedMark, !open);
+        EntryMark.Show(m_CurrentMark, open && m_Levels.OrNone()?.CurrentLevelNumber == m_LevelNumber);
     }
 }
