@@ -6,7 +6,8 @@ namespace Norv.Framework.UI.ResourceCollecting;
 
 /// <summary>
 /// One flier: after a random delay it pops up, then flies to where the counter is now; both on unscaled
-/// time, so a paused game still shows its reward. On arrival it is destroyed and reports.
+/// time, so a paused game still shows its reward. On arrival it is destroyed and reports; destroyed before
+/// it arrives (its scene went), it reports that instead, once.
 /// </summary>
 public class FlyingResource : Component
 {
@@ -16,11 +17,19 @@ public class FlyingResource : Component
     [Authored] public Ease m_MoveEase = Ease.Linear;
     [Authored] public float m_MaxStartDelay = 2f;
 
+    private Action? m_OnLost;
+    private bool m_Reported;
+
     public void StartMovement(Transform? target, Action? onReachMeter) => StartMovement(target, onReachMeter, m_MaxStartDelay);
 
     /// <summary>Starts the flight with a start delay of up to <paramref name="maxStartDelay"/> seconds (a collector spreads its fliers by its own).</summary>
-    public void StartMovement(Transform? target, Action? onReachMeter, float maxStartDelay)
+    public void StartMovement(Transform? target, Action? onReachMeter, float maxStartDelay) => StartMovement(target, onReachMeter, maxStartDelay, null);
+
+    /// <summary>As above; <paramref name="onLost"/> is called instead of <paramref name="onReachMeter"/> if the flier is destroyed before it arrives.</summary>
+    public void StartMovement(Transform? target, Action? onReachMeter, float maxStartDelay, Action? onLost)
     {
+        m_OnLost = onLost;
+        m_Reported = false;
         SceneObject.SetActive(false);
         Transform.LocalScale = Vector3.Zero;
         var delay = Norv.Engine.Random.Range(0f, maxStartDelay);
@@ -37,8 +46,29 @@ public class FlyingResource : Component
             .OnUnscaledTime()
             .WhenCompleted(() =>
             {
+                if (m_Reported)
+                {
+                    return;
+                }
+
+                m_Reported = true;
                 Destroy(SceneObject);
                 onReachMeter?.Invoke();
             });
+    }
+
+    protected override void OnDestroy() => ReportLost();
+
+    protected override void OnDestroyUncreated() => ReportLost();
+
+    private void ReportLost()
+    {
+        if (m_Reported || m_OnLost is null)
+        {
+            return;
+        }
+
+        m_Reported = true;
+        m_OnLost();
     }
 }
