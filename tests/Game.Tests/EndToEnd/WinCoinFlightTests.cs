@@ -16,6 +16,9 @@ public sealed class WinCoinFlightTests
 
     private static int Fliers => SceneObject.FindObjectsOfType<FlyingResource>(includeInactive: true).Length;
 
+    private static int InFlight(GameSession session) =>
+        session.Run.Library.LoadAsset<ResourceCollector>("data/CoinCollector.asset.json").GetAmountInFlight(session.Coins);
+
     private static GameSession WonLevel1()
     {
         var session = new GameSession(autoplay: true);
@@ -47,7 +50,7 @@ public sealed class WinCoinFlightTests
         Assert.Equal(Won.ToString(CultureInfo.InvariantCulture), shown[^1]);
         Assert.True(shown.Count > 3, string.Join(", ", shown)); // step by step
         Assert.Equal(shown.Select(int.Parse).Order(), shown.Select(int.Parse));
-        Assert.Equal(0, SceneObject.FindObjectOfType<LevelController>()!.CoinsInFlight);
+        Assert.Equal(0, InFlight(session));
         Assert.Empty(session.Errors);
     }
 
@@ -55,7 +58,7 @@ public sealed class WinCoinFlightTests
     public void A_scene_change_in_mid_flight_keeps_every_coin()
     {
         using var session = WonLevel1();
-        session.PlayUntil(() => SceneObject.FindObjectOfType<LevelController>()!.CoinsInFlight is > 0 and < Won, maxFrames: 120);
+        session.PlayUntil(() => InFlight(session) is > 0 and < Won, maxFrames: 120);
 
         var level = SceneObject.FindObjectOfType<LevelController>();
         session.Levels.LoadCurrentLevel(); // the level again, while coins are still in the air

@@ -17,7 +17,7 @@ public abstract class LevelsFixture : IDisposable
         Engine = new EngineInstance(new EngineOptions { Seed = 1, DataDirectory = DataDirectory, ContentRoot = ContentRoot }).Start();
         ContentLibrary.Install(Engine, new ContentSettings
         {
-            Assemblies = [typeof(AnalyticsReporter).Assembly, typeof(Norv.Framework.LevelManaging.LevelList).Assembly],
+            Assemblies = [typeof(AnalyticsReporter).Assembly, typeof(Norv.Framework.LevelManaging.LevelList).Assembly, typeof(LevelsFixture).Assembly],
         });
     }
 
