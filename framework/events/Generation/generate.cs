@@ -388,13 +388,13 @@ static string CallUtility()
         methods.Add($$"""
                 /// <summary>Calls {{what}} referenced by <paramref name="actionData"/>.</summary>
                 public static void Call{{gen}}(ActionRegisterData actionData{{valueParams}}, bool checkCast) =>
-                    {{callerName}}.Instance.Call(actionData, {{record}}, InitizeActionList(), checkCast);
+                    {{callerName}}.Instance.Call(actionData, {{record}}, checkCast);
 
             """);
         methods.Add($$"""
                 /// <summary>Calls {{what}} published at <paramref name="actionIndex"/> by <paramref name="actionContainer"/>.</summary>
                 public static void Call{{gen}}(IMultipleEventHandler actionContainer, int actionIndex{{valueParams}}, bool checkCast) =>
-                    {{callerName}}.Instance.Call(actionContainer, actionIndex, {{record}}, InitizeActionList(), checkCast);
+                    {{callerName}}.Instance.Call(actionContainer, actionIndex, {{record}}, checkCast);
 
             """);
     }
@@ -406,12 +406,12 @@ static string CallUtility()
         var action = Generic("CustomAction", parameters);
         methods.Add($$"""
                 public static {{action}}? GetAction{{gen}}(ActionRegisterData actionData, bool checkCast) =>
-                    ActionGetter<{{action}}>.GetAction(actionData, InitizeActionList(), checkCast);
+                    ActionGetter<{{action}}>.GetAction(actionData, checkCast);
 
             """);
         methods.Add($$"""
                 public static {{action}}? GetAction{{gen}}(IMultipleEventHandler actionContainer, int actionIndex, bool checkCast) =>
-                    ActionGetter<{{action}}>.GetAction(actionContainer, actionIndex, InitizeActionList(), checkCast);
+                    ActionGetter<{{action}}>.GetAction(actionContainer, actionIndex, checkCast);
 
             """);
     }
@@ -425,15 +425,13 @@ static string CallUtility()
         /// Runs a referenced action at once, or looks it up, when its class is exactly the one asked for. With
         /// <c>checkCast</c> true every mismatch is silent; with false a wrong object or action kind raises an
         /// invalid-cast failure. An index outside the published range and an absent or destroyed object are always
-        /// silent. Failures of the called action reach the caller. One scratch list serves every call.
+        /// silent. Failures of the called action reach the caller. Each publisher's action table is built once and
+        /// kept, so a call allocates nothing.
         /// </summary>
         public static class ActionCallUtility
         {
-            private static List<BaseAction>? m_AvailableActions;
 
-
-        """ + Join("\n", methods) + "\n" + """
-            private static List<BaseAction> InitizeActionList() => m_AvailableActions ??= [];
+        """ + Join("\n", methods) + """
         }
 
         """;
