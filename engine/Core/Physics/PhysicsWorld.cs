@@ -22,14 +22,16 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     private readonly World m_World;
-    private readonly List<RigidBody> m_Bodies = [];
-    private readonly List<Collider> m_Colliders = [];
+    private readonly WorldRegistry<PhysicsWorld, RigidBody> m_Bodies;
+    private readonly WorldRegistry<PhysicsWorld, Collider> m_Colliders;
     private readonly ContactTracker m_Tracker;
     private readonly ContactDispatcher m_Dispatcher = new();
     private bool m_Stepping;
 
     public PhysicsWorld()
     {
+        m_Bodies = new(this);
+        m_Colliders = new(this);
         m_World = new World
         {
             Gravity = DefaultGravity,
@@ -103,7 +105,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
                 collider.NoteGoingAway();
             }
 
-            m_Tracker.Detect(m_Colliders);
+            m_Tracker.Detect(m_Colliders.Members);
 
             // Still inside the guard: a handler that asked for another step would overwrite the reports being delivered.
             m_Dispatcher.Dispatch(m_Tracker.Began);
@@ -181,35 +183,27 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     internal static bool AreIgnored(Collider a, Collider b) => a.Ignores(b);
 
-
     internal void Register(RigidBody body)
     {
-        if (body.IsRegistered || m_World.IsDisposed)
+        if (m_Bodies.Add(body))
         {
-            return;
+            body.CreateBody(m_World);
         }
-
-        body.JoinWorld(this, m_Bodies.Count);
-        m_Bodies.Add(body);
-        body.CreateBody(m_World);
     }
 
     internal void Unregister(RigidBody body)
     {
-        if (!body.IsRegistered)
+        if (!m_Bodies.Remove(body))
         {
             return;
         }
-
-        SlotList.SwapRemove(m_Bodies, body.Slot, static (b, slot) => b.MoveToSlot(slot));
-        body.LeaveWorld();
 
         // Its colliders fall back to the next body up or become static at the next step; drop their shapes now.
         foreach (var collider in m_Colliders)
         {
             if (collider.Owner == body)
             {
-                collider.DropBody(m_World);
+                collider.LeaveSolver(m_World);
                 m_Tracker.Forget(collider);
             }
         }
@@ -217,32 +211,15 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         body.RemoveBody(m_World);
     }
 
-    internal void Register(Collider collider)
-    {
-        if (collider.IsRegistered || m_World.IsDisposed)
-        {
-            return;
-        }
-
-        collider.JoinWorld(this, m_Colliders.Count);
-        m_Colliders.Add(collider);
-    }
+    internal void Register(Collider collider) => m_Colliders.Add(collider);
 
     internal void Unregister(Collider collider)
     {
-        if (!collider.IsRegistered)
+        if (m_Colliders.Remove(collider))
         {
-            return;
+            collider.LeaveSolver(m_World);
+            m_Tracker.Forget(collider);
         }
-
-        SlotList.SwapRemove(m_Colliders, collider.Slot, static (c, slot) => c.MoveToSlot(slot));
-        collider.LeaveWorld();
-        if (!m_World.IsDisposed)
-        {
-            collider.m_Simulation.Remove(m_World);
-        }
-
-        m_Tracker.Forget(collider);
     }
 
     /// <summary>Releases the solver's unmanaged memory (the engine does it at shutdown); components keep their values, and bodies read their last velocity.</summary>
@@ -253,16 +230,8 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        while (m_Colliders.Count > 0)
-        {
-            Unregister(m_Colliders[^1]);
-        }
-
-        while (m_Bodies.Count > 0)
-        {
-            Unregister(m_Bodies[^1]);
-        }
-
+        m_Colliders.Close(Unregister);
+        m_Bodies.Close(Unregister);
         m_World.Dispose();
     }
 

@@ -12,19 +12,22 @@ namespace Norv.Engine.Physics2D;
 /// the pairs that began touching are reported. Aether makes contacts only when at least one side is a
 /// non-kinematic body; each reports its begin once until the two separate.
 /// </summary>
-public sealed class PhysicsWorld2D : IFrameSystem
+public sealed class PhysicsWorld2D : IFrameSystem, IDisposable
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
     private readonly World m_World;
-    private readonly List<RigidBody2D> m_Bodies = [];
-    private readonly List<Collider2D> m_Colliders = [];
+    private readonly WorldRegistry<PhysicsWorld2D, RigidBody2D> m_Bodies;
+    private readonly WorldRegistry<PhysicsWorld2D, Collider2D> m_Colliders;
     private readonly List<PendingContact2D> m_Began = [];
     private readonly Contact2DDispatcher m_Dispatcher = new();
     private bool m_Stepping;
+    private bool m_Disposed;
 
     public PhysicsWorld2D()
     {
+        m_Bodies = new(this);
+        m_Colliders = new(this);
         m_World = new World(Plane2D.ToAether(DefaultGravity));
         m_World.ContactManager.BeginContact += OnBeginContact;
     }
@@ -48,7 +51,7 @@ public sealed class PhysicsWorld2D : IFrameSystem
 
     public void Step(float step)
     {
-        if (m_Stepping || !(step > 0f))
+        if (m_Disposed || m_Stepping || !(step > 0f))
         {
             return;
         }
@@ -90,56 +93,57 @@ public sealed class PhysicsWorld2D : IFrameSystem
 
     internal void Register(RigidBody2D body)
     {
-        if (body.IsRegistered)
+        if (m_Bodies.Add(body))
         {
-            return;
+            body.CreateBody(m_World);
         }
-
-        body.JoinWorld(this, m_Bodies.Count);
-        m_Bodies.Add(body);
-        body.CreateBody(m_World);
     }
 
     internal void Unregister(RigidBody2D body)
     {
-        if (!body.IsRegistered)
+        if (!m_Bodies.Remove(body))
         {
             return;
         }
 
-        SlotList.SwapRemove(m_Bodies, body.Slot, static (b, slot) => b.MoveToSlot(slot));
-        body.LeaveWorld();
         foreach (var collider in m_Colliders)
         {
             if (collider.Owner == body)
             {
-                collider.DropBody(m_World);
+                collider.LeaveSolver(m_World);
             }
         }
 
         body.RemoveBody(m_World);
     }
 
-    internal void Register(Collider2D collider)
-    {
-        if (collider.IsRegistered)
-        {
-            return;
-        }
-
-        collider.JoinWorld(this, m_Colliders.Count);
-        m_Colliders.Add(collider);
-    }
+    internal void Register(Collider2D collider) => m_Colliders.Add(collider);
 
     internal void Unregister(Collider2D collider)
     {
-        if (!collider.IsRegistered)
+        if (m_Colliders.Remove(collider))
+        {
+            collider.LeaveSolver(m_World);
+        }
+    }
+
+    /// <summary>
+    /// Takes every body and collider out of the solver (the engine does it at shutdown), so nothing of the solver
+    /// holds a component any more; components keep their values, bodies read their last velocity, and from now on
+    /// nothing registers and a step does nothing.
+    /// </summary>
+    public void Dispose()
+    {
+        if (m_Disposed)
         {
             return;
         }
 
-        SlotList.SwapRemove(m_Colliders, collider.Slot, static (c, slot) => c.MoveToSlot(slot));
-        collider.LeaveWorld(m_World);
+        m_Disposed = true;
+        m_Colliders.Close(Unregister);
+        m_Bodies.Close(Unregister);
+        m_World.ContactManager.BeginContact -= OnBeginContact;
+        m_Began.Clear();
     }
 
     // Runs inside the solver's step: only note the pair; handlers run once the step is over.
