@@ -1,4 +1,5 @@
 using System.Numerics;
+using JitterWorld = Jitter2.World;
 
 namespace Norv.Engine.Physics;
 
@@ -9,7 +10,7 @@ namespace Norv.Engine.Physics;
 /// <see cref="ITriggerHandler"/>; a solid one collides and reports through <see cref="ICollisionHandler"/>.
 /// The trigger flag, centre and size may change at any time; the change takes effect at the next physics step.
 /// </summary>
-public abstract class Collider : Component, IWorldMember<PhysicsWorld>
+public abstract class Collider : Component, IWorldMember<PhysicsWorld>, ISolverCollider<JitterWorld, RigidBody>
 {
     [Authored]
     private bool m_IsTrigger;
@@ -66,6 +67,8 @@ public abstract class Collider : Component, IWorldMember<PhysicsWorld>
     /// <summary>The body it moved with at the last step; null for a static collider.</summary>
     internal RigidBody? Owner => m_Owner;
 
+    RigidBody? ISolverCollider<JitterWorld, RigidBody>.Owner => m_Owner;
+
     /// <summary>The world-space shape as the last step found it.</summary>
     internal ColliderGeometry Geometry => m_Geometry;
 
@@ -73,7 +76,7 @@ public abstract class Collider : Component, IWorldMember<PhysicsWorld>
     internal bool Excluded => m_Excluded;
 
     /// <summary>Takes over the body it moves with and its placement, and brings the solver's shape up to date.</summary>
-    internal void SyncToSolver(Jitter2.World world)
+    internal void SyncToSolver(JitterWorld world)
     {
         m_Owner = FindOwner();
         m_Geometry = ComputeGeometry();
@@ -83,7 +86,7 @@ public abstract class Collider : Component, IWorldMember<PhysicsWorld>
     internal void NoteGoingAway() => m_Excluded = IsGoingAway();
 
     /// <summary>Its body or the collider itself left the world: the solver's shape goes, and a next step finds the body it moves with then.</summary>
-    internal void LeaveSolver(Jitter2.World world)
+    void ISolverCollider<JitterWorld, RigidBody>.LeaveSolver(JitterWorld world)
     {
         m_Simulation.Remove(world);
         m_Owner = null;

@@ -14,7 +14,7 @@ namespace Norv.Engine.Physics;
 /// and keeps its velocity. The colliders of the object and of its children (down to the next rigid
 /// body) move with it. Fields may change at run time; they take effect at the next physics step.
 /// </summary>
-public sealed class RigidBody : BaseRigidBody<PhysicsWorld>
+public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>
 {
     // Poses that differ by less than this count as unchanged, so write-backs do not echo as teleports.
     private const float PoseTolerance = 1e-5f;
@@ -88,7 +88,7 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>
 
     protected override void OnDisable() => JoinedWorld?.Unregister(this);
 
-    internal void CreateBody(World world)
+    void ISolverBody<World>.CreateBody(World world)
     {
         m_Body = world.CreateRigidBody();
         m_Body.Tag = this;
@@ -101,7 +101,7 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>
         ApplySettings(Time.FixedDeltaTime);
     }
 
-    internal void RemoveBody(World world)
+    void ISolverBody<World>.RemoveBody(World world)
     {
         if (m_Body is not null)
         {

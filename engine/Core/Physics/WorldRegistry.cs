@@ -1,68 +1,78 @@
 namespace Norv.Engine.Physics;
 
 /// <summary>
-/// One world's list of its enabled bodies or colliders, the same for the 3D and the 2D world. Each member keeps
-/// its index (<see cref="WorldSlot{TWorld}"/>), so leaving is a swap with the last entry; the order carries no meaning.
-/// Once its world is disposed the registry is closed and takes no one: a component enabled late stays out of a
-/// solver that is gone.
+/// The bodies and colliders enabled in one world, kept the same way by the 3D and the 2D world. A body gets its
+/// solver body when it joins and drops it when it leaves, taking along the solver shapes of the colliders that moved
+/// with it (they find their next body, or turn static, at the next step). Once the world is disposed nothing joins.
 /// </summary>
-internal sealed class WorldRegistry<TWorld, TMember>(TWorld world)
+internal sealed class WorldRegistry<TWorld, TSolver, TBody, TCollider>
     where TWorld : class
-    where TMember : class, IWorldMember<TWorld>
+    where TBody : class, IWorldMember<TWorld>, ISolverBody<TSolver>
+    where TCollider : class, IWorldMember<TWorld>, ISolverCollider<TSolver, TBody>
 {
-    private readonly List<TMember> m_Members = [];
-    private bool m_Closed;
+    private readonly TSolver m_Solver;
+    private readonly Action<TCollider>? m_ColliderLeft;
 
-    public int Count => m_Members.Count;
-
-    /// <summary>The members, for a walk that neither adds nor removes any.</summary>
-    public List<TMember> Members => m_Members;
-
-    public List<TMember>.Enumerator GetEnumerator() => m_Members.GetEnumerator();
-
-    /// <summary>Adds <paramref name="member"/>; false when it is registered already or the registry is closed.</summary>
-    public bool Add(TMember member)
+    /// <summary>A registry of <paramref name="world"/>, whose bodies and shapes live in <paramref name="solver"/>; <paramref name="colliderLeft"/>
+    /// is told after a collider's shape left the solver (the 3D world forgets its contacts then).</summary>
+    public WorldRegistry(TWorld world, TSolver solver, Action<TCollider>? colliderLeft = null)
     {
-        var slot = member.Registration;
-        if (slot.IsTaken || m_Closed)
-        {
-            return false;
-        }
-
-        slot.Take(world, m_Members.Count);
-        m_Members.Add(member);
-        return true;
+        m_Solver = solver;
+        m_ColliderLeft = colliderLeft;
+        Bodies = new(world);
+        Colliders = new(world);
     }
 
-    /// <summary>Removes <paramref name="member"/> by moving the last entry into its place; false when it is not registered.</summary>
-    public bool Remove(TMember member)
+    public SlotList<TWorld, TBody> Bodies { get; }
+
+    public SlotList<TWorld, TCollider> Colliders { get; }
+
+    public void Add(TBody body)
     {
-        var slot = member.Registration;
-        if (!slot.IsTaken)
+        if (Bodies.Add(body))
         {
-            return false;
+            body.CreateBody(m_Solver);
         }
-
-        var last = m_Members.Count - 1;
-        if (slot.Index != last)
-        {
-            var moved = m_Members[last];
-            m_Members[slot.Index] = moved;
-            moved.Registration.MoveTo(slot.Index);
-        }
-
-        m_Members.RemoveAt(last);
-        slot.Free();
-        return true;
     }
 
-    /// <summary>Takes no one from now on, and every member out through <paramref name="unregister"/> (the world's own removal), the last first.</summary>
-    public void Close(Action<TMember> unregister)
+    public void Remove(TBody body)
     {
-        m_Closed = true;
-        while (m_Members.Count > 0)
+        if (!Bodies.Remove(body))
         {
-            unregister(m_Members[^1]);
+            return;
         }
+
+        foreach (var collider in Colliders)
+        {
+            if (ReferenceEquals(collider.Owner, body))
+            {
+                Release(collider);
+            }
+        }
+
+        body.RemoveBody(m_Solver);
+    }
+
+    public void Add(TCollider collider) => Colliders.Add(collider);
+
+    public void Remove(TCollider collider)
+    {
+        if (Colliders.Remove(collider))
+        {
+            Release(collider);
+        }
+    }
+
+    /// <summary>Every collider, then every body, leaves the solver; from now on nothing joins.</summary>
+    public void Close()
+    {
+        Colliders.Close(Remove);
+        Bodies.Close(Remove);
+    }
+
+    private void Release(TCollider collider)
+    {
+        collider.LeaveSolver(m_Solver);
+        m_ColliderLeft?.Invoke(collider);
     }
 }

@@ -21,10 +21,3 @@ internal sealed class WorldSlot<TWorld>
 
     public void Free() => Index = -1;
 }
-
-/// <summary>A body or collider that a world keeps in a <see cref="WorldRegistry{TWorld, TMember}"/>.</summary>
-internal interface IWorldMember<TWorld>
-    where TWorld : class
-{
-    WorldSlot<TWorld> Registration { get; }
-}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Norv.Engine.Physics;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Norv.Engine.Physics2D;
 
@@ -9,7 +10,7 @@ namespace Norv.Engine.Physics2D;
 /// A trigger lets everything pass and reports through <see cref="ITriggerHandler2D"/>. Changes to the
 /// flag, offset or size take effect at the next physics step.
 /// </summary>
-public abstract class Collider2D : Component, IWorldMember<PhysicsWorld2D>
+public abstract class Collider2D : Component, IWorldMember<PhysicsWorld2D>, ISolverCollider<AetherWorld, RigidBody2D>
 {
     [Authored]
     private bool m_IsTrigger;
@@ -50,15 +51,17 @@ public abstract class Collider2D : Component, IWorldMember<PhysicsWorld2D>
     /// <summary>The body it moved with at the last step; null for a static collider.</summary>
     internal RigidBody2D? Owner => m_Owner;
 
+    RigidBody2D? ISolverCollider<AetherWorld, RigidBody2D>.Owner => m_Owner;
+
     /// <summary>Takes over the body it moves with and brings the solver's shape up to date.</summary>
-    internal void SyncToSolver(nkast.Aether.Physics2D.Dynamics.World world)
+    internal void SyncToSolver(AetherWorld world)
     {
         m_Owner = FindOwner();
         m_Simulation.Sync(world, m_Owner, ComputeShape());
     }
 
     /// <summary>Its body or the collider itself left the world: the solver's shape goes, and a next step finds the body it moves with then.</summary>
-    internal void LeaveSolver(nkast.Aether.Physics2D.Dynamics.World world)
+    void ISolverCollider<AetherWorld, RigidBody2D>.LeaveSolver(AetherWorld world)
     {
         m_Simulation.Remove(world);
         m_Owner = null;

@@ -17,8 +17,7 @@ public sealed class PhysicsWorld2D : IFrameSystem, IDisposable
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
     private readonly World m_World;
-    private readonly WorldRegistry<PhysicsWorld2D, RigidBody2D> m_Bodies;
-    private readonly WorldRegistry<PhysicsWorld2D, Collider2D> m_Colliders;
+    private readonly WorldRegistry<PhysicsWorld2D, World, RigidBody2D, Collider2D> m_Registry;
     private readonly List<PendingContact2D> m_Began = [];
     private readonly Contact2DDispatcher m_Dispatcher = new();
     private bool m_Stepping;
@@ -26,9 +25,8 @@ public sealed class PhysicsWorld2D : IFrameSystem, IDisposable
 
     public PhysicsWorld2D()
     {
-        m_Bodies = new(this);
-        m_Colliders = new(this);
         m_World = new World(Plane2D.ToAether(DefaultGravity));
+        m_Registry = new(this, m_World);
         m_World.ContactManager.BeginContact += OnBeginContact;
     }
 
@@ -43,9 +41,9 @@ public sealed class PhysicsWorld2D : IFrameSystem, IDisposable
         set => m_World.Gravity = Plane2D.ToAether(value);
     }
 
-    public int BodyCount => m_Bodies.Count;
+    public int BodyCount => m_Registry.Bodies.Count;
 
-    public int ColliderCount => m_Colliders.Count;
+    public int ColliderCount => m_Registry.Colliders.Count;
 
     public void Run(EngineInstance engine) => Step(engine.Clock.FixedDeltaTime);
 
@@ -60,24 +58,24 @@ public sealed class PhysicsWorld2D : IFrameSystem, IDisposable
         m_Began.Clear();
         try
         {
-            foreach (var body in m_Bodies)
+            foreach (var body in m_Registry.Bodies)
             {
                 body.SyncPose();
             }
 
-            foreach (var collider in m_Colliders)
+            foreach (var collider in m_Registry.Colliders)
             {
                 collider.SyncToSolver(m_World);
             }
 
-            foreach (var body in m_Bodies)
+            foreach (var body in m_Registry.Bodies)
             {
                 body.ApplySettings(step);
             }
 
             m_World.Step(step);
 
-            foreach (var body in m_Bodies)
+            foreach (var body in m_Registry.Bodies)
             {
                 body.WriteBack();
             }
@@ -91,41 +89,13 @@ public sealed class PhysicsWorld2D : IFrameSystem, IDisposable
         }
     }
 
-    internal void Register(RigidBody2D body)
-    {
-        if (m_Bodies.Add(body))
-        {
-            body.CreateBody(m_World);
-        }
-    }
+    internal void Register(RigidBody2D body) => m_Registry.Add(body);
 
-    internal void Unregister(RigidBody2D body)
-    {
-        if (!m_Bodies.Remove(body))
-        {
-            return;
-        }
+    internal void Unregister(RigidBody2D body) => m_Registry.Remove(body);
 
-        foreach (var collider in m_Colliders)
-        {
-            if (collider.Owner == body)
-            {
-                collider.LeaveSolver(m_World);
-            }
-        }
+    internal void Register(Collider2D collider) => m_Registry.Add(collider);
 
-        body.RemoveBody(m_World);
-    }
-
-    internal void Register(Collider2D collider) => m_Colliders.Add(collider);
-
-    internal void Unregister(Collider2D collider)
-    {
-        if (m_Colliders.Remove(collider))
-        {
-            collider.LeaveSolver(m_World);
-        }
-    }
+    internal void Unregister(Collider2D collider) => m_Registry.Remove(collider);
 
     /// <summary>
     /// Takes every body and collider out of the solver (the engine does it at shutdown), so nothing of the solver
@@ -140,8 +110,7 @@ public sealed class PhysicsWorld2D : IFrameSystem, IDisposable
         }
 
         m_Disposed = true;
-        m_Colliders.Close(Unregister);
-        m_Bodies.Close(Unregister);
+        m_Registry.Close();
         m_World.ContactManager.BeginContact -= OnBeginContact;
         m_Began.Clear();
     }

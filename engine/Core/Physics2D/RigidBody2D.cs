@@ -10,7 +10,7 @@ namespace Norv.Engine.Physics2D;
 /// about z after every physics step; a kinematic body moves only where code places it. Code may place
 /// the transform at any time; the body follows at the next step and keeps its velocity.
 /// </summary>
-public sealed class RigidBody2D : BaseRigidBody<PhysicsWorld2D>
+public sealed class RigidBody2D : BaseRigidBody<PhysicsWorld2D>, ISolverBody<World>
 {
     private const float PoseTolerance = 1e-5f;
 
@@ -98,7 +98,7 @@ public sealed class RigidBody2D : BaseRigidBody<PhysicsWorld2D>
 
     protected override void OnDisable() => JoinedWorld?.Unregister(this);
 
-    internal void CreateBody(World world)
+    void ISolverBody<World>.CreateBody(World world)
     {
         var transform = Transform;
         m_SyncedPosition = Plane2D.Position(transform);
@@ -115,7 +115,7 @@ public sealed class RigidBody2D : BaseRigidBody<PhysicsWorld2D>
         AppliedMass = float.NaN;
     }
 
-    internal void RemoveBody(World world)
+    void ISolverBody<World>.RemoveBody(World world)
     {
         if (m_Body is not null)
         {
