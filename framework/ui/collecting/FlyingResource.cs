@@ -20,19 +20,17 @@ public class FlyingResource : Component
     private Action? m_OnLost;
     private bool m_Reported;
 
-    public void StartMovement(Transform? target, Action? onReachMeter) => StartMovement(target, onReachMeter, m_MaxStartDelay);
-
-    /// <summary>Starts the flight with a start delay of up to <paramref name="maxStartDelay"/> seconds (a collector spreads its fliers by its own).</summary>
-    public void StartMovement(Transform? target, Action? onReachMeter, float maxStartDelay) => StartMovement(target, onReachMeter, maxStartDelay, null);
+    /// <summary>Starts the flight after a random delay of up to <see cref="m_MaxStartDelay"/> seconds (a collector sets it on each copy).</summary>
+    public void StartMovement(Transform? target, Action? onReachMeter) => StartMovement(target, onReachMeter, null);
 
     /// <summary>As above; <paramref name="onLost"/> is called instead of <paramref name="onReachMeter"/> if the flier is destroyed before it arrives.</summary>
-    public void StartMovement(Transform? target, Action? onReachMeter, float maxStartDelay, Action? onLost)
+    public void StartMovement(Transform? target, Action? onReachMeter, Action? onLost)
     {
         m_OnLost = onLost;
         m_Reported = false;
         SceneObject.SetActive(false);
         Transform.LocalScale = Vector3.Zero;
-        var delay = Norv.Engine.Random.Range(0f, maxStartDelay);
+        var delay = Norv.Engine.Random.Range(0f, m_MaxStartDelay);
         Transform.TweenScale(1f, m_ScaleDuration)
             .WithDelay(delay)
             .WithEase(m_ScaleEase)

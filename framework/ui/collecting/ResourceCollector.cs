@@ -151,7 +151,8 @@ public class ResourceCollector : DataAsset, IMultipleEvent
 
             var flier = ObjectCloner.Clone(row.m_Flier, parent.Transform, keepWorldPlacement: true);
             flier.Transform.Position = spawn;
-            flier.StartMovement(meter, handler.HandleReachCoin, m_MaxFlyDelay, handler.HandleLostCoin);
+            flier.m_MaxStartDelay = m_MaxFlyDelay;
+            flier.StartMovement(meter, handler.HandleReachCoin, handler.HandleLostCoin);
         }
 
         OnStartCollecting.Invoke(resource);

@@ -41,7 +41,11 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     [Authored]
     private InspectorEvent m_OnStartLevel = new();
 
-    /// <summary>Raised once, when the level is won, with its reward (before the coins per unit are counted).</summary>
+    /// <summary>
+    /// Raised once, after the win is shown, when the level is won as its first end, with its reward (before the
+    /// coins per unit are counted). What a win pays or stores once (the coins, the first-clear bonus and the
+    /// cleared flag) listens here, not to the win event asset, so a win raised after a loss pays and stores nothing.
+    /// </summary>
     [Authored]
     private InspectorEvent<int> m_OnLevelWon = new();
 
