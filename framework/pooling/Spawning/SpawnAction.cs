@@ -28,9 +28,14 @@ public class SpawnAction : Component, IMultipleEventHandler
 
     public void AddActions(ActionList list)
     {
-        list.Add<Vector2>(position => SpawnObject(position));
-        list.Add(() => SpawnObject());
+        list.Add<Vector2>(SpawnAt);
+        list.Add(SpawnHere);
     }
+
+    // The published actions return nothing; named so that authored wiring and tools show what they do.
+    private void SpawnAt(Vector2 position) => SpawnObject(position);
+
+    private void SpawnHere() => SpawnObject();
 
     void IMultipleEventHandler.AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy += action;
 
