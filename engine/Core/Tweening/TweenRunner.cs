@@ -6,6 +6,7 @@ namespace Norv.Engine.Tweening;
 /// pass and their cores and drivers go back to pools, so a steady frame allocates nothing.
 /// Tweens started during the pass (from callbacks) join from the next frame on.
 /// </summary>
+[StartupService(2)]
 public sealed class TweenRunner : IFrameSystem
 {
     private readonly List<TweenCore> m_Active = new(64);
@@ -51,14 +52,6 @@ public sealed class TweenRunner : IFrameSystem
     /// <summary>Cores waiting for reuse.</summary>
     public int PooledCount => m_FreeCores.Count;
 
-    /// <summary>Gives <paramref name="engine"/> its runner (kept when it has one already); engines do this when they start.</summary>
-    internal static TweenRunner Install(EngineInstance engine)
-    {
-        var runner = engine.GetOrAddService<TweenRunner>();
-        runner.m_Engine ??= engine;
-        return runner;
-    }
-
     /// <summary>The runner of the running engine (installed when it started; reading creates nothing).</summary>
     public static TweenRunner Current
     {
@@ -71,6 +64,7 @@ public sealed class TweenRunner : IFrameSystem
             }
 
             var runner = engine.GetService<TweenRunner>();
+            runner.m_Engine ??= engine;
             s_LastEngine = engine;
             s_LastRunner = runner;
             return runner;
