@@ -134,6 +134,22 @@ public sealed class EngineInstance : IDisposable
                 SetService(type, Activator.CreateInstance(type)!);
             }
         }
+
+        // The data-folder services: none of them touches a file before it is used.
+        if (FindService<PreferenceStore>() is null)
+        {
+            SetService(PreferenceStore.ForEngine(this));
+        }
+
+        if (FindService<AnalyticsSdk>() is null)
+        {
+            SetService(new AnalyticsSdk(Options.DataDirectory));
+        }
+
+        if (FindService<AttributionSdk>() is null)
+        {
+            SetService(new AttributionSdk(Options.DataDirectory));
+        }
     }
 
     // The subsystems mark their per-engine systems, so the core names none of them (see docs/engine.md, the dependency order).
