@@ -1,7 +1,8 @@
-// Writes the arity families of the generic event system (0 to 6 arguments).
+// Writes the arity families of the generic event system (0 to 6 arguments), and the multi-value
+// resources built on them (2 to 6 values, in framework/resources/Values).
 //
-// The events, actions, converters, callers and argument records differ only in their number of type
-// arguments, so they are written from one description here and committed. Edit this file, never the
+// The events, actions, converters, callers, argument records and value resources differ only in their
+// number of type arguments, so they are written from one description here and committed. Edit this file, never the
 // generated files, then run it from its folder:
 //
 //     dotnet run generate.cs
@@ -38,6 +39,12 @@ for (var n = 1; n <= MaxArity; n++)
 }
 
 Write("ActionCalling/ActionCallUtility.cs", CallUtility());
+
+// The single-value resource saves by itself and is written by hand; the multi-value ones are alike.
+for (var n = 2; n <= MaxArity; n++)
+{
+    Write($"../resources/Values/ValueResource.Arity{n}.cs", ValueResource(n));
+}
 
 void Write(string relative, string text)
 {
@@ -432,6 +439,46 @@ static string CallUtility()
         {
 
         """ + Join("\n", methods) + """
+        }
+
+        """;
+}
+
+static string ValueResource(int n)
+{
+    var parameters = TypeParams(n);
+    var values = Numbered(n, "value");
+    var typed = Join(", ", parameters.Zip(values, (p, v) => $"{p} {v}"));
+    var outs = Join(", ", parameters.Zip(values, (p, v) => $"out {p} {v}"));
+    var passed = Join(", ", values);
+    var list = Join(", ", parameters);
+    return $$"""
+        using Norv.Framework.GenericEventSystem;
+
+        namespace Norv.Framework.PrimaryResourceSystem;
+
+        /// <summary>
+        /// A resource of {{n}} values, set and raised together. Unlike the single-value form, setting never
+        /// saves by itself: the owner decides when the combined state is written.
+        /// </summary>
+        public abstract class ValueResource<{{list}}> : BaseValueResource, IValue<{{list}}>
+        {
+            public readonly CustomEvent<{{list}}> OnChangeValue = new();
+
+            protected override BaseEvent ChangeValueEvent => OnChangeValue;
+
+            protected override BaseAction SetValueAction => new CustomAction<{{list}}>(SetValue);
+
+            public virtual void SetValue({{typed}})
+            {
+                SetValueInternal({{passed}});
+                OnChangeValue.Invoke({{passed}});
+            }
+
+            public abstract void GetValue({{outs}});
+
+            /// <summary>Stores the values without raising or saving.</summary>
+            protected abstract void SetValueInternal({{typed}});
         }
 
         """;

@@ -55,6 +55,9 @@ public sealed class BecomingCurrentTests : EngineFixture
         Assert.Null(onlyBuilt.FindService<TweenRunner>());
         Assert.Null(onlyBuilt.FindService<PhysicsWorld>());
         Assert.Null(onlyBuilt.FindService<AudioSystem>());
+        Assert.Null(onlyBuilt.FindService<PreferenceStore>());
+        Assert.Null(onlyBuilt.FindService<AnalyticsSdk>());
+        Assert.Null(onlyBuilt.FindService<AttributionSdk>());
 
         // One installed before the start (a backend's sound system with its device) is the one kept.
         using var preInstalled = new EngineInstance();
@@ -79,5 +82,8 @@ public sealed class BecomingCurrentTests : EngineFixture
         Assert.Same(started.FindService<FontLibrary>(), FontLibrary.Of(started));
         Assert.NotNull(started.FindService<AnimationSystem>());
         Assert.NotNull(started.FindService<ParticleSimulation>());
+        Assert.Same(started.FindService<PreferenceStore>(), PreferenceStore.Current);
+        Assert.Same(started.FindService<AnalyticsSdk>(), AnalyticsSdk.Current);
+        Assert.Same(started.FindService<AttributionSdk>(), AttributionSdk.Current);
     }
 }

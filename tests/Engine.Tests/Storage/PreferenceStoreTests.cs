@@ -11,6 +11,23 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Dispose() => Directory.Delete(m_Folder, recursive: true);
 
     [Fact]
+    public void The_store_is_installed_at_start_and_reads_its_file_at_first_use()
+    {
+        File.WriteAllText(FilePath, "{ not json");
+        using var engine = NewEngine();
+        var store = engine.GetService<PreferenceStore>();
+
+        // Starting touched no file: the corrupt one is still where it was.
+        Assert.Same(store, PreferenceStore.Current);
+        Assert.True(File.Exists(FilePath));
+        Assert.Empty(Directory.GetFiles(m_Folder, "*corrupt*"));
+
+        Assert.Equal(0, Preferences.GetInt("coins"));
+        Assert.False(File.Exists(FilePath));
+        Assert.Same(store, PreferenceStore.Current);
+    }
+
+    [Fact]
     public void Entries_survive_a_new_run_and_keys_hold_one_kind_each()
     {
         using (NewEngine())
