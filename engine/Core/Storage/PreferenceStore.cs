@@ -23,6 +23,9 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
     private readonly Dictionary<string, PreferenceEntry> m_Entries = new(StringComparer.Ordinal);
     private readonly EngineLog m_Log;
     private readonly HashSet<(string, PreferenceKind)> m_WrongKindWarned = [];
+
+    // Keys as the file held them, until this run sets them: a value of another kind replacing one of these is kept first.
+    private readonly HashSet<string> m_FromFile = new(StringComparer.Ordinal);
     private bool m_Dirty;
     private bool m_WriteFailed;
     private bool m_Loaded;
@@ -172,11 +175,22 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
     private void Set(string key, PreferenceEntry entry)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        if (Entries.TryGetValue(key, out var existing) && existing == entry)
+        if (Entries.TryGetValue(key, out var existing))
         {
-            return;
+            if (existing == entry)
+            {
+                return;
+            }
+
+            // The file's value of another kind (a count stored as a text, say) was never read: keep it before it is replaced.
+            if (existing.Kind != entry.Kind && m_FromFile.Contains(key))
+            {
+                KeepRejected([new RejectedPreference(PreferenceFile.SectionOf(existing.Kind), key, PreferenceFile.ToJson(existing),
+                    $"{PreferenceFile.ToJson(existing)} is {existing.Kind.ToString().ToLowerInvariant()}, and {entry.Kind.ToString().ToLowerInvariant()} is stored under the key now")]);
+            }
         }
 
+        m_FromFile.Remove(key);
         Entries[key] = entry;
         MarkChanged();
     }
@@ -219,11 +233,13 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
             foreach (var (key, entry) in PreferenceFile.Parse(bytes, rejected))
             {
                 m_Entries[key] = entry;
+                m_FromFile.Add(key);
             }
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
             m_Entries.Clear();
+            m_FromFile.Clear();
             var backup = BackupPath(".corrupt");
             try
             {

@@ -150,6 +150,28 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(FilePath + ".rejected1"));
     }
 
+    [Fact]
+    public void A_stored_value_of_another_kind_is_kept_beside_the_store_before_a_value_of_the_kind_read_replaces_it()
+    {
+        File.WriteAllText(FilePath, """{ "floats": { "coins": 12.5 }, "texts": { "level": "3" } }""");
+
+        using (var engine = NewEngine())
+        {
+            Assert.Equal(0, Preferences.GetInt("coins"));
+            Preferences.SetInt("coins", 4);
+            Preferences.SetInt("coins", 5); // this run's own value: replaced without a copy
+            Preferences.SetFloat("coins", 1f);
+            engine.Step(0.016f);
+
+            var warning = Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("kept in", StringComparison.Ordinal)).Message;
+            Assert.Contains("$.floats.coins: 12.5 is float, and int is stored under the key now; the entry was dropped and kept in", warning);
+        }
+
+        Assert.Equal("""{"floats":{"coins":12.5}}""", System.Text.Json.JsonSerializer.Serialize(System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath + ".rejected")).RootElement));
+        Assert.False(File.Exists(FilePath + ".rejected1"));
+        Assert.Equal(("3", 1f), (new PreferenceStore(FilePath, new EngineLog()).GetText("level"), new PreferenceStore(FilePath, new EngineLog()).GetFloat("coins")));
+    }
+
     [Theory]
     [InlineData(40L * 1024 * 1024)]
     [InlineData(PreferenceStore.MaximumFileBytes + 1)]
