@@ -48,6 +48,11 @@ public static class Program
             return CheckContent(contentRoot);
         }
 
+        if (options.ExplainWiring)
+        {
+            return ExplainWiring(contentRoot, options.ExplainWiringFile);
+        }
+
         var dataDirectory = options.DataDirectory ?? DataFolder.Default();
         if ((LaunchPaths.CheckScreenshot(options.ScreenshotPath) ?? LaunchPaths.CheckDataDirectory(dataDirectory, options.DataDirectory is not null)) is { } badPath)
         {
@@ -107,6 +112,22 @@ public static class Program
         if (problems.Count == 0)
         {
             Console.WriteLine("content: no problems found");
+        }
+
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    private static int ExplainWiring(string contentRoot, string? file)
+    {
+        var lines = WiringExplanation.Run(contentRoot, file, out var problems);
+        foreach (var problem in problems)
+        {
+            Console.Error.WriteLine($"error: {problem}");
+        }
+
+        foreach (var line in lines)
+        {
+            Console.WriteLine(line);
         }
 
         return problems.Count == 0 ? 0 : 1;

@@ -14,13 +14,15 @@ namespace Norv.Velmora.Bootstrap;
 /// </summary>
 public static class ContentCheck
 {
-    public static IReadOnlyList<string> Run(string contentRoot)
+    /// <summary>The problems of the content under <paramref name="contentRoot"/>, each once; <paramref name="prepare"/> sees the checking engine first.</summary>
+    public static IReadOnlyList<string> Run(string contentRoot, Action<EngineInstance>? prepare = null)
     {
         var problems = new List<string>();
         var scratch = Directory.CreateTempSubdirectory("velmora-check-");
         try
         {
             using var engine = new EngineInstance(new EngineOptions { ContentRoot = contentRoot, DataDirectory = scratch.FullName }).Start();
+            prepare?.Invoke(engine);
             var library = GameContent.Install(engine);
             MediaCheck.CheckFonts(contentRoot, problems);
             using (MediaCheck.CollectEnableFailures(engine, problems))
