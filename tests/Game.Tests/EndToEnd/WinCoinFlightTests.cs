@@ -1,5 +1,6 @@
 using System.Globalization;
 using Norv.Engine;
+using Norv.Engine.Audio;
 using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Framework.UI.ResourceCollecting;
 using Norv.Velmora.Scripts.Controller;
@@ -69,5 +70,19 @@ public sealed class WinCoinFlightTests
         Assert.Equal(Won, session.StoredInts()[session.Coins.StorageId!]);
         Assert.Equal(0, Fliers);
         Assert.Empty(session.Errors);
+    }
+
+    [Fact]
+    public void The_level_frame_reports_the_start_and_the_win_and_plays_the_win_and_a_sound_per_landed_flier()
+    {
+        using var session = WonLevel1();
+        var library = session.Run.Library;
+        int Playing(string sound) => SceneObject.FindObjectsOfType<AudioSource>().Count(s => s.Clip == library.LoadAsset<AudioClip>(sound) && s.IsPlaying);
+        var tokens = JsonLines.Read(Path.Combine(session.DataDirectory, AttributionSdk.FileName)).Select(l => l.GetProperty("token").GetString());
+
+        Assert.Equal(["Start Level01", "Complete Level01"], tokens);
+        Assert.Equal((1, 0, 0), (Playing("sounds/Win.asset.json"), Playing("sounds/Lose.asset.json"), Playing("sounds/Coin.asset.json")));
+        session.PlayUntil(() => Fliers < 10, maxFrames: 240);
+        Assert.Equal(10 - Fliers, Playing("sounds/Coin.asset.json"));
     }
 }
