@@ -14,7 +14,7 @@ public sealed class AudioAction : Component, IMultipleEventHandler
     [Authored]
     private AudioSource? m_Source = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private AudioClip? m_Clip = null;
 
     [Authored]

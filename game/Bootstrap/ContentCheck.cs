@@ -132,6 +132,7 @@ public static class ContentCheck
             .Select(full => Path.GetRelativePath(root, full).Replace(Path.DirectorySeparatorChar, '/'))
             .Order(StringComparer.Ordinal);
 
+    // A fault of a file that many others refer to is met once per referrer; it is listed once.
     private static void Collect(List<string> problems, string file, Action check)
     {
         try
@@ -140,7 +141,10 @@ public static class ContentCheck
         }
         catch (ContentException e)
         {
-            problems.Add(e.Message);
+            if (!problems.Contains(e.Message))
+            {
+                problems.Add(e.Message);
+            }
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or InvalidCastException or IOException or UnauthorizedAccessException)
         {

@@ -15,6 +15,9 @@ public sealed class ContentLibrary
 
     private readonly Dictionary<string, AssetEntry> m_Assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> m_Templates = new(StringComparer.Ordinal);
+
+    // The builder of each template, kept to name where a component was described when a fault shows later.
+    private readonly Dictionary<string, ObjectGraphBuilder> m_TemplateBuilders = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), object> m_Resources = [];
     private readonly List<IContentResourceKind> m_Kinds = [];
 
@@ -258,10 +261,6 @@ public sealed class ContentLibrary
         m_Provisional[normal] = session;
         session.NewAssetPaths.Add(normal);
         ApplyAssetFields(entry, asset, session);
-        if (asset is IAuthoredValidation validated && validated.FindAuthoringProblem(out var problemPath) is { } authoringProblem)
-        {
-            throw new ContentException(normal, problemPath, authoringProblem);
-        }
 
         if (!session.WillEnable(asset))
         {
@@ -278,7 +277,7 @@ public sealed class ContentLibrary
     {
         var root = entry.Definition.RootElement;
         var reader = new ValueReader(entry.Path, new FileReferences(this, session, entry.Path));
-        reader.ApplyFields(into, root, "$", s_AssetKeys);
+        reader.ApplyFields(into, root, "$", s_AssetKeys, complete: true);
         var name = root.TryGetProperty("name", out var n) ? (string?)reader.Read(n, typeof(string), "$.name", null) : null;
         var keepLoaded = root.TryGetProperty("keepLoaded", out var k) && (bool)reader.Read(k, typeof(bool), "$.keepLoaded", null)!;
 
@@ -336,6 +335,7 @@ public sealed class ContentLibrary
             }
 
             m_Templates[normal] = root;
+            m_TemplateBuilders[normal] = builder;
             m_Provisional[normal] = session;
             session.NewTemplatePaths.Add(normal);
             return root;
@@ -349,6 +349,17 @@ public sealed class ContentLibrary
         {
             session.TemplateChain.RemoveAt(session.TemplateChain.Count - 1);
         }
+    }
+
+    /// <summary>
+    /// The template at <paramref name="path"/> as a whole, for code to clone (a spawner's template, a flier): nothing
+    /// completes it, so every required reference of it must be set in its own file.
+    /// </summary>
+    internal SceneObject ResolveCompleteTemplate(string path, LoadSession session, string file, string jsonPath)
+    {
+        var root = ResolveTemplate(path, session, file, jsonPath);
+        m_TemplateBuilders[ContentPath.Normalize(path)!].RequireSetFields([root]);
+        return root;
     }
 
     internal object? ResolveResource(string path, Type wanted, string file, string jsonPath)
@@ -416,6 +427,7 @@ public sealed class ContentLibrary
         {
             if (IsProvisionalOf(path, session) && m_Templates.Remove(path, out var template))
             {
+                m_TemplateBuilders.Remove(path);
                 EngineObject.DestroyImmediate(template);
             }
         }

@@ -67,6 +67,7 @@ internal sealed class SceneBuild
                     break;
                 case 2:
                     m_Builder!.ApplyPending();
+                    m_Builder.RequireSetFields(m_Roots);
                     break;
             }
 

@@ -7,7 +7,7 @@ namespace Norv.Framework.Spawning;
 /// <summary>Clones one scene object on request (not pooled, no parent). Published actions: 0 spawn at a 2D position, 1 spawn here.</summary>
 public class SpawnAction : Component, IMultipleEventHandler
 {
-    [Authored] private SceneObject? m_Spawnee = null;
+    [Authored, AuthoredRequired] private SceneObject? m_Spawnee = null;
 
     private Action<IMultipleEventHandler>? m_OnDestroy;
 

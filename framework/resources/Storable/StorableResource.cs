@@ -15,7 +15,7 @@ public abstract class StorableResource : BaseResource, IStorableResource
     protected NeverUnloadFlag m_NeverUnload;
 
     /// <summary>Generated when the asset is created; an authored asset keeps it, so its entry is found in every run.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     protected UniqueID m_Key = UniqueID.NewID();
 
     [Authored]

@@ -51,7 +51,7 @@ public sealed class PlayerController : Component, ICollisionHandler
     private static readonly Vector3 s_ThrowPose = new(0f, -90f, 22.04f);
 
     /// <summary>The game camera: screen and world conversions, the aiming ray and where sounds play.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private CameraAssetLink? m_Camera = null;
 
     [Authored]
@@ -65,7 +65,7 @@ public sealed class PlayerController : Component, ICollisionHandler
     private AudioOutputGroup? m_SfxGroup = null;
 
     /// <summary>The holding point; a caught boomerang becomes its child.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_BoomerangInstantiatePos = null;
 
     /// <summary>Aiming range: enemies farther along the ray are not highlighted, and a throw ends this far along it.</summary>
@@ -76,14 +76,14 @@ public sealed class PlayerController : Component, ICollisionHandler
     [Authored]
     private Vector3 m_PositionOffset = Vector3.Zero;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_BullsEye = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private BoxCollider? m_LoseCollider = null;
 
     /// <summary>Middle control point of the player's throw.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_CurvePoint = null;
 
     /// <summary>Raised when the hand has caught a boomerang, for authored reactions (hints, effects).</summary>

@@ -35,7 +35,7 @@ public sealed class Boomerang : Component, ICollisionHandler
     private static readonly Vector3 s_RestingTilt = new(0f, 90f, 43.3f);
 
     /// <summary>The visual part that spins in flight.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_BoomObject = null;
 
     /// <summary>The player's transform, for the slow-motion distance.</summary>
