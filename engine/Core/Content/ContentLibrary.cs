@@ -212,8 +212,7 @@ public sealed class ContentLibrary
 
         if (!m_Assets.TryGetValue(normal, out var entry))
         {
-            RequireFile(full, normal, "data asset", file, jsonPath);
-            entry = Define(normal, full, session);
+            entry = Define(normal, full, session, file, jsonPath);
         }
         else
         {
@@ -237,9 +236,9 @@ public sealed class ContentLibrary
             : throw new ContentException(file, jsonPath, $"\"{normal}\" is a {entry.Asset.GetType().Name}, not a {wanted.Name}");
     }
 
-    private AssetEntry Define(string normal, string full, LoadSession session)
+    private AssetEntry Define(string normal, string full, LoadSession session, string file, string jsonPath)
     {
-        var document = ContentFile.Read(full, normal);
+        var document = ContentFile.Read(full, normal, "data asset", file, jsonPath);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -293,15 +292,6 @@ public sealed class ContentLibrary
         entry.Unloaded = false;
     }
 
-    // A missing file is the fault of the file that names it.
-    private static void RequireFile(string full, string normal, string kind, string file, string jsonPath)
-    {
-        if (file != normal && !File.Exists(full))
-        {
-            throw new ContentException(file, jsonPath, $"the {kind} \"{normal}\" does not exist");
-        }
-    }
-
     internal SceneObject ResolveTemplate(string path, LoadSession session, string file, string jsonPath)
     {
         var full = FullPath(path, file, jsonPath, out var normal);
@@ -321,9 +311,8 @@ public sealed class ContentLibrary
             throw new ContentException(file, jsonPath, $"template \"{normal}\" includes itself ({string.Join(" → ", session.TemplateChain)} → {normal})");
         }
 
-        RequireFile(full, normal, "template", file, jsonPath);
         session.TemplateChain.Add(normal);
-        using var document = ContentFile.Read(full, normal);
+        using var document = ContentFile.Read(full, normal, "template", file, jsonPath);
         var builder = new ObjectGraphBuilder(this, session, normal);
         try
         {

@@ -83,7 +83,8 @@ internal sealed class SceneBuild
     private void Read()
     {
         var full = m_Library.FullPath(Path, Path, "$", out _);
-        m_Document = ContentFile.Read(full, Path);
+        // Scenes are named by the build's scene list: a scene that is not there is the list's fault.
+        m_Document = ContentFile.Read(full, Path, "scene", m_Library.BuildScenes.File, $"$.scenes[{BuildIndex}]");
         var root = m_Document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {

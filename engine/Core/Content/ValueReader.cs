@@ -58,12 +58,12 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
         {
             if (!json.TryGetProperty(field.Name, out _))
             {
-                throw Error(Child(jsonPath, field.Name), $"missing: a {target.GetType().Name} must give its {field.Name}");
+                throw Error(Child(jsonPath, field.Name), $"missing: this {target.GetType().Name} must give its {field.Name}");
             }
 
             if (!field.FieldType.IsValueType && AuthoredFields.IsUnset(field.GetValue(target)))
             {
-                throw Error(Child(jsonPath, field.Name), $"empty: a {target.GetType().Name} must give its {field.Name}");
+                throw Error(Child(jsonPath, field.Name), $"empty: this {target.GetType().Name} must give its {field.Name}");
             }
         }
     }

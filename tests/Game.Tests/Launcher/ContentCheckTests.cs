@@ -27,7 +27,7 @@ public sealed class ContentCheckTests
     [InlineData("scenes/Level01.scene.json", "\"templates/Enemy.template.json\"", "\"templates/Nobody.template.json\"",
         "scenes/Level01.scene.json: $.objects[5].template: the template \"templates/Nobody.template.json\" does not exist")]
     [InlineData("build.json", "\"scenes/Startup.scene.json\",", "\"scenes/Startup.scene.json\", \"scenes/Gone.scene.json\",",
-        "scenes/Gone.scene.json:")]
+        "build.json: $.scenes[1]: the scene \"scenes/Gone.scene.json\" does not exist")]
     public void Files_that_disagree_are_listed_and_stop_the_run(string file, string text, string replacement, string problem)
     {
         using var content = new ContentCopy().Replace(file, text, replacement);
