@@ -7,7 +7,7 @@ namespace Norv.Engine.Animation;
 /// </summary>
 public sealed class AnimationClip : DataAsset
 {
-    [Authored] private float m_Length;
+    [Authored, AuthoredRange(0)] private float m_Length;
     [Authored] private bool m_Loop;
     [Authored] private ClipCurve[] m_Curves = [];
     [Authored] private ClipEvent[] m_Events = [];

@@ -9,6 +9,6 @@ public struct ResourceFlyInfo
 {
     [Authored, AuthoredRequired] public IntResource? m_Resource;
     [Authored, AuthoredRequired] public FlyingResource? m_Flier;
-    [Authored] public int m_CollectUnit;
+    [Authored, AuthoredRange(1)] public int m_CollectUnit;
     [Authored, AuthoredRequired] public TransformAssetLink? m_Meter;
 }

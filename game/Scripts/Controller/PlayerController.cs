@@ -69,7 +69,7 @@ public sealed class PlayerController : Component, ICollisionHandler
     private Transform? m_BoomerangInstantiatePos = null;
 
     /// <summary>Aiming range: enemies farther along the ray are not highlighted, and a throw ends this far along it.</summary>
-    [Authored]
+    [Authored, AuthoredRange(0, AboveMinimum = true)]
     private float m_BoomerangDestroyDistance = 0f;
 
     /// <summary>x, y: screen offset of the hand from the finger in reference pixels (scaled like the UI); z: distance from the camera.</summary>

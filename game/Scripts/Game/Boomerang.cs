@@ -51,6 +51,7 @@ public sealed class Boomerang : Component, ICollisionHandler
     private float m_SlowMotionDistance = 0f;
 
     /// <summary>Normal spin factor.</summary>
+    [AuthoredRange(double.NegativeInfinity)]
     public float m_InitRotaionSpeed = 1f;
 
     /// <summary>Normal curve parameter speed, per second; a boomerang that does not move never arrives.</summary>
