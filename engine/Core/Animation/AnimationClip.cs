@@ -58,6 +58,9 @@ public sealed class AnimationClip : DataAsset
     /// <summary>Events in time order (equal times keep their authored order).</summary>
     public IReadOnlyList<ClipEvent> Events => m_SortedEvents ??= [.. m_Events.OrderBy(e => e.Time)];
 
+    /// <summary>Events in authored order, as their indices in the file count them.</summary>
+    internal IReadOnlyList<ClipEvent> AuthoredEvents => m_Events;
+
     /// <summary>Number of changes to curves and events; animators rebind when it changes.</summary>
     public int Version { get; private set; }
 

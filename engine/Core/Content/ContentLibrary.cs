@@ -160,15 +160,15 @@ public sealed class ContentLibrary
     /// <summary>
     /// Builds the scene at <paramref name="buildIndex"/> of the build and throws it away: every content error of the
     /// scene and of what it refers to is thrown, and nothing of it runs or stays (a check before play).
-    /// <paramref name="inspect"/> sees the built root objects before they are thrown away.
+    /// <paramref name="inspect"/> sees the built scene before it is thrown away.
     /// </summary>
-    public void CheckScene(int buildIndex, Action<IReadOnlyList<SceneObject>>? inspect = null)
+    public void CheckScene(int buildIndex, Action<BuiltScene>? inspect = null)
     {
         var build = new SceneBuild(this, BuildScenes.PathOf(buildIndex), BuildScenes.NameOf(buildIndex), buildIndex);
         try
         {
             build.RunToEnd();
-            inspect?.Invoke(build.Roots);
+            inspect?.Invoke(new BuiltScene(build.Path, build.Roots, build.Builder!));
         }
         finally
         {

@@ -37,6 +37,9 @@ internal sealed class SceneBuild
 
     public bool IsReady => m_Step == StepCount;
 
+    /// <summary>What builds the scene's objects, once the objects are being made.</summary>
+    public ObjectGraphBuilder? Builder => m_Builder;
+
     /// <summary>The scene's root objects built so far.</summary>
     public IReadOnlyList<SceneObject> Roots => m_Roots;
 

@@ -18,6 +18,9 @@ namespace Norv.Velmora.Scripts.Controller;
 /// finger lifts, plays the throw animation whose release frame sends the boomerang back along a curve.
 /// With the finger up a boomerang passes through the hand towards the lose collider behind it.
 /// </summary>
+[AnimatorTrigger(IdleTrigger)]
+[AnimatorTrigger(GrabTrigger)]
+[AnimatorTrigger(ThrowTrigger, Calls = nameof(ShootBoomerang))]
 public sealed class PlayerController : Component, ICollisionHandler
 {
     private const string IdleTrigger = "idle";

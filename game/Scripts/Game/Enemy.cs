@@ -15,6 +15,7 @@ namespace Norv.Velmora.Scripts.Game;
 /// boomerang along a curve to the target. Any boomerang that hits it kills it in particles and shatter
 /// cubes and signals that the player is ready for the next turn.
 /// </summary>
+[AnimatorTrigger(ThrowTrigger, Calls = nameof(Release))]
 public sealed class Enemy : Component, ICollisionHandler
 {
     private const string ThrowTrigger = "Throw";
