@@ -15,12 +15,7 @@ public sealed class AuthoredEncounterTests : FightTestBase
 
     protected override void TearDown() => Directory.Delete(m_Root, recursive: true);
 
-    private void Write(string path, string json)
-    {
-        var full = Path.Combine(m_Root, path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, json.Replace('\'', '"'));
-    }
+    private void Write(string path, string json) => ContentFiles.Write(m_Root, path, json);
 
     [Fact]
     public void An_authored_stop_stamps_its_enemies_and_walks_on_once_they_are_gone()
