@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Norv.Engine;
 using Norv.Engine.Content;
 using Norv.Framework.WaypointSystem;
@@ -9,7 +11,7 @@ namespace Norv.Velmora.Bootstrap;
 /// <summary>
 /// What a level scene needs to be played to its end: a level controller to start and end it, the player's hand, an
 /// encounter manager with a path of waypoints, arrival at each stop wired to the manager, an enemy group with enemies
-/// at every stop but the last, and the end of the path wired to the level's win. Without any of these the level
+/// within the hand's aiming range at every stop but the last, and the end of the path wired to the level's win. Without any of these the level
 /// runs for ever; the basics are reported one at a time, since what follows them cannot be judged without them.
 /// </summary>
 public static class LevelCheck
@@ -36,16 +38,17 @@ public static class LevelCheck
             yield break;
         }
 
+        var aimRange = Find<PlayerController>(scene)[0].AimRange;
         foreach (var manager in managers)
         {
-            foreach (var problem in PathProblems(scene, manager))
+            foreach (var problem in PathProblems(scene, manager, aimRange))
             {
                 yield return problem;
             }
         }
     }
 
-    private static IEnumerable<string> PathProblems(BuiltScene scene, GamePlayManager manager)
+    private static IEnumerable<string> PathProblems(BuiltScene scene, GamePlayManager manager, float aimRange)
     {
         var where = $"{scene.File}: {scene.PathOf(manager)}";
         if (manager.WaypointController.OrNone() is not { } path)
@@ -81,6 +84,19 @@ public static class LevelCheck
             {
                 var field = group < 0 ? "m_EnemyGroups" : $"m_EnemyGroups[{group}].Enemies";
                 yield return $"{where}.{field}: the stop {index} ({waypoints[index]!.SceneObject.Name}) has no enemy group with enemies, so the level would wait there forever";
+                continue;
+            }
+
+            // The hand throws back along its aim no farther than its range: an enemy beyond it is never hit and the stop never cleared.
+            var enemies = manager.EnemyGroups[group].Enemies;
+            for (var e = 0; e < enemies.Count; e++)
+            {
+                var distance = enemies[e].OrNone() is { } enemy ? Vector3.Distance(enemy.Transform.Position, waypoints[index]!.Transform.Position) : 0f;
+                if (distance > aimRange)
+                {
+                    yield return string.Create(CultureInfo.InvariantCulture,
+                        $"{where}.m_EnemyGroups[{group}].Enemies[{e}]: the enemy \"{enemies[e]!.SceneObject.Name}\" stands {distance:0.#} m from its stop {index} ({waypoints[index]!.SceneObject.Name}), beyond the hand's aiming range of {aimRange:0.#} m, so it can never be hit");
+                }
             }
         }
     }

@@ -130,6 +130,9 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     public Vector3 PositionOffset => m_PositionOffset;
 
+    /// <summary>Metres along the aiming ray within which an enemy can be highlighted and hit.</summary>
+    public float AimRange => m_BoomerangDestroyDistance;
+
     /// <summary>Arms (true) or disarms the lose collider: its trigger flag and its <see cref="LoseCollider.CanLose"/> together.</summary>
     public void SetLoseCollider(bool value)
     {

@@ -59,6 +59,8 @@ public sealed class ContentCheckTests
     [InlineData("scenes/Level02.scene.json", "\"target\": {\"ref\": \"frame/Level Controller\"},\n              \"method\": \"LevelController.InvokeOnWinEvent\"",
         "\"target\": {\"ref\": \"manager\"},\n              \"method\": \"GamePlayManager.InvokeOnPLayerReady\"",
         "scenes/Level02.scene.json: $.objects[3].components[0].m_OnWaypointComplete: the end of the path calls no LevelController.InvokeOnWinEvent, so the level is never won")]
+    [InlineData("scenes/Level03.scene.json", "\"Enemies\": [{\"ref\": \"enemy1A\"}]", "\"Enemies\": [{\"ref\": \"enemy3B\"}]",
+        "scenes/Level03.scene.json: $.objects[4].components[0].m_EnemyGroups[0].Enemies[0]: the enemy \"Enemy 3B\" stands 29.7 m from its stop 1 (W1 Stop), beyond the hand's aiming range of 14 m")]
     [InlineData("data/shop/GloveGold.asset.json", ", \"m_BuyCost\": 400", "",
         "data/shop/GloveGold.asset.json: $.m_BuyCost: missing: this ItemResource must give its m_BuyCost")]
     [InlineData("data/Coins.asset.json", "\"m_Key\": { \"m_ID\": \"3f1d7a52-8c4e-4b7a-9e21-6a0c5d2b9f13\" }, ", "",

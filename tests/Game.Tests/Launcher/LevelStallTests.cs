@@ -16,6 +16,8 @@ public sealed class LevelStallTests
     [InlineData("scenes/Level01.scene.json", null, "{\"objects\": []}")]
     [InlineData("animation/Hand.asset.json", "\"animation/HandHold.asset.json\" },\n    { \"Name\": \"throw\", \"Clip\": \"animation/HandThrow.asset.json\"",
         "\"animation/HandThrow.asset.json\" },\n    { \"Name\": \"throw\", \"Clip\": \"animation/HandHold.asset.json\"")]
+    // The enemy throws at a point beside the hand: its turns come round for ever, and none of them is progress.
+    [InlineData("scenes/Level01.scene.json", "\"m_Target\": {\"ref\": \"rig/Throw Target\"}", "\"m_Target\": {\"ref\": \"rig/Enemy Curve\"}")]
     public void A_level_that_cannot_end_stops_the_run_with_one_error_naming_it(string file, string? text, string replacement)
     {
         using var content = new ContentCopy();
