@@ -2,6 +2,7 @@ using Norv.Engine;
 using Norv.Engine.Animation;
 using Norv.Engine.Content;
 using Norv.Framework.LevelManaging;
+using Norv.Framework.SceneLoading;
 
 namespace Norv.Velmora.Bootstrap;
 
@@ -73,8 +74,17 @@ public static class ContentCheck
         {
             var index = i;
             var isLevel = levels?.levelNames.Contains(build.NameOf(i)) ?? false;
-            Collect(problems, build.PathOf(i), () => library.CheckScene(index, scene => CheckScene(scene, isLevel, problems)));
+            Collect(problems, build.PathOf(i), () => library.CheckScene(index, scene =>
+            {
+                CheckScene(scene, isLevel, problems);
+                if (index == GameContent.StartupSceneIndex)
+                {
+                    CheckStartup(scene, build, problems);
+                }
+            }));
         }
+
+        CheckSceneReferences(library, build, problems);
 
         if (levels is null)
         {
@@ -111,6 +121,32 @@ public static class ContentCheck
             foreach (var problem in LevelCheck.Problems(scene))
             {
                 Add(problems, problem);
+            }
+        }
+    }
+
+    // The game starts at the build's first scene: without its start-up controller nothing loads the stored level.
+    private static void CheckStartup(BuiltScene scene, BuildSceneList build, List<string> problems)
+    {
+        if (!scene.Roots.Any(root => root.GetComponentsInChildren<InitialSceneController>(includeInactive: true).Length > 0))
+        {
+            Add(problems, $"{build.File}: $.scenes[{GameContent.StartupSceneIndex}]: the first scene of the build starts the game, but \"{scene.File}\" has no InitialSceneController");
+        }
+    }
+
+    // A scene reference named after a scene of the build (data/scenes/Level01) must point at that scene.
+    private static void CheckSceneReferences(ContentLibrary library, BuildSceneList build, List<string> problems)
+    {
+        foreach (var reference in library.Engine.Assets.Loaded.OfType<SceneReference>())
+        {
+            var named = build.IndexOf(reference.Name);
+            if (reference.BuildIndex >= build.Count)
+            {
+                Add(problems, $"{reference.Path}: $.m_BuildIndex: {reference.BuildIndex} is not a scene of the build ({build.Count} listed in {build.File})");
+            }
+            else if (named >= 0 && named != reference.BuildIndex)
+            {
+                Add(problems, $"{reference.Path}: $.m_BuildIndex: {reference.BuildIndex} is \"{build.NameOf(reference.BuildIndex)}\" in {build.File}, not \"{reference.Name}\" (at {named})");
             }
         }
     }

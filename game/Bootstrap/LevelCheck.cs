@@ -57,7 +57,14 @@ public static class LevelCheck
             yield break;
         }
 
-        var waypoints = path.Transform.Children.Where(child => child.SceneObject.ActiveSelf).Select(child => child.SceneObject.GetComponent<SingleWaypoint>()).ToList();
+        var children = path.Transform.Children.Where(child => child.SceneObject.ActiveSelf).Select(child => child.SceneObject).ToList();
+        if (children.FirstOrDefault(child => child.GetComponent<SingleWaypoint>() is null) is { } bare)
+        {
+            yield return $"{scene.File}: {scene.PathOf(bare)}: \"{bare.Name}\", a waypoint of the path, carries no SingleWaypoint";
+            yield break;
+        }
+
+        var waypoints = children.Select(child => child.GetComponent<SingleWaypoint>()!).ToList();
         var pathWhere = $"{scene.File}: {scene.PathOf(path)}";
         if (waypoints.Count == 0)
         {
@@ -70,7 +77,7 @@ public static class LevelCheck
             yield return $"{pathWhere}.m_OnWaypointComplete: the end of the path calls no LevelController.InvokeOnWinEvent, so the level is never won";
         }
 
-        var stops = Enumerable.Range(0, waypoints.Count - 1).Where(i => waypoints[i]?.waypointType == WaypointActionType.Stop).ToList();
+        var stops = Enumerable.Range(0, waypoints.Count - 1).Where(i => waypoints[i].waypointType == WaypointActionType.Stop).ToList();
         if (stops.Count > 0 && !Calls(path.OnCompleteEachWaypoint, typeof(GamePlayManager), nameof(GamePlayManager.InvokeOnPLayerReady)))
         {
             yield return $"{pathWhere}.m_OnCompleteEachWaypoint: arriving at a waypoint calls no GamePlayManager.InvokeOnPLayerReady, so no enemy ever throws at a stop";
@@ -83,7 +90,7 @@ public static class LevelCheck
             if (group < 0 || manager.EnemyGroups[group].Enemies.Count == 0)
             {
                 var field = group < 0 ? "m_EnemyGroups" : $"m_EnemyGroups[{group}].Enemies";
-                yield return $"{where}.{field}: the stop {index} ({waypoints[index]!.SceneObject.Name}) has no enemy group with enemies, so the level would wait there forever";
+                yield return $"{where}.{field}: the stop {index} ({waypoints[index].SceneObject.Name}) has no enemy group with enemies, so the level would wait there forever";
                 continue;
             }
 
@@ -91,11 +98,11 @@ public static class LevelCheck
             var enemies = manager.EnemyGroups[group].Enemies;
             for (var e = 0; e < enemies.Count; e++)
             {
-                var distance = enemies[e].OrNone() is { } enemy ? Vector3.Distance(enemy.Transform.Position, waypoints[index]!.Transform.Position) : 0f;
+                var distance = enemies[e].OrNone() is { } enemy ? Vector3.Distance(enemy.Transform.Position, waypoints[index].Transform.Position) : 0f;
                 if (distance > aimRange)
                 {
                     yield return string.Create(CultureInfo.InvariantCulture,
-                        $"{where}.m_EnemyGroups[{group}].Enemies[{e}]: the enemy \"{enemies[e]!.SceneObject.Name}\" stands {distance:0.#} m from its stop {index} ({waypoints[index]!.SceneObject.Name}), beyond the hand's aiming range of {aimRange:0.#} m, so it can never be hit");
+                        $"{where}.m_EnemyGroups[{group}].Enemies[{e}]: the enemy \"{enemies[e]!.SceneObject.Name}\" stands {distance:0.#} m from its stop {index} ({waypoints[index].SceneObject.Name}), beyond the hand's aiming range of {aimRange:0.#} m, so it can never be hit");
                 }
             }
         }

@@ -25,4 +25,7 @@ public sealed class BuiltScene
     /// one a template brought, the override of its instance that would set it ("$.objects[5].overrides.Enemy").
     /// </summary>
     public string PathOf(Component component) => m_Builder.PathOf(component);
+
+    /// <summary>The JSON path of <paramref name="obj"/>: its description, or the override of the template instance it came with.</summary>
+    public string PathOf(SceneObject obj) => m_Builder.PathOf(obj);
 }

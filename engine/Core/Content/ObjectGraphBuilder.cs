@@ -146,15 +146,24 @@ internal sealed class ObjectGraphBuilder : FileReferences
             return path;
         }
 
+        var sameType = component.SceneObject.Components.Where(c => c.GetType() == component.GetType()).ToList();
+        var key = sameType.Count > 1 ? $"{component.GetType().Name}[{sameType.IndexOf(component)}]" : component.GetType().Name;
+        return OverridePath(component.SceneObject, key);
+    }
+
+    /// <summary>The JSON path of <paramref name="obj"/>: its description, or the override of the template instance it came with.</summary>
+    public string PathOf(SceneObject obj) => m_ObjectPaths.TryGetValue(obj, out var path) ? path : OverridePath(obj, "SceneObject");
+
+    // "{instance}.overrides['Child/Path/part']" for an object a template brought, from the nearest object this file describes.
+    private string OverridePath(SceneObject start, string part)
+    {
         var names = new List<string>();
-        for (var obj = component.SceneObject; obj is not null; obj = obj.Transform.Parent?.SceneObject)
+        for (var obj = start; obj is not null; obj = obj.Transform.Parent?.SceneObject)
         {
             if (m_ObjectPaths.TryGetValue(obj, out var objectPath))
             {
                 names.Reverse();
-                var sameType = component.SceneObject.Components.Where(c => c.GetType() == component.GetType()).ToList();
-                var key = sameType.Count > 1 ? $"{component.GetType().Name}[{sameType.IndexOf(component)}]" : component.GetType().Name;
-                return ValueReader.Child(ValueReader.Child(objectPath, "overrides"), string.Join('/', names.Append(key)));
+                return ValueReader.Child(ValueReader.Child(objectPath, "overrides"), string.Join('/', names.Append(part)));
             }
 
             names.Add(obj.Name);

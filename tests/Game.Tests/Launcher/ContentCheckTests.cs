@@ -28,6 +28,8 @@ public sealed class ContentCheckTests
         "scenes/Level01.scene.json: $.objects[5].template: the template \"templates/Nobody.template.json\" does not exist")]
     [InlineData("build.json", "\"scenes/Startup.scene.json\",", "\"scenes/Startup.scene.json\", \"scenes/Gone.scene.json\",",
         "build.json: $.scenes[1]: the scene \"scenes/Gone.scene.json\" does not exist")]
+    [InlineData("build.json", "\"scenes/Startup.scene.json\",\n    \"scenes/Level01.scene.json\",", "\"scenes/Level01.scene.json\",\n    \"scenes/Startup.scene.json\",",
+        "build.json: $.scenes[0]: the first scene of the build starts the game, but \"scenes/Level01.scene.json\" has no InitialSceneController")]
     public void Files_that_disagree_are_listed_and_stop_the_run(string file, string text, string replacement, string problem)
     {
         using var content = new ContentCopy().Replace(file, text, replacement);
@@ -61,6 +63,12 @@ public sealed class ContentCheckTests
         "scenes/Level02.scene.json: $.objects[3].components[0].m_OnWaypointComplete: the end of the path calls no LevelController.InvokeOnWinEvent, so the level is never won")]
     [InlineData("scenes/Level03.scene.json", "\"Enemies\": [{\"ref\": \"enemy1A\"}]", "\"Enemies\": [{\"ref\": \"enemy3B\"}]",
         "scenes/Level03.scene.json: $.objects[4].components[0].m_EnemyGroups[0].Enemies[0]: the enemy \"Enemy 3B\" stands 29.7 m from its stop 1 (W1 Stop), beyond the hand's aiming range of 14 m")]
+    [InlineData("scenes/Level08.scene.json", "\"position\": [0, 0, 49],\n          \"components\": [{\"type\": \"SingleWaypoint\", \"waypointType\": \"Stop\", \"walkDuration\": 1.5}]",
+        "\"position\": [0, 0, 49]", "scenes/Level08.scene.json: $.objects[3].children[9]: \"W9 Stop\", a waypoint of the path, carries no SingleWaypoint")]
+    [InlineData("data/scenes/Level01.asset.json", "\"m_BuildIndex\": 1", "\"m_BuildIndex\": 0",
+        "data/scenes/Level01.asset.json: $.m_BuildIndex: 0 is \"Startup\" in build.json, not \"Level01\" (at 1)")]
+    [InlineData("data/scenes/Level01.asset.json", "\"m_BuildIndex\": 1", "\"m_BuildIndex\": 10",
+        "data/scenes/Level01.asset.json: $.m_BuildIndex: 10 is not a scene of the build (10 listed in build.json)")]
     [InlineData("data/shop/GloveGold.asset.json", ", \"m_BuyCost\": 400", "",
         "data/shop/GloveGold.asset.json: $.m_BuyCost: missing: this ItemResource must give its m_BuyCost")]
     [InlineData("data/Coins.asset.json", "\"m_Key\": { \"m_ID\": \"3f1d7a52-8c4e-4b7a-9e21-6a0c5d2b9f13\" }, ", "",
