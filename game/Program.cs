@@ -140,7 +140,7 @@ public static class Program
         var code = 0;
         if (outcome.Failure is { } failure)
         {
-            LaunchFailure.Report(failure.Message, failure.Error, options.Verbose);
+            LaunchFailure.Report(failure.Message, failure.Cause, options.Verbose);
             code = 1;
         }
 
@@ -224,7 +224,7 @@ public static class Program
         engine.Log.ShowStackTraces = options.Verbose;
         engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         RunSummary summary;
-        SceneLoadFailure? failure;
+        RunFailure? failure;
         using (var run = new GameRun(engine))
         {
             summary = run.Run(options.Frames, options.Levels);
@@ -251,7 +251,7 @@ public static class Program
         RaylibAudioDevice.TryInstall(engine);
         var lastFrame = options.Frames - 1;
         RunSummary summary;
-        SceneLoadFailure? failure;
+        RunFailure? failure;
         using (var run = new GameRun(engine))
         {
             summary = run.Run(options.Frames, options.Levels, frame =>
@@ -275,6 +275,6 @@ public static class Program
         return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>());
     }
 
-    /// <summary>What a run left for the launcher to report: its summary line, a failed scene load, its preference store.</summary>
-    private sealed record RunOutcome(string Summary, SceneLoadFailure? Failure, PreferenceStore? Store);
+    /// <summary>What a run left for the launcher to report: its summary line, what stopped it early, its preference store.</summary>
+    private sealed record RunOutcome(string Summary, RunFailure? Failure, PreferenceStore? Store);
 }

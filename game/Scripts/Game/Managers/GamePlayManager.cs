@@ -23,11 +23,11 @@ public sealed class GamePlayManager : Component
     [Authored]
     private WaypointGroup[] m_EnemyGroups = [];
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private WaypointController? m_WaypointController = null;
 
     /// <summary>Its linked object is the player's transform, which carries the <see cref="PlayerController"/>.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private TransformAssetLink? m_PlayerLinker = null;
 
     private bool m_IsSlowMotion;
