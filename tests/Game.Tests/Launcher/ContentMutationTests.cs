@@ -32,7 +32,9 @@ public sealed class ContentMutationTests
     {
         var random = new Random(seed);
         using var content = new ContentCopy();
-        var files = Directory.EnumerateFiles(content.Root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+        // The schemas serve editors; the game never reads them, so damaging one tells nothing.
+        var files = Directory.EnumerateFiles(content.Root, "*.json", SearchOption.AllDirectories)
+            .Where(f => !f.EndsWith(".schema.json", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToArray();
         var file = files[random.Next(files.Length)];
         var (text, change) = ContentMutator.Mutate(File.ReadAllText(file), random);
         File.WriteAllText(file, text);

@@ -73,7 +73,7 @@ public sealed class WiringTests
         var root = Path.Combine(AppContext.BaseDirectory, "content");
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         var count = 0;
-        foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Where(f => !f.EndsWith(".schema.json", StringComparison.Ordinal)))
         {
             using var document = JsonDocument.Parse(File.ReadAllText(file), options);
             count += Records(document.RootElement);
