@@ -24,8 +24,13 @@ public static class ContentCheck
             using var engine = new EngineInstance(new EngineOptions { ContentRoot = contentRoot, DataDirectory = scratch.FullName }).Start();
             prepare?.Invoke(engine);
             var library = GameContent.Install(engine);
-            CheckFiles(library, problems);
-            CheckBuild(library, problems);
+            MediaCheck.CheckFonts(contentRoot, problems);
+            using (MediaCheck.CollectEnableFailures(engine, problems))
+            {
+                CheckFiles(library, problems);
+                CheckBuild(library, problems);
+            }
+
             engine.Shutdown();
         }
         finally
@@ -33,8 +38,8 @@ public static class ContentCheck
             scratch.Delete(recursive: true);
         }
 
-        // A file that others use fails each of their loads with the same error: it is reported once.
-        return problems.Distinct(StringComparer.Ordinal).ToList();
+        // A broken file that many scenes name is one problem, not one per scene.
+        return [.. problems.Distinct(StringComparer.Ordinal)];
     }
 
     private static void CheckFiles(ContentLibrary library, List<string> problems)

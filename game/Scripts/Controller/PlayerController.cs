@@ -32,6 +32,14 @@ public sealed class PlayerController : Component, ICollisionHandler
     /// <summary>Reference pixels the hand's placement keeps from the screen's edges, so it is always in view.</summary>
     private const float ScreenMargin = 320f;
 
+    /// <summary>
+    /// Reference pixels from the bottom edge above which a hand holding a boomerang is never placed: the targets
+    /// stand in the upper half of the view, and the hand with the boomerang it holds reaches about a sixth of the
+    /// screen's height above its middle, so held below this line they never cover an enemy or a hostage the
+    /// player is aiming at.
+    /// </summary>
+    private const float HoldingCeiling = 540f;
+
     /// <summary>Metres from the hand within which an incoming boomerang draws a held-down hand onto its line of sight.</summary>
     private const float ReachDistance = 6f;
 
@@ -45,7 +53,9 @@ public sealed class PlayerController : Component, ICollisionHandler
     private const int IncomingCapacity = 8;
 
     // Offsets in reference pixels of the canvases' reference resolution, scaled to the window like the UI.
-    private static readonly Vector2 s_CatchOffset = new(-290.6f, 346.4f);
+    // Holding, the hand goes low and a little to the left of the finger, which is on the target: the caught
+    // boomerang stays between the finger and the bottom edge, out of the line to every target.
+    private static readonly Vector2 s_CatchOffset = new(-100f, -620f);
     private static readonly Vector3 s_CatchPose = new(-117f, 31.5f, -90f);
     private static readonly Vector2 s_ThrowOffset = new(-77.5f, -306.1f);
     private static readonly Vector3 s_ThrowPose = new(0f, -90f, 22.04f);
@@ -284,13 +294,19 @@ public sealed class PlayerController : Component, ICollisionHandler
     /// <summary>
     /// Where the hand is placed for a finger at <paramref name="finger"/> on a screen of the given size: the
     /// finger plus the pose offset (the x offset counts twice, so the hand sits well to the side of the finger
-    /// and the finger never covers it), in reference pixels scaled like the UI, kept inside the screen.
+    /// and the finger never covers it), in reference pixels scaled like the UI, kept inside the screen. A hand
+    /// holding a boomerang stays below the holding ceiling, wherever the finger aims.
     /// </summary>
     public Vector3 HandScreenPoint(Vector2 finger, int screenWidth, int screenHeight)
     {
         var scale = Canvas.ScaleFor(new Vector2(screenWidth, screenHeight), Canvas.DefaultReferenceResolution);
         var x = finger.X + (2f * m_PositionOffset.X * scale);
         var y = finger.Y + (m_PositionOffset.Y * scale);
+        if (m_HasBoomerang)
+        {
+            y = MathF.Min(y, HoldingCeiling * scale);
+        }
+
         return KeptOnScreen(x, y, screenWidth, screenHeight);
     }
 

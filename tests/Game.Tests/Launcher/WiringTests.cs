@@ -18,7 +18,7 @@ public sealed class WiringTests
         Assert.Equal(1, code);
         var line = Assert.Single(ContentCheckTests.ErrorLines(error));
         Assert.StartsWith("error: templates/ui/LevelFrame.template.json: $.children[", line, StringComparison.Ordinal);
-        Assert.Contains(".m_Registers[1].m_ActionIndex: action 99 is not one of the 1 action(s) of \"First Clear\" (CoinBonus): 0 Pay()", line);
+        Assert.Contains(".m_Registers[0].m_ActionIndex: action 99 is not one of the 1 action(s) of \"First Clear\" (CoinBonus): 0 Pay()", line);
     }
 
     [Fact]
