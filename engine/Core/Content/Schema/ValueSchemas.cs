@@ -229,7 +229,17 @@ internal sealed class ValueSchemas(SchemaDefinitions definitions, DocComments do
 
         if (!type.IsDefined(typeof(FlagsAttribute)))
         {
-            schema["enum"] = new JsonArray([.. names.Select(n => (JsonNode)n)]);
+            // Members with doc comments are offered with them; the values are the same either way.
+            var described = names.Select(n => (Name: n, Text: Docs.Of(type.GetField(n)!))).ToList();
+            if (described.All(d => d.Text is null))
+            {
+                schema["enum"] = new JsonArray([.. names.Select(n => (JsonNode)n)]);
+                return schema;
+            }
+
+            schema["oneOf"] = new JsonArray([.. described.Select(d => (JsonNode)(d.Text is null
+                ? new JsonObject { ["const"] = d.Name }
+                : new JsonObject { ["const"] = d.Name, ["description"] = d.Text }))]);
             return schema;
         }
 
