@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Norv.Engine.Content.Schema;
 using static Norv.Velmora.Tests.Launcher.Launcher;
 
@@ -59,6 +60,26 @@ public sealed class ContentSchemaTests
                 yield return (file, kind);
             }
         }
+    }
+
+    [Fact]
+    public void Wiring_indices_and_names_are_offered_with_what_they_mean()
+    {
+        using var schema = JsonDocument.Parse(File.ReadAllText(Path.Combine(SchemaValidator.SchemaFolder, ContentSchemas.FileName(ContentSchemas.Scene))));
+        var record = schema.RootElement.GetProperty("$defs").GetProperty("record.Norv.Framework.GenericEventSystem.RegisterData").GetProperty("properties");
+
+        var actionIndices = record.GetProperty("m_ActionIndex").GetProperty("oneOf").EnumerateArray().ToList();
+        var third = actionIndices.Single(v => v.GetProperty("const").GetInt32() == 3).GetProperty("description").GetString();
+        Assert.Contains("PlayLevel(int) (LevelMenuActions)", third);
+        Assert.Contains("SyncAndSave() (LevelList)", third);
+
+        var eventIndices = record.GetProperty("m_EventIndex").GetProperty("oneOf").EnumerateArray().ToList();
+        Assert.Contains("OnClick() (AnimationButtonEvent, NormalButtonEvent)", eventIndices[0].GetProperty("description").GetString());
+
+        var actionNames = record.GetProperty("m_ActionName").GetProperty("anyOf")[0].GetProperty("oneOf").EnumerateArray()
+            .ToDictionary(v => v.GetProperty("const").GetString()!, v => v.GetProperty("description").GetString());
+        Assert.Equal("action 0 of LevelMenuActions", actionNames["StartLevel"]);
+        Assert.Equal("action 1 of CameraShaker", actionNames["Shake(float)"]);
     }
 
     [Fact]
