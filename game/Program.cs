@@ -48,6 +48,11 @@ public static class Program
             return CheckContent(contentRoot);
         }
 
+        if (options.WriteSchemaDirectory is { } schemaDirectory)
+        {
+            return WriteSchema(schemaDirectory, contentRoot);
+        }
+
         if (options.ExplainWiring)
         {
             return ExplainWiring(contentRoot, options.ExplainWiringFile);
@@ -115,6 +120,24 @@ public static class Program
         }
 
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    private static int WriteSchema(string directory, string contentRoot)
+    {
+        try
+        {
+            foreach (var file in SchemaWriter.Write(directory, contentRoot))
+            {
+                Console.WriteLine($"schema: {file}");
+            }
+
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: {Path.GetFullPath(directory)}: the schema cannot be written there: {e.Message}");
+            return 2;
+        }
     }
 
     private static int ExplainWiring(string contentRoot, string? file)
