@@ -125,6 +125,19 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     public Boomerang? HeldBoomerang => m_HeldBoomrang;
 
+    /// <summary>Aiming, with the bulls-eye on an enemy within range (it is highlighted).</summary>
+    public bool IsAimOnEnemy => m_IsAiming && m_EnemyMaterial is not null && m_EnemyMaterial.IsAlive();
+
+    /// <summary>Where the bulls-eye is on screen.</summary>
+    public Vector2 BullsEyeOnScreen
+    {
+        get
+        {
+            var screen = RequireCamera().WorldToScreenPoint(RequireBullsEye().Position);
+            return new Vector2(screen.X, screen.Y);
+        }
+    }
+
     public Vector3 PositionOffset => m_PositionOffset;
 
     /// <summary>Arms (true) or disarms the lose collider: its trigger flag and its <see cref="LoseCollider.CanLose"/> together.</summary>
