@@ -9,7 +9,7 @@ namespace Norv.Framework.Audio;
 /// (stopped at the end), else on a source borrowed from the <see cref="AudioSourcePool"/> (given back at the
 /// end). Published actions: 0 <see cref="Play()"/>, 1 <see cref="Pause"/>, 2 <see cref="Play(float)"/>.
 /// </summary>
-public sealed class AudioAction : Component, IMultipleEventHandler
+public sealed class AudioAction : ActionPublisher
 {
     [Authored]
     private AudioSource? m_Source = null;
@@ -29,8 +29,6 @@ public sealed class AudioAction : Component, IMultipleEventHandler
 
     [Authored]
     private float m_MaxPitch = 1f;
-
-    private Action<IMultipleEventHandler>? m_OnDestroy;
 
     public void Play() => Play(m_Duration);
 
@@ -60,18 +58,10 @@ public sealed class AudioAction : Component, IMultipleEventHandler
     /// <summary>Pauses the own source; a borrowed one cannot be paused.</summary>
     public void Pause() => m_Source.OrNone()?.Pause();
 
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add(Play);
         list.Add(Pause);
         list.Add<float>(Play);
     }
-
-    public void AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy += action;
-
-    public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
-
-    protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
-
-    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
 }

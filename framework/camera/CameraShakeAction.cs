@@ -13,7 +13,7 @@ namespace Norv.Framework.GenericEventSystem.Extensions;
 /// the camera shaker instead.
 /// Published action: 0 shake.
 /// </summary>
-public class CameraShakeAction : Component, IMultipleEventHandler
+public class CameraShakeAction : ActionPublisher
 {
     [Authored] private Camera? m_Camera = null;
     [Authored] private bool m_IsActive = true;
@@ -27,7 +27,6 @@ public class CameraShakeAction : Component, IMultipleEventHandler
 
     private Tween m_Shaking;
     private Vector3 m_CameraStartPosition;
-    private Action<IMultipleEventHandler>? m_OnDestroy;
     private readonly Action m_MoveBack;
     private readonly Action m_Returned;
 
@@ -87,16 +86,12 @@ public class CameraShakeAction : Component, IMultipleEventHandler
             .WhenCompleted(m_Returned);
     }
 
-    public void AddActions(ActionList list) => list.Add(Shake);
-
-    void IMultipleEventHandler.AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy += action;
-
-    void IMultipleEventHandler.RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
+    public override void AddActions(ActionList list) => list.Add(Shake);
 
     protected override void OnDestroy()
     {
         m_Shaking.Kill();
-        EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
+        base.OnDestroy();
     }
 
     // Its shake action may have run while its object was inactive: a shake and the registrations end with it all the same.

@@ -22,8 +22,13 @@ public static class ContentCheck
         {
             using var engine = new EngineInstance(new EngineOptions { ContentRoot = contentRoot, DataDirectory = scratch.FullName }).Start();
             var library = GameContent.Install(engine);
-            CheckFiles(library, problems);
-            CheckBuild(library, problems);
+            MediaCheck.CheckFonts(contentRoot, problems);
+            using (MediaCheck.CollectEnableFailures(engine, problems))
+            {
+                CheckFiles(library, problems);
+                CheckBuild(library, problems);
+            }
+
             engine.Shutdown();
         }
         finally
@@ -31,7 +36,8 @@ public static class ContentCheck
             scratch.Delete(recursive: true);
         }
 
-        return problems;
+        // A broken file that many scenes name is one problem, not one per scene.
+        return [.. problems.Distinct(StringComparer.Ordinal)];
     }
 
     private static void CheckFiles(ContentLibrary library, List<string> problems)

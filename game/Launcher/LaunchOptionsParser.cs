@@ -31,6 +31,8 @@ public static class LaunchOptionsParser
         CustomParser = ParseWindowSize,
     };
 
+    private static readonly Option[] ValueOptions = [FramesOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption];
+
     private static readonly RootCommand Command = BuildCommand();
 
     /// <summary>Writes the generated help text.</summary>
@@ -43,6 +45,16 @@ public static class LaunchOptionsParser
         if (result.Action is HelpAction)
         {
             return new LaunchOptions { ShowHelp = true };
+        }
+
+        // An option that takes a value, given twice, is refused whatever its values: the parser would keep one of them
+        // silently (or complain of the values, not of the repetition), whichever the user meant.
+        foreach (var option in ValueOptions)
+        {
+            if (result.GetResult(option) is OptionResult { IdentifierTokenCount: > 1 } repeated)
+            {
+                throw new LaunchOptionsException($"{option.Name} is given {repeated.IdentifierTokenCount} times; give it once");
+            }
         }
 
         if (result.UnmatchedTokens.Count > 0)

@@ -1,4 +1,7 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Norv.Engine.Content;
 
@@ -18,11 +21,11 @@ internal static class ContentFile
 
     public static JsonDocument Read(string fullPath, string contentPath)
     {
-        string text;
+        byte[] bytes;
         try
         {
             RequireSize(fullPath, contentPath);
-            text = File.ReadAllText(fullPath);
+            bytes = File.ReadAllBytes(fullPath);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -33,7 +36,25 @@ internal static class ContentFile
             throw new ContentException(contentPath, "$", $"the file cannot be read: {e.Message}", e);
         }
 
-        return Parse(text, contentPath);
+        return Parse(Decode(bytes, contentPath), contentPath);
+    }
+
+    /// <summary>
+    /// Decodes a file's UTF-8 (a byte-order mark is allowed) and refuses a byte sequence that is not UTF-8: a lenient
+    /// decoder would turn it into U+FFFD and a damaged key or name would silently become another one.
+    /// </summary>
+    public static string Decode(ReadOnlySpan<byte> bytes, string contentPath)
+    {
+        var body = bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
+        var chars = new char[body.Length];
+        var status = Utf8.ToUtf16(body, chars, out var read, out var written, replaceInvalidSequences: false);
+        if (status != OperationStatus.Done)
+        {
+            var offset = read + (bytes.Length - body.Length);
+            throw new ContentException(contentPath, $"byte {offset}", $"the text is not valid UTF-8 (0x{bytes[offset]:X2} here begins no character)");
+        }
+
+        return new string(chars, 0, written);
     }
 
     /// <summary>Refuses a file beyond <see cref="MaximumFileBytes"/> before anything of it is read.</summary>

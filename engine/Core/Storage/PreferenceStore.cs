@@ -8,12 +8,16 @@ namespace Norv.Engine;
 /// holds one kind of value; setting another kind replaces it, and reading it as another kind gives the
 /// default (with a warning). Changes are written at the end of the frame in which they happened and when the run
 /// ends. A file that does not parse is corrupt: it is logged, kept beside as a backup, and the store starts empty;
-/// a single bad entry is dropped alone with a warning; a file that cannot be read throws
-/// <see cref="PreferenceStoreException"/>, so that nothing overwrites it.
+/// a single bad entry is dropped alone with a warning naming it and kept beside in a file of rejected entries; a file
+/// that cannot be read, or one past <see cref="MaximumFileBytes"/>, throws <see cref="PreferenceStoreException"/>, so
+/// that nothing overwrites it.
 /// </summary>
 public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
 {
     public const string FileName = "preferences.json";
+
+    /// <summary>A store file past this size is refused at load and left untouched (see <see cref="PreferenceFile.MaximumBytes"/>).</summary>
+    public const long MaximumFileBytes = PreferenceFile.MaximumBytes;
 
     private readonly Dictionary<string, PreferenceEntry> m_Entries = new(StringComparer.Ordinal);
     private readonly EngineLog m_Log;
@@ -157,7 +161,8 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
         m_WriteFailed = false;
     }
 
-    // Only a file that was read and does not parse is corrupt; one that cannot be read stops the run, so nothing overwrites it.
+    // Only a file that was read and does not parse is corrupt; one that cannot be read, or is past the size cap, stops
+    // the run, so nothing overwrites it.
     private void Load()
     {
         if (!File.Exists(FilePath))
@@ -168,6 +173,13 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
         byte[] bytes;
         try
         {
+            var length = new FileInfo(FilePath).Length;
+            if (length > MaximumFileBytes)
+            {
+                throw new PreferenceStoreException(FilePath,
+                    $"the preference store is {Megabytes(length)} MB; a store may be at most {Megabytes(MaximumFileBytes)} MB, so this is not one the game wrote (it was left untouched)");
+            }
+
             bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -175,9 +187,10 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
             throw new PreferenceStoreException(FilePath, $"the preference store cannot be read: {e.Message}", e);
         }
 
+        var rejected = new List<RejectedPreference>();
         try
         {
-            foreach (var (key, entry) in PreferenceFile.Parse(bytes, problem => Warn($"The preference file {FilePath}: {problem}.")))
+            foreach (var (key, entry) in PreferenceFile.Parse(bytes, rejected))
             {
                 m_Entries[key] = entry;
             }
@@ -185,7 +198,7 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
         catch (Exception e) when (e is JsonException or FormatException)
         {
             m_Entries.Clear();
-            var backup = BackupPath();
+            var backup = BackupPath(".corrupt");
             try
             {
                 File.Move(FilePath, backup);
@@ -197,8 +210,44 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
                 m_Log.Write(new LogEntry(LogLevel.Error,
                     $"The preference file {FilePath} is corrupt ({e.Message}) and could not be kept as {backup} ({moveError.Message}); the store starts empty.", null, e));
             }
+
+            return;
+        }
+
+        if (rejected.Count > 0)
+        {
+            KeepRejected(rejected);
         }
     }
+
+    // Entries left out are kept beside the store before anything can overwrite them; then the store is rewritten
+    // without them, so the next run reads a clean file. If they cannot be kept, the file stays as it is.
+    private void KeepRejected(List<RejectedPreference> rejected)
+    {
+        var kept = BackupPath(".rejected");
+        try
+        {
+            PreferenceFile.WriteRejected(kept, rejected);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            foreach (var entry in rejected)
+            {
+                Warn($"The preference file {FilePath}: {entry.JsonPath}: {entry.Problem}; the {entry.What} was dropped (it could not be kept as {kept}: {e.Message}).");
+            }
+
+            return;
+        }
+
+        foreach (var entry in rejected)
+        {
+            Warn($"The preference file {FilePath}: {entry.JsonPath}: {entry.Problem}; the {entry.What} was dropped and kept in {kept}.");
+        }
+
+        MarkChanged();
+    }
+
+    private static long Megabytes(long bytes) => (bytes + (1024 * 1024) - 1) / (1024 * 1024);
 
     private void Warn(string message) => m_Log.Write(new LogEntry(LogLevel.Warning, message, null, null));
 
@@ -223,12 +272,12 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
         return false;
     }
 
-    private string BackupPath()
+    private string BackupPath(string suffix)
     {
-        var backup = FilePath + ".corrupt";
+        var backup = FilePath + suffix;
         for (var i = 1; File.Exists(backup); i++)
         {
-            backup = $"{FilePath}.corrupt{i}";
+            backup = $"{FilePath}{suffix}{i}";
         }
 
         return backup;

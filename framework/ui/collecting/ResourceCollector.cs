@@ -114,7 +114,8 @@ public class ResourceCollector : DataAsset, IMultipleEvent
 
             var flier = ObjectCloner.Clone(row.m_Flier, parent.Transform, keepWorldPlacement: true);
             flier.Transform.Position = spawn;
-            flier.StartMovement(meter, handler.HandleReachCoin, m_MaxFlyDelay);
+            flier.m_MaxStartDelay = m_MaxFlyDelay;
+            flier.StartMovement(meter, handler.HandleReachCoin);
         }
 
         OnStartCollecting.Invoke(resource);

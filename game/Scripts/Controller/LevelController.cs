@@ -89,6 +89,14 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
     [Authored]
     private InspectorEvent m_OnStartLevel = new();
 
+    /// <summary>
+    /// Raised once, after the win is shown, when the level is won as its first end. What a win pays or stores once (the
+    /// first-clear bonus and the cleared flag) listens here, not to the win event asset, so a win raised after a loss
+    /// pays and stores nothing.
+    /// </summary>
+    [Authored]
+    private InspectorEvent m_OnLevelWon = new();
+
     private bool m_LevelEnded;
     private LossCause m_LossCause;
     private int m_ShownCoins;
@@ -204,6 +212,12 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
             return;
         }
 
+        ShowWin(winCoins);
+        m_OnLevelWon.Invoke();
+    }
+
+    private void ShowWin(int winCoins)
+    {
         Report(static (reporter, level) => reporter.OnLevelSuccessFinished(level));
         var coinsWon = winCoins * CoinsPerRewardUnit;
         SetLabel(m_WinningCoinsText, "x" + coinsWon.ToString(CultureInfo.InvariantCulture));

@@ -96,27 +96,75 @@ public sealed class PreferenceStoreTests : IDisposable
     public void A_bad_entry_is_dropped_alone_with_a_warning_naming_it_and_a_byte_order_mark_is_accepted()
     {
         var text = """
-            { "ints": { "coins": 12, "level": "three", "big": 1e12 }, "floats": { "volume": 0.5, "pitch": true },
-              "texts": { "name": "Ada", "title": 4 }, "colours": { "x": 1 }, "extra": 3 }
+            { "ints": { "coins": 12, "level": "three", "big": 1e12, "gems": 2147483648, "lives": "lots" }, "floats": { "volume": 0.5, "pitch": true },
+              "texts": { "name": "Ada", "title": 4 }, "colours": { "x": 1 }, "extra": [1, 2, 3] }
             """;
         File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(text)]);
 
+        using (var engine = NewEngine())
+        {
+            Assert.Equal((12, 0.5f, "Ada"), (Preferences.GetInt("coins"), Preferences.GetFloat("volume"), Preferences.GetText("name")));
+            Assert.Equal(3, PreferenceStore.Current.Count);
+            Assert.False(File.Exists(FilePath + ".corrupt"));
+            var warnings = engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+            var kept = $" was dropped and kept in {FilePath}.rejected.";
+            Assert.Equal(
+                [
+                    "$.ints.level: \"three\" is not a whole number; the entry",
+                    "$.ints.big: 1e12 is not a whole number; the entry",
+                    "$.ints.gems: 2147483648 is not a whole number; the entry",
+                    "$.ints.lives: \"lots\" is not a whole number; the entry",
+                    "$.floats.pitch: true is not a number; the entry",
+                    "$.texts.title: 4 is not a text; the entry",
+                    "$.colours: the store has no section \"colours\"; the section",
+                    "$.extra: the store has no section \"extra\"; the section",
+                ],
+                warnings.Select(w => w[w.IndexOf("$.", StringComparison.Ordinal)..].Replace(kept, "", StringComparison.Ordinal)));
+        }
+
+        // What was left out is kept in the store's own form; the store itself was rewritten without it, so the next run is clean.
+        using var rejected = System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath + ".rejected"));
+        Assert.Equal(
+            """{"ints":{"level":"three","big":1e12,"gems":2147483648,"lives":"lots"},"floats":{"pitch":true},"texts":{"title":4},"colours":{"x":1},"extra":[1,2,3]}""",
+            System.Text.Json.JsonSerializer.Serialize(rejected.RootElement));
+        using var again = NewEngine();
+        Assert.Equal(3, PreferenceStore.Current.Count);
+        Assert.DoesNotContain(again.Log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.False(File.Exists(FilePath + ".rejected1"));
+    }
+
+    [Theory]
+    [InlineData(40L * 1024 * 1024)]
+    [InlineData(PreferenceStore.MaximumFileBytes + 1)]
+    public void A_store_past_the_size_cap_is_refused_naming_the_file_and_left_untouched(long size)
+    {
+        File.WriteAllText(FilePath, """{ "ints": { "coins": 12 } }""");
+        using (var stream = new FileStream(FilePath, FileMode.Open))
+        {
+            stream.SetLength(size);
+        }
+
+        var written = File.GetLastWriteTimeUtc(FilePath);
+        using (var engine = NewEngine())
+        {
+            var error = Assert.Throws<PreferenceStoreException>(() => Preferences.GetInt("coins"));
+            Assert.StartsWith($"{FilePath}: $: the preference store is ", error.Message);
+            Assert.Contains("a store may be at most 1 MB", error.Message);
+        }
+
+        Assert.Equal((size, written), (new FileInfo(FilePath).Length, File.GetLastWriteTimeUtc(FilePath)));
+        Assert.Equal([PreferenceStore.FileName], Directory.GetFileSystemEntries(m_Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_store_at_the_size_cap_is_read()
+    {
+        var text = """{ "ints": { "coins": 12 } }""";
+        File.WriteAllText(FilePath, text + new string(' ', (int)PreferenceStore.MaximumFileBytes - text.Length));
+
         using var engine = NewEngine();
 
-        Assert.Equal((12, 0.5f, "Ada"), (Preferences.GetInt("coins"), Preferences.GetFloat("volume"), Preferences.GetText("name")));
-        Assert.Equal(3, PreferenceStore.Current.Count);
-        Assert.False(File.Exists(FilePath + ".corrupt"));
-        var warnings = engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
-        Assert.Equal(
-            [
-                "$.ints.level: \"three\" is not a whole number; the entry was dropped",
-                "$.ints.big: 1e12 is not a whole number; the entry was dropped",
-                "$.floats.pitch: true is not a number; the entry was dropped",
-                "$.texts.title: 4 is not a text; the entry was dropped",
-                "$.colours: the store has no section \"colours\"; it was dropped",
-                "$.extra: the store has no section \"extra\"; it was dropped",
-            ],
-            warnings.Select(w => w[(w.IndexOf("$.", StringComparison.Ordinal))..].TrimEnd('.')));
+        Assert.Equal(12, Preferences.GetInt("coins"));
     }
 
     [Fact]
