@@ -11,11 +11,11 @@ namespace Norv.Framework.UI.ResourceCollecting;
 /// </summary>
 public class FlyingResource : Component
 {
-    [Authored] public float m_ScaleDuration = 0.5f;
+    [Authored, AuthoredRange(0)] public float m_ScaleDuration = 0.5f;
     [Authored] public Ease m_ScaleEase = Ease.Linear;
-    [Authored] public float m_MoveDuration = 1f;
+    [Authored, AuthoredRange(0)] public float m_MoveDuration = 1f;
     [Authored] public Ease m_MoveEase = Ease.Linear;
-    [Authored] public float m_MaxStartDelay = 2f;
+    [Authored, AuthoredRange(0)] public float m_MaxStartDelay = 2f;
 
     private Action? m_OnLost;
     private bool m_Reported;

@@ -21,7 +21,7 @@ public sealed class LevelCoins : Component
     private const int CoinsPerRewardUnit = 10;
     private const float SecondsBetweenCoins = 0.3f;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private IntResource? m_CoinResource = null;
 
     [Authored]

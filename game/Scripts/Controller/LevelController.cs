@@ -28,10 +28,10 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     [Authored]
     private SceneObjectAssetLink? m_LoseCanvas = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private OnPlayerWinEvent? m_OnWin = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private WaypointController? m_WaypointController = null;
 
     [Authored]
