@@ -48,6 +48,16 @@ public static class Program
             return CheckContent(contentRoot);
         }
 
+        if (options.WriteSchemaDirectory is { } schemaDirectory)
+        {
+            return WriteSchema(schemaDirectory, contentRoot);
+        }
+
+        if (options.ExplainWiring)
+        {
+            return ExplainWiring(contentRoot, options.ExplainWiringFile);
+        }
+
         var dataDirectory = options.DataDirectory ?? DataFolder.Default();
         if ((LaunchPaths.CheckScreenshot(options.ScreenshotPath) ?? LaunchPaths.CheckDataDirectory(dataDirectory, options.DataDirectory is not null)) is { } badPath)
         {
@@ -107,6 +117,40 @@ public static class Program
         if (problems.Count == 0)
         {
             Console.WriteLine("content: no problems found");
+        }
+
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    private static int WriteSchema(string directory, string contentRoot)
+    {
+        try
+        {
+            foreach (var file in SchemaWriter.Write(directory, contentRoot))
+            {
+                Console.WriteLine($"schema: {file}");
+            }
+
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: {Path.GetFullPath(directory)}: the schema cannot be written there: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static int ExplainWiring(string contentRoot, string? file)
+    {
+        var lines = WiringExplanation.Run(contentRoot, file, out var problems);
+        foreach (var problem in problems)
+        {
+            Console.Error.WriteLine($"error: {problem}");
+        }
+
+        foreach (var line in lines)
+        {
+            Console.WriteLine(line);
         }
 
         return problems.Count == 0 ? 0 : 1;

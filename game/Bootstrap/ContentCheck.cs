@@ -1,6 +1,7 @@
 using Norv.Engine;
 using Norv.Engine.Animation;
 using Norv.Engine.Content;
+using Norv.Framework.GenericEventSystem;
 using Norv.Framework.LevelManaging;
 using Norv.Framework.SceneLoading;
 
@@ -15,13 +16,19 @@ namespace Norv.Velmora.Bootstrap;
 /// </summary>
 public static class ContentCheck
 {
-    public static IReadOnlyList<string> Run(string contentRoot)
+    /// <summary>The problems of the content under <paramref name="contentRoot"/>, each once.</summary>
+    public static IReadOnlyList<string> Run(string contentRoot) => Run(contentRoot, out _);
+
+    /// <summary>The problems of the content, each once, and every connection its wiring makes (file, readable line).</summary>
+    public static IReadOnlyList<string> Run(string contentRoot, out IReadOnlyList<(string File, string Line)> wiring)
     {
         var problems = new List<string>();
         var scratch = Directory.CreateTempSubdirectory("velmora-check-");
         try
         {
             using var engine = new EngineInstance(new EngineOptions { ContentRoot = contentRoot, DataDirectory = scratch.FullName }).Start();
+            // Every wiring record that cannot connect is listed, not only the first of each file.
+            var report = WiringReport.Install(engine);
             var library = GameContent.Install(engine);
             MediaCheck.CheckFonts(contentRoot, problems);
             using (MediaCheck.CollectEnableFailures(engine, problems))
@@ -29,6 +36,9 @@ public static class ContentCheck
                 CheckFiles(library, problems);
                 CheckBuild(library, problems);
             }
+
+            problems.AddRange(report.Problems);
+            wiring = report.Lines;
 
             engine.Shutdown();
         }

@@ -30,7 +30,7 @@ public sealed class GameRun : IDisposable
         m_Engine = engine;
 
         // Opened first: a store that cannot be read stops the run before anything loads from it or overwrites it.
-        _ = PreferenceStore.Current;
+        PreferenceStore.Current.Open();
         m_Library = GameContent.Install(engine);
 
         // Held by the run, so that the summary can read them whatever scene is loaded at the end.

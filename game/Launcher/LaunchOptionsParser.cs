@@ -23,6 +23,16 @@ public static class LaunchOptionsParser
     private static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "show the engine's lit test scene and test canvas instead of the game" };
     private static readonly Option<bool> VerboseOption = new("--verbose") { Description = "log everything; failures show their stack traces" };
     private static readonly Option<bool> CheckContentOption = new("--check-content") { Description = "check every content file and the references between them, then exit" };
+    private static readonly Option<string?> ExplainWiringOption = new("--explain-wiring")
+    {
+        Description = "print every connection the content wires (event → action), one line each, or only those of FILE (a content path), then exit",
+        HelpName = "FILE",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    private static readonly Option<string?> WriteSchemaOption = Text(
+        "--write-schema", "DIR", "write the JSON Schemas of the content files (build, scene, template, asset) into DIR, then exit");
+
     private static readonly Option<WindowSize?> WindowOption = new("--window")
     {
         Description = "open the window at this size for this run",
@@ -81,6 +91,9 @@ public static class LaunchOptionsParser
             Verbose = result.GetValue(VerboseOption),
             CheckContent = result.GetValue(CheckContentOption),
             Window = result.GetValue(WindowOption),
+            ExplainWiring = result.GetResult(ExplainWiringOption) is not null,
+            ExplainWiringFile = result.GetValue(ExplainWiringOption),
+            WriteSchemaDirectory = result.GetValue(WriteSchemaOption),
         };
 
         if (options.Headless && options.ScreenshotPath is not null)
@@ -101,7 +114,7 @@ public static class LaunchOptionsParser
         var command = new RootCommand("Velmora: catch the boomerangs and throw them back.")
         {
             HeadlessOption, FramesOption, AutoplayOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
-            TestSceneOption, VerboseOption, CheckContentOption, WindowOption,
+            TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WriteSchemaOption, WindowOption,
         };
 
         // The launcher reports errors itself (one line, exit code 2); only the help and the typo hints come from the parser.

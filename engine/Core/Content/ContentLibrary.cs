@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Norv.Engine.Content.Schema;
 
 namespace Norv.Engine.Content;
 
@@ -11,7 +12,7 @@ namespace Norv.Engine.Content;
 /// </summary>
 public sealed class ContentLibrary
 {
-    private static readonly HashSet<string> s_AssetKeys = ["type", "name", "keepLoaded"];
+    private static readonly HashSet<string> s_AssetKeys = ["type", "name", "keepLoaded", SchemaReference.Key];
 
     private readonly Dictionary<string, AssetEntry> m_Assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> m_Templates = new(StringComparer.Ordinal);
@@ -245,6 +246,7 @@ public sealed class ContentLibrary
             throw new ContentException(normal, "$", "a data asset file holds one object {\"type\": name, ...fields}");
         }
 
+        SchemaReference.Check(root, normal, Root, ContentSchemas.Asset);
         if (!root.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
         {
             throw new ContentException(normal, "$", "a data asset names its \"type\"");
@@ -313,6 +315,7 @@ public sealed class ContentLibrary
 
         session.TemplateChain.Add(normal);
         using var document = ContentFile.Read(full, normal, "template", file, jsonPath);
+        SchemaReference.Check(document.RootElement, normal, Root, ContentSchemas.Template);
         var builder = new ObjectGraphBuilder(this, session, normal);
         try
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Norv.Engine.Content.Schema;
 
 namespace Norv.Engine.Content;
 
@@ -38,7 +39,8 @@ internal sealed class ObjectGraphBuilder : FileReferences
 
         foreach (var member in json.EnumerateObject())
         {
-            if (!s_ObjectKeys.Contains(member.Name))
+            // A template file's root may name its schema.
+            if (!s_ObjectKeys.Contains(member.Name) && !(member.Name == SchemaReference.Key && path == "$" && parent is null))
             {
                 throw Reader.Error(ValueReader.Child(path, member.Name),
                     $"an object has no member \"{member.Name}\" ({string.Join(", ", s_ObjectKeys)}); fields belong to components");

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Norv.Engine.Content.Schema;
 
 namespace Norv.Engine.Content;
 
@@ -96,11 +97,13 @@ internal sealed class SceneBuild
 
         foreach (var member in root.EnumerateObject())
         {
-            if (member.Name != "objects")
+            if (member.Name is not ("objects" or SchemaReference.Key))
             {
                 throw new ContentException(Path, ValueReader.Child("$", member.Name), $"a scene file has no member \"{member.Name}\" (objects)");
             }
         }
+
+        SchemaReference.Check(root, Path, m_Library.Root, ContentSchemas.Scene);
     }
 
     private void CreateObjects()

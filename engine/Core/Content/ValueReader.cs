@@ -15,6 +15,11 @@ namespace Norv.Engine.Content;
 /// </summary>
 internal sealed class ValueReader(string file, IContentReferences? references, bool ignoreUnknownFields = false)
 {
+    // The component or data asset whose fields are being read and the field being read: the context of the records inside.
+    // Records are never owners, so the last owner set is the one around them.
+    private EngineObject? m_Owner;
+    private FieldInfo? m_Field;
+
     public string File { get; } = file;
 
     public ContentException Error(string jsonPath, string problem) => new(File, jsonPath, problem);
@@ -100,6 +105,9 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
 
                 throw Error(path, $"{type.Name} has no authored field \"{member.Name}\"");
             }
+
+            m_Owner = target as EngineObject ?? m_Owner;
+            m_Field = field;
 
             var value = Read(member.Value, field.FieldType, path, field.GetValue(target));
             if (AuthoredFields.RangeOf(field)?.Check(value) is { } outOfRange)
@@ -350,8 +358,16 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
             record = RuntimeHelpers.GetObjectValue(record);
         }
 
+        var holder = m_Field;
         // A record made here is wholly described by its JSON; one filled from defaults is as complete as what holds it.
         ApplyFields(record, json, path, complete: m_Complete || !filled);
+        m_Field = holder;
+        if (references is not null && record is IAuthoredRecord authored &&
+            authored.CompleteAuthoring(new AuthoredRecordContext(File, path, json, m_Owner, holder), out var problemPath) is { } problem)
+        {
+            throw Error(path + problemPath.TrimStart('$'), problem);
+        }
+
         return record;
     }
 

@@ -1,5 +1,4 @@
 using Norv.Engine;
-using Norv.Engine.Tweening;
 
 namespace Norv.Framework.ControlledMovement;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Norv.Engine;
-using Norv.Engine.Tweening;
 
 namespace Norv.Framework.ControlledMovement;
 

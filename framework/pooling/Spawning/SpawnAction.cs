@@ -26,7 +26,12 @@ public class SpawnAction : ActionPublisher
 
     public override void AddActions(ActionList list)
     {
-        list.Add<Vector2>(position => SpawnObject(position));
-        list.Add(() => SpawnObject());
+        list.Add<Vector2>(SpawnAt);
+        list.Add(SpawnHere);
     }
+
+    // The published actions return nothing; named so that authored wiring and tools show what they do.
+    private void SpawnAt(Vector2 position) => SpawnObject(position);
+
+    private void SpawnHere() => SpawnObject();
 }

@@ -16,7 +16,7 @@ public sealed partial class AuthoredRangeCoverageTests
     private static readonly Assembly[] s_Layers = [typeof(EngineObject).Assembly, typeof(UniqueID).Assembly, typeof(Program).Assembly];
 
     // Read whole by their own readers ([x, y, width, height], [[time, value, in, out], ...]), not field by field.
-    private static readonly Type[] s_ReadWhole = [typeof(Rect), typeof(Norv.Engine.Tweening.CurveKey)];
+    private static readonly Type[] s_ReadWhole = [typeof(Rect), typeof(CurveKey)];
 
     [Fact]
     public void Every_duration_speed_count_and_size_content_sets_declares_its_range()
