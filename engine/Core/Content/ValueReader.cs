@@ -46,6 +46,12 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
             m_Complete = outer;
         }
 
+        // Plain JSON records (stored data) keep their lenient reading: a field added since they were written takes its default.
+        if (references is null)
+        {
+            return;
+        }
+
         if (complete)
         {
             RequireGiven(target, json, jsonPath);

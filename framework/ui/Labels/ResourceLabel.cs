@@ -7,7 +7,7 @@ namespace Norv.Framework.UI.PrimaryResourceSystem;
 public abstract class ResourceLabel<TResource, TValue> : Component
     where TResource : ValueResource<TValue>
 {
-    [Authored] private TResource? m_Resource = null;
+    [Authored, AuthoredRequired] private TResource? m_Resource = null;
 
     private readonly Action<TValue> m_Update;
     private TResource? m_Listened;

@@ -20,7 +20,7 @@ public sealed class MasterVolumeSlider : Component
     [Authored]
     private Slider? m_Slider = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private AudioVolumeResource? m_VolumeResource = null;
 
     /// <summary>Stretched from the slider's left edge to the value.</summary>

@@ -11,7 +11,7 @@ namespace Norv.Velmora.Scripts.Menus;
 /// </summary>
 public sealed class CoinBonus : EventableBehaviour
 {
-    [Authored] private IntResource? m_Coins = null;
+    [Authored, AuthoredRequired] private IntResource? m_Coins = null;
     [Authored, AuthoredRange(0)] private int m_Amount = 0;
     [Authored] private LevelCoins? m_LevelCoins = null;
 

@@ -12,7 +12,7 @@ namespace Norv.Velmora.Scripts.Shop;
 public sealed class GloveWearer : Component
 {
     [Authored] private Material? m_Material = null;
-    [Authored] private IntResource? m_WornGlove = null;
+    [Authored, AuthoredRequired] private IntResource? m_WornGlove = null;
     [Authored] private Color m_PlainColor = Color.White;
     [Authored] private Color[]? m_Colors = null;
 
