@@ -48,6 +48,11 @@ public static class Program
             return CheckContent(contentRoot);
         }
 
+        if (options.WriteSchemaDirectory is { } schemaDirectory)
+        {
+            return WriteSchema(schemaDirectory, contentRoot);
+        }
+
         if (options.ExplainWiring)
         {
             return ExplainWiring(contentRoot, options.ExplainWiringFile);
@@ -117,6 +122,24 @@ public static class Program
         return problems.Count == 0 ? 0 : 1;
     }
 
+    private static int WriteSchema(string directory, string contentRoot)
+    {
+        try
+        {
+            foreach (var file in SchemaWriter.Write(directory, contentRoot))
+            {
+                Console.WriteLine($"schema: {file}");
+            }
+
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: {Path.GetFullPath(directory)}: the schema cannot be written there: {e.Message}");
+            return 2;
+        }
+    }
+
     private static int ExplainWiring(string contentRoot, string? file)
     {
         var lines = WiringExplanation.Run(contentRoot, file, out var problems);
@@ -140,7 +163,7 @@ public static class Program
         var code = 0;
         if (outcome.Failure is { } failure)
         {
-            LaunchFailure.Report(failure.Message, failure.Error, options.Verbose);
+            LaunchFailure.Report(failure.Message, failure.Cause, options.Verbose);
             code = 1;
         }
 
@@ -224,7 +247,7 @@ public static class Program
         engine.Log.ShowStackTraces = options.Verbose;
         engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         RunSummary summary;
-        SceneLoadFailure? failure;
+        RunFailure? failure;
         using (var run = new GameRun(engine))
         {
             summary = run.Run(options.Frames, options.Levels);
@@ -251,7 +274,7 @@ public static class Program
         RaylibAudioDevice.TryInstall(engine);
         var lastFrame = options.Frames - 1;
         RunSummary summary;
-        SceneLoadFailure? failure;
+        RunFailure? failure;
         using (var run = new GameRun(engine))
         {
             summary = run.Run(options.Frames, options.Levels, frame =>
@@ -275,6 +298,6 @@ public static class Program
         return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>());
     }
 
-    /// <summary>What a run left for the launcher to report: its summary line, a failed scene load, its preference store.</summary>
-    private sealed record RunOutcome(string Summary, SceneLoadFailure? Failure, PreferenceStore? Store);
+    /// <summary>What a run left for the launcher to report: its summary line, what stopped it early, its preference store.</summary>
+    private sealed record RunOutcome(string Summary, RunFailure? Failure, PreferenceStore? Store);
 }

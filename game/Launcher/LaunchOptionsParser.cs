@@ -30,6 +30,9 @@ public static class LaunchOptionsParser
         Arity = ArgumentArity.ZeroOrOne,
     };
 
+    private static readonly Option<string?> WriteSchemaOption = Text(
+        "--write-schema", "DIR", "write the JSON Schemas of the content files (build, scene, template, asset) into DIR, then exit");
+
     private static readonly Option<WindowSize?> WindowOption = new("--window")
     {
         Description = "open the window at this size for this run",
@@ -90,6 +93,7 @@ public static class LaunchOptionsParser
             Window = result.GetValue(WindowOption),
             ExplainWiring = result.GetResult(ExplainWiringOption) is not null,
             ExplainWiringFile = result.GetValue(ExplainWiringOption),
+            WriteSchemaDirectory = result.GetValue(WriteSchemaOption),
         };
 
         if (options.Headless && options.ScreenshotPath is not null)
@@ -110,7 +114,7 @@ public static class LaunchOptionsParser
         var command = new RootCommand("Velmora: catch the boomerangs and throw them back.")
         {
             HeadlessOption, FramesOption, AutoplayOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
-            TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WindowOption,
+            TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WriteSchemaOption, WindowOption,
         };
 
         // The launcher reports errors itself (one line, exit code 2); only the help and the typo hints come from the parser.

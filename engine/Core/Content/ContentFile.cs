@@ -23,7 +23,12 @@ internal static class ContentFile
     /// <summary>No authored file comes near this; a bigger one is a mistake (or an attack) and is refused before it is read.</summary>
     public const long MaximumFileBytes = 16 * 1024 * 1024;
 
-    public static JsonDocument Read(string fullPath, string contentPath)
+    /// <summary>
+    /// Reads the file <paramref name="contentPath"/> that <paramref name="namedBy"/> names at <paramref name="namedAt"/>. A file
+    /// that is not there is the fault of the file that names it ("build.json: $.scenes[2]: the scene ... does not exist"), not
+    /// of a file that has no text to fix; only a file asked for by code (named by itself) is reported against its own path.
+    /// </summary>
+    public static JsonDocument Read(string fullPath, string contentPath, string kind, string namedBy, string namedAt)
     {
         byte[] bytes;
         try
@@ -33,7 +38,9 @@ internal static class ContentFile
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            throw new ContentException(contentPath, "$", "the file does not exist", e);
+            throw namedBy == contentPath
+                ? new ContentException(contentPath, "$", $"the {kind} does not exist", e)
+                : new ContentException(namedBy, namedAt, $"the {kind} \"{contentPath}\" does not exist", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

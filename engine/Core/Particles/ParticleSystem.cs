@@ -23,11 +23,11 @@ public sealed class ParticleSystem : Component, IBillboardSource
     [Authored] private Color m_StartColor = Color.White;
     [Authored] private bool m_ColorOverLifetime;
     [Authored] private Color m_EndColor = Color.White.WithAlpha(0f);
-    [Authored] private float m_EndSizeScale = 1f;
+    [Authored, AuthoredRange(0)] private float m_EndSizeScale = 1f;
     [Authored] private float m_GravityModifier;
     [Authored, AuthoredRange(0)] private float m_RateOverTime = 10f;
     [Authored] private ParticleBurst[] m_Bursts = [];
-    [Authored] private int m_MaxParticles = 1000;
+    [Authored, AuthoredRange(0)] private int m_MaxParticles = 1000;
     [Authored] private EmitterShape m_Shape = EmitterShape.Sphere;
     [Authored, AuthoredRange(0)] private float m_ShapeRadius = 0.1f;
     [Authored] private float m_ConeAngle = 25f;

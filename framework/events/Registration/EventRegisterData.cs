@@ -34,7 +34,10 @@ public struct EventRegisterData : IAuthoredRecord
         m_EventPopupIndex = 0;
     }
 
-    string? IAuthoredRecord.CompleteAuthoring(AuthoredRecordContext context, out string jsonPath)
+    string? IAuthoredRecord.CompleteAuthoring(AuthoredRecordContext context, out string jsonPath) =>
+        WiringReport.Keep(context, Complete(context, out jsonPath), jsonPath);
+
+    private string? Complete(AuthoredRecordContext context, out string jsonPath)
     {
         // Whoever holds the reference listens without arguments, which every event takes.
         var published = AuthoredWiring.Find(AuthoredWiring.Events, context, m_Event, ref m_EventIndex, m_EventName, out var problem, out jsonPath);

@@ -48,8 +48,10 @@ internal static class ContentMutator
     private static IEnumerable<string> Files(string root, DamageKind kind)
     {
         var patterns = kind is DamageKind.Truncation or DamageKind.EmptyFile or DamageKind.MissingFile ? new[] { "*.json", "*.ttf" } : ["*.json"];
+        // The schemas serve editors; the game reads none of them (it only checks that a named one is there).
         return patterns.SelectMany(pattern => Directory.EnumerateFiles(root, pattern, SearchOption.AllDirectories))
             .Select(full => Path.GetRelativePath(root, full).Replace(Path.DirectorySeparatorChar, '/'))
+            .Where(file => !file.EndsWith(".schema.json", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal);
     }
 
