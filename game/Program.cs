@@ -163,7 +163,7 @@ public static class Program
         var code = 0;
         if (outcome.Failure is { } failure)
         {
-            LaunchFailure.Report(failure.Message, failure.Error, options.Verbose);
+            LaunchFailure.Report(failure.Message, failure.Cause, options.Verbose);
             code = 1;
         }
 
@@ -247,7 +247,7 @@ public static class Program
         engine.Log.ShowStackTraces = options.Verbose;
         engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         RunSummary summary;
-        SceneLoadFailure? failure;
+        RunFailure? failure;
         using (var run = new GameRun(engine))
         {
             summary = run.Run(options.Frames, options.Levels);
@@ -274,7 +274,7 @@ public static class Program
         RaylibAudioDevice.TryInstall(engine);
         var lastFrame = options.Frames - 1;
         RunSummary summary;
-        SceneLoadFailure? failure;
+        RunFailure? failure;
         using (var run = new GameRun(engine))
         {
             summary = run.Run(options.Frames, options.Levels, frame =>
@@ -298,6 +298,6 @@ public static class Program
         return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>());
     }
 
-    /// <summary>What a run left for the launcher to report: its summary line, a failed scene load, its preference store.</summary>
-    private sealed record RunOutcome(string Summary, SceneLoadFailure? Failure, PreferenceStore? Store);
+    /// <summary>What a run left for the launcher to report: its summary line, what stopped it early, its preference store.</summary>
+    private sealed record RunOutcome(string Summary, RunFailure? Failure, PreferenceStore? Store);
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Norv.Engine.Content.Schema;
 
 namespace Norv.Engine.Content;
 
@@ -48,7 +47,7 @@ public sealed class BuildSceneList
             throw new ContentException(normal, "$", $"the build's scene list is missing: there is no {normal} in the content folder {library.Root}");
         }
 
-        using var document = ContentFile.Read(full, normal);
+        using var document = ContentFile.Read(full, normal, "scene list", normal, "$");
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
         {

@@ -124,6 +124,23 @@ internal static class PreferenceFile
         }
     }
 
+    /// <summary>The section of the file that holds entries of <paramref name="kind"/>.</summary>
+    public static string SectionOf(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "ints",
+        PreferenceKind.Float => "floats",
+        _ => "texts",
+    };
+
+    /// <summary>An entry's value as the file writes it.</summary>
+    public static string ToJson(PreferenceEntry entry) => entry.Kind switch
+    {
+        PreferenceKind.Int => entry.Int.ToString(CultureInfo.InvariantCulture),
+        PreferenceKind.Float when float.IsFinite(entry.Float) => entry.Float.ToString("R", CultureInfo.InvariantCulture),
+        PreferenceKind.Float => JsonSerializer.Serialize(entry.Float.ToString(CultureInfo.InvariantCulture)),
+        _ => JsonSerializer.Serialize(entry.Text),
+    };
+
     private static string Describe(PreferenceKind kind) => kind switch
     {
         PreferenceKind.Int => "a whole number",

@@ -18,8 +18,8 @@ public class SwervingController : Component
     [Authored] private LineRenderer? m_LineRenderer = null;
     [Authored] private CameraAssetLink? m_CameraAssetLink = null;
     [Authored] private Vector3 m_PositionOffset = Vector3.Zero;
-    [Authored] private float m_MinDistance = 1f;
-    [Authored] private float m_MaxDistance = 4f;
+    [Authored, AuthoredRange(0)] private float m_MinDistance = 1f;
+    [Authored, AuthoredRange(0)] private float m_MaxDistance = 4f;
     [Authored] private AssetEvent? m_OnStartSwervingEvent = null;
     [Authored] private AssetEvent? m_OnFinishSwervingEvent = null;
     [Authored] private SwervingAssetEvent? m_OnDoingSwervingEvent = null;

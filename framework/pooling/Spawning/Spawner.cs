@@ -17,7 +17,7 @@ public abstract class Spawner<T> : EventableBehaviour
 {
     [Authored] protected T[] m_Spawnables = [];
     [Authored] protected Transform[] m_Positions = [];
-    [Authored] private int m_PoolSize = 1;
+    [Authored, AuthoredRange(0)] private int m_PoolSize = 1;
 
     private ComponentPool<T>[] m_SpawnablePools = [];
     private PositionList m_PositionList = new([]);

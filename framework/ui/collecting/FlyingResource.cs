@@ -10,11 +10,11 @@ namespace Norv.Framework.UI.ResourceCollecting;
 /// </summary>
 public class FlyingResource : Component
 {
-    [Authored] public float m_ScaleDuration = 0.5f;
+    [Authored, AuthoredRange(0)] public float m_ScaleDuration = 0.5f;
     [Authored] public Ease m_ScaleEase = Ease.Linear;
-    [Authored] public float m_MoveDuration = 1f;
+    [Authored, AuthoredRange(0)] public float m_MoveDuration = 1f;
     [Authored] public Ease m_MoveEase = Ease.Linear;
-    [Authored] public float m_MaxStartDelay = 2f;
+    [Authored, AuthoredRange(0)] public float m_MaxStartDelay = 2f;
 
     /// <summary>Starts the flight after a random delay of up to <see cref="m_MaxStartDelay"/> seconds (a collector sets it on each copy).</summary>
     public void StartMovement(Transform? target, Action? onReachMeter)

@@ -21,9 +21,9 @@ public class ResourceCollector : DataAsset, IMultipleEvent
     private const int HandlerPoolSize = 10;
 
     [Authored] private ResourceFlyInfo[] m_FlyingResources = [];
-    [Authored] private float m_MaxDistanceRangeToCenter = 0.07f;
-    [Authored] private float m_MinDistanceRangeToCenter = 0.03f;
-    [Authored] private float m_MaxFlyDelay = 2f;
+    [Authored, AuthoredRange(0)] private float m_MaxDistanceRangeToCenter = 0.07f;
+    [Authored, AuthoredRange(0)] private float m_MinDistanceRangeToCenter = 0.03f;
+    [Authored, AuthoredRange(0)] private float m_MaxFlyDelay = 2f;
     [Authored] private float m_DefaultSpawnX = 0.5f;
     [Authored] private float m_DefaultSpawnY = 0.5f;
     [Authored] private RectTransform? m_FliersParentTemplate = null;

@@ -56,13 +56,13 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
     [Authored]
     private TransformAssetLink? m_MovingCoinInstantiateTransform = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private IntResource? m_CoinResource = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private OnPlayerWinEvent? m_OnWin = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private WaypointController? m_WaypointController = null;
 
     [Authored]

@@ -11,6 +11,23 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Dispose() => Directory.Delete(m_Folder, recursive: true);
 
     [Fact]
+    public void The_store_is_installed_at_start_and_reads_its_file_at_first_use()
+    {
+        File.WriteAllText(FilePath, "{ not json");
+        using var engine = NewEngine();
+        var store = engine.GetService<PreferenceStore>();
+
+        // Starting touched no file: the corrupt one is still where it was.
+        Assert.Same(store, PreferenceStore.Current);
+        Assert.True(File.Exists(FilePath));
+        Assert.Empty(Directory.GetFiles(m_Folder, "*corrupt*"));
+
+        Assert.Equal(0, Preferences.GetInt("coins"));
+        Assert.False(File.Exists(FilePath));
+        Assert.Same(store, PreferenceStore.Current);
+    }
+
+    [Fact]
     public void Entries_survive_a_new_run_and_keys_hold_one_kind_each()
     {
         using (NewEngine())
@@ -131,6 +148,28 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(3, PreferenceStore.Current.Count);
         Assert.DoesNotContain(again.Log.Entries, e => e.Level >= LogLevel.Warning);
         Assert.False(File.Exists(FilePath + ".rejected1"));
+    }
+
+    [Fact]
+    public void A_stored_value_of_another_kind_is_kept_beside_the_store_before_a_value_of_the_kind_read_replaces_it()
+    {
+        File.WriteAllText(FilePath, """{ "floats": { "coins": 12.5 }, "texts": { "level": "3" } }""");
+
+        using (var engine = NewEngine())
+        {
+            Assert.Equal(0, Preferences.GetInt("coins"));
+            Preferences.SetInt("coins", 4);
+            Preferences.SetInt("coins", 5); // this run's own value: replaced without a copy
+            Preferences.SetFloat("coins", 1f);
+            engine.Step(0.016f);
+
+            var warning = Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("kept in", StringComparison.Ordinal)).Message;
+            Assert.Contains("$.floats.coins: 12.5 is float, and int is stored under the key now; the entry was dropped and kept in", warning);
+        }
+
+        Assert.Equal("""{"floats":{"coins":12.5}}""", System.Text.Json.JsonSerializer.Serialize(System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath + ".rejected")).RootElement));
+        Assert.False(File.Exists(FilePath + ".rejected1"));
+        Assert.Equal(("3", 1f), (new PreferenceStore(FilePath, new EngineLog()).GetText("level"), new PreferenceStore(FilePath, new EngineLog()).GetFloat("coins")));
     }
 
     [Theory]
