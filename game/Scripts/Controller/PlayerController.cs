@@ -128,6 +128,19 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     public Boomerang? HeldBoomerang => m_HeldBoomrang;
 
+    /// <summary>Aiming, with the bulls-eye on an enemy within range (it is highlighted).</summary>
+    public bool IsAimOnEnemy => m_IsAiming && m_EnemyMaterial is not null && m_EnemyMaterial.IsAlive();
+
+    /// <summary>Where the bulls-eye is on screen.</summary>
+    public Vector2 BullsEyeOnScreen
+    {
+        get
+        {
+            var screen = RequireCamera().WorldToScreenPoint(RequireBullsEye().Position);
+            return new Vector2(screen.X, screen.Y);
+        }
+    }
+
     public Vector3 PositionOffset => m_PositionOffset;
 
     /// <summary>Metres along the aiming ray within which an enemy can be highlighted and hit.</summary>

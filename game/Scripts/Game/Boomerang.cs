@@ -76,6 +76,7 @@ public sealed class Boomerang : Component, ICollisionHandler
     public float FlySpeed = 5f;
 
     private bool m_IsSlowed;
+    private bool m_IsPlayersFlight;
     private SphereCollider? m_Collider;
     private SlowMotionListener m_SlowMotion;
 
@@ -86,6 +87,7 @@ public sealed class Boomerang : Component, ICollisionHandler
     public void FlyTO(Vector3 target, bool isBoomerangFrom, Vector3 CurvePoint)
     {
         Transform.SetParent(null, keepWorldPlacement: true);
+        m_IsPlayersFlight = isBoomerangFrom;
         FlyCo = StartRoutine(FlyToCO(target, isBoomerangFrom, CurvePoint));
         StartRoutine(EnableBoomerangCollider());
         if (!isBoomerangFrom)
@@ -116,6 +118,8 @@ public sealed class Boomerang : Component, ICollisionHandler
 
         if (isPlayersBoomerang)
         {
+            // It flew its whole way: nobody was in it.
+            GamePlayManager.Instance?.InvokeOnPlayerMissed(Transform.Position);
             GamePlayManager.Instance?.InvokeOnPLayerReady(WaypointIndex);
         }
 
@@ -199,6 +203,11 @@ public sealed class Boomerang : Component, ICollisionHandler
         if (!other.CompareTag(PlatformTag))
         {
             return;
+        }
+
+        if (m_IsPlayersFlight && !SceneObject.IsDestroyPending)
+        {
+            GamePlayManager.Instance?.InvokeOnPlayerMissed(Transform.Position);
         }
 
         var path = m_WaypointControllerLink.OrNone()?.LinkedObject.OrNone()?.GetComponent<WaypointController>();
