@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Norv.Engine.Content.Schema;
 
 namespace Norv.Engine.Content;
 
