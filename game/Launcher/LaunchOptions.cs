@@ -45,5 +45,14 @@ public sealed record LaunchOptions
     /// <summary>Size of the game window for this run; null keeps the remembered or default size.</summary>
     public WindowSize? Window { get; init; }
 
+    /// <summary>Write the whole run's input as a replay to this file when the run ends.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this replay file back instead of taking input.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Play the replay even if it was recorded on other content.</summary>
+    public bool ReplayAnyway { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -41,7 +41,13 @@ public static class LaunchOptionsParser
         CustomParser = ParseWindowSize,
     };
 
-    private static readonly Option[] ValueOptions = [FramesOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption];
+    private static readonly Option<string?> RecordOption = Text("--record", "FILE", "write the whole run's input (every frame's time step, pointer, touches and keys) as a replay to FILE when it ends");
+    private static readonly Option<string?> ReplayOption = Text(
+        "--replay", "FILE", "play a replay back (windowed, or with --headless) from the preference store it recorded, in a new data folder unless --data-dir names an empty one");
+
+    private static readonly Option<bool> ReplayAnywayOption = new("--replay-anyway") { Description = "with --replay: play it even if it was recorded on other content" };
+
+    private static readonly Option[] ValueOptions = [FramesOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption, RecordOption, ReplayOption];
 
     private static readonly RootCommand Command = BuildCommand();
 
@@ -94,7 +100,12 @@ public static class LaunchOptionsParser
             ExplainWiring = result.GetResult(ExplainWiringOption) is not null,
             ExplainWiringFile = result.GetValue(ExplainWiringOption),
             WriteSchemaDirectory = result.GetValue(WriteSchemaOption),
+            RecordPath = result.GetValue(RecordOption),
+            ReplayPath = result.GetValue(ReplayOption),
+            ReplayAnyway = result.GetValue(ReplayAnywayOption),
         };
+
+        CheckReplay(options);
 
         if (options.Headless && options.ScreenshotPath is not null)
         {
@@ -109,12 +120,45 @@ public static class LaunchOptionsParser
         return options;
     }
 
+    // A replay brings its own input, seed and window size, and ends where the recording did.
+    private static void CheckReplay(LaunchOptions options)
+    {
+        if (options.ReplayPath is null)
+        {
+            if (options.ReplayAnyway)
+            {
+                throw new LaunchOptionsException("--replay-anyway goes with --replay FILE");
+            }
+
+            if (options.TestScene && options.RecordPath is not null)
+            {
+                throw new LaunchOptionsException("--record records the game; it cannot be combined with --test-scene");
+            }
+
+            return;
+        }
+
+        (bool Given, string Name)[] conflicts =
+        [
+            (options.Autoplay, "--autoplay"), (options.Seed is not null, "--seed"), (options.Levels is not null, "--levels"),
+            (options.Window is not null, "--window"), (options.RecordPath is not null, "--record"), (options.TestScene, "--test-scene"),
+        ];
+        foreach (var (given, name) in conflicts)
+        {
+            if (given)
+            {
+                throw new LaunchOptionsException($"--replay plays the recorded input, seed and window; it cannot be combined with {name}");
+            }
+        }
+    }
+
     private static RootCommand BuildCommand()
     {
         var command = new RootCommand("Velmora: catch the boomerangs and throw them back.")
         {
             HeadlessOption, FramesOption, AutoplayOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
             TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WriteSchemaOption, WindowOption,
+            RecordOption, ReplayOption, ReplayAnywayOption,
         };
 
         // The launcher reports errors itself (one line, exit code 2); only the help and the typo hints come from the parser.
