@@ -45,6 +45,13 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--window is given 2 times; give it once", "--window", "800x600", "--window", "900x600")]
     [InlineData("--screenshot is given 2 times; give it once", "--screenshot", "a.png", "--screenshot", "b.png")]
     [InlineData("--levels is given 2 times; give it once", "--levels", "2", "--headless", "--levels")]
+    [InlineData("--replay is given 2 times; give it once", "--replay", "a", "--replay", "b")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --autoplay", "--replay", "a", "--autoplay")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --seed", "--seed", "3", "--replay", "a")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --record", "--replay", "a", "--record", "b")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --levels", "--replay", "a", "--levels", "1")]
+    [InlineData("--replay-anyway goes with --replay FILE", "--replay-anyway")]
+    [InlineData("--record needs a value", "--record")]
     public void Rejects_what_it_does_not_understand_with_a_clear_message(string message, params string[] args)
     {
         var error = Assert.Throws<LaunchOptionsException>(() => LaunchOptionsParser.Parse(args));
@@ -74,7 +81,11 @@ public sealed class LaunchOptionsParserTests
 
         var (helpCode, help, _) = Launch("--help");
         Assert.Equal(0, helpCode);
-        foreach (var option in new[] { "--headless", "--frames", "--autoplay", "--levels", "--screenshot", "--seed", "--data-dir", "--test-scene", "--verbose", "--check-content", "--window" })
+        foreach (var option in new[]
+        {
+            "--headless", "--frames", "--autoplay", "--levels", "--screenshot", "--seed", "--data-dir", "--test-scene", "--verbose", "--check-content", "--window",
+            "--record", "--replay", "--replay-anyway",
+        })
         {
             Assert.Contains(option, help);
         }
