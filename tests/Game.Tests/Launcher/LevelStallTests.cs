@@ -51,6 +51,27 @@ public sealed class LevelStallTests
     }
 
     [Fact]
+    public void The_launcher_ends_a_stalled_run_with_one_error_line_and_exit_1()
+    {
+        // Content the check lets through: the enemy aims at a point beside the hand, so no boomerang ever reaches it.
+        using var content = new ContentCopy().Replace("scenes/Level01.scene.json", "\"m_Target\": {\"ref\": \"rig/Throw Target\"}", "\"m_Target\": {\"ref\": \"rig/Enemy Curve\"}");
+        var data = Directory.CreateTempSubdirectory("velmora-stall-");
+        try
+        {
+            var (code, output, error) = Launcher.LaunchWith(content.Root, "--headless", "--autoplay", "--frames", FrameLimit.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data.FullName);
+
+            Assert.Equal(1, code);
+            var line = Assert.Single(ContentCheckTests.ErrorLines(error));
+            Assert.StartsWith("error: scenes/Level01.scene.json: $: nothing happened in Level01 for 60 s of game time", line);
+            Assert.Contains("summary: won=0 lost=0", output);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_shipped_levels_never_stall()
     {
         var data = Directory.CreateTempSubdirectory("velmora-stall-");
