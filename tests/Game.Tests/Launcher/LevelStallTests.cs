@@ -1,3 +1,4 @@
+using System.Globalization;
 using Norv.Engine;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Bootstrap;
@@ -58,7 +59,7 @@ public sealed class LevelStallTests
         var data = Directory.CreateTempSubdirectory("velmora-stall-");
         try
         {
-            var (code, output, error) = Launcher.LaunchWith(content.Root, "--headless", "--autoplay", "--frames", FrameLimit.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data.FullName);
+            var (code, output, error) = Launcher.LaunchWith(content.Root, "--headless", "--autoplay", "--frames", FrameLimit.ToString(CultureInfo.InvariantCulture), "--data-dir", data.FullName);
 
             Assert.Equal(1, code);
             var line = Assert.Single(ContentCheckTests.ErrorLines(error));
