@@ -12,11 +12,25 @@ public abstract class ResourceLabel<TResource, TValue> : Component
     private readonly Action<TValue> m_Update;
     private TResource? m_Listened;
 
-    protected ResourceLabel() => m_Update = UpdateUI;
+    protected ResourceLabel() => m_Update = Show;
 
     public TResource? Resource => m_Resource;
 
     protected abstract void UpdateUI(TValue value);
+
+    /// <summary>The value the label shows for the stored <paramref name="value"/>; the stored value itself by default.</summary>
+    protected virtual TValue ValueToShow(TValue value) => value;
+
+    /// <summary>Shows the resource's value again (what <see cref="ValueToShow"/> gives may have changed); nothing while disabled.</summary>
+    protected void Refresh()
+    {
+        if (m_Listened is not null)
+        {
+            Show(m_Listened.GetValue());
+        }
+    }
+
+    private void Show(TValue value) => UpdateUI(ValueToShow(value));
 
     protected override void OnEnable()
     {
@@ -28,7 +42,7 @@ public abstract class ResourceLabel<TResource, TValue> : Component
 
         m_Listened = m_Resource;
         m_Listened.OnChangeValue.AddListener(m_Update);
-        UpdateUI(m_Listened.GetValue());
+        Show(m_Listened.GetValue());
     }
 
     protected override void OnDisable()
