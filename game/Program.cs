@@ -1,6 +1,7 @@
 using Norv.Engine;
 using Norv.Engine.Raylib;
 using Norv.Engine.Raylib.Audio;
+using Norv.Engine.Telemetry;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Bootstrap;
 using Norv.Velmora.Launcher;
@@ -233,6 +234,15 @@ public static class Program
         backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
     }
 
+    // The local analytics files stay the record; with a collector named, the events also leave the device.
+    private static void ExportAnalytics(EngineInstance engine, LaunchOptions options)
+    {
+        if (options.AnalyticsEndpoint is { } endpoint)
+        {
+            AnalyticsExport.InstallOtlp(engine, endpoint);
+        }
+    }
+
     private static RunOutcome RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot)
     {
         // Nobody can touch a headless run: without --autoplay the idle player only taps the menus.
@@ -246,6 +256,7 @@ public static class Program
         }).Start();
         engine.Log.ShowStackTraces = options.Verbose;
         engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        ExportAnalytics(engine, options);
         RunSummary summary;
         RunFailure? failure;
         using (var run = new GameRun(engine))
@@ -265,6 +276,7 @@ public static class Program
         engine.Log.ShowStackTraces = options.Verbose;
         engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         InstallDesktop(backend, engine, options, dataDirectory);
+        ExportAnalytics(engine, options);
         if (options.Autoplay)
         {
             engine.Input.Source = new AutoPlayer(playsTheFight: true);

@@ -20,7 +20,7 @@ feed=$work/feed hive=$work/hive game=$work/game
 step() { echo "template check: $*"; }
 
 step "packing the packages and the template into $feed"
-for project in engine/Core/Norv.Engine.csproj engine/Raylib/Norv.Engine.Raylib.csproj framework/Norv.Framework.csproj templates/Norv.Templates.csproj; do
+for project in engine/Core/Norv.Engine.csproj engine/Raylib/Norv.Engine.Raylib.csproj engine/Telemetry/Norv.Engine.Telemetry.csproj framework/Norv.Framework.csproj templates/Norv.Templates.csproj; do
   dotnet pack "$project" -c Release -o "$feed" --nologo -v quiet >/dev/null
 done
 
