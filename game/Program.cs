@@ -200,8 +200,7 @@ public static class Program
         if (options.Headless)
         {
             using var engine = new EngineInstance(new EngineOptions { Seed = options.Seed, DataDirectory = dataDirectory, ContentRoot = contentRoot, EchoLogToConsole = true }).Start();
-            engine.Log.ShowStackTraces = options.Verbose;
-            engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+            ConfigureLog(engine, options);
             TestScene.Build();
             ran = new EngineHost(engine).RunFrames(frames);
             engine.Shutdown();
@@ -209,16 +208,12 @@ public static class Program
         }
         else
         {
-            using var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
-            backend.Renderer.ScreenshotPath = options.ScreenshotPath;
-            using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
-            engine.Log.ShowStackTraces = options.Verbose;
-            engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
-            InstallDesktop(backend, engine, options, dataDirectory);
+            using var window = GameWindow.Open(options, dataDirectory, contentRoot);
+            var engine = window.Engine;
             TestScene.Build();
             var host = new EngineHost(engine);
             ran = frames > 1 ? host.RunFrames(frames - 1) : 0;
-            backend.Renderer.CaptureNextFrame();
+            window.Backend.Renderer.CaptureNextFrame();
             ran += host.RunFrames(1);
             engine.Shutdown();
             store = engine.FindService<PreferenceStore>();
@@ -227,11 +222,11 @@ public static class Program
         return new RunOutcome($"summary: frames={ran}", null, store);
     }
 
-    // The window as the player left it (or as --window asks), the fullscreen, quit and screenshot keys.
-    private static void InstallDesktop(RaylibBackend backend, EngineInstance engine, LaunchOptions options, string dataDirectory)
+    // Stack traces and info lines only with --verbose.
+    private static void ConfigureLog(EngineInstance engine, LaunchOptions options)
     {
-        backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), options.Window is { } size ? (size.Width, size.Height) : null);
-        backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
+        engine.Log.ShowStackTraces = options.Verbose;
+        engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
     }
 
     // The local analytics files stay the record; with a collector named, the events also leave the device.
@@ -254,8 +249,7 @@ public static class Program
             EchoLogToConsole = true,
             InputSource = new AutoPlayer(playsTheFight: options.Autoplay),
         }).Start();
-        engine.Log.ShowStackTraces = options.Verbose;
-        engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        ConfigureLog(engine, options);
         ExportAnalytics(engine, options);
         RunSummary summary;
         RunFailure? failure;
@@ -270,12 +264,8 @@ public static class Program
 
     private static RunOutcome RunWindowed(LaunchOptions options, string dataDirectory, string contentRoot)
     {
-        using var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
-        backend.Renderer.ScreenshotPath = options.ScreenshotPath;
-        using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
-        engine.Log.ShowStackTraces = options.Verbose;
-        engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
-        InstallDesktop(backend, engine, options, dataDirectory);
+        using var window = GameWindow.Open(options, dataDirectory, contentRoot);
+        var (backend, engine) = (window.Backend, window.Engine);
         ExportAnalytics(engine, options);
         if (options.Autoplay)
         {
@@ -312,4 +302,45 @@ public static class Program
 
     /// <summary>What a run left for the launcher to report: its summary line, what stopped it early, its preference store.</summary>
     private sealed record RunOutcome(string Summary, RunFailure? Failure, PreferenceStore? Store);
+
+    /// <summary>
+    /// The game window and the started engine that draws into it, as every windowed run sets them up: the
+    /// screenshot path, the log as the options ask, the window as the player left it (or as --window asks)
+    /// and the fullscreen, quit and screenshot keys. Disposing shuts the engine down, then closes the window.
+    /// </summary>
+    private sealed class GameWindow : IDisposable
+    {
+        private GameWindow(RaylibBackend backend, EngineInstance engine) => (Backend, Engine) = (backend, engine);
+
+        public RaylibBackend Backend { get; }
+
+        public EngineInstance Engine { get; }
+
+        public static GameWindow Open(LaunchOptions options, string dataDirectory, string contentRoot)
+        {
+            var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
+            EngineInstance? engine = null;
+            try
+            {
+                backend.Renderer.ScreenshotPath = options.ScreenshotPath;
+                engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
+                ConfigureLog(engine, options);
+                backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), options.Window is { } size ? (size.Width, size.Height) : null);
+                backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
+                return new GameWindow(backend, engine);
+            }
+            catch
+            {
+                engine?.Dispose();
+                backend.Dispose();
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            Engine.Dispose();
+            Backend.Dispose();
+        }
+    }
 }
