@@ -18,7 +18,8 @@ public abstract class Spawner<T> : EventableBehaviour, IAuthoredValidation
 {
     [Authored] protected T[] m_Spawnables = [];
     [Authored] protected Transform[] m_Positions = [];
-    [Authored, AuthoredRange(0)] private int m_PoolSize = 1;
+    // Filled up front: a mistyped size would clone objects for minutes.
+    [Authored, AuthoredRange(0, 10_000)] private int m_PoolSize = 1;
 
     private ComponentPool<T>[] m_SpawnablePools = [];
     private PositionList m_PositionList = new([]);
