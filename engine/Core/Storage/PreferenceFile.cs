@@ -165,6 +165,13 @@ internal static class PreferenceFile
             }
 
             stream.Flush(flushToDisk: true);
+            if (stream.Length > MaximumBytes)
+            {
+                // Never write a store the next run would refuse: the file on disk stays as it was.
+                stream.Close();
+                File.Delete(temporary);
+                throw new IOException($"the store would be past the {MaximumBytes / (1024 * 1024)} MB a store may hold; the file on disk is kept as it was");
+            }
         }
 
         File.Move(temporary, path, overwrite: true);

@@ -196,6 +196,24 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_store_that_would_grow_past_the_cap_is_not_written_and_the_file_on_disk_is_kept()
+    {
+        using (var first = NewEngine())
+        {
+            Preferences.SetInt("coins", 5);
+        }
+
+        using var engine = NewEngine();
+        Preferences.SetText("notes", new string('x', (int)PreferenceStore.MaximumFileBytes));
+        engine.Step(0.016f);
+
+        Assert.Contains("past the 1 MB a store may hold", Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Error).Message);
+        Assert.True(PreferenceStore.Current.HasUnsavedChanges);
+        Assert.Equal(5, new PreferenceStore(FilePath, new EngineLog()).GetInt("coins"));
+        Assert.Equal([PreferenceStore.FileName], Directory.GetFileSystemEntries(m_Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_store_at_the_size_cap_is_read()
     {
         var text = """{ "ints": { "coins": 12 } }""";
