@@ -172,6 +172,27 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(("3", 1f), (new PreferenceStore(FilePath, new EngineLog()).GetText("level"), new PreferenceStore(FilePath, new EngineLog()).GetFloat("coins")));
     }
 
+    [Fact]
+    public void An_escape_that_makes_no_whole_character_drops_its_entry_alone_and_keeps_it_beside_the_store()
+    {
+        var text = """{ "ints": { "coins": 7, "\uDC00": 1 }, "texts": { "name": "\uD800", "ok": "fine" }, "floats": { "volume": "\uD801" } }""";
+        File.WriteAllText(FilePath, text);
+
+        using (var engine = NewEngine())
+        {
+            Assert.Equal((7, "fine", 2), (Preferences.GetInt("coins"), Preferences.GetText("ok"), PreferenceStore.Current.Count));
+            var warnings = engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+            Assert.Equal(3, warnings.Length);
+            Assert.Contains(warnings, w => w.Contains("$.ints: a key has an escape that makes no whole character", StringComparison.Ordinal));
+            Assert.Contains(warnings, w => w.Contains("$.texts.name: \"\\uD800\" has an escape that makes no whole character; the entry was dropped", StringComparison.Ordinal));
+        }
+
+        var rejected = File.ReadAllText(FilePath + ".rejected");
+        Assert.Contains("\"\\uDC00\": 1", rejected); // the section as the file had it, the broken key included
+        Assert.Contains("\"name\": \"\\uD800\"", rejected);
+        Assert.Contains("\"volume\": \"\\uD801\"", rejected);
+    }
+
     [Theory]
     [InlineData(40L * 1024 * 1024)]
     [InlineData(PreferenceStore.MaximumFileBytes + 1)]
