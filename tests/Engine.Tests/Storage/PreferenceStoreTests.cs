@@ -246,6 +246,22 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_store_damaged_all_over_names_the_first_ten_entries_and_counts_the_rest_in_one_line()
+    {
+        var bad = string.Join(", ", Enumerable.Range(0, 50).Select(i => $"\"key{i}\": \"x\""));
+        File.WriteAllText(FilePath, $$"""{ "ints": { "coins": 3, {{bad}} } }""");
+
+        using var engine = NewEngine();
+
+        Assert.Equal(3, Preferences.GetInt("coins"));
+        var warnings = engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+        Assert.Equal(11, warnings.Length);
+        Assert.Contains("$.ints.key9: \"x\" is not a whole number", warnings[9]);
+        Assert.EndsWith($"40 more entries were dropped the same way; all are kept in {FilePath}.rejected.", warnings[10]);
+        Assert.Equal(50, System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath + ".rejected")).RootElement.GetProperty("ints").EnumerateObject().Count());
+    }
+
+    [Fact]
     public void A_key_read_as_the_wrong_kind_warns_once_and_gives_the_default()
     {
         using var engine = NewEngine();
