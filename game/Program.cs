@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Norv.Engine;
 using Norv.Engine.Raylib;
 using Norv.Engine.Raylib.Audio;
+using Norv.Engine.Telemetry;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Bootstrap;
 using Norv.Velmora.Launcher;
@@ -313,6 +314,15 @@ public static class Program
         engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
     }
 
+    // The local analytics files stay the record; with a collector named, the events also leave the device.
+    private static void ExportAnalytics(EngineInstance engine, LaunchOptions options)
+    {
+        if (options.AnalyticsEndpoint is { } endpoint)
+        {
+            AnalyticsExport.InstallOtlp(engine, endpoint);
+        }
+    }
+
     private static RunOutcome RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot, RunPlan plan)
     {
         // Nobody can touch a headless run: without --autoplay the idle player only taps the menus. A replay plays the
@@ -330,6 +340,7 @@ public static class Program
             InputSource = playback ?? (IInputSource)new AutoPlayer(playsTheFight: options.Autoplay),
         }).Start();
         ConfigureLog(engine, options);
+        ExportAnalytics(engine, options);
         var recording = plan.RecordStart is { } start ? RunRecording.Attach(engine, start) : null;
         RunSummary summary;
         RunFailure? failure;
@@ -362,6 +373,7 @@ public static class Program
     {
         using var window = GameWindow.Open(options, dataDirectory, contentRoot, plan.Seed, plan.Replay);
         var (backend, engine) = (window.Backend, window.Engine);
+        ExportAnalytics(engine, options);
         if (options.Autoplay)
         {
             engine.Input.Source = new AutoPlayer(playsTheFight: true);
