@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Norv.Engine;
+using Norv.Engine.Content;
 using Norv.Engine.Raylib;
 using Norv.Engine.Raylib.Audio;
 using Norv.Engine.Telemetry;
@@ -43,6 +44,16 @@ public static class Program
         {
             LaunchOptionsParser.WriteHelp(Console.Out);
             return 0;
+        }
+
+        if (options.ContentDirectory is { } contentDirectory)
+        {
+            contentRoot = Path.GetFullPath(contentDirectory);
+            if (!Directory.Exists(contentRoot))
+            {
+                Console.Error.WriteLine($"error: --content \"{contentDirectory}\": there is no folder {contentRoot}");
+                return 2;
+            }
         }
 
         if (options.CheckContent)
@@ -118,7 +129,12 @@ public static class Program
                 }
 
                 var plan = Plan(options, dataDirectory, contentRoot, replay);
-                outcome = options.Headless ? RunHeadless(options, dataDirectory, contentRoot, plan) : RunWindowed(options, dataDirectory, contentRoot, plan);
+
+                // A watching run plays from a mirror that takes only checked files (see HotReload).
+                using var mirror = options.Watch ? ContentMirror.Of(contentRoot) : null;
+                var playFrom = mirror?.Root ?? contentRoot;
+                plan = plan with { Mirror = mirror };
+                outcome = options.Headless ? RunHeadless(options, dataDirectory, playFrom, plan) : RunWindowed(options, dataDirectory, playFrom, plan);
             }
 
             return Finish(options, outcome, started);
@@ -346,6 +362,7 @@ public static class Program
         RunFailure? failure;
         using (var run = new GameRun(engine))
         {
+            Watch(run, engine, plan);
             summary = run.Run(FrameLimit(options, plan), plan.Replay is null ? options.Levels : null);
             failure = run.Failure;
         }
@@ -354,6 +371,15 @@ public static class Program
         {
             ReplayProblem = SaveRecording(options, recording, summary) ?? Compare(options, plan, summary),
         };
+    }
+
+    private static void Watch(GameRun run, EngineInstance engine, RunPlan plan)
+    {
+        if (plan.Mirror is { } mirror)
+        {
+            run.HotReload = new HotReload(engine, run.Library, mirror, Console.WriteLine);
+            Console.WriteLine($"content: watching {mirror.Source}");
+        }
     }
 
     // A replay played whole ends with the summary its recording had; any other is a replay that went its own way.
@@ -388,6 +414,7 @@ public static class Program
         RunFailure? failure;
         using (var run = new GameRun(engine))
         {
+            Watch(run, engine, plan);
             summary = run.Run(frames, plan.Replay is null ? options.Levels : null, frame =>
             {
                 if (frame == lastFrame)
@@ -419,7 +446,11 @@ public static class Program
     }
 
     /// <summary>The seed a run plays with, the replay it plays back, or what it starts from if its input is kept for one.</summary>
-    private sealed record RunPlan(int? Seed, Replay? Replay, ReplayHeader? RecordStart);
+    private sealed record RunPlan(int? Seed, Replay? Replay, ReplayHeader? RecordStart)
+    {
+        /// <summary>The mirror a watching run plays from.</summary>
+        public ContentMirror? Mirror { get; init; }
+    }
 
     /// <summary>What a run left for the launcher to report: its summary line, what stopped it early, its preference store.</summary>
     private sealed record RunOutcome(string Summary, RunFailure? Failure, PreferenceStore? Store)

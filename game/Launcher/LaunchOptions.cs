@@ -57,5 +57,11 @@ public sealed record LaunchOptions
     /// <summary>Play the replay even if it was recorded on other content.</summary>
     public bool ReplayAnyway { get; init; }
 
+    /// <summary>Take up content edits while the game runs: the current scene loads again when the changed files pass the check.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Run on the content in this folder (such as the source tree's game/content) instead of the copy beside the program.</summary>
+    public string? ContentDirectory { get; init; }
+
     public bool ShowHelp { get; init; }
 }

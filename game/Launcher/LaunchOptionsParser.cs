@@ -48,10 +48,17 @@ public static class LaunchOptionsParser
     private static readonly Option<string?> ReplayOption = Text(
         "--replay", "FILE", "play a replay back (windowed, or with --headless) from the preference store it recorded, in a new data folder unless --data-dir names an empty one");
 
+    private static readonly Option<bool> WatchOption = new("--watch")
+    {
+        Description = "take up content edits as they are saved: checked as --check-content checks, then the current scene loads again (or a one-line error shows while the old content runs on)",
+    };
+
+    private static readonly Option<string?> ContentOption = Text("--content", "DIR", "run on the content in DIR (such as the source tree's game/content) instead of the copy beside the program");
+
     private static readonly Option<bool> ReplayAnywayOption = new("--replay-anyway") { Description = "with --replay: play it even if it was recorded on other content" };
 
     private static readonly Option[] ValueOptions =
-        [FramesOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption, AnalyticsEndpointOption, RecordOption, ReplayOption];
+        [FramesOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption, AnalyticsEndpointOption, RecordOption, ReplayOption, ContentOption];
 
     private static readonly RootCommand Command = BuildCommand();
 
@@ -108,6 +115,8 @@ public static class LaunchOptionsParser
             RecordPath = result.GetValue(RecordOption),
             ReplayPath = result.GetValue(ReplayOption),
             ReplayAnyway = result.GetValue(ReplayAnywayOption),
+            Watch = result.GetValue(WatchOption),
+            ContentDirectory = result.GetValue(ContentOption),
         };
 
         CheckReplay(options);
@@ -135,6 +144,11 @@ public static class LaunchOptionsParser
                 throw new LaunchOptionsException("--replay-anyway goes with --replay FILE");
             }
 
+            if (options.TestScene && options.Watch)
+            {
+                throw new LaunchOptionsException("--watch takes up edits of the game's content; it cannot be combined with --test-scene");
+            }
+
             if (options.TestScene && options.RecordPath is not null)
             {
                 throw new LaunchOptionsException("--record records the game; it cannot be combined with --test-scene");
@@ -147,6 +161,7 @@ public static class LaunchOptionsParser
         [
             (options.Autoplay, "--autoplay"), (options.Seed is not null, "--seed"), (options.Levels is not null, "--levels"),
             (options.Window is not null, "--window"), (options.RecordPath is not null, "--record"), (options.TestScene, "--test-scene"),
+            (options.Watch, "--watch"),
         ];
         foreach (var (given, name) in conflicts)
         {
@@ -175,7 +190,7 @@ public static class LaunchOptionsParser
         {
             HeadlessOption, FramesOption, AutoplayOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
             AnalyticsEndpointOption, TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WriteSchemaOption, WindowOption,
-            RecordOption, ReplayOption, ReplayAnywayOption,
+            RecordOption, ReplayOption, ReplayAnywayOption, WatchOption, ContentOption,
         };
 
         // The launcher reports errors itself (one line, exit code 2); only the help and the typo hints come from the parser.

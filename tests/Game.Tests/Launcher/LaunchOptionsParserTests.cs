@@ -52,6 +52,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --levels", "--replay", "a", "--levels", "1")]
     [InlineData("--replay-anyway goes with --replay FILE", "--replay-anyway")]
     [InlineData("--record needs a value", "--record")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --watch", "--replay", "a", "--watch")]
+    [InlineData("--content is given 2 times; give it once", "--content", "a", "--content", "b")]
     public void Rejects_what_it_does_not_understand_with_a_clear_message(string message, params string[] args)
     {
         var error = Assert.Throws<LaunchOptionsException>(() => LaunchOptionsParser.Parse(args));
@@ -84,7 +86,7 @@ public sealed class LaunchOptionsParserTests
         foreach (var option in new[]
         {
             "--headless", "--frames", "--autoplay", "--levels", "--screenshot", "--seed", "--data-dir", "--test-scene", "--verbose", "--check-content", "--window",
-            "--record", "--replay", "--replay-anyway",
+            "--record", "--replay", "--replay-anyway", "--watch", "--content",
         })
         {
             Assert.Contains(option, help);
