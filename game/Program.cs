@@ -4,6 +4,7 @@ using Norv.Engine.Content;
 using Norv.Engine.Raylib;
 using Norv.Engine.Raylib.Audio;
 using Norv.Engine.Telemetry;
+using Norv.Framework.GenericEventSystem;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Bootstrap;
 using Norv.Velmora.Launcher;
@@ -445,6 +446,17 @@ public static class Program
         };
     }
 
+    // F1 in every window; --inspect opens with it shown (and selects the object it names once one is loaded).
+    private static void InstallInspector(RaylibBackend backend, EngineInstance engine, LaunchOptions options)
+    {
+        var inspector = Inspector.Install(backend, engine, open: options.Inspect);
+        inspector.AddSection(new PublisherInspection());
+        if (options.InspectObject is { } name)
+        {
+            inspector.SelectWhenLoaded(name);
+        }
+    }
+
     /// <summary>The seed a run plays with, the replay it plays back, or what it starts from if its input is kept for one.</summary>
     private sealed record RunPlan(int? Seed, Replay? Replay, ReplayHeader? RecordStart)
     {
@@ -492,6 +504,7 @@ public static class Program
                 var size = options.Window is { } asked ? (asked.Width, asked.Height)
                     : replay is not null ? (replay.Header.WindowWidth, replay.Header.WindowHeight) : ((int, int)?)null;
                 backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), size);
+                InstallInspector(backend, engine, options);
                 backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
                 return new GameWindow(backend, engine);
             }

@@ -63,5 +63,11 @@ public sealed record LaunchOptions
     /// <summary>Run on the content in this folder (such as the source tree's game/content) instead of the copy beside the program.</summary>
     public string? ContentDirectory { get; init; }
 
+    /// <summary>Open the window with the inspector shown.</summary>
+    public bool Inspect { get; init; }
+
+    /// <summary>With <see cref="Inspect"/>: the object to select once it is loaded; null selects none.</summary>
+    public string? InspectObject { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -55,10 +55,17 @@ public static class LaunchOptionsParser
 
     private static readonly Option<string?> ContentOption = Text("--content", "DIR", "run on the content in DIR (such as the source tree's game/content) instead of the copy beside the program");
 
+    private static readonly Option<string?> InspectOption = new("--inspect")
+    {
+        Description = "open the window with the inspector shown (F1 shows and hides it): the object tree, the selected object's fields, the publishers; NAME selects that object once it is loaded",
+        HelpName = "NAME",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
     private static readonly Option<bool> ReplayAnywayOption = new("--replay-anyway") { Description = "with --replay: play it even if it was recorded on other content" };
 
     private static readonly Option[] ValueOptions =
-        [FramesOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption, AnalyticsEndpointOption, RecordOption, ReplayOption, ContentOption];
+        [FramesOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption, AnalyticsEndpointOption, RecordOption, ReplayOption, ContentOption, InspectOption];
 
     private static readonly RootCommand Command = BuildCommand();
 
@@ -117,6 +124,8 @@ public static class LaunchOptionsParser
             ReplayAnyway = result.GetValue(ReplayAnywayOption),
             Watch = result.GetValue(WatchOption),
             ContentDirectory = result.GetValue(ContentOption),
+            Inspect = result.GetResult(InspectOption) is not null,
+            InspectObject = result.GetValue(InspectOption),
         };
 
         CheckReplay(options);
@@ -124,6 +133,11 @@ public static class LaunchOptionsParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             throw new LaunchOptionsException("--screenshot needs a window; it cannot be combined with --headless");
+        }
+
+        if (options.Headless && options.Inspect)
+        {
+            throw new LaunchOptionsException("--inspect needs a window; it cannot be combined with --headless");
         }
 
         if (options.Headless && options.Window is not null)
@@ -190,7 +204,7 @@ public static class LaunchOptionsParser
         {
             HeadlessOption, FramesOption, AutoplayOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
             AnalyticsEndpointOption, TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WriteSchemaOption, WindowOption,
-            RecordOption, ReplayOption, ReplayAnywayOption, WatchOption, ContentOption,
+            RecordOption, ReplayOption, ReplayAnywayOption, WatchOption, ContentOption, InspectOption,
         };
 
         // The launcher reports errors itself (one line, exit code 2); only the help and the typo hints come from the parser.
