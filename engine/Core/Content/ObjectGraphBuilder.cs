@@ -138,8 +138,9 @@ internal sealed class ObjectGraphBuilder : FileReferences
                 {
                     if (!field.FieldType.IsValueType && AuthoredFields.IsUnset(field.GetValue(component)))
                     {
+                        var from = TemplateOf(component) is { } template ? $" (it comes with {template}, which does not set it either)" : string.Empty;
                         throw Reader.Error(ValueReader.Child(PathOf(component), field.Name),
-                            $"missing: the {component.GetType().Name} of \"{component.SceneObject.Name}\" must be given its {field.Name}");
+                            $"missing: the {component.GetType().Name} of \"{component.SceneObject.Name}\" must be given its {field.Name}{from}");
                     }
                 }
             }
@@ -160,6 +161,25 @@ internal sealed class ObjectGraphBuilder : FileReferences
         var sameType = component.SceneObject.Components.Where(c => c.GetType() == component.GetType()).ToList();
         var key = sameType.Count > 1 ? $"{component.GetType().Name}[{sameType.IndexOf(component)}]" : component.GetType().Name;
         return OverridePath(component.SceneObject, key);
+    }
+
+    // The template a component came with, when this file does not describe it itself.
+    private string? TemplateOf(Component component)
+    {
+        if (m_ComponentPaths.ContainsKey(component))
+        {
+            return null;
+        }
+
+        for (var obj = component.SceneObject; obj is not null; obj = obj.Transform.Parent?.SceneObject)
+        {
+            if (m_ObjectPaths.ContainsKey(obj))
+            {
+                return m_InstanceTemplates.GetValueOrDefault(obj);
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The JSON path of <paramref name="obj"/>: its description, or the override of the template instance it came with.</summary>
