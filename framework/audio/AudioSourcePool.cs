@@ -31,7 +31,10 @@ public sealed class AudioSourcePool : ComponentSingleton<AudioSourcePool>
     [Authored]
     private AudioSource? m_Template = null;
 
-    [Authored, AuthoredRange(0)]
+    /// <summary>More sources than any scene plays at once; a bigger pool is a typo that would make its sources for minutes.</summary>
+    public const int MostPooled = 256;
+
+    [Authored, AuthoredRange(0, MostPooled)]
     private int m_Capacity = 0;
 
     [Authored]
