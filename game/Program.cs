@@ -1,6 +1,7 @@
 using Norv.Engine;
 using Norv.Engine.Raylib;
 using Norv.Engine.Raylib.Audio;
+using Norv.Engine.Telemetry;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Bootstrap;
 using Norv.Velmora.Launcher;
@@ -228,6 +229,15 @@ public static class Program
         engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
     }
 
+    // The local analytics files stay the record; with a collector named, the events also leave the device.
+    private static void ExportAnalytics(EngineInstance engine, LaunchOptions options)
+    {
+        if (options.AnalyticsEndpoint is { } endpoint)
+        {
+            AnalyticsExport.InstallOtlp(engine, endpoint);
+        }
+    }
+
     private static RunOutcome RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot)
     {
         // Nobody can touch a headless run: without --autoplay the idle player only taps the menus.
@@ -240,6 +250,7 @@ public static class Program
             InputSource = new AutoPlayer(playsTheFight: options.Autoplay),
         }).Start();
         ConfigureLog(engine, options);
+        ExportAnalytics(engine, options);
         RunSummary summary;
         RunFailure? failure;
         using (var run = new GameRun(engine))
@@ -255,6 +266,7 @@ public static class Program
     {
         using var window = GameWindow.Open(options, dataDirectory, contentRoot);
         var (backend, engine) = (window.Backend, window.Engine);
+        ExportAnalytics(engine, options);
         if (options.Autoplay)
         {
             engine.Input.Source = new AutoPlayer(playsTheFight: true);

@@ -31,10 +31,8 @@ public sealed class AudioSourcePool : ComponentSingleton<AudioSourcePool>
     [Authored]
     private AudioSource? m_Template = null;
 
-    /// <summary>More sources than any scene plays at once; a bigger pool is a typo that would make its sources for minutes.</summary>
-    public const int MostPooled = 256;
-
-    [Authored, AuthoredRange(0, MostPooled)]
+    // Made up front: more sources than any mix can hear would only cost memory (and, mistyped, never finish).
+    [Authored, AuthoredRange(0, 256)]
     private int m_Capacity = 0;
 
     [Authored]

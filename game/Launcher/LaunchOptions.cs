@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     /// <summary>Folder for the preference store and other files the run writes; null uses the user's data folder.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The OpenTelemetry collector the analytics events also go to (--analytics-endpoint, else OTEL_EXPORTER_OTLP_ENDPOINT), or none.</summary>
+    public Uri? AnalyticsEndpoint { get; init; }
+
     /// <summary>Show the small lit test scene built in code instead of the game (checks the engine and window without content).</summary>
     public bool TestScene { get; init; }
 

@@ -12,7 +12,7 @@ namespace Norv.Engine.Particles;
 /// </summary>
 public sealed class ParticleSystem : Component, IBillboardSource
 {
-    /// <summary>The fixed pool is made in full when the system starts: a bigger one is a typo, not an effect.</summary>
+    /// <summary>The most particles a system (or one burst) may have: its pool is made in full when it starts.</summary>
     public const int MostParticles = 100_000;
 
     private const float StandardGravity = 9.81f;
@@ -30,6 +30,7 @@ public sealed class ParticleSystem : Component, IBillboardSource
     [Authored] private float m_GravityModifier;
     [Authored, AuthoredRange(0)] private float m_RateOverTime = 10f;
     [Authored] private ParticleBurst[] m_Bursts = [];
+    // The pool is made up front; past this a mistyped count would ask for gigabytes.
     [Authored, AuthoredRange(0, MostParticles)] private int m_MaxParticles = 1000;
     [Authored] private EmitterShape m_Shape = EmitterShape.Sphere;
     [Authored, AuthoredRange(0)] private float m_ShapeRadius = 0.1f;

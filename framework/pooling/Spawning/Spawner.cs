@@ -18,10 +18,8 @@ public abstract class Spawner<T> : EventableBehaviour, IAuthoredValidation
 {
     [Authored] protected T[] m_Spawnables = [];
     [Authored] protected Transform[] m_Positions = [];
-    /// <summary>Copies of each template made up front; far more than a screen holds, and no typo makes millions.</summary>
-    public const int MostPooled = 1024;
-
-    [Authored, AuthoredRange(0, MostPooled)] private int m_PoolSize = 1;
+    // Filled up front: a mistyped size would clone objects for minutes.
+    [Authored, AuthoredRange(0, 10_000)] private int m_PoolSize = 1;
 
     private ComponentPool<T>[] m_SpawnablePools = [];
     private PositionList m_PositionList = new([]);
