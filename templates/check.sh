@@ -29,6 +29,15 @@ dotnet new install "$feed"/Norv.Templates.*.nupkg --debug:custom-hive "$hive" >/
 mkdir -p "$game"
 cd "$game"
 dotnet new norv-game -o MyGame --debug:custom-hive "$hive" >/dev/null
+
+# Installed from its folder instead, the template makes the same game (but for the keys it draws anew each time).
+dotnet new install "$repo/templates/norv-game" --debug:custom-hive "$work/folder-hive" >/dev/null
+dotnet new norv-game -o FromFolder/MyGame --debug:custom-hive "$work/folder-hive" >/dev/null
+if ! diff -r -q -x '*.asset.json' MyGame FromFolder/MyGame; then
+  echo "error: the template installed from templates/norv-game makes another game than the packed one" >&2
+  exit 1
+fi
+rm -rf FromFolder
 cd MyGame
 
 # The Norv packages come from the pack folder only; everything else from the usual feed. A separate package
@@ -51,14 +60,14 @@ cat > nuget.config <<XML
 XML
 
 step "building the new game against the packed packages"
-dotnet build MyGame.slnx --nologo -v quiet
+dotnet build Game.slnx --nologo -v quiet
 if grep -rqs "$repo" --include=*.json obj game/obj tests/obj; then
   echo "error: the new game's restore refers to the repository ($repo) instead of the packed packages" >&2
   exit 1
 fi
 
 step "running its tests"
-dotnet test MyGame.slnx --no-build --nologo
+dotnet test Game.slnx --no-build --nologo
 
 step "starting it headless for 60 frames"
 summary=$(dotnet run --project game --no-build -- --headless --frames 60 --data-dir "$work/data")

@@ -45,15 +45,19 @@ public static class AnalyticsExport
         var otlp = new OtlpExporterOptions();
         otlp.Endpoint = otlp.Protocol == OtlpExportProtocol.HttpProtobuf && endpoint.AbsolutePath is "" or "/" ? new Uri(endpoint, "v1/logs") : endpoint;
         otlp.TimeoutMilliseconds = ExportTimeoutMilliseconds;
-        var exporter = Install(engine, (options, watch) =>
-        {
-            var batch = new BatchLogRecordExportProcessor(watch.Watch(new OtlpLogExporter(otlp)));
-            watch.Processors.Add(batch);
-            options.AddProcessor(batch);
-        });
+        var exporter = InstallBatched(engine, new OtlpLogExporter(otlp));
         engine.Log.Write(new LogEntry(LogLevel.Info, $"Analytics events are also sent over OTLP ({otlp.Protocol}) to {endpoint.Scheme}://{endpoint.Authority}.", null, null));
         return exporter;
     }
+
+    /// <summary>Sends the engine's events to <paramref name="exporter"/> in batches, on the processor's own thread.</summary>
+    internal static AnalyticsExporter InstallBatched(EngineInstance engine, BaseExporter<LogRecord> exporter, int scheduledDelayMilliseconds = 5000) =>
+        Install(engine, (options, watch) =>
+        {
+            var batch = new BatchLogRecordExportProcessor(watch.Watch(exporter), scheduledDelayMilliseconds: scheduledDelayMilliseconds);
+            watch.Processors.Add(batch);
+            options.AddProcessor(batch);
+        });
 
     /// <summary>Sends the engine's events to the exporters <paramref name="addExporters"/> adds (tests add an in-memory one).</summary>
     public static AnalyticsExporter Install(EngineInstance engine, Action<OpenTelemetryLoggerOptions> addExporters) =>

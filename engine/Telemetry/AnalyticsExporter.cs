@@ -49,6 +49,7 @@ public sealed class AnalyticsExporter : IEventLineForwarder, IShutdownSystem, ID
             var toAttribution = fileName == AttributionSdk.FileName;
             var logger = toAttribution ? m_Attribution : m_Analytics;
             var name = toAttribution ? AttributionEventName : kind ?? "event";
+            m_Failures.Emitted();
             logger.Log(Microsoft.Extensions.Logging.LogLevel.Information, new EventId(0, name), attributes, null, static (_, _) => string.Empty);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ObjectDisposedException)
@@ -114,7 +115,7 @@ public sealed class AnalyticsExporter : IEventLineForwarder, IShutdownSystem, ID
             processor.Shutdown(ShutdownMilliseconds);
         }
 
-        if (!m_FailureReported && m_Failures.HasFailed)
+        if (!m_FailureReported && m_Failures.HasLost)
         {
             m_FailureReported = true;
             engine.Log.Write(new LogEntry(Norv.Engine.LogLevel.Warning, "Analytics events could not be sent to the collector; those are dropped (the local analytics files keep every event).", null, null));

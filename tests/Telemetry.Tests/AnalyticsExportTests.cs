@@ -52,6 +52,33 @@ public sealed class AnalyticsExportTests : IDisposable
         Assert.Single(File.ReadAllLines(Path.Combine(m_DataDirectory, AttributionSdk.FileName)));
     }
 
+    [Fact]
+    public void ACollectorThatDoesNotAnswerNeverHoldsTheMainThread()
+    {
+        using var collector = new SilentCollector();
+        using (var engine = new EngineInstance(new EngineOptions { DataDirectory = m_DataDirectory }).Start())
+        {
+            AnalyticsExport.InstallBatched(engine, collector, scheduledDelayMilliseconds: 10);
+            var analytics = AnalyticsSdk.Current;
+            analytics.Initialize();
+            analytics.AddDesignEvent("First");
+            Assert.True(collector.Entered.Wait(TimeSpan.FromSeconds(30)), "the first batch never reached the exporter");
+
+            // The export thread is stuck in the first batch; the game records on as if nothing were wrong.
+            for (var i = 0; i < 100; i++)
+            {
+                analytics.AddDesignEvent("Next", i);
+            }
+
+            Assert.Equal(101, File.ReadAllLines(Path.Combine(m_DataDirectory, AnalyticsSdk.FileName)).Length);
+            Assert.Equal(0, collector.Answered);
+
+            // The run ends with the collector still silent: the end waits a bounded while, then drops the rest with one warning.
+            engine.Shutdown();
+            Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("collector", StringComparison.Ordinal));
+        }
+    }
+
     [Theory]
     [InlineData("ftp://collector:4317", "--analytics-endpoint must be an absolute http:// or https:// address of an OpenTelemetry collector")]
     [InlineData("collector:4317/?key=SECRET", "--analytics-endpoint must be an absolute http:// or https:// address of an OpenTelemetry collector")]
@@ -92,6 +119,30 @@ public sealed class AnalyticsExportTests : IDisposable
         $"{record.CategoryName} {record.EventId.Name}: {string.Join(" ", (record.Attributes ?? []).Select(a => $"{a.Key}={Convert.ToString(a.Value, System.Globalization.CultureInfo.InvariantCulture)}"))}";
 
     public void Dispose() => Directory.Delete(m_DataDirectory, recursive: true);
+
+    // An exporter whose peer never answers: each export waits until the collector is disposed.
+    private sealed class SilentCollector : BaseExporter<LogRecord>
+    {
+        private readonly ManualResetEventSlim m_Released = new();
+
+        public ManualResetEventSlim Entered { get; } = new();
+
+        public int Answered { get; private set; }
+
+        public override ExportResult Export(in Batch<LogRecord> batch)
+        {
+            Entered.Set();
+            m_Released.Wait(TimeSpan.FromSeconds(60));
+            Answered++;
+            return ExportResult.Failure;
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            m_Released.Set();
+            base.Dispose(disposing);
+        }
+    }
 
     private sealed class FailingExporter : BaseExporter<LogRecord>
     {
