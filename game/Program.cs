@@ -198,7 +198,7 @@ public static class Program
             DataDirectory = dataDirectory,
             ContentRoot = contentRoot,
             EchoLogToConsole = true,
-            InputSource = new AutoPlayer(playsTheFight: options.Autoplay),
+            InputSource = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: options.Autoplay),
         }).Start();
         engine.Log.ShowStackTraces = options.Verbose;
         engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
@@ -223,7 +223,7 @@ public static class Program
         InstallDesktop(backend, engine, options, dataDirectory);
         if (options.Autoplay)
         {
-            engine.Input.Source = new AutoPlayer(playsTheFight: true);
+            engine.Input.Source = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true);
         }
 
         // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
