@@ -217,7 +217,10 @@ public static class Program
     {
         using var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
         backend.Renderer.ScreenshotPath = options.ScreenshotPath;
-        using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
+        // With nobody at the controls, a frame is a sixtieth of a second of play however long it took to draw, so the
+        // same --frames shows the same moment every time (and the moment a headless run reaches at that frame).
+        var clock = options.Autoplay ? new VirtualClock() : null;
+        using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot, clock)).Start();
         engine.Log.ShowStackTraces = options.Verbose;
         engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         InstallDesktop(backend, engine, options, dataDirectory);
