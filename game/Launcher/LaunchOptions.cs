@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     /// <summary>Folder for the preference store and other files the run writes; null uses the user's data folder.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The OpenTelemetry collector the analytics events also go to (--analytics-endpoint, else OTEL_EXPORTER_OTLP_ENDPOINT), or none.</summary>
+    public Uri? AnalyticsEndpoint { get; init; }
+
     /// <summary>Show the small lit test scene built in code instead of the game (checks the engine and window without content).</summary>
     public bool TestScene { get; init; }
 
@@ -35,6 +38,15 @@ public sealed record LaunchOptions
 
     /// <summary>Check the content (every file and the references between them) and exit instead of playing.</summary>
     public bool CheckContent { get; init; }
+
+    /// <summary>Print every connection the content wires, one line each, and exit instead of playing.</summary>
+    public bool ExplainWiring { get; init; }
+
+    /// <summary>The content file (relative to the content folder) whose connections <see cref="ExplainWiring"/> prints; null prints every file's.</summary>
+    public string? ExplainWiringFile { get; init; }
+
+    /// <summary>Write the content schemas (one JSON Schema per kind of content file) into this folder and exit.</summary>
+    public string? WriteSchemaDirectory { get; init; }
 
     /// <summary>Size of the game window for this run; null keeps the remembered or default size.</summary>
     public WindowSize? Window { get; init; }

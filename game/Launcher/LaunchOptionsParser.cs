@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Norv.Engine.Telemetry;
 
 namespace Norv.Velmora.Launcher;
 
@@ -25,9 +26,21 @@ public static class LaunchOptionsParser
     private static readonly Option<string?> ScreenshotOption = Text("--screenshot", "PATH", "save the last frame as a PNG (window mode)");
     private static readonly Option<int?> SeedOption = Whole("--seed", "N", "seed the random numbers", minimum: null);
     private static readonly Option<string?> DataDirOption = Text("--data-dir", "DIR", "folder for the preference store and other files");
+    private static readonly Option<string?> AnalyticsEndpointOption = Text(
+        "--analytics-endpoint", "URL", "also send the analytics events to this OpenTelemetry collector (OTLP; default: OTEL_EXPORTER_OTLP_ENDPOINT)");
     private static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "show the engine's lit test scene and test canvas instead of the game" };
     private static readonly Option<bool> VerboseOption = new("--verbose") { Description = "log everything; failures show their stack traces" };
     private static readonly Option<bool> CheckContentOption = new("--check-content") { Description = "check every content file and the references between them, then exit" };
+    private static readonly Option<string?> ExplainWiringOption = new("--explain-wiring")
+    {
+        Description = "print every connection the content wires (event → action), one line each, or only those of FILE (a content path), then exit",
+        HelpName = "FILE",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    private static readonly Option<string?> WriteSchemaOption = Text(
+        "--write-schema", "DIR", "write the JSON Schemas of the content files (build, scene, template, asset) into DIR, then exit");
+
     private static readonly Option<WindowSize?> WindowOption = new("--window")
     {
         Description = "open the window at this size for this run",
@@ -36,7 +49,7 @@ public static class LaunchOptionsParser
         CustomParser = ParseWindowSize,
     };
 
-    private static readonly Option[] ValueOptions = [FramesOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption];
+    private static readonly Option[] ValueOptions = [FramesOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption, AnalyticsEndpointOption];
 
     private static readonly RootCommand Command = BuildCommand();
 
@@ -87,6 +100,10 @@ public static class LaunchOptionsParser
             Verbose = result.GetValue(VerboseOption),
             CheckContent = result.GetValue(CheckContentOption),
             Window = result.GetValue(WindowOption),
+            ExplainWiring = result.GetResult(ExplainWiringOption) is not null,
+            ExplainWiringFile = result.GetValue(ExplainWiringOption),
+            WriteSchemaDirectory = result.GetValue(WriteSchemaOption),
+            AnalyticsEndpoint = Endpoint(result.GetValue(AnalyticsEndpointOption)),
         };
 
         if (options.Headless && options.ScreenshotPath is not null)
@@ -107,12 +124,24 @@ public static class LaunchOptionsParser
         return options;
     }
 
+    private static Uri? Endpoint(string? option)
+    {
+        try
+        {
+            return AnalyticsExport.ResolveEndpoint(option);
+        }
+        catch (ArgumentException e)
+        {
+            throw new LaunchOptionsException(e.Message);
+        }
+    }
+
     private static RootCommand BuildCommand()
     {
         var command = new RootCommand("Velmora: catch the boomerangs and throw them back.")
         {
             HeadlessOption, FramesOption, AutoplayOption, NewcomerOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
-            TestSceneOption, VerboseOption, CheckContentOption, WindowOption,
+            AnalyticsEndpointOption, TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WriteSchemaOption, WindowOption,
         };
 
         // The launcher reports errors itself (one line, exit code 2); only the help and the typo hints come from the parser.

@@ -21,27 +21,20 @@ public sealed class AnalyticsSdk : IShutdownSystem, IDisposable
 
     public AnalyticsSdk(string? dataDirectory) => m_File = new JsonLinesFile(dataDirectory, FileName);
 
-    /// <summary>The analytics service of the running engine, created on first use.</summary>
-    public static AnalyticsSdk Current
-    {
-        get
-        {
-            var engine = EngineInstance.Current;
-            var sdk = engine.FindService<AnalyticsSdk>();
-            if (sdk is null)
-            {
-                sdk = new AnalyticsSdk(engine.Options.DataDirectory);
-                engine.SetService(sdk);
-            }
-
-            return sdk;
-        }
-    }
+    /// <summary>The analytics service of the running engine, installed when it started (reading creates nothing).</summary>
+    public static AnalyticsSdk Current => EngineInstance.Current.GetService<AnalyticsSdk>();
 
     public bool IsInitialized { get; private set; }
 
     /// <summary>The file the events go to, or none when the engine has no data folder.</summary>
     public string? FilePath => m_File.FilePath;
+
+    /// <summary>Where each event goes besides the file (none by default): an exporter to a collector.</summary>
+    public IEventLineForwarder? Forwarder
+    {
+        get => m_File.Forwarder;
+        set => m_File.Forwarder = value;
+    }
 
     /// <summary>Starts the service; later calls do nothing.</summary>
     public void Initialize()

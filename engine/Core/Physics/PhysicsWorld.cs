@@ -17,6 +17,7 @@ namespace Norv.Engine.Physics;
 /// colliders report when at least one has a non-kinematic body; colliders of the same body, two static
 /// colliders and ignored pairs never report. Each touching pair reports its begin once until it separates.
 /// </summary>
+[StartupService(0)]
 public sealed class PhysicsWorld : IFrameSystem, IDisposable
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);

@@ -12,6 +12,7 @@ namespace Norv.Engine.Physics2D;
 /// the pairs that began touching are reported. Aether makes contacts only when at least one side is a
 /// non-kinematic body; each reports its begin once until the two separate.
 /// </summary>
+[StartupService(1)]
 public sealed class PhysicsWorld2D : IFrameSystem, IDisposable
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);

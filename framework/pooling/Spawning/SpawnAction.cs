@@ -7,7 +7,7 @@ namespace Norv.Framework.Spawning;
 /// <summary>Clones one scene object on request (not pooled, no parent). Published actions: 0 spawn at a 2D position, 1 spawn here.</summary>
 public class SpawnAction : ActionPublisher
 {
-    [Authored] private SceneObject? m_Spawnee = null;
+    [Authored, AuthoredRequired] private SceneObject? m_Spawnee = null;
 
     public SceneObject? SpawnObject(Vector2 position) => Clone(new Vector3(position.X, position.Y, 0f));
 
@@ -26,7 +26,12 @@ public class SpawnAction : ActionPublisher
 
     public override void AddActions(ActionList list)
     {
-        list.Add<Vector2>(position => SpawnObject(position));
-        list.Add(() => SpawnObject());
+        list.Add<Vector2>(SpawnAt);
+        list.Add(SpawnHere);
     }
+
+    // The published actions return nothing; named so that authored wiring and tools show what they do.
+    private void SpawnAt(Vector2 position) => SpawnObject(position);
+
+    private void SpawnHere() => SpawnObject();
 }

@@ -35,7 +35,7 @@ public sealed class Boomerang : Component, ICollisionHandler
     private static readonly Vector3 s_RestingTilt = new(0f, 90f, 43.3f);
 
     /// <summary>The visual part that spins in flight.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_BoomObject = null;
 
     /// <summary>The player's transform, for the slow-motion distance.</summary>
@@ -51,6 +51,7 @@ public sealed class Boomerang : Component, ICollisionHandler
     private float m_SlowMotionDistance = 0f;
 
     /// <summary>Normal spin factor.</summary>
+    [AuthoredRange(double.NegativeInfinity)]
     public float m_InitRotaionSpeed = 1f;
 
     /// <summary>Normal curve parameter speed, per second; a boomerang that does not move never arrives.</summary>

@@ -17,6 +17,9 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal(
             new LaunchOptions { Verbose = true, CheckContent = true, Window = new WindowSize(800, 600) },
             LaunchOptionsParser.Parse(["--verbose", "--check-content", "--window", "800x600"]));
+        Assert.Equal(new LaunchOptions { ExplainWiring = true }, LaunchOptionsParser.Parse(["--explain-wiring"]));
+        Assert.Equal(new LaunchOptions { ExplainWiring = true, ExplainWiringFile = "scenes/Bonus.scene.json", Verbose = true }, LaunchOptionsParser.Parse(["--explain-wiring", "scenes/Bonus.scene.json", "--verbose"]));
+        Assert.Equal(new LaunchOptions { WriteSchemaDirectory = "schema" }, LaunchOptionsParser.Parse(["--write-schema", "schema"]));
         Assert.True(LaunchOptionsParser.Parse(["--help"]).ShowHelp);
         Assert.Equal(new LaunchOptions(), LaunchOptionsParser.Parse([]));
     }
@@ -28,6 +31,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--seed needs a whole number, not \"x\"", "--seed", "x")]
     [InlineData("--levels needs a whole number of at least 1, not \"0\"", "--levels", "0")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--write-schema needs a value", "--write-schema")]
     [InlineData("--screenshot needs a window; it cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"800\"", "--window", "800")]
     [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"20x600\"", "--window", "20x600")]

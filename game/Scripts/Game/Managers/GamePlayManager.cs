@@ -27,11 +27,11 @@ public sealed class GamePlayManager : Component
     [Authored]
     private WaypointGroup[] m_EnemyGroups = [];
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private WaypointController? m_WaypointController = null;
 
     /// <summary>Its linked object is the player's transform, which carries the <see cref="PlayerController"/>.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private TransformAssetLink? m_PlayerLinker = null;
 
     private bool m_IsSlowMotion;
@@ -40,9 +40,20 @@ public sealed class GamePlayManager : Component
     /// <summary>
     /// The player is ready for the next throw at the stop with this waypoint index. Static because it is
     /// raised by objects that do not know the manager; listeners must leave it when disabled, or they
-    /// would still be called after their scene is gone.
+    /// would still be called after their scene is gone. The listeners belong to the running engine: those
+    /// left when it shuts down go with it.
     /// </summary>
-    public static event Action<int>? OnPlayerReady;
+    public static event Action<int>? OnPlayerReady
+    {
+        add => EngineInstance.Current.GetOrAddService<PlayerReadyListeners>().Listeners += value;
+        remove
+        {
+            if (EngineInstance.HasCurrent && EngineInstance.Current.FindService<PlayerReadyListeners>() is { } ready)
+            {
+                ready.Listeners -= value;
+            }
+        }
+    }
 
     /// <summary>Slow motion starts (true) or ends (false). Each listener scales its own speeds.</summary>
     public event Action<bool>? OnSlowMotion;
@@ -104,7 +115,7 @@ public sealed class GamePlayManager : Component
     /// <summary>The path whose stops the groups fight at.</summary>
     public WaypointController? WaypointController => m_WaypointController;
 
-    public void InvokeOnPLayerReady(int waypointIndex) => OnPlayerReady?.Invoke(waypointIndex);
+    public void InvokeOnPLayerReady(int waypointIndex) => EngineInstance.Current.FindService<PlayerReadyListeners>()?.Listeners?.Invoke(waypointIndex);
 
     public void InvokeOnSlowMotion(bool value) => OnSlowMotion?.Invoke(value);
 
