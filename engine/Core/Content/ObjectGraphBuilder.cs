@@ -116,7 +116,8 @@ internal sealed class ObjectGraphBuilder : FileReferences
 
     /// <summary>
     /// Refuses a component under <paramref name="roots"/> whose required reference or text (<see cref="AuthoredRequiredAttribute"/>)
-    /// is still not set now that its template and the overrides of its instance have been applied.
+    /// is still not set now that its template and the overrides of its instance have been applied, or that breaks its
+    /// own rule (<see cref="IAuthoredValidation"/>).
     /// </summary>
     public void RequireSetFields(IEnumerable<SceneObject> roots)
     {
@@ -124,6 +125,11 @@ internal sealed class ObjectGraphBuilder : FileReferences
         {
             foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
             {
+                if (component is IAuthoredValidation validated && validated.FindAuthoringProblem(out var problemPath) is { } problem)
+                {
+                    throw Reader.Error(PathOf(component) + problemPath[1..], problem);
+                }
+
                 foreach (var field in AuthoredFields.RequiredOf(component.GetType()))
                 {
                     if (!field.FieldType.IsValueType && AuthoredFields.IsUnset(field.GetValue(component)))

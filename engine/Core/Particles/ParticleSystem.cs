@@ -27,7 +27,8 @@ public sealed class ParticleSystem : Component, IBillboardSource
     [Authored] private float m_GravityModifier;
     [Authored, AuthoredRange(0)] private float m_RateOverTime = 10f;
     [Authored] private ParticleBurst[] m_Bursts = [];
-    [Authored, AuthoredRange(0)] private int m_MaxParticles = 1000;
+    // The pool is made up front; past this a mistyped count would ask for gigabytes.
+    [Authored, AuthoredRange(0, 100_000)] private int m_MaxParticles = 1000;
     [Authored] private EmitterShape m_Shape = EmitterShape.Sphere;
     [Authored, AuthoredRange(0)] private float m_ShapeRadius = 0.1f;
     [Authored] private float m_ConeAngle = 25f;

@@ -74,4 +74,23 @@ public sealed class RequiredFieldTests : ContentFixture
 
         Assert.Equal("templates/Thrower.template.json: $.components[0].Projectile: missing: the Pitcher of \"Thrower\" must be given its Projectile", error.Message);
     }
+
+    [Theory]
+    [InlineData("{ 'template': 'templates/Quiver.template.json', 'overrides': { 'Quiver': { 'Arrows': [1] } } }", null)]
+    [InlineData("{ 'template': 'templates/Quiver.template.json' }", "scenes/Test.scene.json: $.objects[0].overrides.Quiver.Arrows: a quiver holds at least one arrow")]
+    public void A_component_s_own_rule_is_judged_once_the_instance_overrides_are_applied(string instance, string? problem)
+    {
+        Write("templates/Quiver.template.json", "{ 'components': [ { 'type': 'Quiver' } ] }");
+        Write("scenes/Test.scene.json", $"{{ 'objects': [ {instance} ] }}");
+        Build("scenes/Test.scene.json");
+
+        if (problem is null)
+        {
+            Scenes.LoadSceneNow(0);
+        }
+        else
+        {
+            Assert.Equal(problem, Assert.Throws<ContentException>(() => Scenes.LoadSceneNow(0)).Message);
+        }
+    }
 }
