@@ -73,6 +73,8 @@ public sealed class ContentCheckTests
         "data/scenes/Level01.asset.json: $.m_BuildIndex: 10 is not a scene of the build (10 listed in build.json)")]
     [InlineData("scenes/Bonus.scene.json", "\"m_Spawnables\": [ { \"template\": \"templates/bonus/Coin.template.json\" }, { \"template\": \"templates/bonus/Rock.template.json\" } ]",
         "\"m_Spawnables\": []", "scenes/Bonus.scene.json: $.objects[8].components[1].m_Spawnables: a spawner needs at least one template to spawn")]
+    [InlineData("Prefabs/AudioSourcePool.template.json", "\"m_Capacity\": 8", "\"m_Capacity\": 99999999",
+        "Prefabs/AudioSourcePool.template.json: $.components[0].m_Capacity: 99999999 is out of range: it must be at least 0 and at most 256")]
     [InlineData("data/shop/GloveGold.asset.json", ", \"m_BuyCost\": 400", "",
         "data/shop/GloveGold.asset.json: $.m_BuyCost: missing: this ItemResource must give its m_BuyCost")]
     [InlineData("data/Coins.asset.json", "\"m_Key\": { \"m_ID\": \"3f1d7a52-8c4e-4b7a-9e21-6a0c5d2b9f13\" }, ", "",
