@@ -354,7 +354,7 @@ public static class Program
             EchoLogToConsole = true,
             Window = window,
             Clock = playback ?? (IFrameClock)new VirtualClock(),
-            InputSource = playback ?? (IInputSource)new AutoPlayer(playsTheFight: options.Autoplay),
+            InputSource = playback ?? (options.Newcomer ? NewcomerPlayer.Default() : (IInputSource)new AutoPlayer(playsTheFight: options.Autoplay)),
         }).Start();
         ConfigureLog(engine, options);
         ExportAnalytics(engine, options);
@@ -403,7 +403,7 @@ public static class Program
         ExportAnalytics(engine, options);
         if (options.Autoplay)
         {
-            engine.Input.Source = new AutoPlayer(playsTheFight: true);
+            engine.Input.Source = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true);
         }
 
         // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
@@ -492,9 +492,14 @@ public static class Program
             try
             {
                 backend.Renderer.ScreenshotPath = options.ScreenshotPath;
-                var engineOptions = backend.CreateEngineOptions(seed, dataDirectory, contentRoot);
+
+                // With nobody at the controls, a frame is a sixtieth of a second of play however long it took to draw,
+                // so the same --frames shows the same moment every time (and the moment a headless run reaches then).
+                var clock = options.Autoplay ? new VirtualClock() : null;
+                var engineOptions = backend.CreateEngineOptions(seed, dataDirectory, contentRoot, clock);
                 if (replay is not null)
                 {
+                    // A replay's frames bring their own time steps.
                     var playback = new ReplayPlayback(replay, device: backend.Input);
                     engineOptions = engineOptions with { Clock = playback, InputSource = playback };
                 }

@@ -42,10 +42,10 @@ public sealed class RequiredFieldTests : ContentFixture
     [InlineData("{ 'components': [ { 'type': 'Pitcher', 'Projectile': { 'ref': 'self' } } ], 'id': 'self' }",
         "{ 'template': 'templates/Thrower.template.json', 'overrides': { 'Pitcher': { 'Target': { 'ref': 'hand' } } } }", null)]
     [InlineData("{ 'components': [ { 'type': 'Pitcher', 'Projectile': { 'ref': 'self' } } ], 'id': 'self' }",
-        "{ 'template': 'templates/Thrower.template.json' }", "$.objects[2].overrides.Pitcher.Target: missing: the Pitcher of \"Thrower\" must be given its Target")]
+        "{ 'template': 'templates/Thrower.template.json' }", "$.objects[2].overrides.Pitcher.Target: missing: the Pitcher of \"Thrower\" must be given its Target (it comes with templates/Thrower.template.json, which does not set it either)")]
     [InlineData("{ 'children': [ { 'name': 'Arm', 'components': [ { 'type': 'Pitcher' } ] } ] }",
         "{ 'template': 'templates/Thrower.template.json', 'overrides': { 'Arm/Pitcher': { 'Target': { 'ref': 'hand' } } } }",
-        "$.objects[2].overrides['Arm/Pitcher'].Projectile: missing: the Pitcher of \"Arm\" must be given its Projectile")]
+        "$.objects[2].overrides['Arm/Pitcher'].Projectile: missing: the Pitcher of \"Arm\" must be given its Projectile (it comes with templates/Thrower.template.json, which does not set it either)")]
     public void A_component_is_judged_once_its_template_and_the_instance_overrides_are_applied(string template, string instance, string? problem)
     {
         Write("templates/Thrower.template.json", template);
