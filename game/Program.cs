@@ -233,7 +233,7 @@ public static class Program
             Console.WriteLine($"replay: {Path.GetFullPath(path)}");
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             return $"{Path.GetFullPath(path)}: the replay could not be saved: {e.Message}";
         }
@@ -247,7 +247,7 @@ public static class Program
         {
             Console.WriteLine($"replay: {recording.SaveInto(folder, summary.ToString())}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Console.Error.WriteLine($"error: {folder}: the replay could not be saved: {e.Message}");
         }
