@@ -248,7 +248,7 @@ public static class Program
             DataDirectory = dataDirectory,
             ContentRoot = contentRoot,
             EchoLogToConsole = true,
-            InputSource = new AutoPlayer(playsTheFight: options.Autoplay),
+            InputSource = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: options.Autoplay),
         }).Start();
         ConfigureLog(engine, options);
         ExportAnalytics(engine, options);
@@ -270,7 +270,7 @@ public static class Program
         ExportAnalytics(engine, options);
         if (options.Autoplay)
         {
-            engine.Input.Source = new AutoPlayer(playsTheFight: true);
+            engine.Input.Source = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true);
         }
 
         // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
@@ -324,7 +324,11 @@ public static class Program
             try
             {
                 backend.Renderer.ScreenshotPath = options.ScreenshotPath;
-                engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
+
+                // With nobody at the controls, a frame is a sixtieth of a second of play however long it took to draw,
+                // so the same --frames shows the same moment every time (and the moment a headless run reaches then).
+                var clock = options.Autoplay ? new VirtualClock() : null;
+                engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot, clock)).Start();
                 ConfigureLog(engine, options);
                 backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), options.Window is { } size ? (size.Width, size.Height) : null);
                 backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");

@@ -12,6 +12,9 @@ public sealed record LaunchOptions
     /// <summary>The built-in player plays: it catches the boomerangs, throws them back and taps the menus.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The built-in player plays like a first-timer: slow aims, its first throw into the grass.</summary>
+    public bool Newcomer { get; init; }
+
     /// <summary>Stop once this many levels have ended (won or lost) and the next one is loaded; null does not count.</summary>
     public int? Levels { get; init; }
 

@@ -16,6 +16,11 @@ public static class LaunchOptionsParser
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "run without a window on the virtual clock" };
     private static readonly Option<int?> FramesOption = Whole("--frames", "N", "stop after N frames", minimum: 1);
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "the built-in player plays (catches, throws back, taps the menus)" };
+    private static readonly Option<bool> NewcomerOption = new("--newcomer")
+    {
+        Description = "with --autoplay: the built-in player plays like a first-timer (it takes its time over each aim and throws its first catch into the grass)",
+    };
+
     private static readonly Option<int?> LevelsOption = Whole(
         "--levels", "N", "stop after N level ends (headless without --autoplay, an idle player only taps the menus, so every level is lost)", minimum: 1);
     private static readonly Option<string?> ScreenshotOption = Text("--screenshot", "PATH", "save the last frame as a PNG (window mode)");
@@ -86,6 +91,7 @@ public static class LaunchOptionsParser
             Headless = result.GetValue(HeadlessOption),
             Frames = result.GetValue(FramesOption),
             Autoplay = result.GetValue(AutoplayOption),
+            Newcomer = result.GetValue(NewcomerOption),
             Levels = result.GetValue(LevelsOption),
             ScreenshotPath = result.GetValue(ScreenshotOption),
             Seed = result.GetValue(SeedOption),
@@ -103,6 +109,11 @@ public static class LaunchOptionsParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             throw new LaunchOptionsException("--screenshot needs a window; it cannot be combined with --headless");
+        }
+
+        if (options.Newcomer && !options.Autoplay)
+        {
+            throw new LaunchOptionsException("--newcomer is a way the built-in player plays; give it with --autoplay");
         }
 
         if (options.Headless && options.Window is not null)
@@ -129,7 +140,7 @@ public static class LaunchOptionsParser
     {
         var command = new RootCommand("Velmora: catch the boomerangs and throw them back.")
         {
-            HeadlessOption, FramesOption, AutoplayOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
+            HeadlessOption, FramesOption, AutoplayOption, NewcomerOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
             AnalyticsEndpointOption, TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WriteSchemaOption, WindowOption,
         };
 

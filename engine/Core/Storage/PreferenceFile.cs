@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Norv.Engine;
 
@@ -18,7 +19,7 @@ internal static class PreferenceFile
     public const long MaximumBytes = 1024 * 1024;
 
     /// <summary>
-    /// The entries of the file's bytes (a UTF-8 byte-order mark is allowed). Text that is not a JSON object is
+    /// The entries of the file's bytes (a UTF-8 byte-order mark is allowed). Bytes that are not UTF-8, or text that is not a JSON object, are
     /// corrupt (<see cref="JsonException"/> or <see cref="FormatException"/>); a single entry that is not what its
     /// section holds, or a section the store does not know, is left out alone and added to <paramref name="rejected"/>.
     /// </summary>
@@ -27,6 +28,13 @@ internal static class PreferenceFile
         if (bytes.StartsWith(Utf8ByteOrderMark))
         {
             bytes = bytes[Utf8ByteOrderMark.Length..];
+        }
+
+        // Bytes that are not UTF-8 make a damaged file, not a bad entry: the parser lets them through inside strings,
+        // and no entry holding them could be read or written back.
+        if (!Utf8.IsValid(bytes))
+        {
+            throw new FormatException("the file is not valid UTF-8");
         }
 
         var entries = new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);

@@ -67,6 +67,8 @@ public sealed class ContentCheckTests
         "\"position\": [0, 0, 49]", "scenes/Level08.scene.json: $.objects[3].children[9]: \"W9 Stop\", a waypoint of the path, carries no SingleWaypoint")]
     [InlineData("scenes/Level01.scene.json", "\"waypointType\": \"Walk\", \"walkDuration\": 1.5", "\"walkDuration\": 1.5",
         "scenes/Level01.scene.json: $.objects[3].children[0].components[0].waypointType: \"W0 Walk\" is a waypoint of type None, where the walk halts for ever")]
+    [InlineData("scenes/Level01.scene.json", "\"m_TargetObject\": {\"ref\": \"rig\"}", "\"m_TargetObject\": {\"ref\": \"rig/Throw Target\"}",
+        "scenes/Level01.scene.json: $.objects[3].components[0].m_TargetObject: the path moves \"Throw Target\", which does not carry the player's hand (\"Hand\"), so the hand never walks to the stops")]
     [InlineData("data/scenes/Level01.asset.json", "\"m_BuildIndex\": 1", "\"m_BuildIndex\": 0",
         "data/scenes/Level01.asset.json: $.m_BuildIndex: 0 is \"Startup\" in build.json, not \"Level01\" (at 1)")]
     [InlineData("data/scenes/Level01.asset.json", "\"m_BuildIndex\": 1", "\"m_BuildIndex\": 10",
