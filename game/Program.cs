@@ -116,8 +116,9 @@ public static class Program
             }
             else
             {
-                // Files that disagree would hang or flood a level later: refuse them before the first frame.
-                var problems = ContentCheck.Run(contentRoot);
+                // Files that disagree would hang or flood a level later: refuse them before the first frame. Content
+                // that passed unchanged (the mark in the data folder says so) is not built twice.
+                var problems = PassedContentMark.CheckUnlessPassed(contentRoot, dataDirectory);
                 if (problems.Count > 0)
                 {
                     Console.Error.WriteLine($"error: {problems[0]}");

@@ -42,9 +42,9 @@ public sealed class GameRun : IDisposable
             m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.LoseCanvasLinkPath));
         engine.AddSystem(new EscapeQuitsHome(m_Library.LoadAsset<SceneObjectAssetLink>(EscapeQuitsHome.HomeCanvasLinkPath)));
         m_Library.Scenes.SceneLoadFailed += OnSceneLoadFailed;
-        if (engine.Input.Source is AutoPlayer player)
+        if (engine.Input.Source is AutoPlayer)
         {
-            m_Watch = new ProgressWatch(player, m_Outcomes);
+            m_Watch = new ProgressWatch(m_Outcomes);
         }
 
         GameContent.LoadStartupScene(m_Library);
