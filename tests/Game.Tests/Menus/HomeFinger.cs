@@ -70,6 +70,11 @@ internal sealed class HomeFinger : IDisposable
         Frames(1);
     }
 
+    /// <summary>Puts the finger down (or moves it) at a screen point and keeps it there.</summary>
+    public void Hold(System.Numerics.Vector2 at) => m_Finger.SetTouch(0, at);
+
+    public void Lift() => m_Finger.LiftTouch(0);
+
     public static SceneObject Find(string name, string? under = null)
     {
         var parent = under is null ? null : SceneObject.Find(under) ?? throw new InvalidOperationException($"{under} is not in the scene");
