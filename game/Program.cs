@@ -48,6 +48,16 @@ public static class Program
             return CheckContent(contentRoot);
         }
 
+        if (options.WriteSchemaDirectory is { } schemaDirectory)
+        {
+            return WriteSchema(schemaDirectory, contentRoot);
+        }
+
+        if (options.ExplainWiring)
+        {
+            return ExplainWiring(contentRoot, options.ExplainWiringFile);
+        }
+
         var dataDirectory = options.DataDirectory ?? DataFolder.Default();
         if ((LaunchPaths.CheckScreenshot(options.ScreenshotPath) ?? LaunchPaths.CheckDataDirectory(dataDirectory, options.DataDirectory is not null)) is { } badPath)
         {
@@ -112,6 +122,40 @@ public static class Program
         return problems.Count == 0 ? 0 : 1;
     }
 
+    private static int WriteSchema(string directory, string contentRoot)
+    {
+        try
+        {
+            foreach (var file in SchemaWriter.Write(directory, contentRoot))
+            {
+                Console.WriteLine($"schema: {file}");
+            }
+
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: {Path.GetFullPath(directory)}: the schema cannot be written there: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static int ExplainWiring(string contentRoot, string? file)
+    {
+        var lines = WiringExplanation.Run(contentRoot, file, out var problems);
+        foreach (var problem in problems)
+        {
+            Console.Error.WriteLine($"error: {problem}");
+        }
+
+        foreach (var line in lines)
+        {
+            Console.WriteLine(line);
+        }
+
+        return problems.Count == 0 ? 0 : 1;
+    }
+
     // The summary, then whatever the run failed to do: a scene that did not load, a store or a screenshot not saved.
     private static int Finish(LaunchOptions options, RunOutcome outcome, DateTime started)
     {
@@ -119,7 +163,7 @@ public static class Program
         var code = 0;
         if (outcome.Failure is { } failure)
         {
-            LaunchFailure.Report(failure.Message, failure.Error, options.Verbose);
+            LaunchFailure.Report(failure.Message, failure.Cause, options.Verbose);
             code = 1;
         }
 
@@ -203,7 +247,7 @@ public static class Program
         engine.Log.ShowStackTraces = options.Verbose;
         engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         RunSummary summary;
-        SceneLoadFailure? failure;
+        RunFailure? failure;
         using (var run = new GameRun(engine))
         {
             summary = run.Run(options.Frames, options.Levels);
@@ -230,7 +274,7 @@ public static class Program
         RaylibAudioDevice.TryInstall(engine);
         var lastFrame = options.Frames - 1;
         RunSummary summary;
-        SceneLoadFailure? failure;
+        RunFailure? failure;
         using (var run = new GameRun(engine))
         {
             summary = run.Run(options.Frames, options.Levels, frame =>
@@ -254,6 +298,6 @@ public static class Program
         return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>());
     }
 
-    /// <summary>What a run left for the launcher to report: its summary line, a failed scene load, its preference store.</summary>
-    private sealed record RunOutcome(string Summary, SceneLoadFailure? Failure, PreferenceStore? Store);
+    /// <summary>What a run left for the launcher to report: its summary line, what stopped it early, its preference store.</summary>
+    private sealed record RunOutcome(string Summary, RunFailure? Failure, PreferenceStore? Store);
 }

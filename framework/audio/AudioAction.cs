@@ -9,28 +9,26 @@ namespace Norv.Framework.Audio;
 /// (stopped at the end), else on a source borrowed from the <see cref="AudioSourcePool"/> (given back at the
 /// end). Published actions: 0 <see cref="Play()"/>, 1 <see cref="Pause"/>, 2 <see cref="Play(float)"/>.
 /// </summary>
-public sealed class AudioAction : Component, IMultipleEventHandler
+public sealed class AudioAction : ActionPublisher
 {
     [Authored]
     private AudioSource? m_Source = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private AudioClip? m_Clip = null;
 
     [Authored]
     private AudioOutputGroup? m_MixerGroup = null;
 
     /// <summary>Seconds <see cref="Play()"/> plays for: 0 the clip's length, negative loops without end.</summary>
-    [Authored]
+    [Authored, AuthoredRange(double.NegativeInfinity)]
     private float m_Duration = 0f;
 
-    [Authored]
+    [Authored, AuthoredRange(0, AboveMinimum = true)]
     private float m_MinPitch = 1f;
 
-    [Authored]
+    [Authored, AuthoredRange(0, AboveMinimum = true)]
     private float m_MaxPitch = 1f;
-
-    private Action<IMultipleEventHandler>? m_OnDestroy;
 
     public void Play() => Play(m_Duration);
 
@@ -60,18 +58,10 @@ public sealed class AudioAction : Component, IMultipleEventHandler
     /// <summary>Pauses the own source; a borrowed one cannot be paused.</summary>
     public void Pause() => m_Source.OrNone()?.Pause();
 
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add(Play);
         list.Add(Pause);
         list.Add<float>(Play);
     }
-
-    public void AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy += action;
-
-    public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
-
-    protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
-
-    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
 }

@@ -31,7 +31,7 @@ public sealed class AudioSourcePool : ComponentSingleton<AudioSourcePool>
     [Authored]
     private AudioSource? m_Template = null;
 
-    [Authored]
+    [Authored, AuthoredRange(0)]
     private int m_Capacity = 0;
 
     [Authored]

@@ -8,16 +8,14 @@ namespace Norv.Framework.Audio;
 /// Switches the persistent music to this scene's clip, only when the player is not already playing that clip,
 /// so two scenes with the same music play on without a restart. Published action: 0 <see cref="ChangeMusic"/>.
 /// </summary>
-public sealed class MusicChanger : Component, IMultipleEventHandler
+public sealed class MusicChanger : ActionPublisher
 {
-    [Authored]
+    [Authored, AuthoredRequired]
     private AudioClip? m_Music = null;
 
     [Authored]
     [AuthoredRange(0, 1)]
     private float m_Volume = 1f;
-
-    private Action<IMultipleEventHandler>? m_OnDestroy;
 
     /// <summary>Does nothing without a living <see cref="PersistentMusic"/> (none is created for this) or without a clip.</summary>
     public void ChangeMusic()
@@ -40,13 +38,5 @@ public sealed class MusicChanger : Component, IMultipleEventHandler
         player.Play();
     }
 
-    public void AddActions(ActionList list) => list.Add(ChangeMusic);
-
-    public void AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy += action;
-
-    public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
-
-    protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
-
-    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
+    public override void AddActions(ActionList list) => list.Add(ChangeMusic);
 }

@@ -9,7 +9,7 @@ namespace Norv.Framework.Audio;
 /// one (stopped at the end), else on a source borrowed from the <see cref="AudioSourcePool"/>. The pitch is
 /// left as it is. Published action: 0 <see cref="PlayRandom"/>.
 /// </summary>
-public sealed class RandomAudioAction : Component, IMultipleEventHandler
+public sealed class RandomAudioAction : ActionPublisher
 {
     [Authored]
     private AudioSource? m_Source = null;
@@ -21,10 +21,8 @@ public sealed class RandomAudioAction : Component, IMultipleEventHandler
     private AudioOutputGroup? m_MixerGroup = null;
 
     /// <summary>Seconds each sound plays for: 0 the clip's length (with an own source: once, or without end when it loops), negative loops without end.</summary>
-    [Authored]
+    [Authored, AuthoredRange(double.NegativeInfinity)]
     private float m_Duration = 0f;
-
-    private Action<IMultipleEventHandler>? m_OnDestroy;
 
     public void PlayRandom()
     {
@@ -50,13 +48,5 @@ public sealed class RandomAudioAction : Component, IMultipleEventHandler
         }
     }
 
-    public void AddActions(ActionList list) => list.Add(PlayRandom);
-
-    public void AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy += action;
-
-    public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
-
-    protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
-
-    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
+    public override void AddActions(ActionList list) => list.Add(PlayRandom);
 }

@@ -13,21 +13,20 @@ namespace Norv.Framework.GenericEventSystem.Extensions;
 /// the camera shaker instead.
 /// Published action: 0 shake.
 /// </summary>
-public class CameraShakeAction : Component, IMultipleEventHandler
+public class CameraShakeAction : ActionPublisher
 {
     [Authored] private Camera? m_Camera = null;
     [Authored] private bool m_IsActive = true;
-    [Authored] private float m_ShakeDuration = 1f;
+    [Authored, AuthoredRange(0)] private float m_ShakeDuration = 1f;
     [Authored] private Ease m_ShakeEase = Ease.QuadOut;
-    [Authored] private Vector3 m_ShakeStrength = new(3f, 3f, 3f);
+    [Authored, AuthoredRange(0)] private Vector3 m_ShakeStrength = new(3f, 3f, 3f);
     [Authored] private int m_ShakeVibrato = 10;
     [Authored] private float m_ShakeRandomness = 90f;
-    [Authored] private float m_MoveBackDuration = 0.3f;
+    [Authored, AuthoredRange(0)] private float m_MoveBackDuration = 0.3f;
     [Authored] private Ease m_MoveBackEase = Ease.QuadInOut;
 
     private Tween m_Shaking;
     private Vector3 m_CameraStartPosition;
-    private Action<IMultipleEventHandler>? m_OnDestroy;
     private readonly Action m_MoveBack;
     private readonly Action m_Returned;
 
@@ -87,16 +86,12 @@ public class CameraShakeAction : Component, IMultipleEventHandler
             .WhenCompleted(m_Returned);
     }
 
-    public void AddActions(ActionList list) => list.Add(Shake);
-
-    void IMultipleEventHandler.AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy += action;
-
-    void IMultipleEventHandler.RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
+    public override void AddActions(ActionList list) => list.Add(Shake);
 
     protected override void OnDestroy()
     {
         m_Shaking.Kill();
-        EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
+        base.OnDestroy();
     }
 
     // Its shake action may have run while its object was inactive: a shake and the registrations end with it all the same.

@@ -9,15 +9,13 @@ namespace Norv.Framework.CameraRig;
 /// same with this camera. Published actions: 0 transit in, 1 transit in tracked, 2 transit out, 3 cut in,
 /// 4 cut in tracked, 5 cut out, 6 remove last track, 7 remove all tracks; events: 0 activated, 1 deactivated.
 /// </summary>
-public class VirtualCamera : Component, IMultipleEvent, IMultipleEventHandler
+public class VirtualCamera : EventableBehaviour
 {
     [Authored] private Component? m_RigCamera = null;
     [Authored] private CameraBrainAsset? m_CameraBrain = null;
 
     public readonly CustomEvent OnActivated = new();
     public readonly CustomEvent OnDeactivated = new();
-
-    private Action<IMultipleEventHandler>? m_OnDestroy;
 
     /// <summary>The rig's camera; a reference of another kind fails with an invalid cast.</summary>
     public IRigCamera? RigCamera => m_RigCamera.IsNone() ? null : (IRigCamera)m_RigCamera;
@@ -54,13 +52,13 @@ public class VirtualCamera : Component, IMultipleEvent, IMultipleEventHandler
         }
     }
 
-    public void AddEvents(EventList list)
+    public override void AddEvents(EventList list)
     {
         list.Add(OnActivated, null);
         list.Add(OnDeactivated, null);
     }
 
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add(TransitIn);
         list.Add(TransitInTracked);
@@ -71,12 +69,4 @@ public class VirtualCamera : Component, IMultipleEvent, IMultipleEventHandler
         list.Add(RemoveLastTrack);
         list.Add(RemoveAllTracks);
     }
-
-    void IMultipleEventHandler.AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy += action;
-
-    void IMultipleEventHandler.RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
-
-    protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
-
-    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
 }

@@ -9,7 +9,7 @@ namespace Norv.Framework.Collections;
 /// </summary>
 public abstract class ComponentPoolComponent<T> : Component where T : Component
 {
-    [Authored]
+    [Authored, AuthoredRequired]
     private T? m_Template = null;
 
     [Authored]

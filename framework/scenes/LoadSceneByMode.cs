@@ -4,12 +4,10 @@ using Norv.Framework.GenericEventSystem;
 namespace Norv.Framework.SceneLoading;
 
 /// <summary>Loads one scene reference in a chosen mode when its action is called (a "Home" or "Next" button). Published action: 0 load.</summary>
-public class LoadSceneByMode : Component, IMultipleEventHandler
+public class LoadSceneByMode : ActionPublisher
 {
-    [Authored] private SceneReference? m_Scene = null;
+    [Authored, AuthoredRequired] private SceneReference? m_Scene = null;
     [Authored] private SceneReference.LoadMode m_LoadMode = SceneReference.LoadMode.Asynchronous;
-
-    private Action<IMultipleEventHandler>? m_OnDestroy;
 
     public void Load()
     {
@@ -17,13 +15,5 @@ public class LoadSceneByMode : Component, IMultipleEventHandler
         loader.Load(m_Scene.OrNone(), loader.MapMode(m_LoadMode));
     }
 
-    public void AddActions(ActionList list) => list.Add(Load);
-
-    void IMultipleEventHandler.AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy += action;
-
-    void IMultipleEventHandler.RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
-
-    protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
-
-    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
+    public override void AddActions(ActionList list) => list.Add(Load);
 }

@@ -14,9 +14,9 @@ namespace Norv.Framework.TweenExtensions;
 /// </summary>
 public abstract class StepTweener : TweenEventPublisher
 {
-    [Authored] private float m_Duration = default;
+    [Authored, AuthoredRange(0)] private float m_Duration = default;
     [Authored] private Ease m_Ease = Ease.QuadOut;
-    [Authored] private float m_Delay = default;
+    [Authored, AuthoredRange(0)] private float m_Delay = default;
     [Authored] private bool m_IgnoreTimeScale = default;
     [Authored] private int m_Loops = 1;
     [Authored] private LoopMode m_LoopType = LoopMode.Restart;
@@ -40,28 +40,16 @@ public abstract class StepTweener : TweenEventPublisher
 
     public override void AddActions(ActionList list)
     {
-        list.Add(Play);
-        list.Add(Pause);
-        list.Add(TogglePause);
-        list.Add(PlayForward);
-        list.Add(PlayBackwards);
-        list.Add(Flip);
-        list.Add(Rewind);
-        list.Add(RewindWithoutDelay);
-        list.Add(Restart);
-        list.Add(RestartWithoutDelay);
-        list.Add(Complete);
-        list.Add(Kill);
-        list.Add(KillAndComplete);
+        AddControls(list, RewindWithoutDelay, RestartWithoutDelay);
         list.Add<float>(Goto);
         list.Add<float>(GotoFullPosition);
     }
 
-    public void Play() => EnsureTween().Play();
+    public override void Play() => EnsureTween().Play();
 
-    public void Pause() => m_Tween.Pause();
+    public override void Pause() => m_Tween.Pause();
 
-    public void TogglePause()
+    public override void TogglePause()
     {
         if (m_Tween.IsActive)
         {
@@ -72,25 +60,25 @@ public abstract class StepTweener : TweenEventPublisher
         EnsureTween().Play();
     }
 
-    public void PlayForward() => m_Tween.PlayForward();
+    public override void PlayForward() => m_Tween.PlayForward();
 
-    public void PlayBackwards() => m_Tween.PlayBackward();
+    public override void PlayBackwards() => m_Tween.PlayBackward();
 
-    public void Flip() => m_Tween.Flip();
+    public override void Flip() => m_Tween.Flip();
 
-    public void Rewind() => m_Tween.Rewind(includeDelay: true);
+    public override void Rewind() => m_Tween.Rewind(includeDelay: true);
 
     public void RewindWithoutDelay() => m_Tween.Rewind(includeDelay: false);
 
-    public void Restart() => EnsureTween().Restart(includeDelay: true);
+    public override void Restart() => EnsureTween().Restart(includeDelay: true);
 
     public void RestartWithoutDelay() => EnsureTween().Restart(includeDelay: false);
 
-    public void Complete() => m_Tween.Complete();
+    public override void Complete() => m_Tween.Complete();
 
-    public void Kill() => m_Tween.Kill(complete: false);
+    public override void Kill() => m_Tween.Kill(complete: false);
 
-    public void KillAndComplete() => m_Tween.Kill(complete: true);
+    public override void KillAndComplete() => m_Tween.Kill(complete: true);
 
     public void Goto(float to) => m_Tween.GoTo(to, andPlay: false);
 

@@ -47,19 +47,7 @@ public sealed partial class TweenOccurrence : TweenEventPublisher
 
     public override void AddActions(ActionList list)
     {
-        list.Add(Play);
-        list.Add(Pause);
-        list.Add(TogglePause);
-        list.Add(PlayForward);
-        list.Add(PlayBackwards);
-        list.Add(Flip);
-        list.Add(Rewind);
-        list.Add(RewindNoDelay);
-        list.Add(Restart);
-        list.Add(RestartNoDelay);
-        list.Add(Complete);
-        list.Add(Kill);
-        list.Add(KillAndComplete);
+        AddControls(list, RewindNoDelay, RestartNoDelay);
         list.Add(RestartIfPaused);
         list.Add(RestartIfPausedNoDelay);
         list.Add<float>(Goto);
@@ -67,7 +55,7 @@ public sealed partial class TweenOccurrence : TweenEventPublisher
         list.Add<int>(GotoWaypoint);
     }
 
-    public void Play()
+    public override void Play()
     {
         var tween = RequireTween(nameof(Play));
         if (!tween.IsPlaying)
@@ -76,9 +64,9 @@ public sealed partial class TweenOccurrence : TweenEventPublisher
         }
     }
 
-    public void Pause() => RequireTween(nameof(Pause)).Pause();
+    public override void Pause() => RequireTween(nameof(Pause)).Pause();
 
-    public void TogglePause()
+    public override void TogglePause()
     {
         var tween = RequireTween(nameof(TogglePause));
         if (tween.IsPlaying)
@@ -91,7 +79,7 @@ public sealed partial class TweenOccurrence : TweenEventPublisher
         }
     }
 
-    public void PlayForward()
+    public override void PlayForward()
     {
         var tween = RequireTween(nameof(PlayForward));
         if (!tween.IsPlaying)
@@ -100,7 +88,7 @@ public sealed partial class TweenOccurrence : TweenEventPublisher
         }
     }
 
-    public void PlayBackwards()
+    public override void PlayBackwards()
     {
         var tween = RequireTween(nameof(PlayBackwards));
         if (!tween.IsPlaying)
@@ -109,21 +97,21 @@ public sealed partial class TweenOccurrence : TweenEventPublisher
         }
     }
 
-    public void Flip() => RequireTween(nameof(Flip)).Flip();
+    public override void Flip() => RequireTween(nameof(Flip)).Flip();
 
-    public void Rewind() => RequireTween(nameof(Rewind)).Rewind(includeDelay: true);
+    public override void Rewind() => RequireTween(nameof(Rewind)).Rewind(includeDelay: true);
 
     public void RewindNoDelay() => RequireTween(nameof(Rewind)).Rewind(includeDelay: false);
 
-    public void Restart() => RunPlayStep(RequireTween(nameof(Restart)), s_Restart);
+    public override void Restart() => RunPlayStep(RequireTween(nameof(Restart)), s_Restart);
 
     public void RestartNoDelay() => RunPlayStep(RequireTween(nameof(Restart)), s_RestartNoDelay);
 
-    public void Complete() => RequireTween(nameof(Complete)).Complete();
+    public override void Complete() => RequireTween(nameof(Complete)).Complete();
 
-    public void Kill() => RequireTween(nameof(Kill)).Kill(complete: false);
+    public override void Kill() => RequireTween(nameof(Kill)).Kill(complete: false);
 
-    public void KillAndComplete() => RequireTween(nameof(Kill)).Kill(complete: true);
+    public override void KillAndComplete() => RequireTween(nameof(Kill)).Kill(complete: true);
 
     public void RestartIfPaused()
     {

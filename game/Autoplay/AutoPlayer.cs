@@ -8,11 +8,11 @@ namespace Norv.Velmora.Autoplay;
 /// <summary>
 /// The built-in player. It is an input source: at the start of every frame it looks at the scene as the
 /// last frame left it and decides where its one finger is, exactly as a person's finger would be read.
-/// It never calls gameplay code. It taps the buttons of the menus (start, next, retry), and once it can
-/// pay for a glove it goes to the shop and buys one (<see cref="ShopErrand"/>); when
-/// <see cref="PlaysTheFight"/> is on it also catches the incoming boomerangs and throws them back at
-/// living enemies, never at a hostage. With it off it is the idle player: it starts levels and
-/// restarts them, and does not touch the fight, so the first boomerang loses the level.
+/// It never calls gameplay code. It taps the buttons of the menus (start, next, retry); when
+/// <see cref="PlaysTheFight"/> is on it also goes to the shop once it can pay for a glove and buys one
+/// (<see cref="ShopErrand"/>), and catches the incoming boomerangs and throws them back at living enemies,
+/// never at a hostage. With it off it is the idle player: it starts levels and restarts them, never shops,
+/// and does not touch the fight, so the first boomerang loses the level.
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
@@ -45,7 +45,8 @@ public sealed class AutoPlayer : IInputSource
     private void Decide()
     {
         ForgetDestroyed();
-        if (m_Shopping.Drive(m_Finger, Time.UnscaledTime)
+        // Only the built-in player spends the player's coins: the idle player is a stand-in that plays nothing.
+        if ((PlaysTheFight && m_Shopping.Drive(m_Finger, Time.UnscaledTime))
             || (PlaysTheFight && m_LevelPick.Drive(m_Finger, Time.UnscaledTime))
             || m_Menus.Drive(m_Finger, Time.UnscaledTime))
         {

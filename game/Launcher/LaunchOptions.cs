@@ -33,6 +33,15 @@ public sealed record LaunchOptions
     /// <summary>Check the content (every file and the references between them) and exit instead of playing.</summary>
     public bool CheckContent { get; init; }
 
+    /// <summary>Print every connection the content wires, one line each, and exit instead of playing.</summary>
+    public bool ExplainWiring { get; init; }
+
+    /// <summary>The content file (relative to the content folder) whose connections <see cref="ExplainWiring"/> prints; null prints every file's.</summary>
+    public string? ExplainWiringFile { get; init; }
+
+    /// <summary>Write the content schemas (one JSON Schema per kind of content file) into this folder and exit.</summary>
+    public string? WriteSchemaDirectory { get; init; }
+
     /// <summary>Size of the game window for this run; null keeps the remembered or default size.</summary>
     public WindowSize? Window { get; init; }
 

@@ -23,6 +23,16 @@ public static class LaunchOptionsParser
     private static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "show the engine's lit test scene and test canvas instead of the game" };
     private static readonly Option<bool> VerboseOption = new("--verbose") { Description = "log everything; failures show their stack traces" };
     private static readonly Option<bool> CheckContentOption = new("--check-content") { Description = "check every content file and the references between them, then exit" };
+    private static readonly Option<string?> ExplainWiringOption = new("--explain-wiring")
+    {
+        Description = "print every connection the content wires (event → action), one line each, or only those of FILE (a content path), then exit",
+        HelpName = "FILE",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    private static readonly Option<string?> WriteSchemaOption = Text(
+        "--write-schema", "DIR", "write the JSON Schemas of the content files (build, scene, template, asset) into DIR, then exit");
+
     private static readonly Option<WindowSize?> WindowOption = new("--window")
     {
         Description = "open the window at this size for this run",
@@ -30,6 +40,8 @@ public static class LaunchOptionsParser
         Arity = ArgumentArity.ZeroOrOne,
         CustomParser = ParseWindowSize,
     };
+
+    private static readonly Option[] ValueOptions = [FramesOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption];
 
     private static readonly RootCommand Command = BuildCommand();
 
@@ -43,6 +55,16 @@ public static class LaunchOptionsParser
         if (result.Action is HelpAction)
         {
             return new LaunchOptions { ShowHelp = true };
+        }
+
+        // An option that takes a value, given twice, is refused whatever its values: the parser would keep one of them
+        // silently (or complain of the values, not of the repetition), whichever the user meant.
+        foreach (var option in ValueOptions)
+        {
+            if (result.GetResult(option) is OptionResult { IdentifierTokenCount: > 1 } repeated)
+            {
+                throw new LaunchOptionsException($"{option.Name} is given {repeated.IdentifierTokenCount} times; give it once");
+            }
         }
 
         if (result.UnmatchedTokens.Count > 0)
@@ -69,6 +91,9 @@ public static class LaunchOptionsParser
             Verbose = result.GetValue(VerboseOption),
             CheckContent = result.GetValue(CheckContentOption),
             Window = result.GetValue(WindowOption),
+            ExplainWiring = result.GetResult(ExplainWiringOption) is not null,
+            ExplainWiringFile = result.GetValue(ExplainWiringOption),
+            WriteSchemaDirectory = result.GetValue(WriteSchemaOption),
         };
 
         if (options.Headless && options.ScreenshotPath is not null)
@@ -89,7 +114,7 @@ public static class LaunchOptionsParser
         var command = new RootCommand("Velmora: catch the boomerangs and throw them back.")
         {
             HeadlessOption, FramesOption, AutoplayOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
-            TestSceneOption, VerboseOption, CheckContentOption, WindowOption,
+            TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WriteSchemaOption, WindowOption,
         };
 
         // The launcher reports errors itself (one line, exit code 2); only the help and the typo hints come from the parser.

@@ -21,22 +21,8 @@ public sealed class AnalyticsSdk : IShutdownSystem, IDisposable
 
     public AnalyticsSdk(string? dataDirectory) => m_File = new JsonLinesFile(dataDirectory, FileName);
 
-    /// <summary>The analytics service of the running engine, created on first use.</summary>
-    public static AnalyticsSdk Current
-    {
-        get
-        {
-            var engine = EngineInstance.Current;
-            var sdk = engine.FindService<AnalyticsSdk>();
-            if (sdk is null)
-            {
-                sdk = new AnalyticsSdk(engine.Options.DataDirectory);
-                engine.SetService(sdk);
-            }
-
-            return sdk;
-        }
-    }
+    /// <summary>The analytics service of the running engine, installed when it started (reading creates nothing).</summary>
+    public static AnalyticsSdk Current => EngineInstance.Current.GetService<AnalyticsSdk>();
 
     public bool IsInitialized { get; private set; }
 

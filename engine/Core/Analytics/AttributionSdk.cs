@@ -13,22 +13,8 @@ public sealed class AttributionSdk : IDisposable
 
     public AttributionSdk(string? dataDirectory) => m_File = new JsonLinesFile(dataDirectory, FileName);
 
-    /// <summary>The attribution service of the running engine, created on first use.</summary>
-    public static AttributionSdk Current
-    {
-        get
-        {
-            var engine = EngineInstance.Current;
-            var sdk = engine.FindService<AttributionSdk>();
-            if (sdk is null)
-            {
-                sdk = new AttributionSdk(engine.Options.DataDirectory);
-                engine.SetService(sdk);
-            }
-
-            return sdk;
-        }
-    }
+    /// <summary>The attribution service of the running engine, installed when it started (reading creates nothing).</summary>
+    public static AttributionSdk Current => EngineInstance.Current.GetService<AttributionSdk>();
 
     /// <summary>The file the events go to, or none when the engine has no data folder.</summary>
     public string? FilePath => m_File.FilePath;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Norv.Engine.Tweening;
 
 namespace Norv.Engine.Content;
 

@@ -17,7 +17,7 @@ internal class FileReferences(ContentLibrary library, LoadSession session, strin
 
     public EngineObject ResolveTemplate(string path, Type wanted, string jsonPath)
     {
-        var root = Library.ResolveTemplate(path, Session, File, jsonPath);
+        var root = Library.ResolveCompleteTemplate(path, Session, File, jsonPath);
         if (wanted.IsAssignableFrom(typeof(SceneObject)))
         {
             return root;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Norv.Engine.Content.Schema;
 
 namespace Norv.Engine.Content;
 
@@ -19,6 +20,10 @@ internal sealed class ObjectGraphBuilder : FileReferences
     private readonly List<Action> m_Pending = [];
     private readonly List<SceneObject> m_Created = [];
 
+    // Where each object and component of this file was described, to name the place of a fault found after the build.
+    private readonly Dictionary<SceneObject, string> m_ObjectPaths = [];
+    private readonly Dictionary<Component, string> m_ComponentPaths = [];
+
     public ObjectGraphBuilder(ContentLibrary library, LoadSession session, string file)
         : base(library, session, file) => Reader = new ValueReader(file, this);
 
@@ -34,7 +39,8 @@ internal sealed class ObjectGraphBuilder : FileReferences
 
         foreach (var member in json.EnumerateObject())
         {
-            if (!s_ObjectKeys.Contains(member.Name))
+            // A template file's root may name its schema.
+            if (!s_ObjectKeys.Contains(member.Name) && !(member.Name == SchemaReference.Key && path == "$" && parent is null))
             {
                 throw Reader.Error(ValueReader.Child(path, member.Name),
                     $"an object has no member \"{member.Name}\" ({string.Join(", ", s_ObjectKeys)}); fields belong to components");
@@ -59,6 +65,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
         }
 
         m_Created.Add(obj);
+        m_ObjectPaths[obj] = path;
         ApplyObjectProperties(obj, json, path);
         Register(json, path, obj);
 
@@ -106,6 +113,65 @@ internal sealed class ObjectGraphBuilder : FileReferences
         }
 
         m_Pending.Clear();
+    }
+
+    /// <summary>
+    /// Refuses a component under <paramref name="roots"/> whose required reference or text (<see cref="AuthoredRequiredAttribute"/>)
+    /// is still not set now that its template and the overrides of its instance have been applied.
+    /// </summary>
+    public void RequireSetFields(IEnumerable<SceneObject> roots)
+    {
+        foreach (var root in roots)
+        {
+            foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                foreach (var field in AuthoredFields.RequiredOf(component.GetType()))
+                {
+                    if (!field.FieldType.IsValueType && AuthoredFields.IsUnset(field.GetValue(component)))
+                    {
+                        throw Reader.Error(ValueReader.Child(PathOf(component), field.Name),
+                            $"missing: the {component.GetType().Name} of \"{component.SceneObject.Name}\" must be given its {field.Name}");
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The JSON path where <paramref name="component"/> is described in this file: its entry in a components list, or for a
+    /// component a template brought, the override of its instance that would set it ("$.objects[3].overrides['Arm/Enemy']").
+    /// </summary>
+    public string PathOf(Component component)
+    {
+        if (m_ComponentPaths.TryGetValue(component, out var path))
+        {
+            return path;
+        }
+
+        var sameType = component.SceneObject.Components.Where(c => c.GetType() == component.GetType()).ToList();
+        var key = sameType.Count > 1 ? $"{component.GetType().Name}[{sameType.IndexOf(component)}]" : component.GetType().Name;
+        return OverridePath(component.SceneObject, key);
+    }
+
+    /// <summary>The JSON path of <paramref name="obj"/>: its description, or the override of the template instance it came with.</summary>
+    public string PathOf(SceneObject obj) => m_ObjectPaths.TryGetValue(obj, out var path) ? path : OverridePath(obj, "SceneObject");
+
+    // "{instance}.overrides['Child/Path/part']" for an object a template brought, from the nearest object this file describes.
+    private string OverridePath(SceneObject start, string part)
+    {
+        var names = new List<string>();
+        for (var obj = start; obj is not null; obj = obj.Transform.Parent?.SceneObject)
+        {
+            if (m_ObjectPaths.TryGetValue(obj, out var objectPath))
+            {
+                names.Reverse();
+                return ValueReader.Child(ValueReader.Child(objectPath, "overrides"), string.Join('/', names.Append(part)));
+            }
+
+            names.Add(obj.Name);
+        }
+
+        return "$";
     }
 
     /// <summary>Destroys what was built (nothing of it ever ran) after a content error.</summary>
@@ -250,6 +316,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
             }
 
             obj.AttachComponent(component);
+            m_ComponentPaths[component] = componentPath;
             Register(json, componentPath, component);
             m_Pending.Add(() => Reader.ApplyFields(component, json, componentPath, s_ComponentKeys));
         }

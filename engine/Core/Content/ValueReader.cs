@@ -15,12 +15,65 @@ namespace Norv.Engine.Content;
 /// </summary>
 internal sealed class ValueReader(string file, IContentReferences? references, bool ignoreUnknownFields = false)
 {
+    // The component or data asset whose fields are being read and the field being read: the context of the records inside.
+    // Records are never owners, so the last owner set is the one around them.
+    private EngineObject? m_Owner;
+    private FieldInfo? m_Field;
+
     public string File { get; } = file;
 
     public ContentException Error(string jsonPath, string problem) => new(File, jsonPath, problem);
 
-    /// <summary>Sets the authored fields of <paramref name="target"/> from the members of <paramref name="json"/>, skipping <paramref name="reserved"/> keys.</summary>
-    public void ApplyFields(object target, JsonElement json, string jsonPath, IReadOnlySet<string>? reserved = null)
+    // Whether the object whose fields are being read is wholly described by its JSON (a data asset, a record it holds, a
+    // new list item), so that its required fields must be there; not so for a component or an override, which a template completes.
+    private bool m_Complete;
+
+    /// <summary>
+    /// Sets the authored fields of <paramref name="target"/> from the members of <paramref name="json"/>, skipping <paramref name="reserved"/> keys.
+    /// When <paramref name="complete"/>, the JSON is the whole definition of the target: every field marked
+    /// <see cref="AuthoredRequiredAttribute"/> must be given. A target that implements <see cref="IAuthoredValidation"/> is checked after.
+    /// </summary>
+    public void ApplyFields(object target, JsonElement json, string jsonPath, IReadOnlySet<string>? reserved = null, bool complete = false)
+    {
+        var outer = m_Complete;
+        m_Complete = complete;
+        try
+        {
+            SetFields(target, json, jsonPath, reserved);
+        }
+        finally
+        {
+            m_Complete = outer;
+        }
+
+        if (complete)
+        {
+            RequireGiven(target, json, jsonPath);
+        }
+
+        if (target is IAuthoredValidation validated && validated.FindAuthoringProblem(out var problemPath) is { } problem)
+        {
+            throw Error(jsonPath + problemPath[1..], problem);
+        }
+    }
+
+    private void RequireGiven(object target, JsonElement json, string jsonPath)
+    {
+        foreach (var field in AuthoredFields.RequiredOf(target.GetType()))
+        {
+            if (!json.TryGetProperty(field.Name, out _))
+            {
+                throw Error(Child(jsonPath, field.Name), $"missing: this {target.GetType().Name} must give its {field.Name}");
+            }
+
+            if (!field.FieldType.IsValueType && AuthoredFields.IsUnset(field.GetValue(target)))
+            {
+                throw Error(Child(jsonPath, field.Name), $"empty: this {target.GetType().Name} must give its {field.Name}");
+            }
+        }
+    }
+
+    private void SetFields(object target, JsonElement json, string jsonPath, IReadOnlySet<string>? reserved)
     {
         if (json.ValueKind != JsonValueKind.Object)
         {
@@ -46,6 +99,9 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
 
                 throw Error(path, $"{type.Name} has no authored field \"{member.Name}\"");
             }
+
+            m_Owner = target as EngineObject ?? m_Owner;
+            m_Field = field;
 
             var value = Read(member.Value, field.FieldType, path, field.GetValue(target));
             if (AuthoredFields.RangeOf(field)?.Check(value) is { } outOfRange)
@@ -289,13 +345,23 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
         }
 
         // Fill the existing record (the constructor's defaults, or a template's values) so that an override only changes what it names.
-        var record = existing is not null && existing.GetType() == type ? existing : CreateRecord(type, path);
+        var filled = existing is not null && existing.GetType() == type;
+        var record = filled ? existing! : CreateRecord(type, path);
         if (type.IsValueType)
         {
             record = RuntimeHelpers.GetObjectValue(record);
         }
 
-        ApplyFields(record, json, path);
+        var holder = m_Field;
+        // A record made here is wholly described by its JSON; one filled from defaults is as complete as what holds it.
+        ApplyFields(record, json, path, complete: m_Complete || !filled);
+        m_Field = holder;
+        if (references is not null && record is IAuthoredRecord authored &&
+            authored.CompleteAuthoring(new AuthoredRecordContext(File, path, json, m_Owner, holder), out var problemPath) is { } problem)
+        {
+            throw Error(path + problemPath.TrimStart('$'), problem);
+        }
+
         return record;
     }
 

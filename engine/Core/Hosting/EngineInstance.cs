@@ -1,12 +1,4 @@
-using Norv.Engine.Animation;
-using Norv.Engine.Audio;
-using Norv.Engine.Cameras;
-using Norv.Engine.Particles;
-using Norv.Engine.Physics;
-using Norv.Engine.Physics2D;
-using Norv.Engine.Rendering;
-using Norv.Engine.Tweening;
-using Norv.Engine.UI;
+using System.Reflection;
 
 namespace Norv.Engine;
 
@@ -19,7 +11,7 @@ namespace Norv.Engine;
 /// an engine becomes current when it is started (<see cref="Start"/>) or stepped, and stops being current when
 /// it is disposed, which brings back the engine that was current before. Constructing one changes nothing global.
 /// </summary>
-public sealed class EngineInstance : IDisposable
+public sealed class EngineInstance : IServiceProvider, IDisposable
 {
     private static EngineInstance? s_Current;
 
@@ -135,16 +127,40 @@ public sealed class EngineInstance : IDisposable
     // creates one. Any installed before Start are kept (a backend may give the sound system its device first).
     private void InstallSystems()
     {
-        GetOrAddService<PhysicsWorld>();
-        GetOrAddService<PhysicsWorld2D>();
-        TweenRunner.Install(this);
-        GetOrAddService<RenderWorld>();
-        GetOrAddService<AnimationSystem>();
-        GetOrAddService<ParticleSimulation>();
-        GetOrAddService<AudioSystem>();
-        GetOrAddService<CameraRig>();
-        GetOrAddService<FontLibrary>();
+        foreach (var type in s_StartupServices.Value)
+        {
+            if (!m_Services.ContainsKey(type))
+            {
+                SetService(type, Activator.CreateInstance(type)!);
+            }
+        }
+
+        // The data-folder services: none of them touches a file before it is used.
+        if (FindService<PreferenceStore>() is null)
+        {
+            SetService(PreferenceStore.ForEngine(this));
+        }
+
+        if (FindService<AnalyticsSdk>() is null)
+        {
+            SetService(new AnalyticsSdk(Options.DataDirectory));
+        }
+
+        if (FindService<AttributionSdk>() is null)
+        {
+            SetService(new AttributionSdk(Options.DataDirectory));
+        }
     }
+
+    // The subsystems mark their per-engine systems, so the core names none of them (see docs/engine.md, the dependency order).
+    private static readonly Lazy<Type[]> s_StartupServices = new(() =>
+    [
+        .. typeof(EngineInstance).Assembly.GetTypes()
+            .Select(type => (type, mark: type.GetCustomAttribute<StartupServiceAttribute>()))
+            .Where(found => found.mark is not null)
+            .OrderBy(found => found.mark!.Order)
+            .Select(found => found.type),
+    ]);
 
     private void Enter()
     {
@@ -181,9 +197,18 @@ public sealed class EngineInstance : IDisposable
     public T? FindService<T>() where T : class =>
         m_Services.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
 
-    public void SetService<T>(T service) where T : class
+    /// <summary>The per-engine service of <paramref name="serviceType"/>, or null when this engine has none (reading never creates one).</summary>
+    public object? GetService(Type serviceType)
     {
-        m_Services[typeof(T)] = service;
+        ArgumentNullException.ThrowIfNull(serviceType);
+        return m_Services.GetValueOrDefault(serviceType);
+    }
+
+    public void SetService<T>(T service) where T : class => SetService(typeof(T), service);
+
+    private void SetService(Type type, object service)
+    {
+        m_Services[type] = service;
         if (service is IFrameSystem system && !m_Systems.Contains(system))
         {
             AddSystem(system);

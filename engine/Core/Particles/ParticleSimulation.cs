@@ -1,22 +1,25 @@
-using Norv.Engine.Rendering;
-
 namespace Norv.Engine.Particles;
 
 /// <summary>Advances every enabled particle system by the frame's scaled time, in the animation stage.</summary>
+[StartupService(5)]
 public sealed class ParticleSimulation : IFrameSystem
 {
+    private readonly List<ParticleSystem> m_Systems = [];
+
     public FrameStage Stage => FrameStage.Animation;
 
     /// <summary>After tweens and animators, so effects start from where animation placed their emitters.</summary>
     public int Order => 200;
 
+    /// <summary>The enabled particle systems, in the order they were enabled.</summary>
+    public IReadOnlyList<ParticleSystem> Systems => m_Systems;
+
     public void Run(EngineInstance engine)
     {
-        var systems = engine.GetService<RenderWorld>().ParticleSystems;
         var delta = engine.Clock.FrameDeltaTime;
-        for (var i = 0; i < systems.Count; i++)
+        for (var i = 0; i < m_Systems.Count; i++)
         {
-            var system = systems[i];
+            var system = m_Systems[i];
             try
             {
                 system.Simulate(delta);
@@ -27,4 +30,14 @@ public sealed class ParticleSimulation : IFrameSystem
             }
         }
     }
+
+    internal void Add(ParticleSystem system)
+    {
+        if (!m_Systems.Contains(system))
+        {
+            m_Systems.Add(system);
+        }
+    }
+
+    internal void Remove(ParticleSystem system) => m_Systems.Remove(system);
 }

@@ -10,7 +10,7 @@ namespace Norv.Engine.Particles;
 /// Play, pause and stop apply to the systems among the children too unless asked otherwise.
 /// Particles live in a fixed pool of <c>m_MaxParticles</c>, so a running effect allocates nothing.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IBillboardSource
 {
     private const float StandardGravity = 9.81f;
 
@@ -23,11 +23,11 @@ public sealed class ParticleSystem : Component
     [Authored] private Color m_StartColor = Color.White;
     [Authored] private bool m_ColorOverLifetime;
     [Authored] private Color m_EndColor = Color.White.WithAlpha(0f);
-    [Authored] private float m_EndSizeScale = 1f;
+    [Authored, AuthoredRange(0)] private float m_EndSizeScale = 1f;
     [Authored] private float m_GravityModifier;
     [Authored, AuthoredRange(0)] private float m_RateOverTime = 10f;
     [Authored] private ParticleBurst[] m_Bursts = [];
-    [Authored] private int m_MaxParticles = 1000;
+    [Authored, AuthoredRange(0)] private int m_MaxParticles = 1000;
     [Authored] private EmitterShape m_Shape = EmitterShape.Sphere;
     [Authored, AuthoredRange(0)] private float m_ShapeRadius = 0.1f;
     [Authored] private float m_ConeAngle = 25f;
@@ -211,9 +211,19 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    int IBillboardSource.BillboardCount => m_Count;
+
+    Billboard IBillboardSource.GetBillboard(int index)
+    {
+        ref readonly var particle = ref m_Particles[index];
+        return new Billboard(particle.Position, SizeOf(particle), ColorOf(particle));
+    }
+
     protected override void OnEnable()
     {
-        RenderWorld.Current.Add(this);
+        var engine = EngineInstance.Current;
+        engine.GetService<RenderWorld>().Add(this);
+        engine.GetService<ParticleSimulation>().Add(this);
         if (m_PlayOnEnable)
         {
             m_Count = 0;
@@ -222,7 +232,12 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected override void OnDisable() => RenderWorld.Current.Remove(this);
+    protected override void OnDisable()
+    {
+        var engine = EngineInstance.Current;
+        engine.GetService<RenderWorld>().Remove(this);
+        engine.GetService<ParticleSimulation>().Remove(this);
+    }
 
     internal void Simulate(float deltaTime)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using JitterWorld = Jitter2.World;
 
 namespace Norv.Engine.Physics;
 
@@ -9,7 +10,7 @@ namespace Norv.Engine.Physics;
 /// <see cref="ITriggerHandler"/>; a solid one collides and reports through <see cref="ICollisionHandler"/>.
 /// The trigger flag, centre and size may change at any time; the change takes effect at the next physics step.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IWorldMember<PhysicsWorld>, ISolverCollider<JitterWorld, RigidBody>
 {
     [Authored]
     private bool m_IsTrigger;
@@ -17,8 +18,7 @@ public abstract class Collider : Component
     [Authored]
     private Vector3 m_Center;
 
-    private PhysicsWorld? m_World;
-    private int m_Slot = -1;
+    private readonly WorldSlot<PhysicsWorld> m_Registration = new();
     private RigidBody? m_Owner;
     private ColliderGeometry m_Geometry;
     private bool m_Excluded;
@@ -57,13 +57,17 @@ public abstract class Collider : Component
         }
     }
 
-    internal bool IsRegistered => m_Slot >= 0;
+    internal bool IsRegistered => m_Registration.IsTaken;
 
     /// <summary>Its place in its world's list of colliders; -1 while it is not registered.</summary>
-    internal int Slot => m_Slot;
+    internal int Slot => m_Registration.Index;
+
+    WorldSlot<PhysicsWorld> IWorldMember<PhysicsWorld>.Registration => m_Registration;
 
     /// <summary>The body it moved with at the last step; null for a static collider.</summary>
     internal RigidBody? Owner => m_Owner;
+
+    RigidBody? ISolverCollider<JitterWorld, RigidBody>.Owner => m_Owner;
 
     /// <summary>The world-space shape as the last step found it.</summary>
     internal ColliderGeometry Geometry => m_Geometry;
@@ -71,22 +75,8 @@ public abstract class Collider : Component
     /// <summary>Going away at the end of the frame (destroyed, disabled): its contacts of the last step do not report.</summary>
     internal bool Excluded => m_Excluded;
 
-    internal void JoinWorld(PhysicsWorld world, int slot)
-    {
-        m_World = world;
-        m_Slot = slot;
-    }
-
-    internal void MoveToSlot(int slot) => m_Slot = slot;
-
-    internal void LeaveWorld()
-    {
-        m_Slot = -1;
-        m_Owner = null;
-    }
-
     /// <summary>Takes over the body it moves with and its placement, and brings the solver's shape up to date.</summary>
-    internal void SyncToSolver(Jitter2.World world)
+    internal void SyncToSolver(JitterWorld world)
     {
         m_Owner = FindOwner();
         m_Geometry = ComputeGeometry();
@@ -95,8 +85,8 @@ public abstract class Collider : Component
 
     internal void NoteGoingAway() => m_Excluded = IsGoingAway();
 
-    /// <summary>Its body left the world: the solver's shape goes, and the next step finds the body it moves with now.</summary>
-    internal void DropBody(Jitter2.World world)
+    /// <summary>Its body or the collider itself left the world: the solver's shape goes, and a next step finds the body it moves with then.</summary>
+    void ISolverCollider<JitterWorld, RigidBody>.LeaveSolver(JitterWorld world)
     {
         m_Simulation.Remove(world);
         m_Owner = null;
@@ -126,14 +116,14 @@ public abstract class Collider : Component
 
     protected sealed override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld>().Register(this);
 
-    protected sealed override void OnDisable() => m_World?.Unregister(this);
+    protected sealed override void OnDisable() => m_Registration.World?.Unregister(this);
 
     protected sealed override void OnDestroy() => ForgetIgnores();
 
     /// <summary>The shape in world space, from the transform as it stands.</summary>
     internal abstract ColliderGeometry ComputeGeometry();
 
-    internal RigidBody? FindOwner() => ColliderChain.FindBody<RigidBody>(this);
+    internal RigidBody? FindOwner() => ColliderChain.FindBody<RigidBody, PhysicsWorld>(this);
 
     internal bool IsGoingAway() => ColliderChain.IsGoingAway(this);
 

@@ -4,12 +4,14 @@ namespace Norv.Engine.Physics;
 internal static class ColliderChain
 {
     /// <summary>The nearest registered body on the collider's object or an ancestor; null when the collider is static.</summary>
-    public static TBody? FindBody<TBody>(Component collider) where TBody : Component, IRegisteredBody
+    public static TBody? FindBody<TBody, TWorld>(Component collider)
+        where TBody : Component, IWorldMember<TWorld>
+        where TWorld : class
     {
         for (var t = collider.Transform; t is not null; t = t.Parent)
         {
             var body = t.SceneObject.GetComponent<TBody>();
-            if (body is not null && body.IsRegistered)
+            if (body is not null && body.Registration.IsTaken)
             {
                 return body;
             }
@@ -36,10 +38,4 @@ internal static class ColliderChain
 
         return false;
     }
-}
-
-/// <summary>A rigid body of either world, as colliders look for it.</summary>
-internal interface IRegisteredBody
-{
-    bool IsRegistered { get; }
 }

@@ -17,13 +17,13 @@ namespace Norv.Engine.Physics;
 /// colliders report when at least one has a non-kinematic body; colliders of the same body, two static
 /// colliders and ignored pairs never report. Each touching pair reports its begin once until it separates.
 /// </summary>
+[StartupService(0)]
 public sealed class PhysicsWorld : IFrameSystem, IDisposable
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     private readonly World m_World;
-    private readonly List<RigidBody> m_Bodies = [];
-    private readonly List<Collider> m_Colliders = [];
+    private readonly WorldRegistry<PhysicsWorld, World, RigidBody, Collider> m_Registry;
     private readonly ContactTracker m_Tracker;
     private readonly ContactDispatcher m_Dispatcher = new();
     private bool m_Stepping;
@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         };
         m_Tracker = new ContactTracker(m_World);
         m_World.NarrowPhaseFilter = m_Tracker;
+        m_Registry = new(this, m_World, m_Tracker.Forget);
     }
 
     public FrameStage Stage => FrameStage.PhysicsStep;
@@ -54,10 +55,10 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     }
 
     /// <summary>Registered rigid bodies (enabled, on active objects).</summary>
-    public int BodyCount => m_Bodies.Count;
+    public int BodyCount => m_Registry.Bodies.Count;
 
     /// <summary>Registered colliders (enabled, on active objects).</summary>
-    public int ColliderCount => m_Colliders.Count;
+    public int ColliderCount => m_Registry.Colliders.Count;
 
     /// <summary>Pairs that are touching at the end of the last step.</summary>
     public int TouchingPairCount => m_Tracker.TouchingCount;
@@ -75,35 +76,35 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         m_Stepping = true;
         try
         {
-            foreach (var body in m_Bodies)
+            foreach (var body in m_Registry.Bodies)
             {
                 body.SyncPose();
             }
 
-            foreach (var collider in m_Colliders)
+            foreach (var collider in m_Registry.Colliders)
             {
                 collider.SyncToSolver(m_World);
             }
 
-            foreach (var body in m_Bodies)
+            foreach (var body in m_Registry.Bodies)
             {
                 body.ApplySettings(step);
             }
 
             m_World.Step(step, false);
 
-            foreach (var body in m_Bodies)
+            foreach (var body in m_Registry.Bodies)
             {
                 body.WriteBack();
             }
 
             // The geometry of the step's start stays valid for what the tracker tests itself: kinematic and static colliders do not move in the step.
-            foreach (var collider in m_Colliders)
+            foreach (var collider in m_Registry.Colliders)
             {
                 collider.NoteGoingAway();
             }
 
-            m_Tracker.Detect(m_Colliders);
+            m_Tracker.Detect(m_Registry.Colliders.Members);
 
             // Still inside the guard: a handler that asked for another step would overwrite the reports being delivered.
             m_Dispatcher.Dispatch(m_Tracker.Began);
@@ -129,7 +130,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         hit = default;
         var found = false;
         var nearest = maxDistance;
-        foreach (var collider in m_Colliders)
+        foreach (var collider in m_Registry.Colliders)
         {
             if (collider.IsTrigger && !hitTriggers)
             {
@@ -181,69 +182,13 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     internal static bool AreIgnored(Collider a, Collider b) => a.Ignores(b);
 
+    internal void Register(RigidBody body) => m_Registry.Add(body);
 
-    internal void Register(RigidBody body)
-    {
-        if (body.IsRegistered || m_World.IsDisposed)
-        {
-            return;
-        }
+    internal void Unregister(RigidBody body) => m_Registry.Remove(body);
 
-        body.JoinWorld(this, m_Bodies.Count);
-        m_Bodies.Add(body);
-        body.CreateBody(m_World);
-    }
+    internal void Register(Collider collider) => m_Registry.Add(collider);
 
-    internal void Unregister(RigidBody body)
-    {
-        if (!body.IsRegistered)
-        {
-            return;
-        }
-
-        SlotList.SwapRemove(m_Bodies, body.Slot, static (b, slot) => b.MoveToSlot(slot));
-        body.LeaveWorld();
-
-        // Its colliders fall back to the next body up or become static at the next step; drop their shapes now.
-        foreach (var collider in m_Colliders)
-        {
-            if (collider.Owner == body)
-            {
-                collider.DropBody(m_World);
-                m_Tracker.Forget(collider);
-            }
-        }
-
-        body.RemoveBody(m_World);
-    }
-
-    internal void Register(Collider collider)
-    {
-        if (collider.IsRegistered || m_World.IsDisposed)
-        {
-            return;
-        }
-
-        collider.JoinWorld(this, m_Colliders.Count);
-        m_Colliders.Add(collider);
-    }
-
-    internal void Unregister(Collider collider)
-    {
-        if (!collider.IsRegistered)
-        {
-            return;
-        }
-
-        SlotList.SwapRemove(m_Colliders, collider.Slot, static (c, slot) => c.MoveToSlot(slot));
-        collider.LeaveWorld();
-        if (!m_World.IsDisposed)
-        {
-            collider.m_Simulation.Remove(m_World);
-        }
-
-        m_Tracker.Forget(collider);
-    }
+    internal void Unregister(Collider collider) => m_Registry.Remove(collider);
 
     /// <summary>Releases the solver's unmanaged memory (the engine does it at shutdown); components keep their values, and bodies read their last velocity.</summary>
     public void Dispose()
@@ -253,16 +198,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        while (m_Colliders.Count > 0)
-        {
-            Unregister(m_Colliders[^1]);
-        }
-
-        while (m_Bodies.Count > 0)
-        {
-            Unregister(m_Bodies[^1]);
-        }
-
+        m_Registry.Close();
         m_World.Dispose();
     }
 

@@ -14,76 +14,22 @@ namespace Norv.Engine.Physics;
 /// and keeps its velocity. The colliders of the object and of its children (down to the next rigid
 /// body) move with it. Fields may change at run time; they take effect at the next physics step.
 /// </summary>
-public sealed class RigidBody : Component, IRegisteredBody
+public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>
 {
     // Poses that differ by less than this count as unchanged, so write-backs do not echo as teleports.
     private const float PoseTolerance = 1e-5f;
     private const float RotationTolerance = 1e-6f;
 
-    [Authored]
-    private float m_Mass = 1f;
-
-    [Authored]
-    private bool m_IsKinematic;
-
-    [Authored]
-    private bool m_UseGravity = true;
-
-    [Authored]
-    private float m_Drag;
-
-    [Authored]
-    private float m_AngularDrag = 0.05f;
-
-    private PhysicsWorld? m_World;
     internal JitterBody? m_Body;
-    private int m_Slot = -1;
     internal Vector3 m_SyncedPosition;
     internal Quaternion m_SyncedRotation = Quaternion.Identity;
 
-    private bool m_ShapesChanged = true;
-    private float m_AppliedMass = float.NaN;
     private Vector3 m_Velocity;
     private Vector3 m_AngularVelocity;
     private Vector3 m_Force;
     private Vector3 m_Acceleration;
     private Vector3 m_Impulse;
     private Vector3 m_VelocityChange;
-
-    /// <summary>Mass in kilograms; must be positive.</summary>
-    public float Mass
-    {
-        get => m_Mass;
-        set => m_Mass = float.IsFinite(value) && value > 0f
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "The mass of a rigid body must be a positive finite number.");
-    }
-
-    /// <summary>A kinematic body ignores forces, gravity and contacts and moves only where code puts it.</summary>
-    public bool IsKinematic
-    {
-        get => m_IsKinematic;
-        set => m_IsKinematic = value;
-    }
-
-    public bool UseGravity
-    {
-        get => m_UseGravity;
-        set => m_UseGravity = value;
-    }
-
-    /// <summary>Linear drag per second (0: none).</summary>
-    public float Drag
-    {
-        get => m_Drag;
-        set => m_Drag = RequireDrag(value);
-    }
-
-    public float AngularDrag
-    {
-        get => m_AngularDrag;
-        set => m_AngularDrag = RequireDrag(value);
-    }
 
     /// <summary>Linear velocity in world space; always zero for a kinematic body.</summary>
     public Vector3 Velocity
@@ -93,7 +39,7 @@ public sealed class RigidBody : Component, IRegisteredBody
         {
             RequireFinite(value);
             m_Velocity = value;
-            if (m_Body is not null && !m_IsKinematic)
+            if (m_Body is not null && !IsKinematic)
             {
                 m_Body.Velocity = value;
             }
@@ -108,29 +54,12 @@ public sealed class RigidBody : Component, IRegisteredBody
         {
             RequireFinite(value);
             m_AngularVelocity = value;
-            if (m_Body is not null && !m_IsKinematic)
+            if (m_Body is not null && !IsKinematic)
             {
                 m_Body.AngularVelocity = value;
             }
         }
     }
-
-    internal bool IsRegistered => m_Slot >= 0;
-
-    /// <summary>Its place in its world's list of bodies; -1 while it is not registered.</summary>
-    internal int Slot => m_Slot;
-
-    internal void JoinWorld(PhysicsWorld world, int slot)
-    {
-        m_World = world;
-        m_Slot = slot;
-    }
-
-    internal void MoveToSlot(int slot) => m_Slot = slot;
-
-    internal void LeaveWorld() => m_Slot = -1;
-
-    bool IRegisteredBody.IsRegistered => IsRegistered;
 
     /// <summary>Adds to the velocity at the next physics step (see <see cref="ForceMode"/>); kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -157,24 +86,22 @@ public sealed class RigidBody : Component, IRegisteredBody
 
     protected override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld>().Register(this);
 
-    protected override void OnDisable() => m_World?.Unregister(this);
+    protected override void OnDisable() => JoinedWorld?.Unregister(this);
 
-    internal void MarkShapesChanged() => m_ShapesChanged = true;
-
-    internal void CreateBody(World world)
+    void ISolverBody<World>.CreateBody(World world)
     {
         m_Body = world.CreateRigidBody();
         m_Body.Tag = this;
         m_Body.Position = m_SyncedPosition = Transform.Position;
         m_Body.Orientation = m_SyncedRotation = Transform.Rotation;
-        m_Body.Velocity = m_IsKinematic ? Vector3.Zero : m_Velocity;
-        m_Body.AngularVelocity = m_IsKinematic ? Vector3.Zero : m_AngularVelocity;
-        m_ShapesChanged = true;
-        m_AppliedMass = float.NaN;
+        m_Body.Velocity = IsKinematic ? Vector3.Zero : m_Velocity;
+        m_Body.AngularVelocity = IsKinematic ? Vector3.Zero : m_AngularVelocity;
+        ShapesChanged = true;
+        AppliedMass = float.NaN;
         ApplySettings(Time.FixedDeltaTime);
     }
 
-    internal void RemoveBody(World world)
+    void ISolverBody<World>.RemoveBody(World world)
     {
         if (m_Body is not null)
         {
@@ -210,25 +137,25 @@ public sealed class RigidBody : Component, IRegisteredBody
     internal void ApplySettings(float step)
     {
         var body = m_Body!;
-        var motion = m_IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var motion = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (body.MotionType != motion)
         {
             body.MotionType = motion;
         }
 
-        if (body.AffectedByGravity != m_UseGravity)
+        if (body.AffectedByGravity != UseGravity)
         {
-            body.AffectedByGravity = m_UseGravity;
+            body.AffectedByGravity = UseGravity;
         }
 
-        body.Damping = (StepDamping(m_Drag, step), StepDamping(m_AngularDrag, step));
-        var mass = float.IsFinite(m_Mass) && m_Mass > 0f ? m_Mass : 1f;
-        if (m_ShapesChanged || mass != m_AppliedMass)
+        body.Damping = (StepDamping(Drag, step), StepDamping(AngularDrag, step));
+        var mass = SolverMass;
+        if (ShapesChanged || mass != AppliedMass)
         {
             UpdateMass(body, mass);
         }
 
-        if (m_IsKinematic)
+        if (IsKinematic)
         {
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
@@ -248,7 +175,7 @@ public sealed class RigidBody : Component, IRegisteredBody
     /// <summary>After the step: a non-kinematic body that the solver moved places its transform.</summary>
     internal void WriteBack()
     {
-        if (m_IsKinematic)
+        if (IsKinematic)
         {
             return;
         }
@@ -277,8 +204,8 @@ public sealed class RigidBody : Component, IRegisteredBody
 
     private void UpdateMass(JitterBody body, float mass)
     {
-        m_ShapesChanged = false;
-        m_AppliedMass = mass;
+        ShapesChanged = false;
+        AppliedMass = mass;
         try
         {
             if (HasSolidShape(body))
@@ -313,9 +240,6 @@ public sealed class RigidBody : Component, IRegisteredBody
     // Drag per second as the fraction of velocity one step removes: v' = v / (1 + drag * step).
     private static float StepDamping(float drag, float step) =>
         drag <= 0f || !float.IsFinite(drag) ? 0f : Math.Clamp(1f - (1f / (1f + (drag * step))), 0f, 1f);
-
-    private static float RequireDrag(float value) =>
-        float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Drag must be zero or a positive finite number.");
 
     private static void RequireFinite(Vector3 value)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Norv.Engine.Physics;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Norv.Engine.Physics2D;
 
@@ -9,7 +10,7 @@ namespace Norv.Engine.Physics2D;
 /// A trigger lets everything pass and reports through <see cref="ITriggerHandler2D"/>. Changes to the
 /// flag, offset or size take effect at the next physics step.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, IWorldMember<PhysicsWorld2D>, ISolverCollider<AetherWorld, RigidBody2D>
 {
     [Authored]
     private bool m_IsTrigger;
@@ -17,8 +18,7 @@ public abstract class Collider2D : Component
     [Authored]
     private Vector2 m_Offset;
 
-    private PhysicsWorld2D? m_World;
-    private int m_Slot = -1;
+    private readonly WorldSlot<PhysicsWorld2D> m_Registration = new();
     private RigidBody2D? m_Owner;
     internal readonly Collider2DSimulation m_Simulation;
 
@@ -44,46 +44,32 @@ public abstract class Collider2D : Component
 
     public RigidBody2D? AttachedRigidBody => IsAttached ? FindOwner() : null;
 
-    internal bool IsRegistered => m_Slot >= 0;
+    internal bool IsRegistered => m_Registration.IsTaken;
 
-    /// <summary>Its place in its world's list of colliders; -1 while it is not registered.</summary>
-    internal int Slot => m_Slot;
+    WorldSlot<PhysicsWorld2D> IWorldMember<PhysicsWorld2D>.Registration => m_Registration;
 
     /// <summary>The body it moved with at the last step; null for a static collider.</summary>
     internal RigidBody2D? Owner => m_Owner;
 
-    internal void JoinWorld(PhysicsWorld2D world, int slot)
-    {
-        m_World = world;
-        m_Slot = slot;
-    }
-
-    internal void MoveToSlot(int slot) => m_Slot = slot;
+    RigidBody2D? ISolverCollider<AetherWorld, RigidBody2D>.Owner => m_Owner;
 
     /// <summary>Takes over the body it moves with and brings the solver's shape up to date.</summary>
-    internal void SyncToSolver(nkast.Aether.Physics2D.Dynamics.World world)
+    internal void SyncToSolver(AetherWorld world)
     {
         m_Owner = FindOwner();
         m_Simulation.Sync(world, m_Owner, ComputeShape());
     }
 
-    /// <summary>Its body left the world: the solver's shape goes, and the next step finds the body it moves with now.</summary>
-    internal void DropBody(nkast.Aether.Physics2D.Dynamics.World world)
+    /// <summary>Its body or the collider itself left the world: the solver's shape goes, and a next step finds the body it moves with then.</summary>
+    void ISolverCollider<AetherWorld, RigidBody2D>.LeaveSolver(AetherWorld world)
     {
         m_Simulation.Remove(world);
         m_Owner = null;
     }
 
-    /// <summary>Leaves its world: the solver's shape goes with it.</summary>
-    internal void LeaveWorld(nkast.Aether.Physics2D.Dynamics.World world)
-    {
-        m_Slot = -1;
-        DropBody(world);
-    }
-
     protected sealed override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld2D>().Register(this);
 
-    protected sealed override void OnDisable() => m_World?.Unregister(this);
+    protected sealed override void OnDisable() => m_Registration.World?.Unregister(this);
 
     /// <summary>The shape in world space: centre, turn (radians) and half size or radius.</summary>
     internal abstract Shape2D ComputeShape();
@@ -100,7 +86,7 @@ public abstract class Collider2D : Component
         return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
-    internal RigidBody2D? FindOwner() => ColliderChain.FindBody<RigidBody2D>(this);
+    internal RigidBody2D? FindOwner() => ColliderChain.FindBody<RigidBody2D, PhysicsWorld2D>(this);
 
     internal bool IsGoingAway() => ColliderChain.IsGoingAway(this);
 }

@@ -12,20 +12,22 @@ namespace Norv.Engine.Physics2D;
 /// the pairs that began touching are reported. Aether makes contacts only when at least one side is a
 /// non-kinematic body; each reports its begin once until the two separate.
 /// </summary>
-public sealed class PhysicsWorld2D : IFrameSystem
+[StartupService(1)]
+public sealed class PhysicsWorld2D : IFrameSystem, IDisposable
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
     private readonly World m_World;
-    private readonly List<RigidBody2D> m_Bodies = [];
-    private readonly List<Collider2D> m_Colliders = [];
+    private readonly WorldRegistry<PhysicsWorld2D, World, RigidBody2D, Collider2D> m_Registry;
     private readonly List<PendingContact2D> m_Began = [];
     private readonly Contact2DDispatcher m_Dispatcher = new();
     private bool m_Stepping;
+    private bool m_Disposed;
 
     public PhysicsWorld2D()
     {
         m_World = new World(Plane2D.ToAether(DefaultGravity));
+        m_Registry = new(this, m_World);
         m_World.ContactManager.BeginContact += OnBeginContact;
     }
 
@@ -40,15 +42,15 @@ public sealed class PhysicsWorld2D : IFrameSystem
         set => m_World.Gravity = Plane2D.ToAether(value);
     }
 
-    public int BodyCount => m_Bodies.Count;
+    public int BodyCount => m_Registry.Bodies.Count;
 
-    public int ColliderCount => m_Colliders.Count;
+    public int ColliderCount => m_Registry.Colliders.Count;
 
     public void Run(EngineInstance engine) => Step(engine.Clock.FixedDeltaTime);
 
     public void Step(float step)
     {
-        if (m_Stepping || !(step > 0f))
+        if (m_Disposed || m_Stepping || !(step > 0f))
         {
             return;
         }
@@ -57,24 +59,24 @@ public sealed class PhysicsWorld2D : IFrameSystem
         m_Began.Clear();
         try
         {
-            foreach (var body in m_Bodies)
+            foreach (var body in m_Registry.Bodies)
             {
                 body.SyncPose();
             }
 
-            foreach (var collider in m_Colliders)
+            foreach (var collider in m_Registry.Colliders)
             {
                 collider.SyncToSolver(m_World);
             }
 
-            foreach (var body in m_Bodies)
+            foreach (var body in m_Registry.Bodies)
             {
                 body.ApplySettings(step);
             }
 
             m_World.Step(step);
 
-            foreach (var body in m_Bodies)
+            foreach (var body in m_Registry.Bodies)
             {
                 body.WriteBack();
             }
@@ -88,58 +90,30 @@ public sealed class PhysicsWorld2D : IFrameSystem
         }
     }
 
-    internal void Register(RigidBody2D body)
+    internal void Register(RigidBody2D body) => m_Registry.Add(body);
+
+    internal void Unregister(RigidBody2D body) => m_Registry.Remove(body);
+
+    internal void Register(Collider2D collider) => m_Registry.Add(collider);
+
+    internal void Unregister(Collider2D collider) => m_Registry.Remove(collider);
+
+    /// <summary>
+    /// Takes every body and collider out of the solver (the engine does it at shutdown), so nothing of the solver
+    /// holds a component any more; components keep their values, bodies read their last velocity, and from now on
+    /// nothing registers and a step does nothing.
+    /// </summary>
+    public void Dispose()
     {
-        if (body.IsRegistered)
+        if (m_Disposed)
         {
             return;
         }
 
-        body.JoinWorld(this, m_Bodies.Count);
-        m_Bodies.Add(body);
-        body.CreateBody(m_World);
-    }
-
-    internal void Unregister(RigidBody2D body)
-    {
-        if (!body.IsRegistered)
-        {
-            return;
-        }
-
-        SlotList.SwapRemove(m_Bodies, body.Slot, static (b, slot) => b.MoveToSlot(slot));
-        body.LeaveWorld();
-        foreach (var collider in m_Colliders)
-        {
-            if (collider.Owner == body)
-            {
-                collider.DropBody(m_World);
-            }
-        }
-
-        body.RemoveBody(m_World);
-    }
-
-    internal void Register(Collider2D collider)
-    {
-        if (collider.IsRegistered)
-        {
-            return;
-        }
-
-        collider.JoinWorld(this, m_Colliders.Count);
-        m_Colliders.Add(collider);
-    }
-
-    internal void Unregister(Collider2D collider)
-    {
-        if (!collider.IsRegistered)
-        {
-            return;
-        }
-
-        SlotList.SwapRemove(m_Colliders, collider.Slot, static (c, slot) => c.MoveToSlot(slot));
-        collider.LeaveWorld(m_World);
+        m_Disposed = true;
+        m_Registry.Close();
+        m_World.ContactManager.BeginContact -= OnBeginContact;
+        m_Began.Clear();
     }
 
     // Runs inside the solver's step: only note the pair; handlers run once the step is over.

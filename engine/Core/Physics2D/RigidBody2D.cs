@@ -10,71 +10,26 @@ namespace Norv.Engine.Physics2D;
 /// about z after every physics step; a kinematic body moves only where code places it. Code may place
 /// the transform at any time; the body follows at the next step and keeps its velocity.
 /// </summary>
-public sealed class RigidBody2D : Component, IRegisteredBody
+public sealed class RigidBody2D : BaseRigidBody<PhysicsWorld2D>, ISolverBody<World>
 {
     private const float PoseTolerance = 1e-5f;
 
     [Authored]
-    private float m_Mass = 1f;
-
-    [Authored]
-    private bool m_IsKinematic;
-
-    [Authored]
-    private bool m_UseGravity = true;
-
-    [Authored]
-    private float m_Drag;
-
-    [Authored]
-    private float m_AngularDrag = 0.05f;
-
-    [Authored]
     private bool m_FreezeRotation;
 
-    private PhysicsWorld2D? m_World;
     internal Body? m_Body;
-    private int m_Slot = -1;
     internal Vector2 m_SyncedPosition;
     internal float m_SyncedAngle;
 
-    private bool m_ShapesChanged = true;
-    private float m_AppliedMass = float.NaN;
     private Vector2 m_Velocity;
     private float m_AngularVelocity;
     private Vector2 m_Force;
     private Vector2 m_Impulse;
 
-    public float Mass
-    {
-        get => m_Mass;
-        set => m_Mass = float.IsFinite(value) && value > 0f
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "The mass of a 2D body must be a positive finite number.");
-    }
-
-    public bool IsKinematic
-    {
-        get => m_IsKinematic;
-        set => m_IsKinematic = value;
-    }
-
-    public bool UseGravity
-    {
-        get => m_UseGravity;
-        set => m_UseGravity = value;
-    }
-
     public bool FreezeRotation
     {
         get => m_FreezeRotation;
         set => m_FreezeRotation = value;
-    }
-
-    public float Drag
-    {
-        get => m_Drag;
-        set => m_Drag = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Drag must be zero or positive.");
     }
 
     /// <summary>World position in the x-y plane; setting it places the transform (and the body) at once.</summary>
@@ -101,7 +56,7 @@ public sealed class RigidBody2D : Component, IRegisteredBody
         {
             RequireFinite(value);
             m_Velocity = value;
-            if (m_Body is not null && !m_IsKinematic)
+            if (m_Body is not null && !IsKinematic)
             {
                 m_Body.LinearVelocity = Plane2D.ToAether(value);
             }
@@ -115,29 +70,12 @@ public sealed class RigidBody2D : Component, IRegisteredBody
         set
         {
             m_AngularVelocity = float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The turn rate must be finite.");
-            if (m_Body is not null && !m_IsKinematic)
+            if (m_Body is not null && !IsKinematic)
             {
                 m_Body.AngularVelocity = value;
             }
         }
     }
-
-    internal bool IsRegistered => m_Slot >= 0;
-
-    /// <summary>Its place in its world's list of bodies; -1 while it is not registered.</summary>
-    internal int Slot => m_Slot;
-
-    internal void JoinWorld(PhysicsWorld2D world, int slot)
-    {
-        m_World = world;
-        m_Slot = slot;
-    }
-
-    internal void MoveToSlot(int slot) => m_Slot = slot;
-
-    internal void LeaveWorld() => m_Slot = -1;
-
-    bool IRegisteredBody.IsRegistered => IsRegistered;
 
     /// <summary>Adds to the velocity at the next physics step; kinematic bodies ignore it.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
@@ -158,28 +96,26 @@ public sealed class RigidBody2D : Component, IRegisteredBody
 
     protected override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld2D>().Register(this);
 
-    protected override void OnDisable() => m_World?.Unregister(this);
+    protected override void OnDisable() => JoinedWorld?.Unregister(this);
 
-    internal void MarkShapesChanged() => m_ShapesChanged = true;
-
-    internal void CreateBody(World world)
+    void ISolverBody<World>.CreateBody(World world)
     {
         var transform = Transform;
         m_SyncedPosition = Plane2D.Position(transform);
         m_SyncedAngle = Plane2D.Angle(transform);
-        m_Body = world.CreateBody(Plane2D.ToAether(m_SyncedPosition), m_SyncedAngle, m_IsKinematic ? BodyType.Kinematic : BodyType.Dynamic);
+        m_Body = world.CreateBody(Plane2D.ToAether(m_SyncedPosition), m_SyncedAngle, IsKinematic ? BodyType.Kinematic : BodyType.Dynamic);
         m_Body.Tag = this;
-        if (!m_IsKinematic)
+        if (!IsKinematic)
         {
             m_Body.LinearVelocity = Plane2D.ToAether(m_Velocity);
             m_Body.AngularVelocity = m_AngularVelocity;
         }
 
-        m_ShapesChanged = true;
-        m_AppliedMass = float.NaN;
+        ShapesChanged = true;
+        AppliedMass = float.NaN;
     }
 
-    internal void RemoveBody(World world)
+    void ISolverBody<World>.RemoveBody(World world)
     {
         if (m_Body is not null)
         {
@@ -214,19 +150,19 @@ public sealed class RigidBody2D : Component, IRegisteredBody
     internal void ApplySettings(float step)
     {
         var body = m_Body!;
-        var type = m_IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        var type = IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
         if (body.BodyType != type)
         {
             body.BodyType = type;
-            m_ShapesChanged = true;
+            ShapesChanged = true;
         }
 
-        body.IgnoreGravity = !m_UseGravity;
+        body.IgnoreGravity = !UseGravity;
         body.FixedRotation = m_FreezeRotation;
-        body.LinearDamping = m_Drag;
-        body.AngularDamping = m_AngularDrag;
-        var mass = float.IsFinite(m_Mass) && m_Mass > 0f ? m_Mass : 1f;
-        if (m_IsKinematic)
+        body.LinearDamping = Drag;
+        body.AngularDamping = AngularDrag;
+        var mass = SolverMass;
+        if (IsKinematic)
         {
             body.LinearVelocity = default;
             body.AngularVelocity = 0f;
@@ -234,10 +170,10 @@ public sealed class RigidBody2D : Component, IRegisteredBody
             return;
         }
 
-        if (m_ShapesChanged || mass != m_AppliedMass)
+        if (ShapesChanged || mass != AppliedMass)
         {
-            m_ShapesChanged = false;
-            m_AppliedMass = mass;
+            ShapesChanged = false;
+            AppliedMass = mass;
             body.Mass = mass;
         }
 
@@ -253,7 +189,7 @@ public sealed class RigidBody2D : Component, IRegisteredBody
 
     internal void WriteBack()
     {
-        if (m_IsKinematic)
+        if (IsKinematic)
         {
             return;
         }

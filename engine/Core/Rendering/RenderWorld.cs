@@ -1,19 +1,18 @@
-using Norv.Engine.Particles;
-
 namespace Norv.Engine.Rendering;
 
 /// <summary>
-/// What one engine has to draw: the enabled cameras, renderers, lights, lines and particle systems.
+/// What one engine has to draw: the enabled cameras, renderers, lights, lines and sprite sources (particle systems).
 /// Components join when enabled and leave when disabled, so a backend draws a frame by walking these
 /// lists instead of the scene graph, and headless runs keep the same model without drawing it.
 /// </summary>
+[StartupService(3)]
 public sealed class RenderWorld
 {
     private readonly List<Camera> m_Cameras = [];
     private readonly List<Renderer> m_Renderers = [];
     private readonly List<Light> m_Lights = [];
     private readonly List<LineRenderer> m_Lines = [];
-    private readonly List<ParticleSystem> m_ParticleSystems = [];
+    private readonly List<IBillboardSource> m_Billboards = [];
 
     /// <summary>The render world of the running engine.</summary>
     public static RenderWorld Current => EngineInstance.Current.GetService<RenderWorld>();
@@ -26,7 +25,7 @@ public sealed class RenderWorld
 
     public IReadOnlyList<LineRenderer> Lines => m_Lines;
 
-    public IReadOnlyList<ParticleSystem> ParticleSystems => m_ParticleSystems;
+    public IReadOnlyList<IBillboardSource> Billboards => m_Billboards;
 
     /// <summary>Background colour when no camera is enabled; otherwise each camera clears with its own.</summary>
     public Color DefaultBackground { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
@@ -104,9 +103,9 @@ public sealed class RenderWorld
 
     internal void Remove(LineRenderer line) => m_Lines.Remove(line);
 
-    internal void Add(ParticleSystem system) => AddOnce(m_ParticleSystems, system);
+    public void Add(IBillboardSource source) => AddOnce(m_Billboards, source);
 
-    internal void Remove(ParticleSystem system) => m_ParticleSystems.Remove(system);
+    public void Remove(IBillboardSource source) => m_Billboards.Remove(source);
 
     private static void AddOnce<T>(List<T> list, T item)
     {

@@ -12,11 +12,17 @@ namespace Norv.Engine;
 internal static class PreferenceFile
 {
     /// <summary>
+    /// The store holds one entry per persistent value of the game (a few dozen, a few kilobytes); a file past this is not
+    /// one the game wrote, and reading and rewriting it at every change would cost the run hundreds of megabytes.
+    /// </summary>
+    public const long MaximumBytes = 1024 * 1024;
+
+    /// <summary>
     /// The entries of the file's bytes (a UTF-8 byte-order mark is allowed). Text that is not a JSON object is
     /// corrupt (<see cref="JsonException"/> or <see cref="FormatException"/>); a single entry that is not what its
-    /// section holds, or a section the store does not know, is dropped alone and told to <paramref name="warn"/>.
+    /// section holds, or a section the store does not know, is left out alone and added to <paramref name="rejected"/>.
     /// </summary>
-    public static Dictionary<string, PreferenceEntry> Parse(ReadOnlySpan<byte> bytes, Action<string> warn)
+    public static Dictionary<string, PreferenceEntry> Parse(ReadOnlySpan<byte> bytes, List<RejectedPreference> rejected)
     {
         if (bytes.StartsWith(Utf8ByteOrderMark))
         {
@@ -42,7 +48,8 @@ internal static class PreferenceFile
             };
             if (kind is null || section.Value.ValueKind != JsonValueKind.Object)
             {
-                warn(kind is null ? $"$.{section.Name}: the store has no section \"{section.Name}\"; it was dropped" : $"$.{section.Name}: the section is not an object; it was dropped");
+                var problem = kind is null ? $"the store has no section \"{section.Name}\"" : "the section is not an object";
+                rejected.Add(new RejectedPreference(section.Name, null, section.Value.GetRawText(), problem));
                 continue;
             }
 
@@ -54,12 +61,46 @@ internal static class PreferenceFile
                 }
                 else
                 {
-                    warn($"$.{section.Name}.{item.Name}: {item.Value.GetRawText()} is not {Describe(kind.Value)}; the entry was dropped");
+                    rejected.Add(new RejectedPreference(section.Name, item.Name, item.Value.GetRawText(), $"{item.Value.GetRawText()} is not {Describe(kind.Value)}"));
                 }
             }
         }
 
         return entries;
+    }
+
+    /// <summary>Writes the rejected entries in the store's own form to a new file at <paramref name="path"/>, so they can be looked at or put back.</summary>
+    public static void WriteRejected(string path, IReadOnlyList<RejectedPreference> rejected)
+    {
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var section in rejected.GroupBy(r => r.Section, StringComparer.Ordinal))
+            {
+                if (section.Any(r => r.Key is not null))
+                {
+                    writer.WriteStartObject(section.Key);
+                    foreach (var entry in section.Where(r => r.Key is not null))
+                    {
+                        writer.WritePropertyName(entry.Key!);
+                        writer.WriteRawValue(entry.Json);
+                    }
+
+                    writer.WriteEndObject();
+                }
+
+                foreach (var whole in section.Where(r => r.Key is null))
+                {
+                    writer.WritePropertyName(section.Key);
+                    writer.WriteRawValue(whole.Json);
+                }
+            }
+
+            writer.WriteEndObject();
+        }
+
+        stream.Flush(flushToDisk: true);
     }
 
     private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
@@ -82,6 +123,23 @@ internal static class PreferenceFile
                 return false;
         }
     }
+
+    /// <summary>The section of the file that holds entries of <paramref name="kind"/>.</summary>
+    public static string SectionOf(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "ints",
+        PreferenceKind.Float => "floats",
+        _ => "texts",
+    };
+
+    /// <summary>An entry's value as the file writes it.</summary>
+    public static string ToJson(PreferenceEntry entry) => entry.Kind switch
+    {
+        PreferenceKind.Int => entry.Int.ToString(CultureInfo.InvariantCulture),
+        PreferenceKind.Float when float.IsFinite(entry.Float) => entry.Float.ToString("R", CultureInfo.InvariantCulture),
+        PreferenceKind.Float => JsonSerializer.Serialize(entry.Float.ToString(CultureInfo.InvariantCulture)),
+        _ => JsonSerializer.Serialize(entry.Text),
+    };
 
     private static string Describe(PreferenceKind kind) => kind switch
     {

@@ -8,24 +8,42 @@ namespace Norv.Engine;
 /// holds one kind of value; setting another kind replaces it, and reading it as another kind gives the
 /// default (with a warning). Changes are written at the end of the frame in which they happened and when the run
 /// ends. A file that does not parse is corrupt: it is logged, kept beside as a backup, and the store starts empty;
-/// a single bad entry is dropped alone with a warning; a file that cannot be read throws
-/// <see cref="PreferenceStoreException"/>, so that nothing overwrites it.
+/// a single bad entry is dropped alone with a warning naming it and kept beside in a file of rejected entries; a file
+/// that cannot be read, or one past <see cref="MaximumFileBytes"/>, throws <see cref="PreferenceStoreException"/>, so
+/// that nothing overwrites it. The engine's own store is installed when the engine starts and reads its file when it
+/// is first used (or at <see cref="Open"/>), so an engine that never uses it touches no file.
 /// </summary>
 public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>A store file past this size is refused at load and left untouched (see <see cref="PreferenceFile.MaximumBytes"/>).</summary>
+    public const long MaximumFileBytes = PreferenceFile.MaximumBytes;
+
     private readonly Dictionary<string, PreferenceEntry> m_Entries = new(StringComparer.Ordinal);
     private readonly EngineLog m_Log;
     private readonly HashSet<(string, PreferenceKind)> m_WrongKindWarned = [];
+
+    // Keys as the file held them, until this run sets them: a value of another kind replacing one of these is kept first.
+    private readonly HashSet<string> m_FromFile = new(StringComparer.Ordinal);
     private bool m_Dirty;
     private bool m_WriteFailed;
+    private bool m_Loaded;
 
+    /// <summary>A store of the file at <paramref name="filePath"/>, read now.</summary>
     public PreferenceStore(string filePath, EngineLog log)
+        : this(filePath, log, loadNow: true)
+    {
+    }
+
+    private PreferenceStore(string filePath, EngineLog log, bool loadNow)
     {
         FilePath = Path.GetFullPath(filePath);
         m_Log = log;
-        Load();
+        if (loadNow)
+        {
+            Open();
+        }
     }
 
     public string FilePath { get; }
@@ -33,27 +51,42 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
     /// <summary>True when there are changes not yet written.</summary>
     public bool HasUnsavedChanges => m_Dirty;
 
-    public int Count => m_Entries.Count;
+    public int Count => Entries.Count;
 
     public FrameStage Stage => FrameStage.EndOfFrame;
 
     public int Order => 1000;
 
-    /// <summary>The store of the running engine, in <see cref="EngineOptions.DataDirectory"/> or the user's data folder.</summary>
-    public static PreferenceStore Current
+    /// <summary>The store of the running engine, installed when it started (reading creates nothing).</summary>
+    public static PreferenceStore Current => EngineInstance.Current.GetService<PreferenceStore>();
+
+    /// <summary>The store an engine installs when it starts: in <see cref="EngineOptions.DataDirectory"/> or the user's data folder, read on first use.</summary>
+    internal static PreferenceStore ForEngine(EngineInstance engine) =>
+        new(Path.Combine(engine.Options.DataDirectory ?? DefaultDataDirectory(), FileName), engine.Log, loadNow: false);
+
+    // Every entry access goes through here, so the file is read before the first one.
+    private Dictionary<string, PreferenceEntry> Entries
     {
         get
         {
-            var engine = EngineInstance.Current;
-            if (engine.FindService<PreferenceStore>() is { } store)
-            {
-                return store;
-            }
-
-            store = new PreferenceStore(Path.Combine(engine.Options.DataDirectory ?? DefaultDataDirectory(), FileName), engine.Log);
-            engine.SetService(store);
-            return store;
+            Open();
+            return m_Entries;
         }
+    }
+
+    /// <summary>
+    /// Reads the file now, unless it was read already (the first use reads it too). A store that cannot be read throws
+    /// <see cref="PreferenceStoreException"/> here, and again at the next use: nothing is loaded from it or overwrites it.
+    /// </summary>
+    public void Open()
+    {
+        if (m_Loaded)
+        {
+            return;
+        }
+
+        Load();
+        m_Loaded = true;
     }
 
     /// <summary>The user's data folder for this program (on Linux under $XDG_DATA_HOME, else ~/.local/share).</summary>
@@ -68,9 +101,9 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
         return Path.Combine(root, Assembly.GetEntryAssembly()?.GetName().Name ?? "Norv");
     }
 
-    public bool HasKey(string key) => m_Entries.ContainsKey(key);
+    public bool HasKey(string key) => Entries.ContainsKey(key);
 
-    public PreferenceKind? KindOf(string key) => m_Entries.TryGetValue(key, out var entry) ? entry.Kind : null;
+    public PreferenceKind? KindOf(string key) => Entries.TryGetValue(key, out var entry) ? entry.Kind : null;
 
     public int GetInt(string key, int defaultValue = 0) => Holds(key, PreferenceKind.Int, out var entry) ? entry.Int : defaultValue;
 
@@ -90,7 +123,7 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
 
     public void DeleteKey(string key)
     {
-        if (m_Entries.Remove(key))
+        if (Entries.Remove(key))
         {
             MarkChanged();
         }
@@ -98,9 +131,9 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
 
     public void DeleteAll()
     {
-        if (m_Entries.Count > 0)
+        if (Entries.Count > 0)
         {
-            m_Entries.Clear();
+            Entries.Clear();
             MarkChanged();
         }
     }
@@ -115,7 +148,7 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
 
         try
         {
-            PreferenceFile.Write(FilePath, m_Entries);
+            PreferenceFile.Write(FilePath, Entries);
             m_Dirty = false;
             m_WriteFailed = false;
             return true;
@@ -142,12 +175,23 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
     private void Set(string key, PreferenceEntry entry)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        if (m_Entries.TryGetValue(key, out var existing) && existing == entry)
+        if (Entries.TryGetValue(key, out var existing))
         {
-            return;
+            if (existing == entry)
+            {
+                return;
+            }
+
+            // The file's value of another kind (a count stored as a text, say) was never read: keep it before it is replaced.
+            if (existing.Kind != entry.Kind && m_FromFile.Contains(key))
+            {
+                KeepRejected([new RejectedPreference(PreferenceFile.SectionOf(existing.Kind), key, PreferenceFile.ToJson(existing),
+                    $"{PreferenceFile.ToJson(existing)} is {existing.Kind.ToString().ToLowerInvariant()}, and {entry.Kind.ToString().ToLowerInvariant()} is stored under the key now")]);
+            }
         }
 
-        m_Entries[key] = entry;
+        m_FromFile.Remove(key);
+        Entries[key] = entry;
         MarkChanged();
     }
 
@@ -157,7 +201,8 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
         m_WriteFailed = false;
     }
 
-    // Only a file that was read and does not parse is corrupt; one that cannot be read stops the run, so nothing overwrites it.
+    // Only a file that was read and does not parse is corrupt; one that cannot be read, or is past the size cap, stops
+    // the run, so nothing overwrites it.
     private void Load()
     {
         if (!File.Exists(FilePath))
@@ -168,6 +213,13 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
         byte[] bytes;
         try
         {
+            var length = new FileInfo(FilePath).Length;
+            if (length > MaximumFileBytes)
+            {
+                throw new PreferenceStoreException(FilePath,
+                    $"the preference store is {Megabytes(length)} MB; a store may be at most {Megabytes(MaximumFileBytes)} MB, so this is not one the game wrote (it was left untouched)");
+            }
+
             bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -175,17 +227,20 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
             throw new PreferenceStoreException(FilePath, $"the preference store cannot be read: {e.Message}", e);
         }
 
+        var rejected = new List<RejectedPreference>();
         try
         {
-            foreach (var (key, entry) in PreferenceFile.Parse(bytes, problem => Warn($"The preference file {FilePath}: {problem}.")))
+            foreach (var (key, entry) in PreferenceFile.Parse(bytes, rejected))
             {
                 m_Entries[key] = entry;
+                m_FromFile.Add(key);
             }
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
             m_Entries.Clear();
-            var backup = BackupPath();
+            m_FromFile.Clear();
+            var backup = BackupPath(".corrupt");
             try
             {
                 File.Move(FilePath, backup);
@@ -197,15 +252,51 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
                 m_Log.Write(new LogEntry(LogLevel.Error,
                     $"The preference file {FilePath} is corrupt ({e.Message}) and could not be kept as {backup} ({moveError.Message}); the store starts empty.", null, e));
             }
+
+            return;
+        }
+
+        if (rejected.Count > 0)
+        {
+            KeepRejected(rejected);
         }
     }
+
+    // Entries left out are kept beside the store before anything can overwrite them; then the store is rewritten
+    // without them, so the next run reads a clean file. If they cannot be kept, the file stays as it is.
+    private void KeepRejected(List<RejectedPreference> rejected)
+    {
+        var kept = BackupPath(".rejected");
+        try
+        {
+            PreferenceFile.WriteRejected(kept, rejected);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            foreach (var entry in rejected)
+            {
+                Warn($"The preference file {FilePath}: {entry.JsonPath}: {entry.Problem}; the {entry.What} was dropped (it could not be kept as {kept}: {e.Message}).");
+            }
+
+            return;
+        }
+
+        foreach (var entry in rejected)
+        {
+            Warn($"The preference file {FilePath}: {entry.JsonPath}: {entry.Problem}; the {entry.What} was dropped and kept in {kept}.");
+        }
+
+        MarkChanged();
+    }
+
+    private static long Megabytes(long bytes) => (bytes + (1024 * 1024) - 1) / (1024 * 1024);
 
     private void Warn(string message) => m_Log.Write(new LogEntry(LogLevel.Warning, message, null, null));
 
     // A key read as another kind than it holds gives the default, with one warning per key and kind (not one per frame).
     private bool Holds(string key, PreferenceKind kind, out PreferenceEntry entry)
     {
-        if (!m_Entries.TryGetValue(key, out entry))
+        if (!Entries.TryGetValue(key, out entry))
         {
             return false;
         }
@@ -223,12 +314,12 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
         return false;
     }
 
-    private string BackupPath()
+    private string BackupPath(string suffix)
     {
-        var backup = FilePath + ".corrupt";
+        var backup = FilePath + suffix;
         for (var i = 1; File.Exists(backup); i++)
         {
-            backup = $"{FilePath}.corrupt{i}";
+            backup = $"{FilePath}{suffix}{i}";
         }
 
         return backup;

@@ -6,15 +6,16 @@ namespace Norv.Engine.Tweening;
 /// pass and their cores and drivers go back to pools, so a steady frame allocates nothing.
 /// Tweens started during the pass (from callbacks) join from the next frame on.
 /// </summary>
-public sealed class TweenRunner : IFrameSystem
+[StartupService(2)]
+public sealed class TweenRunner : IFrameSystem, IShutdownSystem
 {
     private readonly List<TweenCore> m_Active = new(64);
     private readonly List<TweenCore> m_ToRecycle = [];
     private readonly Stack<TweenCore> m_FreeCores = new();
     private static int s_DriverKinds;
 
-    // The runner of the engine that started a tween last: starting one needs no service lookup.
-    private static EngineInstance? s_LastEngine;
+    // The runner of the engine that started a tween last: starting one needs no service lookup. Let go when that
+    // engine shuts down, so that a finished engine is not kept reachable through it.
     private static TweenRunner? s_LastRunner;
 
     // Free drivers by driver type, at an index each driver type gets once (see DriverSlot).
@@ -51,30 +52,32 @@ public sealed class TweenRunner : IFrameSystem
     /// <summary>Cores waiting for reuse.</summary>
     public int PooledCount => m_FreeCores.Count;
 
-    /// <summary>Gives <paramref name="engine"/> its runner (kept when it has one already); engines do this when they start.</summary>
-    internal static TweenRunner Install(EngineInstance engine)
-    {
-        var runner = engine.GetOrAddService<TweenRunner>();
-        runner.m_Engine ??= engine;
-        return runner;
-    }
-
     /// <summary>The runner of the running engine (installed when it started; reading creates nothing).</summary>
     public static TweenRunner Current
     {
         get
         {
             var engine = EngineInstance.Current;
-            if (ReferenceEquals(engine, s_LastEngine) && s_LastRunner is { } last)
+            if (s_LastRunner is { } last && ReferenceEquals(last.m_Engine, engine))
             {
                 return last;
             }
 
             var runner = engine.GetService<TweenRunner>();
-            s_LastEngine = engine;
+            runner.m_Engine ??= engine;
             s_LastRunner = runner;
             return runner;
         }
+    }
+
+    void IShutdownSystem.Shutdown(EngineInstance engine)
+    {
+        if (ReferenceEquals(s_LastRunner, this))
+        {
+            s_LastRunner = null;
+        }
+
+        m_Engine = null;
     }
 
     public void Run(EngineInstance engine)

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Norv.Engine.Particles;
+using Norv.Engine.Rendering;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Norv.Engine.Raylib;
 
-/// <summary>Draws particles as soft round sprites facing the camera, without writing depth so they blend over each other.</summary>
+/// <summary>Draws the billboard sources (particles) as soft round sprites facing the camera, without writing depth so they blend over each other.</summary>
 internal sealed unsafe class ParticlePass : IDrawPass
 {
     private const int SpriteSize = 32;
@@ -16,7 +16,7 @@ internal sealed unsafe class ParticlePass : IDrawPass
         var image = RaylibApi.GenImageGradientRadial(SpriteSize, SpriteSize, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         m_Sprite = RaylibApi.LoadTextureFromImage(image);
         RaylibApi.UnloadImage(image);
-        RaylibApi.SetTextureFilter(m_Sprite, TextureFilter.Bilinear);
+        RaylibApi.SetTextureFilter(m_Sprite, Raylib_cs.TextureFilter.Bilinear);
     }
 
     public int Order => 300;
@@ -29,16 +29,14 @@ internal sealed unsafe class ParticlePass : IDrawPass
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(m_Sprite.Id);
-        var systems = view.World.ParticleSystems;
-        for (var i = 0; i < systems.Count; i++)
+        var sources = view.World.Billboards;
+        for (var i = 0; i < sources.Count; i++)
         {
-            var system = systems[i];
-            if (!system.IsActiveAndEnabled || system.ParticleCount == 0)
+            var source = sources[i];
+            if (source.IsActiveAndEnabled)
             {
-                continue;
+                DrawSource(view, source);
             }
-
-            DrawSystem(view, system);
         }
 
         Rlgl.SetTexture(0);
@@ -49,20 +47,22 @@ internal sealed unsafe class ParticlePass : IDrawPass
 
     public void Dispose() => RaylibApi.UnloadTexture(m_Sprite);
 
-    private static void DrawSystem(FrameView view, ParticleSystem system)
+    private static void DrawSource(FrameView view, IBillboardSource source)
     {
-        foreach (ref readonly var particle in system.Particles)
+        var count = source.BillboardCount;
+        for (var i = 0; i < count; i++)
         {
-            var half = system.SizeOf(particle) * 0.5f;
+            var billboard = source.GetBillboard(i);
+            var half = billboard.Size * 0.5f;
             if (half <= 0f)
             {
                 continue;
             }
 
-            var centre = RaylibSpace.ToRaylib(particle.Position);
+            var centre = RaylibSpace.ToRaylib(billboard.Position);
             var right = view.CameraRight * half;
             var up = view.CameraUp * half;
-            var color = RaylibSpace.ToRaylib(system.ColorOf(particle));
+            var color = RaylibSpace.ToRaylib(billboard.Color);
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);

@@ -7,10 +7,8 @@ namespace Norv.Framework.GenericEventSystem.Extensions;
 /// 1 <see cref="Deactivate"/>, 2 <see cref="ChangeActivation"/>, 3 <see cref="ToggleSelfActivation"/>,
 /// 4 <see cref="ToggleHierarchyActivation"/>.
 /// </summary>
-public abstract class BaseSceneObjectActivator : Component, IMultipleEventHandler
+public abstract class BaseSceneObjectActivator : ActionPublisher
 {
-    private EndOfLifeList m_OnDestroy;
-
     /// <summary>The object the actions switch; none when there is nothing to switch.</summary>
     protected abstract SceneObject? Target { get; }
 
@@ -24,11 +22,7 @@ public abstract class BaseSceneObjectActivator : Component, IMultipleEventHandle
 
     public void ToggleHierarchyActivation() => SceneObjectSwitch.ToggleHierarchyActivation(Target);
 
-    protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
-
-    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
-
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add(Activate);
         list.Add(Deactivate);
@@ -36,8 +30,4 @@ public abstract class BaseSceneObjectActivator : Component, IMultipleEventHandle
         list.Add(ToggleSelfActivation);
         list.Add(ToggleHierarchyActivation);
     }
-
-    public void AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Add(action);
-
-    public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Remove(action);
 }

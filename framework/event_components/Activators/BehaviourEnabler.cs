@@ -6,12 +6,10 @@ namespace Norv.Framework.GenericEventSystem.Extensions;
 /// Enables and disables one authored component. Published: actions 0 <see cref="Activate(bool)"/> (the
 /// overridable operation), 1 <see cref="Activate()"/>, 2 <see cref="Deactivate"/>.
 /// </summary>
-public class BehaviourEnabler : Component, IMultipleEventHandler, IActivatable
+public class BehaviourEnabler : ActionPublisher, IActivatable
 {
     [Authored]
     private Component? m_Behaviour = null;
-
-    private EndOfLifeList m_OnDestroy;
 
     public bool IsActivated => Behaviour.Enabled;
 
@@ -25,18 +23,10 @@ public class BehaviourEnabler : Component, IMultipleEventHandler, IActivatable
         ? m_Behaviour
         : throw new InvalidOperationException($"{Name} (BehaviourEnabler) has no component to enable (m_Behaviour is empty).");
 
-    protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
-
-    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
-
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add<bool>(Activate);
         list.Add(Activate);
         list.Add(Deactivate);
     }
-
-    public void AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Add(action);
-
-    public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Remove(action);
 }

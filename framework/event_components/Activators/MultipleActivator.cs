@@ -1,6 +1,5 @@
 using Norv.Engine;
 using Norv.Framework.GenericEventSystem;
-using Norv.Framework.GenericEventSystem.Extensions;
 
 namespace Norv.Framework;
 
@@ -9,13 +8,11 @@ namespace Norv.Framework;
 /// stops at the first that is not); no list, or an empty one, counts as activated. Published: actions
 /// 0 <see cref="Activate(bool)"/> (the overridable operation), 1 <see cref="Activate()"/>, 2 <see cref="Deactivate"/>.
 /// </summary>
-public class MultipleActivator : Component, IActivatable, IMultipleEventHandler
+public class MultipleActivator : ActionPublisher, IActivatable
 {
     /// <summary>Objects implementing <see cref="IActivatable"/>.</summary>
     [Authored]
     private EngineObject?[]? m_Activatables = [];
-
-    private EndOfLifeList m_OnDestroy;
 
     public bool IsActivated
     {
@@ -65,18 +62,10 @@ public class MultipleActivator : Component, IActivatable, IMultipleEventHandler
 
     public void Deactivate() => Activate(false);
 
-    protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
-
-    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
-
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add<bool>(Activate);
         list.Add(Activate);
         list.Add(Deactivate);
     }
-
-    public void AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Add(action);
-
-    public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Remove(action);
 }

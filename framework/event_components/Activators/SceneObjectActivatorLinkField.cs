@@ -6,31 +6,17 @@ namespace Norv.Framework.GenericEventSystem.Extensions;
 /// <summary>
 /// Switches the scene object whose transform a link asset holds, so a scene can switch an object of another
 /// scene. Without a link asset, or while the link holds nothing, the actions do nothing.
-/// Published: the five activator actions (see <see cref="BaseSceneObjectActivator"/>).
+/// Published: the five activator actions (see <see cref="BaseSceneObjectActivator"/>), and no events (it has
+/// always been wired as an event publisher, so it stays one).
 /// </summary>
-public class SceneObjectActivatorLinkField : EventableBehaviour
+public class SceneObjectActivatorLinkField : BaseSceneObjectActivator, IMultipleEvent
 {
     [Authored]
     private TransformAssetLink? m_Target = null;
 
-    private SceneObject? Target => m_Target.IsAlive() ? SceneObjectSwitch.Of(m_Target.LinkedObject) : null;
+    protected override SceneObject? Target => m_Target.IsAlive() ? SceneObjectSwitch.Of(m_Target.LinkedObject) : null;
 
-    public void Activate() => SceneObjectSwitch.Activate(Target);
-
-    public void Deactivate() => SceneObjectSwitch.Deactivate(Target);
-
-    public void ChangeActivation(bool isActivated) => SceneObjectSwitch.ChangeActivation(Target, isActivated);
-
-    public void ToggleSelfActivation() => SceneObjectSwitch.ToggleSelfActivation(Target);
-
-    public void ToggleHierarchyActivation() => SceneObjectSwitch.ToggleHierarchyActivation(Target);
-
-    public override void AddActions(ActionList list)
+    public void AddEvents(EventList list)
     {
-        list.Add(Activate);
-        list.Add(Deactivate);
-        list.Add<bool>(ChangeActivation);
-        list.Add(ToggleSelfActivation);
-        list.Add(ToggleHierarchyActivation);
     }
 }

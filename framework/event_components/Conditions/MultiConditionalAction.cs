@@ -8,7 +8,7 @@ namespace Norv.Framework.GenericEventSystem.Extensions;
 /// error that raises neither event. Published: events 0 <see cref="OnSucceeded"/>, 1 <see cref="OnFailed"/>;
 /// action 0 <see cref="TryToDo"/>.
 /// </summary>
-public class MultiConditionalAction : Component, IMultipleEvent, IMultipleEventHandler
+public class MultiConditionalAction : EventableBehaviour
 {
     public readonly CustomEvent OnSucceeded = new();
     public readonly CustomEvent OnFailed = new();
@@ -19,8 +19,6 @@ public class MultiConditionalAction : Component, IMultipleEvent, IMultipleEventH
 
     [Authored]
     private bool m_AndGate = false;
-
-    private EndOfLifeList m_OnDestroy;
 
     public void TryToDo()
     {
@@ -61,19 +59,11 @@ public class MultiConditionalAction : Component, IMultipleEvent, IMultipleEventH
         }
     }
 
-    protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
-
-    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
-
-    public void AddEvents(EventList list)
+    public override void AddEvents(EventList list)
     {
         list.Add(OnSucceeded, nameof(OnSucceeded));
         list.Add(OnFailed, nameof(OnFailed));
     }
 
-    public void AddActions(ActionList list) => list.Add(TryToDo);
-
-    public void AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Add(action);
-
-    public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Remove(action);
+    public override void AddActions(ActionList list) => list.Add(TryToDo);
 }

@@ -8,7 +8,7 @@ namespace Norv.Framework.GenericEventSystem.Extensions;
 /// Stopping leaves the emitted particles to finish their lives unless <c>m_ClearParticlesOnStop</c> is set.
 /// Published: actions 0 <see cref="Play"/>, 1 <see cref="Pause"/>, 2 <see cref="Stop"/>.
 /// </summary>
-public class ParticleEmitter : Component, IMultipleEventHandler
+public class ParticleEmitter : ActionPublisher
 {
     [Authored]
     private ParticleSystem?[]? m_Particles = [];
@@ -18,8 +18,6 @@ public class ParticleEmitter : Component, IMultipleEventHandler
 
     [Authored]
     private bool m_ClearParticlesOnStop = false;
-
-    private EndOfLifeList m_OnDestroy;
 
     public void Play()
     {
@@ -61,18 +59,10 @@ public class ParticleEmitter : Component, IMultipleEventHandler
         }
     }
 
-    protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
-
-    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
-
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add(Play);
         list.Add(Pause);
         list.Add(Stop);
     }
-
-    public void AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Add(action);
-
-    public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Remove(action);
 }

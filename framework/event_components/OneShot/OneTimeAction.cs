@@ -7,7 +7,7 @@ namespace Norv.Framework.GenericEventSystem.Extensions;
 /// action is marked done, then <see cref="OnCouldntDo"/>. Published: events 0 <see cref="OnDone"/>,
 /// 1 <see cref="OnCouldntDo"/>; actions 0 <see cref="TryToDo"/>, 1 <see cref="MarkDone"/>, 2 <see cref="MarkUndone"/>.
 /// </summary>
-public class OneTimeAction : Component, IMultipleEvent, IMultipleEventHandler
+public class OneTimeAction : EventableBehaviour
 {
     public readonly CustomEvent OnDone = new();
     public readonly CustomEvent OnCouldntDo = new();
@@ -17,7 +17,6 @@ public class OneTimeAction : Component, IMultipleEvent, IMultipleEventHandler
     private bool m_AutoMarkDone = true;
 
     private bool m_IsDone;
-    private EndOfLifeList m_OnDestroy;
 
     public bool IsDone => m_IsDone;
 
@@ -41,24 +40,16 @@ public class OneTimeAction : Component, IMultipleEvent, IMultipleEventHandler
 
     public void MarkUndone() => m_IsDone = false;
 
-    protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
-
-    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
-
-    public void AddEvents(EventList list)
+    public override void AddEvents(EventList list)
     {
         list.Add(OnDone, nameof(OnDone));
         list.Add(OnCouldntDo, nameof(OnCouldntDo));
     }
 
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add(TryToDo);
         list.Add(MarkDone);
         list.Add(MarkUndone);
     }
-
-    public void AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Add(action);
-
-    public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Remove(action);
 }

@@ -9,7 +9,7 @@ namespace Norv.Framework.GenericEventSystem.Extensions;
 /// Published: events 0 <see cref="OnDone"/>, 1 <see cref="OnCouldntDo"/>; actions 0 <see cref="TryToDo"/>,
 /// 1 <see cref="MarkDone"/>, 2 <see cref="MarkUndone"/>.
 /// </summary>
-public class PermanentOneTimeAction : Component, IMultipleEvent, IMultipleEventHandler
+public class PermanentOneTimeAction : EventableBehaviour
 {
     public readonly CustomEvent OnDone = new();
     public readonly CustomEvent OnCouldntDo = new();
@@ -24,8 +24,6 @@ public class PermanentOneTimeAction : Component, IMultipleEvent, IMultipleEventH
     /// <summary>If true, it will mark the action as done when it is performed.</summary>
     [Authored]
     private bool m_AutoMarkDone = true;
-
-    private EndOfLifeList m_OnDestroy;
 
     public void TryToDo()
     {
@@ -65,24 +63,16 @@ public class PermanentOneTimeAction : Component, IMultipleEvent, IMultipleEventH
         m_IsDone.Save();
     }
 
-    protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
-
-    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
-
-    public void AddEvents(EventList list)
+    public override void AddEvents(EventList list)
     {
         list.Add(OnDone, nameof(OnDone));
         list.Add(OnCouldntDo, nameof(OnCouldntDo));
     }
 
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add(TryToDo);
         list.Add(MarkDone);
         list.Add(MarkUndone);
     }
-
-    public void AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Add(action);
-
-    public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Remove(action);
 }

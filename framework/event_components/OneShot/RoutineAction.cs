@@ -1,5 +1,3 @@
-using Norv.Engine;
-
 namespace Norv.Framework.GenericEventSystem.Extensions;
 
 /// <summary>
@@ -8,13 +6,12 @@ namespace Norv.Framework.GenericEventSystem.Extensions;
 /// Published: events 0 <see cref="OnStart"/>, 1 <see cref="OnEnd"/>; actions 0 <see cref="StartRoutine"/>,
 /// 1 <see cref="EndRoutine"/>.
 /// </summary>
-public class RoutineAction : Component, IMultipleEvent, IMultipleEventHandler, IValueGetter<bool>
+public class RoutineAction : EventableBehaviour, IValueGetter<bool>
 {
     public readonly CustomEvent OnStart = new();
     public readonly CustomEvent OnEnd = new();
 
     private bool m_IsRunning;
-    private EndOfLifeList m_OnDestroy;
 
     public bool IsRunning => m_IsRunning;
 
@@ -42,23 +39,15 @@ public class RoutineAction : Component, IMultipleEvent, IMultipleEventHandler, I
         OnEnd.Invoke();
     }
 
-    protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
-
-    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
-
-    public void AddEvents(EventList list)
+    public override void AddEvents(EventList list)
     {
         list.Add(OnStart, nameof(OnStart));
         list.Add(OnEnd, nameof(OnEnd));
     }
 
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add(StartRoutine);
         list.Add(EndRoutine);
     }
-
-    public void AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Add(action);
-
-    public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Remove(action);
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using Norv.Engine;
 using Norv.Framework.GenericEventSystem.ActionCalling;
-using Norv.Framework.GenericEventSystem.Extensions;
 
 namespace Norv.Framework.GenericEventSystem.Sequencing;
 
@@ -13,7 +12,7 @@ namespace Norv.Framework.GenericEventSystem.Sequencing;
 /// Published: events 0 <see cref="OnStart"/>, 1 <see cref="OnStop"/>, 2 <see cref="OnEnd"/>;
 /// actions 0 <see cref="StartMachine"/>, 1 <see cref="StopMachine"/>.
 /// </summary>
-public class SudoStraightStateMachine : Component, IMultipleEvent, IMultipleEventHandler, IValueGetter<bool>
+public class SudoStraightStateMachine : EventableBehaviour, IValueGetter<bool>
 {
     public readonly CustomEvent OnStart = new();
     public readonly CustomEvent OnStop = new();
@@ -45,7 +44,6 @@ public class SudoStraightStateMachine : Component, IMultipleEvent, IMultipleEven
     private List<BaseEvent>? m_EachEvents;
     private bool m_IsRunning;
     private RoutineHandle? m_PendingSwitch;
-    private EndOfLifeList m_OnDestroy;
 
     public bool IsRunning => m_IsRunning;
 
@@ -70,10 +68,6 @@ public class SudoStraightStateMachine : Component, IMultipleEvent, IMultipleEven
             StopMachine();
         }
     }
-
-    protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
-
-    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
 
     public void StartMachine()
     {
@@ -229,22 +223,18 @@ public class SudoStraightStateMachine : Component, IMultipleEvent, IMultipleEven
         m_SwitchInfos.Clear();
     }
 
-    public void AddEvents(EventList list)
+    public override void AddEvents(EventList list)
     {
         list.Add(OnStart, nameof(OnStart));
         list.Add(OnStop, nameof(OnStop));
         list.Add(OnEnd, nameof(OnEnd));
     }
 
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add(StartMachine);
         list.Add(StopMachine);
     }
-
-    public void AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Add(action);
-
-    public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Remove(action);
 
     /// <summary>One step of the sequence: the actions called on entering it and the events that end it.</summary>
     public class State

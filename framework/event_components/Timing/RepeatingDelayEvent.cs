@@ -10,15 +10,15 @@ namespace Norv.Framework.GenericEventSystem.Extensions;
 /// Published: events 0 <see cref="OnAfterInitialDelay"/>, 1 <see cref="OnAfterRepeatingDelay"/>;
 /// actions 0 <see cref="StartDelay"/>, 1 <see cref="StopDelay"/>.
 /// </summary>
-public class RepeatingDelayEvent : Component, IMultipleEvent, IMultipleEventHandler
+public class RepeatingDelayEvent : EventableBehaviour
 {
     public readonly CustomEvent OnAfterInitialDelay = new();
     public readonly CustomEvent OnAfterRepeatingDelay = new();
 
-    [Authored]
+    [Authored, AuthoredRange(0)]
     private float m_InitialDelay = 1f;
 
-    [Authored]
+    [Authored, AuthoredRange(0, AboveMinimum = true)]
     private float m_RepeatingDelay = 1f;
 
     [Authored]
@@ -26,7 +26,6 @@ public class RepeatingDelayEvent : Component, IMultipleEvent, IMultipleEventHand
 
     private float m_StartTime;
     private bool m_InitialDelayPassed;
-    private EndOfLifeList m_OnDestroy;
 
     public bool IsStarted => m_IsStarted;
 
@@ -71,23 +70,15 @@ public class RepeatingDelayEvent : Component, IMultipleEvent, IMultipleEventHand
 
     public void StopDelay() => m_IsStarted = false;
 
-    protected override void OnDestroy() => m_OnDestroy.Notify(this, this);
-
-    protected override void OnDestroyUncreated() => m_OnDestroy.Notify(this, this);
-
-    public void AddEvents(EventList list)
+    public override void AddEvents(EventList list)
     {
         list.Add(OnAfterInitialDelay, nameof(OnAfterInitialDelay));
         list.Add(OnAfterRepeatingDelay, nameof(OnAfterRepeatingDelay));
     }
 
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add(StartDelay);
         list.Add(StopDelay);
     }
-
-    public void AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Add(action);
-
-    public void RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy.Remove(action);
 }

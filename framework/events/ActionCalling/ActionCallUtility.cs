@@ -7,109 +7,106 @@ namespace Norv.Framework.GenericEventSystem.ActionCalling;
 /// Runs a referenced action at once, or looks it up, when its class is exactly the one asked for. With
 /// <c>checkCast</c> true every mismatch is silent; with false a wrong object or action kind raises an
 /// invalid-cast failure. An index outside the published range and an absent or destroyed object are always
-/// silent. Failures of the called action reach the caller. One scratch list serves every call.
+/// silent. Failures of the called action reach the caller. Each publisher's action table is built once and
+/// kept, so a call allocates nothing.
 /// </summary>
 public static class ActionCallUtility
 {
-    private static List<BaseAction>? m_AvailableActions;
-
     /// <summary>Calls a zero-argument action referenced by <paramref name="actionData"/>.</summary>
     public static void Call(ActionRegisterData actionData, bool checkCast) =>
-        ActionCaller.Instance.Call(actionData, default(NoArgs), InitizeActionList(), checkCast);
+        ActionCaller.Instance.Call(actionData, default(NoArgs), checkCast);
 
     /// <summary>Calls a zero-argument action published at <paramref name="actionIndex"/> by <paramref name="actionContainer"/>.</summary>
     public static void Call(IMultipleEventHandler actionContainer, int actionIndex, bool checkCast) =>
-        ActionCaller.Instance.Call(actionContainer, actionIndex, default(NoArgs), InitizeActionList(), checkCast);
+        ActionCaller.Instance.Call(actionContainer, actionIndex, default(NoArgs), checkCast);
 
     /// <summary>Calls an action of exactly the signature (T) referenced by <paramref name="actionData"/>.</summary>
     public static void Call<T>(ActionRegisterData actionData, T arg, bool checkCast) =>
-        ActionCaller<T>.Instance.Call(actionData, new Args<T>(arg), InitizeActionList(), checkCast);
+        ActionCaller<T>.Instance.Call(actionData, new Args<T>(arg), checkCast);
 
     /// <summary>Calls an action of exactly the signature (T) published at <paramref name="actionIndex"/> by <paramref name="actionContainer"/>.</summary>
     public static void Call<T>(IMultipleEventHandler actionContainer, int actionIndex, T arg, bool checkCast) =>
-        ActionCaller<T>.Instance.Call(actionContainer, actionIndex, new Args<T>(arg), InitizeActionList(), checkCast);
+        ActionCaller<T>.Instance.Call(actionContainer, actionIndex, new Args<T>(arg), checkCast);
 
     /// <summary>Calls an action of exactly the signature (T1, T2) referenced by <paramref name="actionData"/>.</summary>
     public static void Call<T1, T2>(ActionRegisterData actionData, T1 arg1, T2 arg2, bool checkCast) =>
-        ActionCaller<T1, T2>.Instance.Call(actionData, new Args<T1, T2>(arg1, arg2), InitizeActionList(), checkCast);
+        ActionCaller<T1, T2>.Instance.Call(actionData, new Args<T1, T2>(arg1, arg2), checkCast);
 
     /// <summary>Calls an action of exactly the signature (T1, T2) published at <paramref name="actionIndex"/> by <paramref name="actionContainer"/>.</summary>
     public static void Call<T1, T2>(IMultipleEventHandler actionContainer, int actionIndex, T1 arg1, T2 arg2, bool checkCast) =>
-        ActionCaller<T1, T2>.Instance.Call(actionContainer, actionIndex, new Args<T1, T2>(arg1, arg2), InitizeActionList(), checkCast);
+        ActionCaller<T1, T2>.Instance.Call(actionContainer, actionIndex, new Args<T1, T2>(arg1, arg2), checkCast);
 
     /// <summary>Calls an action of exactly the signature (T1, T2, T3) referenced by <paramref name="actionData"/>.</summary>
     public static void Call<T1, T2, T3>(ActionRegisterData actionData, T1 arg1, T2 arg2, T3 arg3, bool checkCast) =>
-        ActionCaller<T1, T2, T3>.Instance.Call(actionData, new Args<T1, T2, T3>(arg1, arg2, arg3), InitizeActionList(), checkCast);
+        ActionCaller<T1, T2, T3>.Instance.Call(actionData, new Args<T1, T2, T3>(arg1, arg2, arg3), checkCast);
 
     /// <summary>Calls an action of exactly the signature (T1, T2, T3) published at <paramref name="actionIndex"/> by <paramref name="actionContainer"/>.</summary>
     public static void Call<T1, T2, T3>(IMultipleEventHandler actionContainer, int actionIndex, T1 arg1, T2 arg2, T3 arg3, bool checkCast) =>
-        ActionCaller<T1, T2, T3>.Instance.Call(actionContainer, actionIndex, new Args<T1, T2, T3>(arg1, arg2, arg3), InitizeActionList(), checkCast);
+        ActionCaller<T1, T2, T3>.Instance.Call(actionContainer, actionIndex, new Args<T1, T2, T3>(arg1, arg2, arg3), checkCast);
 
     /// <summary>Calls an action of exactly the signature (T1, T2, T3, T4) referenced by <paramref name="actionData"/>.</summary>
     public static void Call<T1, T2, T3, T4>(ActionRegisterData actionData, T1 arg1, T2 arg2, T3 arg3, T4 arg4, bool checkCast) =>
-        ActionCaller<T1, T2, T3, T4>.Instance.Call(actionData, new Args<T1, T2, T3, T4>(arg1, arg2, arg3, arg4), InitizeActionList(), checkCast);
+        ActionCaller<T1, T2, T3, T4>.Instance.Call(actionData, new Args<T1, T2, T3, T4>(arg1, arg2, arg3, arg4), checkCast);
 
     /// <summary>Calls an action of exactly the signature (T1, T2, T3, T4) published at <paramref name="actionIndex"/> by <paramref name="actionContainer"/>.</summary>
     public static void Call<T1, T2, T3, T4>(IMultipleEventHandler actionContainer, int actionIndex, T1 arg1, T2 arg2, T3 arg3, T4 arg4, bool checkCast) =>
-        ActionCaller<T1, T2, T3, T4>.Instance.Call(actionContainer, actionIndex, new Args<T1, T2, T3, T4>(arg1, arg2, arg3, arg4), InitizeActionList(), checkCast);
+        ActionCaller<T1, T2, T3, T4>.Instance.Call(actionContainer, actionIndex, new Args<T1, T2, T3, T4>(arg1, arg2, arg3, arg4), checkCast);
 
     /// <summary>Calls an action of exactly the signature (T1, T2, T3, T4, T5) referenced by <paramref name="actionData"/>.</summary>
     public static void Call<T1, T2, T3, T4, T5>(ActionRegisterData actionData, T1 arg1, T2 arg2, T3 arg3, T4 arg4, T5 arg5, bool checkCast) =>
-        ActionCaller<T1, T2, T3, T4, T5>.Instance.Call(actionData, new Args<T1, T2, T3, T4, T5>(arg1, arg2, arg3, arg4, arg5), InitizeActionList(), checkCast);
+        ActionCaller<T1, T2, T3, T4, T5>.Instance.Call(actionData, new Args<T1, T2, T3, T4, T5>(arg1, arg2, arg3, arg4, arg5), checkCast);
 
     /// <summary>Calls an action of exactly the signature (T1, T2, T3, T4, T5) published at <paramref name="actionIndex"/> by <paramref name="actionContainer"/>.</summary>
     public static void Call<T1, T2, T3, T4, T5>(IMultipleEventHandler actionContainer, int actionIndex, T1 arg1, T2 arg2, T3 arg3, T4 arg4, T5 arg5, bool checkCast) =>
-        ActionCaller<T1, T2, T3, T4, T5>.Instance.Call(actionContainer, actionIndex, new Args<T1, T2, T3, T4, T5>(arg1, arg2, arg3, arg4, arg5), InitizeActionList(), checkCast);
+        ActionCaller<T1, T2, T3, T4, T5>.Instance.Call(actionContainer, actionIndex, new Args<T1, T2, T3, T4, T5>(arg1, arg2, arg3, arg4, arg5), checkCast);
 
     /// <summary>Calls an action of exactly the signature (T1, T2, T3, T4, T5, T6) referenced by <paramref name="actionData"/>.</summary>
     public static void Call<T1, T2, T3, T4, T5, T6>(ActionRegisterData actionData, T1 arg1, T2 arg2, T3 arg3, T4 arg4, T5 arg5, T6 arg6, bool checkCast) =>
-        ActionCaller<T1, T2, T3, T4, T5, T6>.Instance.Call(actionData, new Args<T1, T2, T3, T4, T5, T6>(arg1, arg2, arg3, arg4, arg5, arg6), InitizeActionList(), checkCast);
+        ActionCaller<T1, T2, T3, T4, T5, T6>.Instance.Call(actionData, new Args<T1, T2, T3, T4, T5, T6>(arg1, arg2, arg3, arg4, arg5, arg6), checkCast);
 
     /// <summary>Calls an action of exactly the signature (T1, T2, T3, T4, T5, T6) published at <paramref name="actionIndex"/> by <paramref name="actionContainer"/>.</summary>
     public static void Call<T1, T2, T3, T4, T5, T6>(IMultipleEventHandler actionContainer, int actionIndex, T1 arg1, T2 arg2, T3 arg3, T4 arg4, T5 arg5, T6 arg6, bool checkCast) =>
-        ActionCaller<T1, T2, T3, T4, T5, T6>.Instance.Call(actionContainer, actionIndex, new Args<T1, T2, T3, T4, T5, T6>(arg1, arg2, arg3, arg4, arg5, arg6), InitizeActionList(), checkCast);
+        ActionCaller<T1, T2, T3, T4, T5, T6>.Instance.Call(actionContainer, actionIndex, new Args<T1, T2, T3, T4, T5, T6>(arg1, arg2, arg3, arg4, arg5, arg6), checkCast);
 
     public static CustomAction? GetAction(ActionRegisterData actionData, bool checkCast) =>
-        ActionGetter<CustomAction>.GetAction(actionData, InitizeActionList(), checkCast);
+        ActionGetter<CustomAction>.GetAction(actionData, checkCast);
 
     public static CustomAction? GetAction(IMultipleEventHandler actionContainer, int actionIndex, bool checkCast) =>
-        ActionGetter<CustomAction>.GetAction(actionContainer, actionIndex, InitizeActionList(), checkCast);
+        ActionGetter<CustomAction>.GetAction(actionContainer, actionIndex, checkCast);
 
     public static CustomAction<T>? GetAction<T>(ActionRegisterData actionData, bool checkCast) =>
-        ActionGetter<CustomAction<T>>.GetAction(actionData, InitizeActionList(), checkCast);
+        ActionGetter<CustomAction<T>>.GetAction(actionData, checkCast);
 
     public static CustomAction<T>? GetAction<T>(IMultipleEventHandler actionContainer, int actionIndex, bool checkCast) =>
-        ActionGetter<CustomAction<T>>.GetAction(actionContainer, actionIndex, InitizeActionList(), checkCast);
+        ActionGetter<CustomAction<T>>.GetAction(actionContainer, actionIndex, checkCast);
 
     public static CustomAction<T1, T2>? GetAction<T1, T2>(ActionRegisterData actionData, bool checkCast) =>
-        ActionGetter<CustomAction<T1, T2>>.GetAction(actionData, InitizeActionList(), checkCast);
+        ActionGetter<CustomAction<T1, T2>>.GetAction(actionData, checkCast);
 
     public static CustomAction<T1, T2>? GetAction<T1, T2>(IMultipleEventHandler actionContainer, int actionIndex, bool checkCast) =>
-        ActionGetter<CustomAction<T1, T2>>.GetAction(actionContainer, actionIndex, InitizeActionList(), checkCast);
+        ActionGetter<CustomAction<T1, T2>>.GetAction(actionContainer, actionIndex, checkCast);
 
     public static CustomAction<T1, T2, T3>? GetAction<T1, T2, T3>(ActionRegisterData actionData, bool checkCast) =>
-        ActionGetter<CustomAction<T1, T2, T3>>.GetAction(actionData, InitizeActionList(), checkCast);
+        ActionGetter<CustomAction<T1, T2, T3>>.GetAction(actionData, checkCast);
 
     public static CustomAction<T1, T2, T3>? GetAction<T1, T2, T3>(IMultipleEventHandler actionContainer, int actionIndex, bool checkCast) =>
-        ActionGetter<CustomAction<T1, T2, T3>>.GetAction(actionContainer, actionIndex, InitizeActionList(), checkCast);
+        ActionGetter<CustomAction<T1, T2, T3>>.GetAction(actionContainer, actionIndex, checkCast);
 
     public static CustomAction<T1, T2, T3, T4>? GetAction<T1, T2, T3, T4>(ActionRegisterData actionData, bool checkCast) =>
-        ActionGetter<CustomAction<T1, T2, T3, T4>>.GetAction(actionData, InitizeActionList(), checkCast);
+        ActionGetter<CustomAction<T1, T2, T3, T4>>.GetAction(actionData, checkCast);
 
     public static CustomAction<T1, T2, T3, T4>? GetAction<T1, T2, T3, T4>(IMultipleEventHandler actionContainer, int actionIndex, bool checkCast) =>
-        ActionGetter<CustomAction<T1, T2, T3, T4>>.GetAction(actionContainer, actionIndex, InitizeActionList(), checkCast);
+        ActionGetter<CustomAction<T1, T2, T3, T4>>.GetAction(actionContainer, actionIndex, checkCast);
 
     public static CustomAction<T1, T2, T3, T4, T5>? GetAction<T1, T2, T3, T4, T5>(ActionRegisterData actionData, bool checkCast) =>
-        ActionGetter<CustomAction<T1, T2, T3, T4, T5>>.GetAction(actionData, InitizeActionList(), checkCast);
+        ActionGetter<CustomAction<T1, T2, T3, T4, T5>>.GetAction(actionData, checkCast);
 
     public static CustomAction<T1, T2, T3, T4, T5>? GetAction<T1, T2, T3, T4, T5>(IMultipleEventHandler actionContainer, int actionIndex, bool checkCast) =>
-        ActionGetter<CustomAction<T1, T2, T3, T4, T5>>.GetAction(actionContainer, actionIndex, InitizeActionList(), checkCast);
+        ActionGetter<CustomAction<T1, T2, T3, T4, T5>>.GetAction(actionContainer, actionIndex, checkCast);
 
     public static CustomAction<T1, T2, T3, T4, T5, T6>? GetAction<T1, T2, T3, T4, T5, T6>(ActionRegisterData actionData, bool checkCast) =>
-        ActionGetter<CustomAction<T1, T2, T3, T4, T5, T6>>.GetAction(actionData, InitizeActionList(), checkCast);
+        ActionGetter<CustomAction<T1, T2, T3, T4, T5, T6>>.GetAction(actionData, checkCast);
 
     public static CustomAction<T1, T2, T3, T4, T5, T6>? GetAction<T1, T2, T3, T4, T5, T6>(IMultipleEventHandler actionContainer, int actionIndex, bool checkCast) =>
-        ActionGetter<CustomAction<T1, T2, T3, T4, T5, T6>>.GetAction(actionContainer, actionIndex, InitizeActionList(), checkCast);
-
-    private static List<BaseAction> InitizeActionList() => m_AvailableActions ??= [];
+        ActionGetter<CustomAction<T1, T2, T3, T4, T5, T6>>.GetAction(actionContainer, actionIndex, checkCast);
 }

@@ -6,7 +6,7 @@ namespace Norv.Framework.GenericEventSystem.ActionCalling;
 internal static class ActionGetter<TCustomAction>
     where TCustomAction : BaseAction
 {
-    public static TCustomAction? GetAction(ActionRegisterData actionData, List<BaseAction> availableActions, bool checkCast)
+    public static TCustomAction? GetAction(ActionRegisterData actionData, bool checkCast)
     {
         var target = actionData.m_Action;
         if (target.IsNone())
@@ -17,40 +17,27 @@ internal static class ActionGetter<TCustomAction>
         if (checkCast)
         {
             return target is IMultipleEventHandler handler
-                ? GetAction(handler, actionData.m_ActionIndex, availableActions, checkCast: true)
+                ? GetAction(handler, actionData.m_ActionIndex, checkCast: true)
                 : null;
         }
 
-        return GetAction((IMultipleEventHandler)target, actionData.m_ActionIndex, availableActions, checkCast: false);
+        return GetAction((IMultipleEventHandler)target, actionData.m_ActionIndex, checkCast: false);
     }
 
-    public static TCustomAction? GetAction(IMultipleEventHandler? actionContainer, int actionIndex, List<BaseAction> availableActions, bool checkCast)
+    public static TCustomAction? GetAction(IMultipleEventHandler? actionContainer, int actionIndex, bool checkCast)
     {
         if (EngineNull.IsNoneObject(actionContainer) || actionIndex < 0)
         {
             return null;
         }
 
-        AddActions(actionContainer, availableActions);
-        try
+        var actions = PublishedActions.Of(actionContainer);
+        if (actionIndex >= actions.Count)
         {
-            if (actionIndex >= availableActions.Count)
-            {
-                return null;
-            }
-
-            var action = availableActions[actionIndex];
-            return checkCast ? action as TCustomAction : (TCustomAction)action;
+            return null;
         }
-        finally
-        {
-            availableActions.Clear();
-        }
-    }
 
-    private static void AddActions(IMultipleEventHandler actionContainer, List<BaseAction> availableActions)
-    {
-        availableActions.Clear();
-        actionContainer.AddActions(new ActionList(availableActions));
+        var action = actions[actionIndex];
+        return checkCast ? action as TCustomAction : (TCustomAction)action;
     }
 }

@@ -4,7 +4,8 @@ namespace Norv.Framework.GenericEventSystem.ActionCalling;
 
 /// <summary>
 /// Calls referenced actions of exactly the class <typeparamref name="TCustomAction"/> with a
-/// <typeparamref name="TArgs"/> record. One shared instance per concrete caller keeps calls allocation-free.
+/// <typeparamref name="TArgs"/> record. One shared instance per concrete caller and each publisher's kept action table
+/// (<see cref="PublishedActions"/>) keep calls allocation-free.
 /// </summary>
 internal abstract class BaseActionCaller<TCaller, TCustomAction, TArgs>
     where TCaller : BaseActionCaller<TCaller, TCustomAction, TArgs>, new()
@@ -16,7 +17,7 @@ internal abstract class BaseActionCaller<TCaller, TCustomAction, TArgs>
 
     protected abstract void CustomCall(TCustomAction customAction, TArgs args);
 
-    public void Call(ActionRegisterData actionData, TArgs args, List<BaseAction> availableActions, bool checkCast)
+    public void Call(ActionRegisterData actionData, TArgs args, bool checkCast)
     {
         var target = actionData.m_Action;
         if (target.IsNone())
@@ -28,50 +29,36 @@ internal abstract class BaseActionCaller<TCaller, TCustomAction, TArgs>
         {
             if (target is IMultipleEventHandler handler)
             {
-                Call(handler, actionData.m_ActionIndex, args, availableActions, checkCast: true);
+                Call(handler, actionData.m_ActionIndex, args, checkCast: true);
             }
 
             return;
         }
 
-        Call((IMultipleEventHandler)target, actionData.m_ActionIndex, args, availableActions, checkCast: false);
+        Call((IMultipleEventHandler)target, actionData.m_ActionIndex, args, checkCast: false);
     }
 
-    public void Call(IMultipleEventHandler? actionContainer, int actionIndex, TArgs args, List<BaseAction> availableActions, bool checkCast)
+    public void Call(IMultipleEventHandler? actionContainer, int actionIndex, TArgs args, bool checkCast)
     {
         if (EngineNull.IsNoneObject(actionContainer) || actionIndex < 0)
         {
             return;
         }
 
-        AddActions(actionContainer, availableActions);
-        try
+        var actions = PublishedActions.Of(actionContainer);
+        if (actionIndex >= actions.Count)
         {
-            if (actionIndex >= availableActions.Count)
-            {
-                return;
-            }
-
-            var action = availableActions[actionIndex];
-            if (!checkCast)
-            {
-                CustomCall((TCustomAction)action, args);
-            }
-            else if (action is TCustomAction customAction)
-            {
-                CustomCall(customAction, args);
-            }
+            return;
         }
-        finally
+
+        var action = actions[actionIndex];
+        if (!checkCast)
         {
-            // A nested call may have refilled and emptied the list already; emptying again is harmless.
-            availableActions.Clear();
+            CustomCall((TCustomAction)action, args);
         }
-    }
-
-    private static void AddActions(IMultipleEventHandler actionContainer, List<BaseAction> availableActions)
-    {
-        availableActions.Clear();
-        actionContainer.AddActions(new ActionList(availableActions));
+        else if (action is TCustomAction customAction)
+        {
+            CustomCall(customAction, args);
+        }
     }
 }

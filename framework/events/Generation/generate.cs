@@ -1,7 +1,8 @@
-// Writes the arity families of the generic event system (0 to 6 arguments).
+// Writes the arity families of the generic event system (0 to 6 arguments), and the multi-value
+// resources built on them (2 to 6 values, in framework/resources/Values).
 //
-// The events, actions, converters, callers and argument records differ only in their number of type
-// arguments, so they are written from one description here and committed. Edit this file, never the
+// The events, actions, converters, callers, argument records and value resources differ only in their
+// number of type arguments, so they are written from one description here and committed. Edit this file, never the
 // generated files, then run it from its folder:
 //
 //     dotnet run generate.cs
@@ -38,6 +39,12 @@ for (var n = 1; n <= MaxArity; n++)
 }
 
 Write("ActionCalling/ActionCallUtility.cs", CallUtility());
+
+// The single-value resource saves by itself and is written by hand; the multi-value ones are alike.
+for (var n = 2; n <= MaxArity; n++)
+{
+    Write($"../resources/Values/ValueResource.Arity{n}.cs", ValueResource(n));
+}
 
 void Write(string relative, string text)
 {
@@ -388,13 +395,13 @@ static string CallUtility()
         methods.Add($$"""
                 /// <summary>Calls {{what}} referenced by <paramref name="actionData"/>.</summary>
                 public static void Call{{gen}}(ActionRegisterData actionData{{valueParams}}, bool checkCast) =>
-                    {{callerName}}.Instance.Call(actionData, {{record}}, InitizeActionList(), checkCast);
+                    {{callerName}}.Instance.Call(actionData, {{record}}, checkCast);
 
             """);
         methods.Add($$"""
                 /// <summary>Calls {{what}} published at <paramref name="actionIndex"/> by <paramref name="actionContainer"/>.</summary>
                 public static void Call{{gen}}(IMultipleEventHandler actionContainer, int actionIndex{{valueParams}}, bool checkCast) =>
-                    {{callerName}}.Instance.Call(actionContainer, actionIndex, {{record}}, InitizeActionList(), checkCast);
+                    {{callerName}}.Instance.Call(actionContainer, actionIndex, {{record}}, checkCast);
 
             """);
     }
@@ -406,12 +413,12 @@ static string CallUtility()
         var action = Generic("CustomAction", parameters);
         methods.Add($$"""
                 public static {{action}}? GetAction{{gen}}(ActionRegisterData actionData, bool checkCast) =>
-                    ActionGetter<{{action}}>.GetAction(actionData, InitizeActionList(), checkCast);
+                    ActionGetter<{{action}}>.GetAction(actionData, checkCast);
 
             """);
         methods.Add($$"""
                 public static {{action}}? GetAction{{gen}}(IMultipleEventHandler actionContainer, int actionIndex, bool checkCast) =>
-                    ActionGetter<{{action}}>.GetAction(actionContainer, actionIndex, InitizeActionList(), checkCast);
+                    ActionGetter<{{action}}>.GetAction(actionContainer, actionIndex, checkCast);
 
             """);
     }
@@ -425,15 +432,53 @@ static string CallUtility()
         /// Runs a referenced action at once, or looks it up, when its class is exactly the one asked for. With
         /// <c>checkCast</c> true every mismatch is silent; with false a wrong object or action kind raises an
         /// invalid-cast failure. An index outside the published range and an absent or destroyed object are always
-        /// silent. Failures of the called action reach the caller. One scratch list serves every call.
+        /// silent. Failures of the called action reach the caller. Each publisher's action table is built once and
+        /// kept, so a call allocates nothing.
         /// </summary>
         public static class ActionCallUtility
         {
-            private static List<BaseAction>? m_AvailableActions;
 
+        """ + Join("\n", methods) + """
+        }
 
-        """ + Join("\n", methods) + "\n" + """
-            private static List<BaseAction> InitizeActionList() => m_AvailableActions ??= [];
+        """;
+}
+
+static string ValueResource(int n)
+{
+    var parameters = TypeParams(n);
+    var values = Numbered(n, "value");
+    var typed = Join(", ", parameters.Zip(values, (p, v) => $"{p} {v}"));
+    var outs = Join(", ", parameters.Zip(values, (p, v) => $"out {p} {v}"));
+    var passed = Join(", ", values);
+    var list = Join(", ", parameters);
+    return $$"""
+        using Norv.Framework.GenericEventSystem;
+
+        namespace Norv.Framework.PrimaryResourceSystem;
+
+        /// <summary>
+        /// A resource of {{n}} values, set and raised together. Unlike the single-value form, setting never
+        /// saves by itself: the owner decides when the combined state is written.
+        /// </summary>
+        public abstract class ValueResource<{{list}}> : BaseValueResource, IValue<{{list}}>
+        {
+            public readonly CustomEvent<{{list}}> OnChangeValue = new();
+
+            protected override BaseEvent ChangeValueEvent => OnChangeValue;
+
+            protected override BaseAction SetValueAction => new CustomAction<{{list}}>(SetValue);
+
+            public virtual void SetValue({{typed}})
+            {
+                SetValueInternal({{passed}});
+                OnChangeValue.Invoke({{passed}});
+            }
+
+            public abstract void GetValue({{outs}});
+
+            /// <summary>Stores the values without raising or saving.</summary>
+            protected abstract void SetValueInternal({{typed}});
         }
 
         """;

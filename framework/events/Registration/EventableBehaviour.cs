@@ -1,30 +1,16 @@
-using Norv.Engine;
-
 namespace Norv.Framework.GenericEventSystem;
 
 /// <summary>
-/// A component that publishes events and actions by index. When it is destroyed it tells its end-of-life
-/// subscribers, which undoes every registration made with its actions; so does one destroyed before it was
-/// ever created (its object never active), whose actions registerors may have wired all the same. Subclasses
-/// that override <see cref="OnDestroy"/> or <see cref="OnDestroyUncreated"/> call the base version.
+/// A component that publishes events as well as actions by index; its end of life undoes the registrations made
+/// with its actions, as for every <see cref="ActionPublisher"/>.
 /// </summary>
-public abstract class EventableBehaviour : Component, IMultipleEvent, IMultipleEventHandler
+public abstract class EventableBehaviour : ActionPublisher, IMultipleEvent
 {
-    private Action<IMultipleEventHandler>? m_OnDestroy;
-
-    protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
-
-    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
-
     public virtual void AddEvents(EventList list)
     {
     }
 
-    public virtual void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
     }
-
-    void IMultipleEventHandler.AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy += action;
-
-    void IMultipleEventHandler.RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
 }

@@ -20,7 +20,7 @@ public class PathMover : Component, IVelocityMover
     [Authored] private float m_PathPositionPrecision = 0.001f;
     [Authored] private bool m_UseInputSpeed = true;
     [Authored] private bool m_SmoothMove = true;
-    [Authored] private float m_SmoothTime = 0.05f;
+    [Authored, AuthoredRange(0)] private float m_SmoothTime = 0.05f;
 
     private Vector3 m_CurrentVelocity;
 

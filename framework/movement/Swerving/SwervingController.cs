@@ -18,14 +18,18 @@ public class SwervingController : Component
     [Authored] private LineRenderer? m_LineRenderer = null;
     [Authored] private CameraAssetLink? m_CameraAssetLink = null;
     [Authored] private Vector3 m_PositionOffset = Vector3.Zero;
-    [Authored] private float m_MinDistance = 1f;
-    [Authored] private float m_MaxDistance = 4f;
+    [Authored, AuthoredRange(0)] private float m_MinDistance = 1f;
+    [Authored, AuthoredRange(0)] private float m_MaxDistance = 4f;
     [Authored] private AssetEvent? m_OnStartSwervingEvent = null;
     [Authored] private AssetEvent? m_OnFinishSwervingEvent = null;
     [Authored] private SwervingAssetEvent? m_OnDoingSwervingEvent = null;
 
+    // The mouse is not a finger of the touch list; its drag is told apart from theirs by this id.
+    private const int MouseFinger = -1;
+
     private bool m_IsTouching;
     private Vector2 m_StartTouchPos;
+    private int m_Finger;
 
     public bool IsTouching => m_IsTouching;
 
@@ -45,9 +49,17 @@ public class SwervingController : Component
 
     protected override void OnFrame()
     {
-        CheckTouchPosition(out var isTouched, out var position);
+        CheckTouchPosition(out var isTouched, out var position, out var finger);
+        if (isTouched && m_IsTouching && finger != m_Finger)
+        {
+            // The finger that dragged was lifted in the frame another came down: that drag is over, the new one starts afresh.
+            m_OnFinishSwervingEvent.OrNone()?.FireEvent();
+            m_IsTouching = false;
+        }
+
         if (isTouched)
         {
+            m_Finger = finger;
             if (m_IsTouching)
             {
                 OnDragging(position);
@@ -72,25 +84,33 @@ public class SwervingController : Component
         m_IsTouching = false;
     }
 
-    // The mouse wins over touches; gameplay queries do not report presses that belong to the UI.
-    private static void CheckTouchPosition(out bool isTouched, out Vector2 position)
+    // The mouse wins over touches; gameplay queries do not report presses that belong to the UI. A touch that ended or
+    // was cancelled stays in the list for the frame of its lift (the released mouse's too) but no finger touches there.
+    private static void CheckTouchPosition(out bool isTouched, out Vector2 position, out int finger)
     {
         if (Input.GetMouseButton(0))
         {
             isTouched = true;
             position = Input.MousePosition;
+            finger = MouseFinger;
             return;
         }
 
-        if (Input.TouchCount > 0)
+        for (var i = 0; i < Input.TouchCount; i++)
         {
-            isTouched = true;
-            position = Input.GetTouch(0).Position;
-            return;
+            var touch = Input.GetTouch(i);
+            if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Cancelled))
+            {
+                isTouched = true;
+                position = touch.Position;
+                finger = touch.FingerId;
+                return;
+            }
         }
 
         isTouched = false;
         position = Vector2.Zero;
+        finger = MouseFinger;
     }
 
     private void OnStartDrag(Vector2 position)

@@ -5,11 +5,9 @@ using Norv.Framework.GenericEventSystem;
 namespace Norv.Framework.Spawning;
 
 /// <summary>Clones one scene object on request (not pooled, no parent). Published actions: 0 spawn at a 2D position, 1 spawn here.</summary>
-public class SpawnAction : Component, IMultipleEventHandler
+public class SpawnAction : ActionPublisher
 {
-    [Authored] private SceneObject? m_Spawnee = null;
-
-    private Action<IMultipleEventHandler>? m_OnDestroy;
+    [Authored, AuthoredRequired] private SceneObject? m_Spawnee = null;
 
     public SceneObject? SpawnObject(Vector2 position) => Clone(new Vector3(position.X, position.Y, 0f));
 
@@ -26,17 +24,14 @@ public class SpawnAction : Component, IMultipleEventHandler
         return ObjectCloner.Clone(m_Spawnee, position, m_Spawnee.Transform.Rotation);
     }
 
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
-        list.Add<Vector2>(position => SpawnObject(position));
-        list.Add(() => SpawnObject());
+        list.Add<Vector2>(SpawnAt);
+        list.Add(SpawnHere);
     }
 
-    void IMultipleEventHandler.AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy += action;
+    // The published actions return nothing; named so that authored wiring and tools show what they do.
+    private void SpawnAt(Vector2 position) => SpawnObject(position);
 
-    void IMultipleEventHandler.RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
-
-    protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
-
-    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
+    private void SpawnHere() => SpawnObject();
 }

@@ -12,16 +12,15 @@ namespace Norv.Framework.Spawning;
 /// placed, handed its pool, and only then activated. Published: event 0 spawned (the object); actions
 /// 0 restart, 1 stop, 2 play, 3 pause spawning.
 /// </summary>
-public abstract class Spawner<T> : Component, IMultipleEventHandler, IMultipleEvent
+public abstract class Spawner<T> : EventableBehaviour
     where T : Component, IPoolable<T>
 {
     [Authored] protected T[] m_Spawnables = [];
     [Authored] protected Transform[] m_Positions = [];
-    [Authored] private int m_PoolSize = 1;
+    [Authored, AuthoredRange(0)] private int m_PoolSize = 1;
 
     private ComponentPool<T>[] m_SpawnablePools = [];
     private PositionList m_PositionList = new([]);
-    private Action<IMultipleEventHandler>? m_OnDestroy;
 
     public readonly CustomEvent<T> OnSpawn = new();
 
@@ -62,10 +61,6 @@ public abstract class Spawner<T> : Component, IMultipleEventHandler, IMultipleEv
         }
     }
 
-    protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
-
-    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
-
     public abstract void RestartSpawning();
 
     public abstract void StopSpawning();
@@ -74,7 +69,7 @@ public abstract class Spawner<T> : Component, IMultipleEventHandler, IMultipleEv
 
     public abstract void PauseSpawning();
 
-    public virtual void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add(RestartSpawning);
         list.Add(StopSpawning);
@@ -82,7 +77,7 @@ public abstract class Spawner<T> : Component, IMultipleEventHandler, IMultipleEv
         list.Add(PauseSpawning);
     }
 
-    public virtual void AddEvents(EventList list) => list.Add(OnSpawn, null);
+    public override void AddEvents(EventList list) => list.Add(OnSpawn, null);
 
     protected virtual T? Spawn(SpawnInfo info)
     {
@@ -125,8 +120,4 @@ public abstract class Spawner<T> : Component, IMultipleEventHandler, IMultipleEv
             ? m_Positions[info.m_Position].Position
             : Transform.Position;
     }
-
-    void IMultipleEventHandler.AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy += action;
-
-    void IMultipleEventHandler.RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
 }

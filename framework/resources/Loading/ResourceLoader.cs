@@ -11,7 +11,7 @@ namespace Norv.Framework.PrimaryResourceSystem;
 /// preference store for plain records. Published actions: 0 load the resources, 1 save a custom storable,
 /// 2 load a custom storable.
 /// </summary>
-public class ResourceLoader : Component, IMultipleEventHandler
+public class ResourceLoader : ActionPublisher
 {
     /// <summary>The outcome of reading a JSON record from the preference store.</summary>
     public enum LoadResult
@@ -25,8 +25,6 @@ public class ResourceLoader : Component, IMultipleEventHandler
 
     [Authored] private int m_ResourceLoadPerFrame = 100;
     [Authored] private EngineObject?[]? m_Resources = null;
-
-    private Action<IMultipleEventHandler>? m_OnDestroy;
 
     public void LoadDeterminedResources()
     {
@@ -173,18 +171,10 @@ public class ResourceLoader : Component, IMultipleEventHandler
     public static string GetInvalidKeyLoadMessage(IStorageData data) =>
         $"The local key of {data} is empty or null! It's value won't be loaded.";
 
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add(LoadDeterminedResources);
         list.Add<ICustomStorable>(SaveStorable);
         list.Add<ICustomStorable>(LoadStorable);
     }
-
-    void IMultipleEventHandler.AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy += action;
-
-    void IMultipleEventHandler.RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
-
-    protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
-
-    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
 }

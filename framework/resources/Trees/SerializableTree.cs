@@ -324,21 +324,25 @@ public class SerializableTree<T> : ICollection<T>
         }
     }
 
-    /// <summary>Depth-first, pre-order; each step takes the parent from the path it has walked.</summary>
+    /// <summary>
+    /// Depth-first, pre-order. The walked path keeps each node with its position among its parent's children, so the
+    /// next sibling is found by position: a child listed twice (a tree built in code may do that) is visited twice and
+    /// the walk still ends.
+    /// </summary>
     public struct Enumerator : IEnumerator<T>
     {
-        private readonly Stack<int> m_TraversedNodes;
+        private readonly Stack<(int Node, int Position)> m_TraversedNodes;
         private readonly SerializableTree<T> m_Tree;
 
         public Enumerator(SerializableTree<T> tree)
         {
             m_Tree = tree;
-            m_TraversedNodes = new Stack<int>();
+            m_TraversedNodes = new Stack<(int Node, int Position)>();
         }
 
         public readonly T Current => m_TraversedNodes.Count == 0
             ? throw new InvalidOperationException($"Cannot return current item in tree. No nodes has been traversed yet or tree of type {m_Tree.GetType()} is empty.")
-            : m_Tree.Nodes[m_TraversedNodes.Peek()].m_Data;
+            : m_Tree.Nodes[m_TraversedNodes.Peek().Node].m_Data;
 
         readonly object? IEnumerator.Current => Current;
 
@@ -352,30 +356,29 @@ public class SerializableTree<T> : ICollection<T>
 
             if (m_TraversedNodes.Count == 0)
             {
-                m_TraversedNodes.Push(0);
+                m_TraversedNodes.Push((0, 0));
                 return true;
             }
 
-            var children = nodes[m_TraversedNodes.Peek()].m_Children;
+            var children = nodes[m_TraversedNodes.Peek().Node].m_Children;
             if (children is { Count: > 0 })
             {
-                m_TraversedNodes.Push(children[0]);
+                m_TraversedNodes.Push((children[0], 0));
                 return true;
             }
 
             while (m_TraversedNodes.Count > 0)
             {
-                var node = m_TraversedNodes.Pop();
+                var (_, position) = m_TraversedNodes.Pop();
                 if (m_TraversedNodes.Count == 0)
                 {
                     return false;
                 }
 
-                var siblings = nodes[m_TraversedNodes.Peek()].m_Children!;
-                var position = siblings.IndexOf(node);
-                if (position >= 0 && position + 1 < siblings.Count)
+                var siblings = nodes[m_TraversedNodes.Peek().Node].m_Children!;
+                if (position + 1 < siblings.Count)
                 {
-                    m_TraversedNodes.Push(siblings[position + 1]);
+                    m_TraversedNodes.Push((siblings[position + 1], position + 1));
                     return true;
                 }
             }

@@ -12,14 +12,8 @@ public class FloatResource : ValueResource<float>
 
     public override bool IsStored => HasStoredEntry;
 
-    public override void Initialize()
-    {
-        base.Initialize();
-        m_Value ??= new(); // content may author the holder as null
-        m_Value.Initialize();
-        SetValueInternal(m_Value.Value);
-        OnChangeValue.Invoke(m_Value.Value);
-    }
+    // Content may author the holder as null.
+    protected override RuntimeDistinguishable<float> ValueHolder => m_Value ??= new();
 
     public override float GetValue() => m_Value.Value;
 

@@ -22,14 +22,8 @@ public class IntResource : ValueResource<int>, IAuthoredValidation
 
     public override bool IsStored => HasStoredEntry;
 
-    public override void Initialize()
-    {
-        base.Initialize();
-        m_Value ??= new(); // content may author the holder as null
-        m_Value.Initialize();
-        SetValueInternal(m_Value.Value);
-        OnChangeValue.Invoke(m_Value.Value);
-    }
+    // Content may author the holder as null.
+    protected override RuntimeDistinguishable<int> ValueHolder => m_Value ??= new();
 
     public override int GetValue() => m_Value.Value;
 

@@ -1,4 +1,5 @@
 using Norv.Framework.GenericEventSystem;
+using Norv.Framework.RuntimeValueDistinguishing;
 
 namespace Norv.Framework.PrimaryResourceSystem;
 
@@ -28,18 +29,25 @@ public abstract class ValueResource<T> : BaseValueResource, IValue<T>
 
     public abstract T GetValue();
 
+    /// <summary>
+    /// The authored holder of the start value, for a resource that keeps its value in one (null for one that keeps
+    /// it otherwise): initializing, before any stored value is loaded, takes its value over and raises it once.
+    /// </summary>
+    protected virtual RuntimeDistinguishable<T>? ValueHolder => null;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (ValueHolder is not { } holder)
+        {
+            return;
+        }
+
+        holder.Initialize();
+        SetValueInternal(holder.Value);
+        OnChangeValue.Invoke(holder.Value);
+    }
+
     /// <summary>Stores the values without raising or saving.</summary>
     protected abstract void SetValueInternal(T value);
-
-    public override void AddEvents(EventList list)
-    {
-        base.AddEvents(list);
-        list.Add(OnChangeValue, null);
-    }
-
-    public override void AddActions(ActionList list)
-    {
-        base.AddActions(list);
-        list.Add(SetValueAction);
-    }
 }

@@ -10,20 +10,18 @@ namespace Norv.Framework.UI.ResourceCollecting;
 /// </summary>
 public class FlyingResource : Component
 {
-    [Authored] public float m_ScaleDuration = 0.5f;
+    [Authored, AuthoredRange(0)] public float m_ScaleDuration = 0.5f;
     [Authored] public Ease m_ScaleEase = Ease.Linear;
-    [Authored] public float m_MoveDuration = 1f;
+    [Authored, AuthoredRange(0)] public float m_MoveDuration = 1f;
     [Authored] public Ease m_MoveEase = Ease.Linear;
-    [Authored] public float m_MaxStartDelay = 2f;
+    [Authored, AuthoredRange(0)] public float m_MaxStartDelay = 2f;
 
-    public void StartMovement(Transform? target, Action? onReachMeter) => StartMovement(target, onReachMeter, m_MaxStartDelay);
-
-    /// <summary>Starts the flight with a start delay of up to <paramref name="maxStartDelay"/> seconds (a collector spreads its fliers by its own).</summary>
-    public void StartMovement(Transform? target, Action? onReachMeter, float maxStartDelay)
+    /// <summary>Starts the flight after a random delay of up to <see cref="m_MaxStartDelay"/> seconds (a collector sets it on each copy).</summary>
+    public void StartMovement(Transform? target, Action? onReachMeter)
     {
         SceneObject.SetActive(false);
         Transform.LocalScale = Vector3.Zero;
-        var delay = Norv.Engine.Random.Range(0f, maxStartDelay);
+        var delay = Norv.Engine.Random.Range(0f, m_MaxStartDelay);
         Transform.TweenScale(1f, m_ScaleDuration)
             .WithDelay(delay)
             .WithEase(m_ScaleEase)

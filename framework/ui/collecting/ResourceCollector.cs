@@ -21,9 +21,9 @@ public class ResourceCollector : DataAsset, IMultipleEvent
     private const int HandlerPoolSize = 10;
 
     [Authored] private ResourceFlyInfo[] m_FlyingResources = [];
-    [Authored] private float m_MaxDistanceRangeToCenter = 0.07f;
-    [Authored] private float m_MinDistanceRangeToCenter = 0.03f;
-    [Authored] private float m_MaxFlyDelay = 2f;
+    [Authored, AuthoredRange(0)] private float m_MaxDistanceRangeToCenter = 0.07f;
+    [Authored, AuthoredRange(0)] private float m_MinDistanceRangeToCenter = 0.03f;
+    [Authored, AuthoredRange(0)] private float m_MaxFlyDelay = 2f;
     [Authored] private float m_DefaultSpawnX = 0.5f;
     [Authored] private float m_DefaultSpawnY = 0.5f;
     [Authored] private RectTransform? m_FliersParentTemplate = null;
@@ -114,7 +114,8 @@ public class ResourceCollector : DataAsset, IMultipleEvent
 
             var flier = ObjectCloner.Clone(row.m_Flier, parent.Transform, keepWorldPlacement: true);
             flier.Transform.Position = spawn;
-            flier.StartMovement(meter, handler.HandleReachCoin, m_MaxFlyDelay);
+            flier.m_MaxStartDelay = m_MaxFlyDelay;
+            flier.StartMovement(meter, handler.HandleReachCoin);
         }
 
         OnStartCollecting.Invoke(resource);

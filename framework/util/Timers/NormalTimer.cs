@@ -8,12 +8,11 @@ namespace Norv.Framework.Timers;
 /// the duration and the timer stops itself. Stopped at creation. Published events: 0 start (duration),
 /// 1 end (duration), 2 update (elapsed); actions: 0 restart, 1 resume, 2 pause, 3 activate (flag).
 /// </summary>
-public class NormalTimer : Component, IMultipleEvent, IMultipleEventHandler, IActivatable
+public class NormalTimer : EventableBehaviour, IActivatable
 {
-    [Authored] private float m_Duration = 10f;
+    [Authored, AuthoredRange(0)] private float m_Duration = 10f;
 
     private EngineStopWatch m_StopWatch;
-    private Action<IMultipleEventHandler>? m_OnDestroy;
 
     public readonly CustomEvent<float> OnStartTimer = new();
     public readonly CustomEvent<float> OnEndTimer = new();
@@ -70,26 +69,18 @@ public class NormalTimer : Component, IMultipleEvent, IMultipleEventHandler, IAc
 
     protected virtual void OnUpdate(float elapsedTime) => OnUpdateTimer.Invoke(elapsedTime);
 
-    public virtual void AddEvents(EventList list)
+    public override void AddEvents(EventList list)
     {
         list.Add(OnStartTimer, null);
         list.Add(OnEndTimer, null);
         list.Add(OnUpdateTimer, null);
     }
 
-    public void AddActions(ActionList list)
+    public override void AddActions(ActionList list)
     {
         list.Add(RestartTimer);
         list.Add(ResumeTimer);
         list.Add(PauseTimer);
         list.Add<bool>(Activate);
     }
-
-    void IMultipleEventHandler.AddOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy += action;
-
-    void IMultipleEventHandler.RemoveOnDestroy(Action<IMultipleEventHandler> action) => m_OnDestroy -= action;
-
-    protected override void OnDestroy() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
-
-    protected override void OnDestroyUncreated() => EndOfLifeNotifier.Notify(m_OnDestroy, this, this);
 }

@@ -56,13 +56,13 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
     [Authored]
     private TransformAssetLink? m_MovingCoinInstantiateTransform = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private IntResource? m_CoinResource = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private OnPlayerWinEvent? m_OnWin = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private WaypointController? m_WaypointController = null;
 
     [Authored]
@@ -88,6 +88,14 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
     /// <summary>Raised when the player starts the level (the home screen closes, the walk begins).</summary>
     [Authored]
     private InspectorEvent m_OnStartLevel = new();
+
+    /// <summary>
+    /// Raised once, after the win is shown, when the level is won as its first end. What a win pays or stores once (the
+    /// first-clear bonus and the cleared flag) listens here, not to the win event asset, so a win raised after a loss
+    /// pays and stores nothing.
+    /// </summary>
+    [Authored]
+    private InspectorEvent m_OnLevelWon = new();
 
     private bool m_LevelEnded;
     private LossCause m_LossCause;
@@ -204,6 +212,12 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
             return;
         }
 
+        ShowWin(winCoins);
+        m_OnLevelWon.Invoke();
+    }
+
+    private void ShowWin(int winCoins)
+    {
         Report(static (reporter, level) => reporter.OnLevelSuccessFinished(level));
         var coinsWon = winCoins * CoinsPerRewardUnit;
         SetLabel(m_WinningCoinsText, "x" + coinsWon.ToString(CultureInfo.InvariantCulture));

@@ -18,6 +18,9 @@ namespace Norv.Velmora.Scripts.Controller;
 /// finger lifts, plays the throw animation whose release frame sends the boomerang back along a curve.
 /// With the finger up a boomerang passes through the hand towards the lose collider behind it.
 /// </summary>
+[AnimatorTrigger(IdleTrigger)]
+[AnimatorTrigger(GrabTrigger)]
+[AnimatorTrigger(ThrowTrigger, Calls = nameof(ShootBoomerang))]
 public sealed class PlayerController : Component, ICollisionHandler
 {
     private const string IdleTrigger = "idle";
@@ -32,6 +35,14 @@ public sealed class PlayerController : Component, ICollisionHandler
     /// <summary>Reference pixels the hand's placement keeps from the screen's edges, so it is always in view.</summary>
     private const float ScreenMargin = 320f;
 
+    /// <summary>
+    /// Reference pixels from the bottom edge above which a hand holding a boomerang is never placed: the targets
+    /// stand in the upper half of the view, and the hand with the boomerang it holds reaches about a sixth of the
+    /// screen's height above its middle, so held below this line they never cover an enemy or a hostage the
+    /// player is aiming at.
+    /// </summary>
+    private const float HoldingCeiling = 540f;
+
     /// <summary>Metres from the hand within which an incoming boomerang draws a held-down hand onto its line of sight.</summary>
     private const float ReachDistance = 6f;
 
@@ -45,13 +56,15 @@ public sealed class PlayerController : Component, ICollisionHandler
     private const int IncomingCapacity = 8;
 
     // Offsets in reference pixels of the canvases' reference resolution, scaled to the window like the UI.
-    private static readonly Vector2 s_CatchOffset = new(-290.6f, 346.4f);
+    // Holding, the hand goes low and a little to the left of the finger, which is on the target: the caught
+    // boomerang stays between the finger and the bottom edge, out of the line to every target.
+    private static readonly Vector2 s_CatchOffset = new(-100f, -620f);
     private static readonly Vector3 s_CatchPose = new(-117f, 31.5f, -90f);
     private static readonly Vector2 s_ThrowOffset = new(-77.5f, -306.1f);
     private static readonly Vector3 s_ThrowPose = new(0f, -90f, 22.04f);
 
     /// <summary>The game camera: screen and world conversions, the aiming ray and where sounds play.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private CameraAssetLink? m_Camera = null;
 
     [Authored]
@@ -65,25 +78,25 @@ public sealed class PlayerController : Component, ICollisionHandler
     private AudioOutputGroup? m_SfxGroup = null;
 
     /// <summary>The holding point; a caught boomerang becomes its child.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_BoomerangInstantiatePos = null;
 
     /// <summary>Aiming range: enemies farther along the ray are not highlighted, and a throw ends this far along it.</summary>
-    [Authored]
+    [Authored, AuthoredRange(0, AboveMinimum = true)]
     private float m_BoomerangDestroyDistance = 0f;
 
     /// <summary>x, y: screen offset of the hand from the finger in reference pixels (scaled like the UI); z: distance from the camera.</summary>
     [Authored]
     private Vector3 m_PositionOffset = Vector3.Zero;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_BullsEye = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private BoxCollider? m_LoseCollider = null;
 
     /// <summary>Middle control point of the player's throw.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_CurvePoint = null;
 
     /// <summary>Raised when the hand has caught a boomerang, for authored reactions (hints, effects).</summary>
@@ -115,7 +128,23 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     public Boomerang? HeldBoomerang => m_HeldBoomrang;
 
+    /// <summary>Aiming, with the bulls-eye on an enemy within range (it is highlighted).</summary>
+    public bool IsAimOnEnemy => m_IsAiming && m_EnemyMaterial is not null && m_EnemyMaterial.IsAlive();
+
+    /// <summary>Where the bulls-eye is on screen.</summary>
+    public Vector2 BullsEyeOnScreen
+    {
+        get
+        {
+            var screen = RequireCamera().WorldToScreenPoint(RequireBullsEye().Position);
+            return new Vector2(screen.X, screen.Y);
+        }
+    }
+
     public Vector3 PositionOffset => m_PositionOffset;
+
+    /// <summary>Metres along the aiming ray within which an enemy can be highlighted and hit.</summary>
+    public float AimRange => m_BoomerangDestroyDistance;
 
     /// <summary>Arms (true) or disarms the lose collider: its trigger flag and its <see cref="LoseCollider.CanLose"/> together.</summary>
     public void SetLoseCollider(bool value)
@@ -284,13 +313,19 @@ public sealed class PlayerController : Component, ICollisionHandler
     /// <summary>
     /// Where the hand is placed for a finger at <paramref name="finger"/> on a screen of the given size: the
     /// finger plus the pose offset (the x offset counts twice, so the hand sits well to the side of the finger
-    /// and the finger never covers it), in reference pixels scaled like the UI, kept inside the screen.
+    /// and the finger never covers it), in reference pixels scaled like the UI, kept inside the screen. A hand
+    /// holding a boomerang stays below the holding ceiling, wherever the finger aims.
     /// </summary>
     public Vector3 HandScreenPoint(Vector2 finger, int screenWidth, int screenHeight)
     {
         var scale = Canvas.ScaleFor(new Vector2(screenWidth, screenHeight), Canvas.DefaultReferenceResolution);
         var x = finger.X + (2f * m_PositionOffset.X * scale);
         var y = finger.Y + (m_PositionOffset.Y * scale);
+        if (m_HasBoomerang)
+        {
+            y = MathF.Min(y, HoldingCeiling * scale);
+        }
+
         return KeptOnScreen(x, y, screenWidth, screenHeight);
     }
 

@@ -5,9 +5,10 @@ using Norv.Velmora.Scripts.Game.Managers;
 namespace Norv.Velmora.Scripts.Game;
 
 /// <summary>
-/// The "hold now" cue: while an incoming boomerang has slowed the game (it is about to reach the hand)
-/// the cue shows and pulses, so the player knows this is the moment to keep the finger down; it goes when
-/// the slow motion ends (a catch, or the boomerang got past).
+/// The "hold now" cue: while an incoming boomerang has slowed the game (it is about to reach the hand) and
+/// no finger is down, the cue shows and pulses, so the player knows this is the moment to put the finger
+/// down and keep it there. A finger already down needs no telling: the cue goes as it presses, and when the
+/// slow motion ends (a catch, or the boomerang got past).
 /// </summary>
 public sealed class HoldCue : Component
 {
@@ -19,6 +20,7 @@ public sealed class HoldCue : Component
     private SceneObject? m_Cue = null;
 
     private SlowMotionListener m_SlowMotion;
+    private bool m_Slowed;
     private bool m_Showing;
     private float m_ShownSince;
 
@@ -26,6 +28,7 @@ public sealed class HoldCue : Component
 
     protected override void OnEnable()
     {
+        m_Slowed = false;
         m_SlowMotion.Join(OnSlowMotion);
         Show(false);
     }
@@ -34,6 +37,7 @@ public sealed class HoldCue : Component
 
     protected override void OnFrame()
     {
+        Refresh();
         var cue = m_Cue.OrNone();
         if (!m_Showing || cue is null)
         {
@@ -44,7 +48,21 @@ public sealed class HoldCue : Component
         cue.Transform.LocalScale = new Vector3(1f + (PulseAmount * MathF.Sin(phase)), 1f + (PulseAmount * MathF.Sin(phase)), 1f);
     }
 
-    private void OnSlowMotion(bool slowed) => Show(slowed);
+    private void OnSlowMotion(bool slowed)
+    {
+        m_Slowed = slowed;
+        Refresh();
+    }
+
+    // Shown while slowed with the finger up; a press on a button is the UI's and counts as up.
+    private void Refresh()
+    {
+        var show = m_Slowed && Input.TouchCount == 0;
+        if (show != m_Showing)
+        {
+            Show(show);
+        }
+    }
 
     private void Show(bool show)
     {

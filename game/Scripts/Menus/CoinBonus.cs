@@ -12,7 +12,7 @@ namespace Norv.Velmora.Scripts.Menus;
 public sealed class CoinBonus : EventableBehaviour
 {
     [Authored] private IntResource? m_Coins = null;
-    [Authored] private int m_Amount = 0;
+    [Authored, AuthoredRange(0)] private int m_Amount = 0;
     [Authored] private LevelController? m_Controller = null;
 
     public override void AddActions(ActionList list) => list.Add(Pay);

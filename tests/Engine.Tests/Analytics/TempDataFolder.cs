@@ -12,16 +12,7 @@ public sealed class TempDataFolder : IDisposable
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
     /// <summary>Every line of the file parsed as JSON; none when the file does not exist.</summary>
-    public List<JsonElement> ReadLines(string name)
-    {
-        var path = File(name);
-        if (!System.IO.File.Exists(path))
-        {
-            return [];
-        }
-
-        return [.. System.IO.File.ReadAllLines(path).Where(l => l.Length > 0).Select(l => JsonDocument.Parse(l).RootElement.Clone())];
-    }
+    public List<JsonElement> ReadLines(string name) => JsonLines.Read(File(name));
 
     public void Dispose()
     {

@@ -1,3 +1,4 @@
+using System.Text;
 using Norv.Engine.Content;
 
 namespace Norv.Engine.Tests.Content;
@@ -43,6 +44,36 @@ public sealed class ContentErrorTests : ContentFixture
         Assert.Equal("Test", Engine.Scenes.ActiveScene.Name);
         Assert.NotNull(Engine.Scenes.FindByName("Before"));
         Assert.Empty(Engine.Assets.Loaded);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xFF }, 26)]
+    [InlineData(new byte[] { 0xC3 }, 26)]
+    [InlineData(new byte[] { 0xED, 0xA0, 0x80 }, 26)]
+    [InlineData(new byte[] { 0xC0, 0xAF }, 26)]
+    public void Invalid_utf8_is_refused_with_its_byte_offset_not_read_as_a_replacement_character(byte[] damage, int offset)
+    {
+        var before = Encoding.UTF8.GetBytes("{ \"objects\": [ { \"name\": \"");
+        var after = Encoding.UTF8.GetBytes("x\" } ] }");
+        LoadScene("{}");
+        File.WriteAllBytes(Path.Combine(Root, "scenes/Test.scene.json"), [.. before, .. damage, .. after]);
+
+        var error = Assert.Throws<ContentException>(() => Scenes.LoadSceneNow(0));
+
+        Assert.Equal("scenes/Test.scene.json", error.File);
+        Assert.Equal($"byte {offset}", error.JsonPath);
+        Assert.Contains("not valid UTF-8", error.Problem);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_and_multibyte_text_are_read_as_written()
+    {
+        LoadScene("{}");
+        File.WriteAllBytes(Path.Combine(Root, "scenes/Test.scene.json"), [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes("{ \"objects\": [ { \"name\": \"Välmörä €𝄞\" } ] }")]);
+
+        Scenes.LoadSceneNow(0);
+
+        Assert.NotNull(Engine.Scenes.FindByName("Välmörä €𝄞"));
     }
 
     [Fact]

@@ -22,12 +22,7 @@ public abstract class ContentFixture : EngineFixture, IDisposable
     protected static List<string> Journal => ContentJournal.Entries;
 
     /// <summary>Writes a content file; single quotes stand for double quotes to keep the tests readable.</summary>
-    protected void Write(string path, string json)
-    {
-        var full = Path.Combine(Root, path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, json.Replace('\'', '"'));
-    }
+    protected void Write(string path, string json) => ContentFiles.Write(Root, path, json);
 
     /// <summary>Writes a build list of the given scene files.</summary>
     protected void Build(params string[] scenes) =>

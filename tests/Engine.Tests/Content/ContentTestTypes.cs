@@ -1,6 +1,5 @@
 using System.Numerics;
 using Norv.Engine.Content;
-using Norv.Engine.Tweening;
 
 namespace Norv.Engine.Tests.Content;
 

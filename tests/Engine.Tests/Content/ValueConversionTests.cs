@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using Norv.Engine.Content;
-using Norv.Engine.Tweening;
 
 namespace Norv.Engine.Tests.Content;
 

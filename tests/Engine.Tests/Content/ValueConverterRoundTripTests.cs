@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Norv.Engine.Content;
-using Norv.Engine.Tweening;
 
 namespace Norv.Engine.Tests.Content;
 

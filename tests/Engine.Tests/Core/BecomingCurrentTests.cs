@@ -55,6 +55,9 @@ public sealed class BecomingCurrentTests : EngineFixture
         Assert.Null(onlyBuilt.FindService<TweenRunner>());
         Assert.Null(onlyBuilt.FindService<PhysicsWorld>());
         Assert.Null(onlyBuilt.FindService<AudioSystem>());
+        Assert.Null(onlyBuilt.FindService<PreferenceStore>());
+        Assert.Null(onlyBuilt.FindService<AnalyticsSdk>());
+        Assert.Null(onlyBuilt.FindService<AttributionSdk>());
 
         // One installed before the start (a backend's sound system with its device) is the one kept.
         using var preInstalled = new EngineInstance();
@@ -79,5 +82,19 @@ public sealed class BecomingCurrentTests : EngineFixture
         Assert.Same(started.FindService<FontLibrary>(), FontLibrary.Of(started));
         Assert.NotNull(started.FindService<AnimationSystem>());
         Assert.NotNull(started.FindService<ParticleSimulation>());
+        Assert.Same(started.FindService<PreferenceStore>(), PreferenceStore.Current);
+        Assert.Same(started.FindService<AnalyticsSdk>(), AnalyticsSdk.Current);
+        Assert.Same(started.FindService<AttributionSdk>(), AttributionSdk.Current);
+    }
+
+    [Fact]
+    public void As_a_service_provider_the_engine_gives_its_installed_systems_and_null_for_any_other()
+    {
+        Assert.Same(Engine.GetService<RenderWorld>(), Provide(Engine, typeof(RenderWorld)));
+        Assert.Same(Engine.GetService<PreferenceStore>(), Provide(Engine, typeof(PreferenceStore)));
+        Assert.Null(Provide(Engine, typeof(ContentLibrary)));
+        Assert.Null(Engine.FindService<ContentLibrary>());
+
+        static object? Provide(IServiceProvider provider, Type type) => provider.GetService(type);
     }
 }

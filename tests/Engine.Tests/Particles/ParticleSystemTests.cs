@@ -1,5 +1,6 @@
 using System.Numerics;
 using Norv.Engine.Particles;
+using Norv.Engine.Rendering;
 
 namespace Norv.Engine.Tests.Particles;
 
@@ -109,5 +110,31 @@ public sealed class ParticleSystemTests : EngineFixture
         Host.RunSeconds(2f);
 
         Assert.True(effect.SceneObject.IsNone());
+    }
+
+    [Fact]
+    public void An_enabled_system_gives_the_render_world_one_sprite_per_live_particle_and_leaves_it_when_disabled()
+    {
+        var effect = MakeBurst(e =>
+        {
+            e.EndSizeScale = 0.5f;
+            e.SetColorOverLifetime(new Color(1f, 0f, 0f, 0f));
+        });
+        effect.Play();
+        Host.RunSeconds(0.3f);
+        var world = Engine.GetService<RenderWorld>();
+
+        var source = Assert.Single(world.Billboards);
+        Assert.Same(effect, source);
+        Assert.Equal(effect.ParticleCount, source.BillboardCount);
+        for (var i = 0; i < source.BillboardCount; i++)
+        {
+            var particle = effect.Particles[i];
+            Assert.Equal(new Billboard(particle.Position, effect.SizeOf(particle), effect.ColorOf(particle)), source.GetBillboard(i));
+        }
+
+        effect.Enabled = false;
+        Assert.Empty(world.Billboards);
+        Assert.Empty(Engine.GetService<ParticleSimulation>().Systems);
     }
 }

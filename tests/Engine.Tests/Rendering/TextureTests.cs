@@ -55,7 +55,11 @@ public sealed class TextureTests : EngineFixture
     [InlineData("flipped", "chunk IDAT is damaged (checksum mismatch)")]
     [InlineData("cut", "cut short")]
     [InlineData("not an image", "signature")]
-    [InlineData("huge", "size 100000 × 100000 is not supported")]
+    [InlineData("100000x100000", "100000 × 100000 pixels; images may be at most 8192 pixels a side and 16 million pixels in all")]
+    [InlineData("16384x16384", "16384 × 16384 pixels")]
+    [InlineData("8193x1", "8193 × 1 pixels")]
+    [InlineData("8192x4097", "8192 × 4097 pixels")]
+    [InlineData("0x5", "0 × 5 is not possible")]
     public void A_damaged_image_file_fails_naming_the_file_and_what_is_wrong(string damage, string expected)
     {
         var png = new Texture2D(2, 2).EncodePng();
@@ -64,7 +68,7 @@ public sealed class TextureTests : EngineFixture
             "flipped" => Flip(png, 44),
             "cut" => png[..(png.Length - 20)],
             "not an image" => [1, 2, 3],
-            _ => BuildPng(100_000, 100_000, 6, 8, [0], interlaced: false, palette: null),
+            _ => BuildPng(int.Parse(damage.Split('x')[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(damage.Split('x')[1], System.Globalization.CultureInfo.InvariantCulture), 6, 8, [0], interlaced: false, palette: null),
         };
         var path = Path.Combine(Path.GetTempPath(), $"norv-damaged-{Environment.ProcessId}.png");
         File.WriteAllBytes(path, bytes);

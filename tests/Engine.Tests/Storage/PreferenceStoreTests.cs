@@ -11,6 +11,23 @@ public sealed class PreferenceStoreTests : IDisposable
     public void Dispose() => Directory.Delete(m_Folder, recursive: true);
 
     [Fact]
+    public void The_store_is_installed_at_start_and_reads_its_file_at_first_use()
+    {
+        File.WriteAllText(FilePath, "{ not json");
+        using var engine = NewEngine();
+        var store = engine.GetService<PreferenceStore>();
+
+        // Starting touched no file: the corrupt one is still where it was.
+        Assert.Same(store, PreferenceStore.Current);
+        Assert.True(File.Exists(FilePath));
+        Assert.Empty(Directory.GetFiles(m_Folder, "*corrupt*"));
+
+        Assert.Equal(0, Preferences.GetInt("coins"));
+        Assert.False(File.Exists(FilePath));
+        Assert.Same(store, PreferenceStore.Current);
+    }
+
+    [Fact]
     public void Entries_survive_a_new_run_and_keys_hold_one_kind_each()
     {
         using (NewEngine())
@@ -96,27 +113,97 @@ public sealed class PreferenceStoreTests : IDisposable
     public void A_bad_entry_is_dropped_alone_with_a_warning_naming_it_and_a_byte_order_mark_is_accepted()
     {
         var text = """
-            { "ints": { "coins": 12, "level": "three", "big": 1e12 }, "floats": { "volume": 0.5, "pitch": true },
-              "texts": { "name": "Ada", "title": 4 }, "colours": { "x": 1 }, "extra": 3 }
+            { "ints": { "coins": 12, "level": "three", "big": 1e12, "gems": 2147483648, "lives": "lots" }, "floats": { "volume": 0.5, "pitch": true },
+              "texts": { "name": "Ada", "title": 4 }, "colours": { "x": 1 }, "extra": [1, 2, 3] }
             """;
         File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(text)]);
 
+        using (var engine = NewEngine())
+        {
+            Assert.Equal((12, 0.5f, "Ada"), (Preferences.GetInt("coins"), Preferences.GetFloat("volume"), Preferences.GetText("name")));
+            Assert.Equal(3, PreferenceStore.Current.Count);
+            Assert.False(File.Exists(FilePath + ".corrupt"));
+            var warnings = engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+            var kept = $" was dropped and kept in {FilePath}.rejected.";
+            Assert.Equal(
+                [
+                    "$.ints.level: \"three\" is not a whole number; the entry",
+                    "$.ints.big: 1e12 is not a whole number; the entry",
+                    "$.ints.gems: 2147483648 is not a whole number; the entry",
+                    "$.ints.lives: \"lots\" is not a whole number; the entry",
+                    "$.floats.pitch: true is not a number; the entry",
+                    "$.texts.title: 4 is not a text; the entry",
+                    "$.colours: the store has no section \"colours\"; the section",
+                    "$.extra: the store has no section \"extra\"; the section",
+                ],
+                warnings.Select(w => w[w.IndexOf("$.", StringComparison.Ordinal)..].Replace(kept, "", StringComparison.Ordinal)));
+        }
+
+        // What was left out is kept in the store's own form; the store itself was rewritten without it, so the next run is clean.
+        using var rejected = System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath + ".rejected"));
+        Assert.Equal(
+            """{"ints":{"level":"three","big":1e12,"gems":2147483648,"lives":"lots"},"floats":{"pitch":true},"texts":{"title":4},"colours":{"x":1},"extra":[1,2,3]}""",
+            System.Text.Json.JsonSerializer.Serialize(rejected.RootElement));
+        using var again = NewEngine();
+        Assert.Equal(3, PreferenceStore.Current.Count);
+        Assert.DoesNotContain(again.Log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.False(File.Exists(FilePath + ".rejected1"));
+    }
+
+    [Fact]
+    public void A_stored_value_of_another_kind_is_kept_beside_the_store_before_a_value_of_the_kind_read_replaces_it()
+    {
+        File.WriteAllText(FilePath, """{ "floats": { "coins": 12.5 }, "texts": { "level": "3" } }""");
+
+        using (var engine = NewEngine())
+        {
+            Assert.Equal(0, Preferences.GetInt("coins"));
+            Preferences.SetInt("coins", 4);
+            Preferences.SetInt("coins", 5); // this run's own value: replaced without a copy
+            Preferences.SetFloat("coins", 1f);
+            engine.Step(0.016f);
+
+            var warning = Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("kept in", StringComparison.Ordinal)).Message;
+            Assert.Contains("$.floats.coins: 12.5 is float, and int is stored under the key now; the entry was dropped and kept in", warning);
+        }
+
+        Assert.Equal("""{"floats":{"coins":12.5}}""", System.Text.Json.JsonSerializer.Serialize(System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath + ".rejected")).RootElement));
+        Assert.False(File.Exists(FilePath + ".rejected1"));
+        Assert.Equal(("3", 1f), (new PreferenceStore(FilePath, new EngineLog()).GetText("level"), new PreferenceStore(FilePath, new EngineLog()).GetFloat("coins")));
+    }
+
+    [Theory]
+    [InlineData(40L * 1024 * 1024)]
+    [InlineData(PreferenceStore.MaximumFileBytes + 1)]
+    public void A_store_past_the_size_cap_is_refused_naming_the_file_and_left_untouched(long size)
+    {
+        File.WriteAllText(FilePath, """{ "ints": { "coins": 12 } }""");
+        using (var stream = new FileStream(FilePath, FileMode.Open))
+        {
+            stream.SetLength(size);
+        }
+
+        var written = File.GetLastWriteTimeUtc(FilePath);
+        using (var engine = NewEngine())
+        {
+            var error = Assert.Throws<PreferenceStoreException>(() => Preferences.GetInt("coins"));
+            Assert.StartsWith($"{FilePath}: $: the preference store is ", error.Message);
+            Assert.Contains("a store may be at most 1 MB", error.Message);
+        }
+
+        Assert.Equal((size, written), (new FileInfo(FilePath).Length, File.GetLastWriteTimeUtc(FilePath)));
+        Assert.Equal([PreferenceStore.FileName], Directory.GetFileSystemEntries(m_Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_store_at_the_size_cap_is_read()
+    {
+        var text = """{ "ints": { "coins": 12 } }""";
+        File.WriteAllText(FilePath, text + new string(' ', (int)PreferenceStore.MaximumFileBytes - text.Length));
+
         using var engine = NewEngine();
 
-        Assert.Equal((12, 0.5f, "Ada"), (Preferences.GetInt("coins"), Preferences.GetFloat("volume"), Preferences.GetText("name")));
-        Assert.Equal(3, PreferenceStore.Current.Count);
-        Assert.False(File.Exists(FilePath + ".corrupt"));
-        var warnings = engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
-        Assert.Equal(
-            [
-                "$.ints.level: \"three\" is not a whole number; the entry was dropped",
-                "$.ints.big: 1e12 is not a whole number; the entry was dropped",
-                "$.floats.pitch: true is not a number; the entry was dropped",
-                "$.texts.title: 4 is not a text; the entry was dropped",
-                "$.colours: the store has no section \"colours\"; it was dropped",
-                "$.extra: the store has no section \"extra\"; it was dropped",
-            ],
-            warnings.Select(w => w[(w.IndexOf("$.", StringComparison.Ordinal))..].TrimEnd('.')));
+        Assert.Equal(12, Preferences.GetInt("coins"));
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using Norv.Engine;
 using Norv.Engine.Audio;
 using Norv.Framework.Audio;
 using Norv.Framework.GenericEventSystem;
-using Norv.Framework.Tests.Util;
 
 namespace Norv.Framework.Tests.Audio;
 

@@ -3,7 +3,6 @@ using Norv.Engine.Audio;
 using Norv.Engine.Content;
 using Norv.Engine.UI;
 using Norv.Framework.Audio;
-using Norv.Framework.Tests.Util;
 using Norv.Framework.UI;
 using Norv.Framework.UI.ActionsAndEvents;
 

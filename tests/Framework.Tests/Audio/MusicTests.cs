@@ -1,7 +1,6 @@
 using Norv.Engine;
 using Norv.Engine.Audio;
 using Norv.Framework.Audio;
-using Norv.Framework.Tests.Util;
 
 namespace Norv.Framework.Tests.Audio;
 

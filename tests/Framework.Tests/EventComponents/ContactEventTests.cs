@@ -3,7 +3,6 @@ using Norv.Engine;
 using Norv.Engine.Physics2D;
 using Norv.Framework.GenericEventSystem;
 using Norv.Framework.GenericEventSystem.Extensions;
-using Norv.Framework.Tests.Util;
 
 namespace Norv.Framework.Tests.EventComponents;
 

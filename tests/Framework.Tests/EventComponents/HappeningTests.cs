@@ -1,5 +1,4 @@
 using Norv.Framework.GenericEventSystem.Extensions;
-using Norv.Framework.Tests.Util;
 
 namespace Norv.Framework.Tests.EventComponents;
 

@@ -2,7 +2,6 @@ using Norv.Engine;
 using Norv.Framework.GenericEventSystem;
 using Norv.Framework.GenericEventSystem.ActionCalling;
 using Norv.Framework.GenericEventSystem.Extensions;
-using Norv.Framework.Tests.Util;
 
 namespace Norv.Framework.Tests.EventComponents;
 

@@ -1,7 +1,6 @@
 using Norv.Engine;
 using Norv.Framework.GenericEventSystem;
 using Norv.Framework.GenericEventSystem.Sequencing;
-using Norv.Framework.Tests.Util;
 
 namespace Norv.Framework.Tests.EventComponents;
 

@@ -93,6 +93,50 @@ public sealed class ActionCallingTests : EventsFixture
         Assert.Equal("relay broke", failure.Message);
     }
 
+    [Fact]
+    public void A_by_index_call_reads_its_publishers_own_kept_table_and_allocates_nothing()
+    {
+        var first = new SceneObject("first").AddComponent<Adder>();
+        var second = new SceneObject("second").AddComponent<Adder>();
+        var reference = new ActionRegisterData(second, 1);
+        ActionCallUtility.Call(first, 1, 1, checkCast: false);
+        ActionCallUtility.Call(reference, 1, checkCast: true);
+        _ = ActionCallUtility.GetAction<int>(first, 1, checkCast: true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            ActionCallUtility.Call(first, 1, 2, checkCast: false);
+            ActionCallUtility.Call(reference, 3, checkCast: true);
+            ActionCallUtility.Call(second, 0, checkCast: true);
+            _ = ActionCallUtility.GetAction<int>(first, 1, checkCast: true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((1 + 2000, 1 + 3000 - 1000), (first.Sum, second.Sum));
+        Assert.Equal(1, first.TablesBuilt);
+        Assert.Equal(1, second.TablesBuilt);
+    }
+
+    /// <summary>Action 0 takes one away, action 1 adds its argument; counts how often its table was asked for.</summary>
+    private sealed class Adder : EventableBehaviour
+    {
+        public int Sum { get; private set; }
+
+        public int TablesBuilt { get; private set; }
+
+        public override void AddActions(ActionList list)
+        {
+            TablesBuilt++;
+            list.Add(TakeOne);
+            list.Add<int>(Add);
+        }
+
+        private void TakeOne() => Sum--;
+
+        private void Add(int amount) => Sum += amount;
+    }
+
     /// <summary>Action 0 calls two actions of <see cref="Next"/> in turn; action 1 fails.</summary>
     private sealed class Relay : EventableBehaviour
     {

@@ -87,4 +87,60 @@ public sealed class SwervingControllerTests : EngineTestBase
         Assert.Equal(4f, steering.Y, 3);
         Assert.Equal(markerDistance, m_Second.Position.Y, 3); // the drag starts at the view's centre line
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lifted_finger_or_released_mouse_ends_the_drag_in_its_own_frame_with_no_more_steering(bool finger)
+    {
+        void Hold(Vector2 at)
+        {
+            if (finger)
+            {
+                m_Input.SetTouch(3, at);
+            }
+            else
+            {
+                m_Input.SetPointer(at, primaryHeld: true);
+            }
+        }
+
+        Hold(new Vector2(20f, 50f));
+        Engine.Step();
+        Hold(new Vector2(20f, 90f));
+        Engine.Step();
+        Engine.Step();
+        if (finger)
+        {
+            m_Input.LiftTouch(3);
+        }
+        else
+        {
+            m_Input.SetPointer(new Vector2(20f, 90f), primaryHeld: false);
+        }
+
+        Engine.Step(); // the ended touch is still in the list in this frame
+
+        Assert.Equal(["start", "finish"], m_Trace);
+        Assert.Equal(2, m_Steering.Count);
+        Engine.Step();
+        Assert.Equal(["start", "finish"], m_Trace);
+        Assert.Equal(2, m_Steering.Count);
+    }
+
+    [Fact]
+    public void A_new_finger_in_the_frame_of_a_lift_starts_its_own_drag()
+    {
+        m_Input.SetTouch(1, new Vector2(20f, 50f));
+        Engine.Step();
+        m_Input.SetTouch(1, new Vector2(20f, 90f));
+        Engine.Step();
+        m_Input.LiftTouch(1);
+        m_Input.SetTouch(2, new Vector2(80f, 10f));
+        Engine.Step();
+        Engine.Step();
+
+        Assert.Equal(["start", "finish", "start"], m_Trace);
+        Assert.Single(m_Steering); // the new finger has not moved from where it came down
+    }
 }

@@ -52,6 +52,17 @@ public sealed class ConditionTreeTests : EngineTestBase
     }
 
     [Fact]
+    public void A_child_listed_twice_in_code_is_walked_twice_and_the_walk_ends()
+    {
+        // Content refuses this shape; code can still build it, and the walk must not loop on the first occurrence.
+        var tree = new SerializableTree<string>();
+        List<SerializableTree<string>.Node> nodes = [new("R", [1, 2, 1]), new("X"), new("Y", [3]), new("P")];
+        tree.With("m_Nodes", nodes);
+
+        Assert.Equal(["R", "X", "Y", "P", "X"], tree.Take(10));
+    }
+
+    [Fact]
     public void Bad_indices_fail_with_the_documented_messages()
     {
         var tree = Tree(("R", null), ("X", "R"));

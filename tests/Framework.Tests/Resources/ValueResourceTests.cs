@@ -55,6 +55,38 @@ public sealed class ValueResourceTests : EngineTestBase
     }
 
     [Theory]
+    [InlineData("bool", true, true)]
+    [InlineData("bool", false, false)]
+    [InlineData("float", true, 0.25f)]
+    [InlineData("float", false, 0f)]
+    [InlineData("int", true, 7)]
+    [InlineData("int", false, 0)]
+    public void Each_single_value_resource_starts_from_its_holder_and_an_absent_holder_starts_it_at_the_default(string kind, bool holderAuthored, object expected)
+    {
+        var (resource, seen, value) = kind switch
+        {
+            "bool" => Started(new BoolResource(), holderAuthored ? new DistinguishableBool(true) : null),
+            "float" => Started(new FloatResource(), holderAuthored ? new DistinguishableFloat(0.25f) : null),
+            _ => Started(new IntResource(), holderAuthored ? new DistinguishableInt(7) : null),
+        };
+
+        Engine.Assets.Enable(resource);
+
+        Assert.Equal(expected, value());
+        Assert.Equal([expected], seen);
+    }
+
+    // A resource whose holder is authored as given (null: content wrote it as null), and what it raised.
+    private static (DataAsset Resource, List<object?> Seen, Func<object?> Value) Started<T>(ValueResource<T> resource, RuntimeDistinguishable<T>? holder)
+    {
+        resource.Name = "Start";
+        resource.With("m_Value", holder).With("m_Key", new UniqueID(Key));
+        var seen = new List<object?>();
+        resource.OnChangeValue.AddListener(value => seen.Add(value));
+        return (resource, seen, () => resource.GetValue());
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Without_auto_load_enabling_neither_reads_nor_writes(bool somethingStored)

@@ -2,7 +2,6 @@ using Norv.Engine;
 using Norv.Engine.Tweening;
 using Norv.Engine.UI;
 using Norv.Framework.Tests.UI;
-using Norv.Framework.Tests.Util;
 using Norv.Framework.TweenExtensions;
 
 namespace Norv.Framework.Tests.Tweens;

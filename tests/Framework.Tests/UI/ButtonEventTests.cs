@@ -2,7 +2,6 @@ using System.Numerics;
 using Norv.Engine;
 using Norv.Engine.Tweening;
 using Norv.Engine.UI;
-using Norv.Framework.Tests.Util;
 using Norv.Framework.UI.ActionsAndEvents;
 
 namespace Norv.Framework.Tests.UI;

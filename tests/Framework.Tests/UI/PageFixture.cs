@@ -1,7 +1,6 @@
 using System.Numerics;
 using Norv.Engine;
 using Norv.Engine.UI;
-using Norv.Framework.Tests.Util;
 using Norv.Framework.UI.Paging;
 
 namespace Norv.Framework.Tests.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Norv.Engine;
-using Norv.Framework.Tests.Util;
 using Norv.Framework.UI.Paging;
 
 namespace Norv.Framework.Tests.UI;

@@ -69,6 +69,16 @@ public sealed class ResourceCollectorTests : EngineTestBase
     }
 
     [Fact]
+    public void Every_flier_copy_reads_the_collectors_delay_as_its_own_and_the_template_keeps_its()
+    {
+        m_Collector.Collect(m_Coins, 100, 10, null, null, null);
+
+        var fliers = Scenes.FindObjectsOfType<FlyingResource>(includeInactive: true);
+        Assert.Equal([0.3f, 0.3f, 0.3f, 0.3f, 2f], fliers.Select(f => f.m_MaxStartDelay).Order());
+        Assert.Equal(0.5f + 2f, m_Collector.GetMaxCollectDuration(m_Coins)); // the queries read the template
+    }
+
+    [Fact]
     public void Fliers_fly_while_the_game_is_paused_and_the_block_covers_the_flight()
     {
         var block = new SceneObject("Block");

@@ -1,7 +1,6 @@
 using Norv.Engine;
 using Norv.Engine.UI;
 using Norv.Framework.PrimaryResourceSystem;
-using Norv.Framework.Tests.Util;
 using Norv.Framework.UI.PrimaryResourceSystem;
 
 namespace Norv.Framework.Tests.UI;

@@ -1,6 +1,5 @@
 using Norv.Engine;
 using Norv.Engine.UI;
-using Norv.Framework.Tests.Util;
 using Norv.Framework.UI.Paging;
 using Norv.Framework.UI.TabManaging;
 

@@ -52,6 +52,19 @@ public sealed class GameEndToEndTests
     }
 
     [Fact]
+    public void The_idle_player_never_spends_the_stored_coins_in_the_shop()
+    {
+        var folder = Directory.CreateTempSubdirectory("velmora-e2e-").FullName;
+        File.WriteAllText(Path.Combine(folder, "preferences.json"), $$"""{ "ints": { "{{Menus.HomeFinger.KeyOf(GameContent.CoinsPath)}}": 500 } }""");
+        using var session = new GameSession(autoplay: false, folder);
+
+        var summary = session.PlayLevels(2);
+
+        Assert.Equal((0, 2, 500, "none"), (summary.Won, summary.Lost, summary.Coins, summary.Gloves));
+        Assert.Equal(500, session.StoredInts()[session.Coins.StorageId!]);
+    }
+
+    [Fact]
     public void Retry_after_a_loss_goes_straight_back_into_play()
     {
         using var session = new GameSession(autoplay: false);

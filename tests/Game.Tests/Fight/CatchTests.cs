@@ -98,8 +98,8 @@ public sealed class CatchTests : FightTestBase
         Assert.True(scene.Player.IsAiming);
         Assert.True(scene.BullsEye.SceneObject.ActiveSelf);
         Assert.Equal([true, false], m_Slow); // it slowed the game on its way in; the catch ends that
-        Assert.Equal(-290.6f, scene.Player.PositionOffset.X, 3);
-        Assert.Equal(346.4f, scene.Player.PositionOffset.Y, 3);
+        Assert.Equal(-100f, scene.Player.PositionOffset.X, 3);
+        Assert.Equal(-620f, scene.Player.PositionOffset.Y, 3);
 
         // It stays in the hand while the hand moves.
         for (var i = 0; i < 30; i++)
@@ -136,9 +136,10 @@ public sealed class CatchTests : FightTestBase
         var (scene, first) = Incoming(fingerDown: true);
         RunWithFingerOnSpot(scene, () => scene.Player.HasBoomerang, 8f, "the first catch");
 
-        var target = scene.ThrowTarget.Position;
-        var direction = Vector3.Normalize(scene.CatchSpot() - target);
-        var second = ThrowAt.Straight(Engine, scene, target + (direction * 7f), target, byPlayer: false);
+        // Held low, the hand is off the first one's line: the second comes straight at where the hand holds it.
+        var hand = scene.Hand.Position;
+        var direction = Vector3.Normalize(scene.CatchSpot() - scene.ThrowTarget.Position);
+        var second = ThrowAt.Straight(Engine, scene, hand + (direction * 7f), hand - direction, byPlayer: false);
         m_Slow.Clear();
         RunWithFingerOnSpot(scene, () => second.IsNone(), 10f, "the second boomerang to end");
 

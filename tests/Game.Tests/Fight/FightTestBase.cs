@@ -31,8 +31,7 @@ public abstract class FightTestBase : IDisposable
         }
     }
 
-    protected IEnumerable<string> Logged(LogLevel level) =>
-        Engine.Log.Entries.Where(e => e.Level == level).Select(e => e.Message);
+    protected IEnumerable<string> Logged(LogLevel level) => Engine.Logged(level);
 
     /// <summary>Undo what the test hooked onto static signals.</summary>
     protected virtual void TearDown()

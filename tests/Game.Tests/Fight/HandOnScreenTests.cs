@@ -22,7 +22,7 @@ public sealed class HandOnScreenTests : FightTestBase
         var scene = new FightScene(enemyCount: 0, withPath: false);
         if (holdingPose)
         {
-            scene.Player.With("m_PositionOffset", new Vector3(-290.6f, 346.4f, scene.Player.PositionOffset.Z));
+            scene.Player.With("m_PositionOffset", new Vector3(-100f, -620f, scene.Player.PositionOffset.Z));
         }
 
         scene.Activate();

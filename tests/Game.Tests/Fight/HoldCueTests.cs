@@ -1,3 +1,4 @@
+using System.Numerics;
 using Norv.Engine;
 using Norv.Velmora.Scripts.Game;
 
@@ -6,7 +7,7 @@ namespace Norv.Velmora.Tests.Fight;
 public sealed class HoldCueTests : FightTestBase
 {
     [Fact]
-    public void The_hold_cue_shows_while_an_incoming_boomerang_slows_the_game()
+    public void The_hold_cue_shows_while_an_incoming_boomerang_slows_the_game_and_only_while_the_finger_is_up()
     {
         var scene = new FightScene(enemyCount: 0, withPath: false).Activate();
         var cue = new SceneObject("Cue");
@@ -22,8 +23,26 @@ public sealed class HoldCueTests : FightTestBase
         RunSeconds(0.2f);
         Assert.True(cue.ActiveSelf);
 
+        // The finger goes down: nothing more to tell; it lifts again while still slowed: the cue is back.
+        Input.SetTouch(0, new Vector2(500f, 500f));
+        Engine.Step(Frame);
+        Assert.False(cue.ActiveSelf);
+        RunSeconds(0.2f);
+        Assert.False(cue.ActiveSelf);
+        Input.LiftTouch(0);
+        Engine.Step(Frame);
+        Engine.Step(Frame);
+        Assert.True(cue.ActiveSelf);
+
         scene.Manager.InvokeOnSlowMotion(false);
         Engine.Step(Frame);
+        Assert.False(cue.ActiveSelf);
+
+        // Slowed while the finger is already down: it never shows.
+        Input.SetTouch(0, new Vector2(500f, 500f));
+        Engine.Step(Frame);
+        scene.Manager.InvokeOnSlowMotion(true);
+        RunSeconds(0.2f);
         Assert.False(cue.ActiveSelf);
     }
 }

@@ -42,6 +42,22 @@ public sealed class SignalTests : FightTestBase
     }
 
     [Fact]
+    public void A_ready_listener_that_never_left_ends_with_its_engine_and_the_next_engine_does_not_call_it()
+    {
+        var heard = new List<int>();
+        using (var earlier = new EngineInstance(new EngineOptions { Seed = 2 }).Start())
+        {
+            GamePlayManager.OnPlayerReady += heard.Add;
+            new SceneObject("Manager").AddComponent<GamePlayManager>().InvokeOnPLayerReady(1);
+        }
+
+        using var next = new EngineInstance(new EngineOptions { Seed = 3 }).Start();
+        new SceneObject("Manager").AddComponent<GamePlayManager>().InvokeOnPLayerReady(2);
+
+        Assert.Equal([1], heard);
+    }
+
+    [Fact]
     public void Instance_finds_the_new_scenes_manager_after_a_scene_load()
     {
         Assert.Null(GamePlayManager.Instance);

@@ -1,67 +1,72 @@
+using System.Collections.Concurrent;
 using System.Globalization;
-using static Norv.Velmora.Tests.Launcher.Launcher;
+using System.Text;
+using Norv.Velmora.Tests.Launcher.Mutations;
 
 namespace Norv.Velmora.Tests.Launcher;
 
 /// <summary>
-/// One shipped content file damaged at a time by a seeded generator: the run either plays normally or ends with one
-/// error line that names a content file, and a non-zero exit; never an unhandled exception, a flood of log lines or a
-/// hang. The suite runs a sample; tests/mutate-content.sh runs as many seeds as asked (CONTENT_MUTATIONS, CONTENT_MUTATION_SEED).
+/// The mutation check: one shipped content file damaged per seed (one of the <see cref="DamageKind"/>s), the game run on
+/// it as its own process; every run must play a level with nothing logged, or stop with one error line naming the
+/// damaged file: never crash, hang, flood the log or accept damage silently. The suite runs a sample;
+/// tests/mutate-content.sh runs as many seeds as asked (CONTENT_MUTATIONS, CONTENT_MUTATION_SEED, CONTENT_MUTATION_JOBS)
+/// and writes the counts to CONTENT_MUTATION_REPORT.
 /// </summary>
 public sealed class ContentMutationTests
 {
-    private const int FramesPerRun = 400;
-    private const int MostLogLinesAllowed = 40;
-
-    public static TheoryData<int> Seeds()
+    [Fact]
+    public void Damaged_content_plays_normally_or_fails_with_one_error_line_naming_the_file()
     {
         var first = Setting("CONTENT_MUTATION_SEED", 1);
         var count = Setting("CONTENT_MUTATIONS", 24);
-        var seeds = new TheoryData<int>();
-        for (var seed = first; seed < first + count; seed++)
+        var jobs = Setting("CONTENT_MUTATION_JOBS", Math.Clamp(Environment.ProcessorCount / 2, 1, 4));
+        var results = new ConcurrentBag<(Mutation Mutation, Verdict Verdict, RunOutput Run)>();
+
+        Parallel.For(first, first + count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, seed =>
         {
-            seeds.Add(seed);
+            using var run = MutationRun.Prepare(seed);
+            var mutation = ContentMutator.Apply(run.ContentRoot, seed);
+            var output = run.Run(mutation);
+            results.Add((mutation, RunClassifier.Classify(mutation, output), output));
+        });
+
+        var report = Report(first, count, [.. results.OrderBy(r => r.Mutation.Seed)]);
+        if (Environment.GetEnvironmentVariable("CONTENT_MUTATION_REPORT") is { Length: > 0 } path)
+        {
+            File.WriteAllText(path, report);
         }
 
-        return seeds;
+        Assert.True(results.All(r => r.Verdict == Verdict.Clean), report);
     }
 
-    [Theory]
-    [MemberData(nameof(Seeds))]
-    public void A_damaged_content_file_plays_normally_or_fails_with_one_error_line(int seed)
+    private static string Report(int first, int count, IReadOnlyList<(Mutation Mutation, Verdict Verdict, RunOutput Run)> results)
     {
-        var random = new Random(seed);
-        using var content = new ContentCopy();
-        var files = Directory.EnumerateFiles(content.Root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
-        var file = files[random.Next(files.Length)];
-        var (text, change) = ContentMutator.Mutate(File.ReadAllText(file), random);
-        File.WriteAllText(file, text);
-        var what = $"seed {seed}: {Path.GetRelativePath(content.Root, file)}: {change}";
-        var data = Directory.CreateTempSubdirectory("velmora-mutation-");
-
-        try
+        var report = new StringBuilder();
+        report.Append(CultureInfo.InvariantCulture, $"content mutations: seeds {first}..{first + count - 1} ({count} runs)\n");
+        foreach (var verdict in Enum.GetValues<Verdict>())
         {
-            var (code, output, error) = LaunchWith(content.Root, "--headless", "--autoplay", "--frames", FramesPerRun.ToString(CultureInfo.InvariantCulture), "--data-dir", data.FullName);
+            report.Append(CultureInfo.InvariantCulture, $"  {verdict.ToString().ToLowerInvariant()}: {results.Count(r => r.Verdict == verdict)}\n");
+        }
 
-            var errors = ContentCheckTests.ErrorLines(error);
-            var logLines = (output + error).Split('\n').Count(line => line.StartsWith("[Error]", StringComparison.Ordinal) || line.StartsWith("[Exception]", StringComparison.Ordinal));
-            Assert.True(logLines <= MostLogLinesAllowed, $"{what}: {logLines} error lines in the log");
-            Assert.DoesNotContain("   at ", error);
-            if (code == 0)
+        report.Append("by kind (clean/runs):");
+        foreach (var kind in Enum.GetValues<DamageKind>())
+        {
+            var runs = results.Where(r => r.Mutation.Kind == kind).ToArray();
+            report.Append(CultureInfo.InvariantCulture, $" {kind} {runs.Count(r => r.Verdict == Verdict.Clean)}/{runs.Length}");
+        }
+
+        report.Append('\n');
+        foreach (var (mutation, verdict, run) in results.Where(r => r.Verdict != Verdict.Clean))
+        {
+            var lines = (run.Output + run.Error).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            report.Append(CultureInfo.InvariantCulture, $"{verdict.ToString().ToUpperInvariant()} {mutation} (exit {run.ExitCode}, {lines.Length} lines)\n");
+            foreach (var line in lines.Take(3))
             {
-                Assert.True(errors.Length == 0, $"{what}: exit 0 with {errors.Length} error line(s)");
-                Assert.Contains($"frames={FramesPerRun}", output);
-            }
-            else
-            {
-                var line = Assert.Single(errors);
-                Assert.True(line.Contains(".json: ", StringComparison.Ordinal), $"{what}: the error line names no content file: {line}");
+                report.Append("    ").Append(line.Length > 300 ? line[..300] + "…" : line).Append('\n');
             }
         }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+
+        return report.ToString();
     }
 
     private static int Setting(string name, int fallback) =>

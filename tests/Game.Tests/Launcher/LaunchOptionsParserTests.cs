@@ -16,6 +16,9 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal(
             new LaunchOptions { Verbose = true, CheckContent = true, Window = new WindowSize(800, 600) },
             LaunchOptionsParser.Parse(["--verbose", "--check-content", "--window", "800x600"]));
+        Assert.Equal(new LaunchOptions { ExplainWiring = true }, LaunchOptionsParser.Parse(["--explain-wiring"]));
+        Assert.Equal(new LaunchOptions { ExplainWiring = true, ExplainWiringFile = "scenes/Bonus.scene.json", Verbose = true }, LaunchOptionsParser.Parse(["--explain-wiring", "scenes/Bonus.scene.json", "--verbose"]));
+        Assert.Equal(new LaunchOptions { WriteSchemaDirectory = "schema" }, LaunchOptionsParser.Parse(["--write-schema", "schema"]));
         Assert.True(LaunchOptionsParser.Parse(["--help"]).ShowHelp);
         Assert.Equal(new LaunchOptions(), LaunchOptionsParser.Parse([]));
     }
@@ -27,12 +30,21 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--seed needs a whole number, not \"x\"", "--seed", "x")]
     [InlineData("--levels needs a whole number of at least 1, not \"0\"", "--levels", "0")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--write-schema needs a value", "--write-schema")]
     [InlineData("--screenshot needs a window; it cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"800\"", "--window", "800")]
     [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"20x600\"", "--window", "20x600")]
     [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"-800x600\"", "--window", "-800x600")]
     [InlineData("--window needs a window; it cannot be combined with --headless", "--headless", "--window", "800x600")]
     [InlineData("unknown option \"extra\"", "--frames", "3", "extra")]
+    [InlineData("--data-dir is given 2 times; give it once", "--data-dir", "/tmp/a", "--headless", "--data-dir")]
+    [InlineData("--data-dir is given 2 times; give it once", "--data-dir", "--headless", "--data-dir", "/tmp/a")]
+    [InlineData("--data-dir is given 2 times; give it once", "--data-dir", "/tmp/a", "--data-dir", "/tmp/b")]
+    [InlineData("--frames is given 3 times; give it once", "--frames", "1", "--frames", "2", "--frames", "3")]
+    [InlineData("--seed is given 2 times; give it once", "--seed", "1", "--seed")]
+    [InlineData("--window is given 2 times; give it once", "--window", "800x600", "--window", "900x600")]
+    [InlineData("--screenshot is given 2 times; give it once", "--screenshot", "a.png", "--screenshot", "b.png")]
+    [InlineData("--levels is given 2 times; give it once", "--levels", "2", "--headless", "--levels")]
     public void Rejects_what_it_does_not_understand_with_a_clear_message(string message, params string[] args)
     {
         var error = Assert.Throws<LaunchOptionsException>(() => LaunchOptionsParser.Parse(args));
@@ -66,6 +78,16 @@ public sealed class LaunchOptionsParserTests
         {
             Assert.Contains(option, help);
         }
+    }
+
+    [Fact]
+    public void A_repeated_option_with_its_last_value_missing_exits_with_code_2_and_one_error_line()
+    {
+        var (code, output, error) = Launch("--headless", "--data-dir", Path.GetTempPath(), "--frames", "3", "--data-dir");
+
+        Assert.Equal(2, code);
+        Assert.Equal(["error: --data-dir is given 2 times; give it once"], error.Split('\n').Where(line => line.StartsWith("error:", StringComparison.Ordinal)));
+        Assert.DoesNotContain("summary:", output);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Norv.Engine;
+using Norv.Velmora.Scripts.Controller;
 using Norv.Velmora.Tests.EndToEnd;
 using Norv.Velmora.Tests.Menus;
 
@@ -29,5 +30,26 @@ public sealed class WinScreenTests
         Assert.Equal(noteShown, SceneObject.Find("First Clear Note") is not null);
         Assert.Equal(WonCoins + (noteShown ? FirstClearBonus : 0), session.Coins.GetValue());
         Assert.Empty(session.Errors);
+    }
+
+    [Fact]
+    public void A_win_raised_after_a_loss_pays_no_bonus_and_stores_nothing()
+    {
+        using var session = new GameSession(autoplay: false);
+        LevelController? controller = null;
+        session.PlayUntil(() => (controller = SceneObject.FindObjectOfType<LevelController>()) is not null);
+
+        controller!.InvokeOnLose(LossCause.HitHostage);
+        session.PlayUntil(() => session.Run.Outcomes.Lost > 0, maxFrames: 5);
+        controller.InvokeOnWinEvent(3);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            session.Engine.Step();
+        }
+
+        Assert.Equal(0, session.Coins.GetValue());
+        Assert.Equal(0, session.Run.Outcomes.Won);
+        Assert.Null(SceneObject.Find("First Clear Note"));
+        Assert.DoesNotContain(HomeFinger.KeyOf("data/progress/Level01Cleared.asset.json"), session.StoredInts().Where(e => e.Value != 0).Select(e => e.Key));
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text.Json;
-using Norv.Engine.Tweening;
 
 namespace Norv.Engine.Content;
 

@@ -15,11 +15,18 @@ namespace Norv.Engine.Rendering;
 /// </summary>
 public static class ImageCodec
 {
-    /// <summary>The largest image accepted, so a lying header cannot ask for gigabytes.</summary>
-    public const long MaxPixels = 16_384L * 16_384L;
+    /// <summary>
+    /// The longest side accepted: what the GPUs the game targets take as one texture, so an image past it could not be
+    /// drawn anyway. Checked from the header, before anything is decoded, so a lying header cannot ask for gigabytes.
+    /// </summary>
+    public const int MaxSide = 8_192;
+
+    /// <summary>The most pixels accepted (4096 × 4096: 64 MB of RGBA), far beyond any texture of a phone game.</summary>
+    public const long MaxPixels = 4_096L * 4_096L;
 
     private static ReadOnlySpan<byte> PngSignature => [137, 80, 78, 71, 13, 10, 26, 10];
 
+    /// <summary>Decodes an image; one past <see cref="MaxSide"/> or <see cref="MaxPixels"/> is refused from its header, before decoding.</summary>
     public static RgbaImage Decode(byte[] data)
     {
         var png = data.AsSpan().StartsWith(PngSignature);
@@ -67,9 +74,15 @@ public static class ImageCodec
 
     private static void CheckSize(int width, int height)
     {
-        if (width <= 0 || height <= 0 || (long)width * height > MaxPixels)
+        if (width <= 0 || height <= 0)
         {
-            throw new InvalidDataException($"The image size {width} × {height} is not supported.");
+            throw new InvalidDataException($"The image size {width} × {height} is not possible.");
+        }
+
+        if (width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
+        {
+            throw new InvalidDataException(
+                $"The image is {width} × {height} pixels; images may be at most {MaxSide} pixels a side and {MaxPixels / (1024 * 1024)} million pixels in all.");
         }
     }
 

@@ -9,8 +9,8 @@ namespace Norv.Engine.Rendering;
 /// </summary>
 public sealed class Texture2D : DataAsset
 {
-    [Authored] private int m_Width = 64;
-    [Authored] private int m_Height = 64;
+    [Authored, AuthoredRange(1, 16384)] private int m_Width = 64;
+    [Authored, AuthoredRange(1, 16384)] private int m_Height = 64;
     [Authored] private string m_Png = string.Empty;
     [Authored] private Color m_Background = Color.White;
     [Authored] private TextureShape[] m_Shapes = [];
@@ -95,9 +95,10 @@ public sealed class Texture2D : DataAsset
     /// <summary>Sets the size; the pixels become transparent black.</summary>
     public void Resize(int width, int height)
     {
-        if (width <= 0 || height <= 0 || (long)width * height > 16_384L * 16_384L)
+        if (width <= 0 || height <= 0 || width > ImageCodec.MaxSide || height > ImageCodec.MaxSide || (long)width * height > ImageCodec.MaxPixels)
         {
-            throw new ArgumentOutOfRangeException(nameof(width), $"A texture of {width} × {height} pixels is not possible.");
+            throw new ArgumentOutOfRangeException(nameof(width),
+                $"A texture of {width} × {height} pixels is not possible (at most {ImageCodec.MaxSide} a side and {ImageCodec.MaxPixels / (1024 * 1024)} million pixels).");
         }
 
         m_PixelWidth = width;
@@ -137,7 +138,13 @@ public sealed class Texture2D : DataAsset
 
         if (m_Png.Length > 0)
         {
-            var image = FromPngFile(ContentPaths.Resolve(EngineInstance.Current.ContentRoot, m_Png));
+            var file = ContentPaths.Resolve(EngineInstance.Current.ContentRoot, m_Png);
+            if (!File.Exists(file))
+            {
+                throw new FileNotFoundException($"the image \"{m_Png}\" does not exist in the content folder", file);
+            }
+
+            var image = FromPngFile(file);
             SetImage(image.Width, image.Height, image.m_Pixels);
             return;
         }

@@ -8,7 +8,7 @@ public sealed class TransformFieldLink : ComponentLink<Transform>
     [Authored]
     private Transform? m_TransformObject = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private TransformAssetLink? m_Asset = null;
 
     public override Transform? LinkedObject => m_TransformObject;

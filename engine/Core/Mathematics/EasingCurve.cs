@@ -1,8 +1,8 @@
-namespace Norv.Engine.Tweening;
+namespace Norv.Engine;
 
 /// <summary>
-/// An authored curve of keys joined by cubic Hermite segments, used as a custom ease
-/// (<see cref="Tween.WithEase(EasingCurve)"/>) or as any mapping from one number to another.
+/// An authored curve of keys joined by cubic Hermite segments, used as a custom ease of a tween
+/// or as any mapping from one number to another.
 /// Before the first key it holds the first value, after the last key the last value.
 /// </summary>
 public sealed class EasingCurve

@@ -1,4 +1,4 @@
-namespace Norv.Engine.Tweening;
+namespace Norv.Engine;
 
 /// <summary>A key of an <see cref="EasingCurve"/>: a value at a time with the slopes arriving and leaving (infinite: hold the value).</summary>
 public struct CurveKey

@@ -1,21 +1,17 @@
 using Norv.Engine;
 
-namespace Norv.Framework.Tests.Util;
+namespace Norv.TestSupport;
 
 /// <summary>Sets authored fields by name, the way content does, so fixtures need no test-only setters.</summary>
 public static class Authoring
 {
     public static T With<T>(this T target, string field, object? value) where T : class
     {
-        var info = AuthoredFields.Find(target.GetType(), field) ??
-                   throw new ArgumentException($"{target.GetType().Name} has no authored field {field}.", nameof(field));
-        info.SetValue(target, value);
+        Find(target, field).SetValue(target, value);
         return target;
     }
 
-    public static object? Read(this object target, string field) =>
-        (AuthoredFields.Find(target.GetType(), field) ??
-         throw new ArgumentException($"{target.GetType().Name} has no authored field {field}.", nameof(field))).GetValue(target);
+    public static object? Read(this object target, string field) => Find(target, field).GetValue(target);
 
     /// <summary>An authored value record (struct or class) with the named fields set.</summary>
     public static T Record<T>(params (string Field, object? Value)[] fields)
@@ -28,4 +24,8 @@ public static class Authoring
 
         return (T)boxed;
     }
+
+    private static System.Reflection.FieldInfo Find(object target, string field) =>
+        AuthoredFields.Find(target.GetType(), field) ??
+        throw new ArgumentException($"{target.GetType().Name} has no authored field {field}.", nameof(field));
 }

@@ -1,0 +1,28 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace Norv.Engine.Content;
+
+/// <summary>
+/// A record that completes and checks itself once content has set its fields, with what it refers to already
+/// resolved: a reference by name becomes the index that is stored, two fields that must agree are compared. A
+/// problem is a content error of the load, naming the file and the entry, instead of a fault in play.
+/// </summary>
+public interface IAuthoredRecord
+{
+    /// <summary>
+    /// Completes the record (a boxed value record may change itself); returns the first problem, with the path of the
+    /// field below the record ("$.m_ActionIndex"), or null.
+    /// </summary>
+    string? CompleteAuthoring(AuthoredRecordContext context, out string jsonPath);
+}
+
+/// <summary>
+/// Where a record was read: its file, JSON path and JSON (to tell a field left out from one given its default), the
+/// component or data asset that holds it and the field whose value it is (a list's field for its items).
+/// </summary>
+public readonly record struct AuthoredRecordContext(string File, string JsonPath, JsonElement Json, EngineObject? Owner, FieldInfo? Field)
+{
+    /// <summary>Whether the record's JSON gives <paramref name="field"/>.</summary>
+    public bool Gives(string field) => Json.ValueKind == JsonValueKind.Object && Json.TryGetProperty(field, out _);
+}

@@ -1,0 +1,12 @@
+namespace Norv.Engine;
+
+/// <summary>
+/// A part of the store's file that was left out at load: one entry (<paramref name="Key"/>) of a section, or a whole
+/// section the store does not know (<paramref name="Key"/> null), with its JSON as it stood in the file.
+/// </summary>
+internal readonly record struct RejectedPreference(string Section, string? Key, string Json, string Problem)
+{
+    public string What => Key is null ? "section" : "entry";
+
+    public string JsonPath => Key is null ? $"$.{Section}" : $"$.{Section}.{Key}";
+}

@@ -1,0 +1,33 @@
+namespace Norv.Engine.Tests.Content;
+
+/// <summary>A price list: what it must give, in itself and in each of its entries.</summary>
+public sealed class PriceList : DataAsset
+{
+    [AuthoredRequired]
+    public int Price;
+
+    [AuthoredRequired]
+    public string Label = "made in code";
+
+    public List<PriceTag> Tags = [];
+
+    public PriceTag Main;
+}
+
+public struct PriceTag
+{
+    [AuthoredRequired]
+    public int Amount;
+
+    public int Discount;
+}
+
+/// <summary>A component that cannot work without its target and the template it clones.</summary>
+public sealed class Pitcher : Component
+{
+    [AuthoredRequired]
+    public Transform? Target;
+
+    [AuthoredRequired]
+    public SceneObject? Projectile;
+}

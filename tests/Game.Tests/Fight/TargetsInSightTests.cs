@@ -1,0 +1,96 @@
+using Norv.Engine;
+using Norv.Engine.Rendering;
+using Norv.Velmora.Scripts.Controller;
+using Norv.Velmora.Scripts.Game;
+using Norv.Velmora.Tests.EndToEnd;
+
+namespace Norv.Velmora.Tests.Fight;
+
+/// <summary>
+/// From the catch until the throw, the hand and the boomerang it holds leave every living enemy and
+/// hostage in sight: on every shipped level, in a portrait and a landscape window, their screen
+/// rectangles cover at most a tenth of any target's.
+/// </summary>
+public sealed class TargetsInSightTests
+{
+    private const float MostCovered = 0.1f;
+
+    public static TheoryData<int, int, int> LevelsAndWindows()
+    {
+        var data = new TheoryData<int, int, int>();
+        for (var level = 1; level <= 8; level++)
+        {
+            data.Add(level, 405, 720);
+            data.Add(level, 1280, 800);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndWindows))]
+    public void While_the_hand_holds_a_boomerang_it_covers_no_target(int level, int width, int height)
+    {
+        using var session = new GameSession(autoplay: true, GameSession.DataFolderAtLevel(level));
+        var window = (NullWindow)session.Engine.Window;
+        window.Width = width;
+        window.Height = height;
+
+        var catches = 0;
+        var held = false;
+        var worst = (Covered: 0f, What: "nothing");
+        session.PlayUntil(() =>
+        {
+            var hand = SceneObject.FindObjectOfType<PlayerController>();
+            if (hand is { HasBoomerang: true, HeldBoomerang: { } boomerang } && Camera.Main is { } camera)
+            {
+                catches += held ? 0 : 1;
+                held = true;
+                var covered = MostCoveredTarget(camera, hand, boomerang);
+                if (covered.Covered > worst.Covered)
+                {
+                    worst = covered;
+                }
+            }
+            else
+            {
+                held = false;
+            }
+
+            return session.Run.Outcomes.Ends > 0;
+        });
+
+        Assert.Equal(1, session.Run.Outcomes.Won);
+        Assert.True(catches > 0, "no catch was made");
+        Assert.True(worst.Covered <= MostCovered, $"level {level} at {width}x{height}: {worst.What} ({catches} catches)");
+    }
+
+    /// <summary>The living target the hand and its boomerang cover most this frame, and by what share of its rectangle.</summary>
+    private static (float Covered, string What) MostCoveredTarget(Camera camera, PlayerController hand, Boomerang boomerang)
+    {
+        var boomerangRenderers = boomerang.GetComponentsInChildren<Renderer>();
+        var handRect = ScreenRect.Of(camera, hand.GetComponentsInChildren<Renderer>().Except(boomerangRenderers));
+        var boomerangRect = ScreenRect.Of(camera, boomerangRenderers);
+        var screen = ScreenRect.Screen(camera);
+        var worst = (Covered: 0f, What: "nothing");
+        IEnumerable<Component> targets = [.. SceneObject.FindObjectsOfType<Enemy>(), .. SceneObject.FindObjectsOfType<Hostage>()];
+        foreach (var target in targets)
+        {
+            var rect = ScreenRect.Of(camera, target.GetComponentsInChildren<Renderer>()).Intersect(screen);
+            if (target.SceneObject.IsDestroyPending || rect.IsEmpty)
+            {
+                continue;
+            }
+
+            var byHand = handRect.Intersect(rect);
+            var byBoomerang = boomerangRect.Intersect(rect);
+            var covered = (byHand.Area + byBoomerang.Area - byHand.Intersect(byBoomerang).Area) / rect.Area;
+            if (covered > worst.Covered)
+            {
+                worst = (covered, $"{target.Name} {rect} is {covered:P0} covered by the hand {handRect} and the boomerang {boomerangRect}");
+            }
+        }
+
+        return worst;
+    }
+}
