@@ -13,7 +13,7 @@ public sealed class BonusHitMark : Component
     [Authored] private RectTransform? m_Mark = null;
     [Authored] private Image? m_Flash = null;
     [Authored] private TextLabel? m_Text = null;
-    [Authored] private float m_Duration = 0.9f;
+    [Authored, AuthoredRange(0, AboveMinimum = true)] private float m_Duration = 0.9f;
 
     /// <summary>How far the cost rises over the mark's life, in reference pixels.</summary>
     [Authored] private float m_Rise = 160f;

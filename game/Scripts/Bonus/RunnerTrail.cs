@@ -13,7 +13,7 @@ public sealed class RunnerTrail : Component
 {
     [Authored] private LineRenderer? m_Line = null;
     [Authored] private Transform? m_Target = null;
-    [Authored] private float m_SampleInterval = 0.03f;
+    [Authored, AuthoredRange(0, AboveMinimum = true)] private float m_SampleInterval = 0.03f;
 
     /// <summary>Pushes the streak behind the runner, away from the camera.</summary>
     [Authored] private float m_Depth = 0.2f;
