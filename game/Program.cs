@@ -267,7 +267,8 @@ public static class Program
         InstallDesktop(backend, engine, options, dataDirectory);
         if (options.Autoplay)
         {
-            engine.Input.Source = new AutoPlayer(playsTheFight: true);
+            // The built-in player has the finger; the keyboard stays the player's (quit, screenshot, Escape).
+            engine.Input.Source = new KeysFromAnotherSource(new AutoPlayer(playsTheFight: true), backend.Input);
         }
 
         // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
