@@ -145,8 +145,8 @@ public sealed class DesktopWindowTests : IDisposable
         Environment.SetEnvironmentVariable("DISPLAY", ":987");
         try
         {
-            var e = Assert.Throws<InvalidOperationException>(() => X11Connection.Open(TimeSpan.FromMilliseconds(200))?.Dispose());
-            Assert.Contains("The display :987 cannot be reached", e.Message);
+            var e = Assert.Throws<WindowUnavailableException>(() => X11Connection.Open(TimeSpan.FromMilliseconds(200))?.Dispose());
+            Assert.Contains("the display :987 cannot be reached", e.Message);
         }
         finally
         {
