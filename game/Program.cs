@@ -199,8 +199,7 @@ public static class Program
         if (options.Headless)
         {
             using var engine = new EngineInstance(new EngineOptions { Seed = options.Seed, DataDirectory = dataDirectory, ContentRoot = contentRoot, EchoLogToConsole = true }).Start();
-            engine.Log.ShowStackTraces = options.Verbose;
-            engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+            ConfigureLog(engine, options);
             TestScene.Build();
             ran = new EngineHost(engine).RunFrames(frames);
             engine.Shutdown();
@@ -208,16 +207,12 @@ public static class Program
         }
         else
         {
-            using var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
-            backend.Renderer.ScreenshotPath = options.ScreenshotPath;
-            using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
-            engine.Log.ShowStackTraces = options.Verbose;
-            engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
-            InstallDesktop(backend, engine, options, dataDirectory);
+            using var window = GameWindow.Open(options, dataDirectory, contentRoot);
+            var engine = window.Engine;
             TestScene.Build();
             var host = new EngineHost(engine);
             ran = frames > 1 ? host.RunFrames(frames - 1) : 0;
-            backend.Renderer.CaptureNextFrame();
+            window.Backend.Renderer.CaptureNextFrame();
             ran += host.RunFrames(1);
             engine.Shutdown();
             store = engine.FindService<PreferenceStore>();
@@ -226,11 +221,11 @@ public static class Program
         return new RunOutcome($"summary: frames={ran}", null, store);
     }
 
-    // The window as the player left it (or as --window asks), the fullscreen, quit and screenshot keys.
-    private static void InstallDesktop(RaylibBackend backend, EngineInstance engine, LaunchOptions options, string dataDirectory)
+    // Stack traces and info lines only with --verbose.
+    private static void ConfigureLog(EngineInstance engine, LaunchOptions options)
     {
-        backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), options.Window is { } size ? (size.Width, size.Height) : null);
-        backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
+        engine.Log.ShowStackTraces = options.Verbose;
+        engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
     }
 
     private static RunOutcome RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot)
@@ -244,8 +239,7 @@ public static class Program
             EchoLogToConsole = true,
             InputSource = new AutoPlayer(playsTheFight: options.Autoplay),
         }).Start();
-        engine.Log.ShowStackTraces = options.Verbose;
-        engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        ConfigureLog(engine, options);
         RunSummary summary;
         RunFailure? failure;
         using (var run = new GameRun(engine))
@@ -259,12 +253,8 @@ public static class Program
 
     private static RunOutcome RunWindowed(LaunchOptions options, string dataDirectory, string contentRoot)
     {
-        using var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
-        backend.Renderer.ScreenshotPath = options.ScreenshotPath;
-        using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
-        engine.Log.ShowStackTraces = options.Verbose;
-        engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
-        InstallDesktop(backend, engine, options, dataDirectory);
+        using var window = GameWindow.Open(options, dataDirectory, contentRoot);
+        var (backend, engine) = (window.Backend, window.Engine);
         if (options.Autoplay)
         {
             // The built-in player has the finger; the keyboard stays the player's (quit, screenshot, Escape).
@@ -301,4 +291,45 @@ public static class Program
 
     /// <summary>What a run left for the launcher to report: its summary line, what stopped it early, its preference store.</summary>
     private sealed record RunOutcome(string Summary, RunFailure? Failure, PreferenceStore? Store);
+
+    /// <summary>
+    /// The game window and the started engine that draws into it, as every windowed run sets them up: the
+    /// screenshot path, the log as the options ask, the window as the player left it (or as --window asks)
+    /// and the fullscreen, quit and screenshot keys. Disposing shuts the engine down, then closes the window.
+    /// </summary>
+    private sealed class GameWindow : IDisposable
+    {
+        private GameWindow(RaylibBackend backend, EngineInstance engine) => (Backend, Engine) = (backend, engine);
+
+        public RaylibBackend Backend { get; }
+
+        public EngineInstance Engine { get; }
+
+        public static GameWindow Open(LaunchOptions options, string dataDirectory, string contentRoot)
+        {
+            var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
+            EngineInstance? engine = null;
+            try
+            {
+                backend.Renderer.ScreenshotPath = options.ScreenshotPath;
+                engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
+                ConfigureLog(engine, options);
+                backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), options.Window is { } size ? (size.Width, size.Height) : null);
+                backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
+                return new GameWindow(backend, engine);
+            }
+            catch
+            {
+                engine?.Dispose();
+                backend.Dispose();
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            Engine.Dispose();
+            Backend.Dispose();
+        }
+    }
 }

@@ -10,7 +10,7 @@ namespace Norv.Velmora.Bootstrap;
 
 /// <summary>
 /// What a level scene needs to be played to its end: a level controller to start and end it, the player's hand, an
-/// encounter manager with a path of waypoints, arrival at each stop wired to the manager, an enemy group with enemies
+/// encounter manager with a path of waypoints that each walk, jump or stop, arrival at each stop wired to the manager, an enemy group with enemies
 /// within the hand's aiming range at every stop but the last, and the end of the path wired to the level's win. Without any of these the level
 /// runs for ever; the basics are reported one at a time, since what follows them cannot be judged without them.
 /// </summary>
@@ -70,6 +70,12 @@ public static class LevelCheck
         {
             yield return $"{pathWhere}: the path has no waypoints (children with a SingleWaypoint), so the player never reaches a stop";
             yield break;
+        }
+
+        // Nothing in a level plays the walk on from a waypoint of no type: the player would stand there for ever.
+        if (waypoints.Take(waypoints.Count - 1).FirstOrDefault(w => w.waypointType == WaypointActionType.None) is { } halt)
+        {
+            yield return $"{scene.File}: {scene.PathOf(halt)}.waypointType: \"{halt.SceneObject.Name}\" is a waypoint of type None, where the walk halts for ever; give it Walk, Jump or Stop";
         }
 
         if (!Calls(path.OnCompleteWaypoints, typeof(LevelController), nameof(LevelController.InvokeOnWinEvent)))

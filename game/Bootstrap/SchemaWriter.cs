@@ -1,5 +1,5 @@
 using Norv.Engine;
-using Norv.Engine.Content.Schema;
+using Norv.Engine.Content;
 using Norv.Framework.GenericEventSystem;
 
 namespace Norv.Velmora.Bootstrap;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Norv.Engine.Content.Schema;
 
 namespace Norv.Engine.Content;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Norv.Engine.Content.Schema;
 
 namespace Norv.Engine.Content;
 
@@ -234,7 +233,7 @@ public sealed class ContentLibrary
 
         return wanted.IsInstanceOfType(entry.Asset)
             ? entry.Asset
-            : throw new ContentException(file, jsonPath, $"\"{normal}\" is a {entry.Asset.GetType().Name}, not a {wanted.Name}");
+            : throw new ContentException(file, jsonPath, $"\"{normal}\" is a {entry.Asset.GetType().Name}, not a {ValueReader.TypeName(wanted)}");
     }
 
     private AssetEntry Define(string normal, string full, LoadSession session, string file, string jsonPath)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Norv.Engine.Content.Schema;
 
 namespace Norv.Engine.Content;
 
@@ -227,7 +226,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
             }
         }
 
-        throw new ContentException(File, jsonPath, $"\"{reference}\" is {found.GetType().Name} \"{found.Name}\", which has no {wanted.Name}");
+        throw new ContentException(File, jsonPath, $"\"{reference}\" is {found.GetType().Name} \"{found.Name}\", which has no {ValueReader.TypeName(wanted)}");
     }
 
     private void Register(JsonElement json, string path, EngineObject target)

@@ -46,6 +46,12 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
             m_Complete = outer;
         }
 
+        // Plain JSON records (stored data) keep their lenient reading: a field added since they were written takes its default.
+        if (references is null)
+        {
+            return;
+        }
+
         if (complete)
         {
             RequireGiven(target, json, jsonPath);
@@ -278,6 +284,12 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
 
     internal EngineObject? ReadEngineReference(JsonElement json, Type type, string path)
     {
+        // A field restricted to a narrower type (an interface its code casts to) resolves its references as that type.
+        if (m_Field?.GetCustomAttribute<AuthoredRestrictedToAttribute>()?.Type is { } restricted && !restricted.IsAssignableFrom(type))
+        {
+            type = restricted;
+        }
+
         if (references is null)
         {
             throw Error(path, $"a reference to {TypeName(type)} is not plain data");

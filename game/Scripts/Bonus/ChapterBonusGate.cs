@@ -15,8 +15,8 @@ namespace Norv.Velmora.Scripts.Bonus;
 public sealed class ChapterBonusGate : EventableBehaviour
 {
     [Authored] private LevelController? m_Controller = null;
-    [Authored] private LevelList? m_Levels = null;
-    [Authored] private SceneReference? m_Bonus = null;
+    [Authored, AuthoredRequired] private LevelList? m_Levels = null;
+    [Authored, AuthoredRequired] private SceneReference? m_Bonus = null;
     [Authored] private ChapterBonusGrant? m_ChapterBonus = null;
 
     public void Next()

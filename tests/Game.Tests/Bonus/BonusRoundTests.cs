@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Norv.Engine;
 using Norv.Engine.Rendering;
@@ -36,6 +37,18 @@ public sealed class BonusRoundTests
         Assert.True(round.Picked >= 10, $"only {round.Picked} coins picked");
         Assert.Equal(before + (round.Picked * 2), session.Coins.GetValue()); // committed at once, while the fliers still fly
         Assert.Equal($"{round.Picked} coins × 2 chapter bonus\n= +{round.Picked * 2} coins", HomeFinger.Text("Coins Won"));
+        var shown = new List<int> { int.Parse(HomeFinger.Text("Coin Total"), CultureInfo.InvariantCulture) };
+        session.PlayUntil(() =>
+        {
+            var now = int.Parse(HomeFinger.Text("Coin Total"), CultureInfo.InvariantCulture);
+            if (now != shown[^1])
+            {
+                shown.Add(now);
+            }
+
+            return now == session.Coins.GetValue();
+        }, maxFrames: 60 * 5);
+        Assert.True(shown.Count > 2 && shown[0] < session.Coins.GetValue(), string.Join(", ", shown)); // the total counts up as they land
         Assert.True(runner.Transform.Position.X > 100f, $"the runner only got to {runner.Transform.Position.X}");
 
         session.PlayUntil(() => session.ActiveScene == "Level05", maxFrames: 60 * 10);

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Norv.Engine.Content.Schema;
+using Norv.Engine.Content;
 using static Norv.Velmora.Tests.Launcher.Launcher;
 
 namespace Norv.Velmora.Tests.Content;

@@ -1,6 +1,5 @@
 using Norv.Engine;
 using Norv.Engine.Content;
-using Norv.Engine.Content.Schema;
 using Norv.Velmora.Bootstrap;
 
 namespace Norv.Velmora.Tests.Content;
@@ -16,7 +15,7 @@ public sealed class ReaderAndSchemaAgreeTests
     private const string Asset = "data/Case.asset.json";
     private const string Template = "templates/Case.template.json";
 
-    // Single quotes stand for double quotes. A scene case is one object of the scene; an asset case is the whole asset.
+    // Single quotes stand for double quotes. A scene case is one object of the scene; a template or asset case is the whole file.
     [Theory]
     [InlineData(Scene, "{ 'name': 'W', 'components': [ { 'type': 'SingleWaypoint', 'walkDuration': 2, 'walkEase': 'Linear', 'delayBeforeStart': 0 } ] }", true)]
     [InlineData(Scene, "{ 'name': 'W', 'components': [ { 'type': 'SingleWaypoint', 'walkDuration': 0 } ] }", false)]
@@ -45,11 +44,20 @@ public sealed class ReaderAndSchemaAgreeTests
     [InlineData(Scene, "{ 'name': 'A', 'id': 'a', 'components': [ { 'type': 'SceneObjectActivator', 'id': 'act' }, { 'type': 'AwakeEvent', 'm_Actions': [ { 'm_Action': { 'ref': 'act' }, 'm_ActionName': 'Vanish' } ] } ] }", false)]
     [InlineData(Scene, "{ 'name': 'A', 'id': 'a', 'components': [ { 'type': 'SceneObjectActivator', 'id': 'act' }, { 'type': 'AwakeEvent', 'm_Actions': [ { 'm_Action': { 'ref': 'act' }, 'm_ActionIndex': -1 } ] } ] }", false)]
     [InlineData(Scene, "{ 'name': 'A', 'components': [ { 'type': 'AwakeEvent', 'm_Actions': [ { 'm_Action': { 'asset': 'data/Coins.asset.json', 'ref': 'a' } } ] } ] }", false)]
+    [InlineData(Scene, "{ 'name': 'S', 'id': 's', 'components': [ { 'type': 'SpawnAction', 'm_Spawnee': { 'ref': 's' } } ] }", true)]
+    [InlineData(Scene, "{ 'name': 'S', 'components': [ { 'type': 'SpawnAction' } ] }", false)]
+    [InlineData(Scene, "{ 'name': 'S', 'children': [ { 'name': 'C', 'components': [ { 'type': 'SpawnAction', 'm_Spawnee': null } ] } ] }", false)]
+    [InlineData(Template, "{ 'name': 'T', 'components': [ { 'type': 'SpawnAction' } ] }", true)]
+    [InlineData(Template, "{ 'name': 'T', 'components': [ { 'type': 'SpawnAction', 'm_Spawne': null } ] }", false)]
     [InlineData(Asset, "{ 'type': 'IntResource', 'm_Key': { 'm_ID': '0d6b0f53-3f44-4e5c-9d0e-2f8b8c3f3a11' }, 'm_Value': { 'm_InitialValue': 3 } }", true)]
     [InlineData(Asset, "{ 'type': 'IntResourse', 'm_Key': { 'm_ID': '0d6b0f53-3f44-4e5c-9d0e-2f8b8c3f3a11' } }", false)]
     [InlineData(Asset, "{ 'type': 'IntResource', 'm_Key': { 'm_ID': '0d6b0f53-3f44-4e5c-9d0e-2f8b8c3f3a11' }, 'm_Value': { 'm_InitialValue': 1.5 } }", false)]
     [InlineData(Asset, "{ 'type': 'IntResource', 'm_Key': { 'm_ID': '0d6b0f53-3f44-4e5c-9d0e-2f8b8c3f3a11' }, 'keepLoaded': 'no' }", false)]
     [InlineData(Asset, "{ 'type': 'IntResource', 'm_Key': { 'm_ID': '0d6b0f53-3f44-4e5c-9d0e-2f8b8c3f3a11' }, 'm_Value': { 'm_InitialValue': 3, 'm_Max': 9 } }", false)]
+    [InlineData(Asset, "{ 'type': 'IntResource', 'm_Value': { 'm_InitialValue': 3 } }", false)]
+    [InlineData(Asset, "{ 'type': 'IntResource', 'm_Key': { 'm_ID': '' } }", false)]
+    [InlineData(Asset, "{ 'type': 'IntResource', 'm_Key': { 'm_ID': null } }", false)]
+    [InlineData(Asset, "{ 'type': 'IntResource', 'm_Key': { } }", false)]
     [InlineData("build.json", "{ 'scenes': [ 'scenes/Case.scene.json' ] }", true)]
     [InlineData("build.json", "{ 'scenes': [ 'scenes/Case.json' ] }", false)]
     [InlineData("build.json", "{ 'scenes': [ 'scenes/Case.scene.json' ], 'first': 0 }", false)]

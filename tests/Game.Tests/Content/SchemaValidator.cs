@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Json.Schema;
-using Norv.Engine.Content.Schema;
+using Norv.Engine.Content;
 
 namespace Norv.Velmora.Tests.Content;
 

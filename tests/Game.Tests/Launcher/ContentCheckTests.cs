@@ -65,6 +65,8 @@ public sealed class ContentCheckTests
         "scenes/Level03.scene.json: $.objects[4].components[0].m_EnemyGroups[0].Enemies[0]: the enemy \"Enemy 3B\" stands 29.7 m from its stop 1 (W1 Stop), beyond the hand's aiming range of 14 m")]
     [InlineData("scenes/Level08.scene.json", "\"position\": [0, 0, 49],\n          \"components\": [{\"type\": \"SingleWaypoint\", \"waypointType\": \"Stop\", \"walkDuration\": 1.5}]",
         "\"position\": [0, 0, 49]", "scenes/Level08.scene.json: $.objects[3].children[9]: \"W9 Stop\", a waypoint of the path, carries no SingleWaypoint")]
+    [InlineData("scenes/Level01.scene.json", "\"waypointType\": \"Walk\", \"walkDuration\": 1.5", "\"walkDuration\": 1.5",
+        "scenes/Level01.scene.json: $.objects[3].children[0].components[0].waypointType: \"W0 Walk\" is a waypoint of type None, where the walk halts for ever")]
     [InlineData("data/scenes/Level01.asset.json", "\"m_BuildIndex\": 1", "\"m_BuildIndex\": 0",
         "data/scenes/Level01.asset.json: $.m_BuildIndex: 0 is \"Startup\" in build.json, not \"Level01\" (at 1)")]
     [InlineData("data/scenes/Level01.asset.json", "\"m_BuildIndex\": 1", "\"m_BuildIndex\": 10",

@@ -4,7 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 
-namespace Norv.Engine.Content.Schema;
+namespace Norv.Engine.Content;
 
 /// <summary>
 /// The JSON Schemas (draft 2020-12) of the content files, one per kind (<see cref="Kinds"/>), generated from the
@@ -46,7 +46,7 @@ public static class ContentSchemas
             {
                 Build => BuildList(),
                 Scene => SceneFile(values, types),
-                Template => ObjectSchema(values, types, withSchemaKey: true),
+                Template => ObjectSchema(values, types, withSchemaKey: true, placed: false),
                 _ => AssetFile(values, types),
             };
             result[kind] = Document(kind, root, values.Definitions);
@@ -149,13 +149,23 @@ public static class ContentSchemas
         ["properties"] = new JsonObject
         {
             ["$schema"] = SchemaKey(Scene),
-            ["objects"] = new JsonObject { ["type"] = "array", ["items"] = values.Definitions.Ref("object", () => ObjectSchema(values, types, withSchemaKey: false)) },
+            ["objects"] = new JsonObject { ["type"] = "array", ["items"] = PlacedObject(values, types) },
         },
         ["additionalProperties"] = false,
     };
 
-    // An object of a scene or template: its own properties, components and children, or a template instance with overrides.
-    private static JsonObject ObjectSchema(ValueSchemas values, List<Type> types, bool withSchemaKey)
+    private static JsonObject AnyObject(ValueSchemas values, List<Type> types) =>
+        values.Definitions.Ref("object", () => ObjectSchema(values, types, withSchemaKey: false, placed: false));
+
+    private static JsonObject PlacedObject(ValueSchemas values, List<Type> types) =>
+        values.Definitions.Ref("object.placed", () => ObjectSchema(values, types, withSchemaKey: false, placed: true));
+
+    /// <summary>
+    /// An object of a scene or template: its own properties, components and children, or a template instance with overrides.
+    /// A <paramref name="placed"/> object stands in a scene outside every template instance, so nothing completes its
+    /// components: they must give their required references. A template's objects, and what an instance adds, may be completed.
+    /// </summary>
+    private static JsonObject ObjectSchema(ValueSchemas values, List<Type> types, bool withSchemaKey, bool placed)
     {
         var properties = new JsonObject();
         if (withSchemaKey)
@@ -163,24 +173,39 @@ public static class ContentSchemas
             properties["$schema"] = SchemaKey(Template);
         }
 
-        var self = values.Definitions.Ref("object", () => ObjectSchema(values, types, withSchemaKey: false));
         properties["id"] = new JsonObject { ["type"] = "string", ["pattern"] = "^[^/]+$", ["description"] = "the id other fields of this file refer to it by ({\"ref\": id})" };
         foreach (var name in (string[])["name", "tag", "layer", "active", "flags", "position", "rotation", "scale"])
         {
             properties[name] = ObjectMember(values, name);
         }
 
-        properties["components"] = new JsonObject { ["type"] = "array", ["items"] = values.Definitions.Ref("component", () => Components(values, types)) };
-        properties["children"] = new JsonObject { ["type"] = "array", ["items"] = self };
+        var anyComponent = values.Definitions.Ref("component", () => Components(values, types, placed: false));
+        properties["components"] = new JsonObject { ["type"] = "array", ["items"] = anyComponent };
+        properties["children"] = new JsonObject { ["type"] = "array", ["items"] = AnyObject(values, types) };
         properties["template"] = new JsonObject { ["type"] = "string", ["pattern"] = @"\.template\.json$", ["description"] = "makes this object an instance of the template" };
         properties["overrides"] = values.Definitions.Ref("overrides", () => Overrides(values, types));
-        return new JsonObject
+        var schema = new JsonObject
         {
             ["type"] = "object",
             ["properties"] = properties,
             ["additionalProperties"] = false,
             ["dependentRequired"] = new JsonObject { ["overrides"] = new JsonArray("template") },
         };
+        if (placed)
+        {
+            // A template instance's overrides may complete what it adds; any other placed object is complete as written.
+            schema["if"] = new JsonObject { ["required"] = new JsonArray("template") };
+            schema["else"] = new JsonObject
+            {
+                ["properties"] = new JsonObject
+                {
+                    ["components"] = new JsonObject { ["items"] = values.Definitions.Ref("component.placed", () => Components(values, types, placed: true)) },
+                    ["children"] = new JsonObject { ["items"] = PlacedObject(values, types) },
+                },
+            };
+        }
+
+        return schema;
     }
 
     private static IEnumerable<Type> ComponentTypes(List<Type> types) => types.Where(t => typeof(Component).IsAssignableFrom(t));
@@ -203,7 +228,7 @@ public static class ContentSchemas
     }
 
     // {"type": name, "id": ..., "enabled": ..., ...fields}: the name picks the fields.
-    private static JsonObject Components(ValueSchemas values, List<Type> types)
+    private static JsonObject Components(ValueSchemas values, List<Type> types, bool placed)
     {
         var components = ComponentTypes(types).ToList();
         var names = new JsonArray();
@@ -216,7 +241,10 @@ public static class ContentSchemas
                 names.Add(name);
             }
 
-            var fields = values.Definitions.Ref("component." + ValueSchemas.Name(type), () =>
+            // Most components ask nothing more when placed: they share one definition.
+            var strict = placed && ValueSchemas.PlacedRequires(type);
+            var completeness = strict ? Completeness.Placed : Completeness.Fresh;
+            var fields = values.Definitions.Ref((strict ? "placed." : "component.") + ValueSchemas.Name(type), () =>
             {
                 var properties = new JsonObject
                 {
@@ -224,12 +252,13 @@ public static class ContentSchemas
                     ["id"] = new JsonObject { ["type"] = "string", ["pattern"] = "^[^/]+$" },
                     ["enabled"] = new JsonObject { ["type"] = "boolean" },
                 };
-                foreach (var (field, schema) in values.Properties(type))
+                var authored = values.Properties(type, completeness, out var required);
+                foreach (var (field, schema) in authored)
                 {
                     properties[field] = schema?.DeepClone();
                 }
 
-                return Described(values, type, new JsonObject { ["type"] = "object", ["properties"] = properties, ["additionalProperties"] = false });
+                return Described(values, type, ValueSchemas.WithRequired(new JsonObject { ["type"] = "object", ["properties"] = properties, ["additionalProperties"] = false }, required));
             });
             rules.Add(When(own, fields));
         }
@@ -266,12 +295,14 @@ public static class ContentSchemas
                     ["name"] = new JsonObject { ["type"] = "string", ["description"] = "the asset's name (default: the file name)" },
                     ["keepLoaded"] = new JsonObject { ["type"] = "boolean", ["description"] = "never unloaded while the run lasts" },
                 };
-                foreach (var (field, schema) in values.Properties(type))
+                // The file is the asset's whole definition: what it requires must be there.
+                var authored = values.Properties(type, Completeness.Whole, out var required);
+                foreach (var (field, schema) in authored)
                 {
                     properties[field] = schema?.DeepClone();
                 }
 
-                return Described(values, type, new JsonObject { ["type"] = "object", ["properties"] = properties, ["additionalProperties"] = false });
+                return Described(values, type, ValueSchemas.WithRequired(new JsonObject { ["type"] = "object", ["properties"] = properties, ["additionalProperties"] = false }, required));
             });
             rules.Add(When(own, fields));
         }
@@ -297,7 +328,7 @@ public static class ContentSchemas
         foreach (var type in components)
         {
             var fields = values.Definitions.Ref("override." + ValueSchemas.Name(type), () =>
-                Described(values, type, new JsonObject { ["type"] = "object", ["properties"] = values.Properties(type), ["additionalProperties"] = false }));
+                Described(values, type, new JsonObject { ["type"] = "object", ["properties"] = values.Properties(type, Completeness.Filled, out _), ["additionalProperties"] = false }));
             foreach (var name in NamesOf(type, components))
             {
                 patterns[Key(name, indexed: true)] = fields.DeepClone();

@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 using System.Xml;
 using System.Xml.Linq;
 
-namespace Norv.Engine.Content.Schema;
+namespace Norv.Engine.Content;
 
 /// <summary>
 /// The summaries of the XML documentation files beside assemblies ("Norv.Engine.xml" beside "Norv.Engine.dll"), as

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Norv.Engine.Content.Schema;
+namespace Norv.Engine.Content;
 
 /// <summary>The shared definitions of one schema document ("$defs"), each made once on first use, in name order when written.</summary>
 internal sealed class SchemaDefinitions

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Norv.Engine.Content.Schema;
+namespace Norv.Engine.Content;
 
 /// <summary>
 /// The "$schema" a content file may give at its root: the path of its kind's schema relative to the file

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json.Nodes;
 
-namespace Norv.Engine.Content.Schema;
+namespace Norv.Engine.Content;
 
 /// <summary>
 /// The JSON forms content may give an authored field, by its declared type, as the value reader reads them
@@ -16,21 +16,58 @@ internal sealed class ValueSchemas(SchemaDefinitions definitions, DocComments do
 
     public DocComments Docs { get; } = docs;
 
-    /// <summary>The "properties" of the authored fields of <paramref name="type"/>, in declaration order (the type's own first).</summary>
-    public JsonObject Properties(Type type)
+    /// <summary>
+    /// The "properties" of the authored fields of <paramref name="type"/>, in declaration order (the type's own first), and
+    /// the "required" ones (<see cref="Completeness"/> says which); a required reference or text may then not be null or empty.
+    /// </summary>
+    public JsonObject Properties(Type type, Completeness completeness, out JsonArray required)
     {
         var properties = new JsonObject();
+        required = [];
+        var defaults = completeness is Completeness.Fresh or Completeness.Placed ? DefaultsOf(type) : null;
         foreach (var field in AuthoredFields.Of(type))
         {
-            properties[field.Name] = Field(field);
+            var mustGive = field.IsDefined(typeof(AuthoredRequiredAttribute), inherit: false) && completeness switch
+            {
+                Completeness.Whole => true,
+                Completeness.Placed => !field.FieldType.IsValueType && defaults is not null && AuthoredFields.IsUnset(field.GetValue(defaults)),
+                _ => false,
+            };
+            properties[field.Name] = Field(field, Inner(field, completeness, defaults), mustGive);
+            if (mustGive)
+            {
+                required.Add(field.Name);
+            }
         }
 
         return properties;
     }
 
-    public JsonNode Field(FieldInfo field)
+    /// <summary>Whether a component placed in a scene must give more than one in a template: a required reference or text without a default.</summary>
+    public static bool PlacedRequires(Type type) =>
+        AuthoredFields.Of(type).Any(f => f.IsDefined(typeof(AuthoredRequiredAttribute), inherit: false) && !f.FieldType.IsValueType) &&
+        DefaultsOf(type) is { } defaults &&
+        AuthoredFields.Of(type).Any(f => f.IsDefined(typeof(AuthoredRequiredAttribute), inherit: false) && !f.FieldType.IsValueType && AuthoredFields.IsUnset(f.GetValue(defaults)));
+
+    /// <summary>Adds the "required" list to an object schema when it names any field.</summary>
+    public static JsonObject WithRequired(JsonObject schema, JsonArray required)
     {
-        var schema = fieldSchema?.Invoke(field) ?? Value(field.FieldType, AuthoredFields.RangeOf(field));
+        if (required.Count > 0)
+        {
+            schema["required"] = required;
+        }
+
+        return schema;
+    }
+
+    public JsonNode Field(FieldInfo field, Completeness completeness, bool mustGive)
+    {
+        var schema = fieldSchema?.Invoke(field) ?? Value(field.FieldType, AuthoredFields.RangeOf(field), completeness);
+        if (mustGive)
+        {
+            schema = NotEmpty(schema);
+        }
+
         if (schema is JsonObject described && !described.ContainsKey("description") && Docs.Of(field) is { } text)
         {
             described["description"] = text;
@@ -39,11 +76,58 @@ internal sealed class ValueSchemas(SchemaDefinitions definitions, DocComments do
         return schema;
     }
 
-    public JsonNode Value(Type type, AuthoredRangeAttribute? range)
+    // How the records inside a field are described: one made from its JSON (a field whose default is none) is whole.
+    private static Completeness Inner(FieldInfo field, Completeness outer, object? defaults)
+    {
+        if (outer is not (Completeness.Fresh or Completeness.Placed))
+        {
+            return outer;
+        }
+
+        var type = field.FieldType;
+        if (defaults is null)
+        {
+            // Without an instance to ask, a class field is taken as filled: the schema then asks for less, never more, than the reader.
+            return Completeness.Filled;
+        }
+
+        var value = field.GetValue(defaults);
+        return value is not null && value.GetType() == (Nullable.GetUnderlyingType(type) ?? type) ? Completeness.Fresh : Completeness.Whole;
+    }
+
+    private static object? DefaultsOf(Type type)
+    {
+        try
+        {
+            return type.IsValueType ? Activator.CreateInstance(type) : Activator.CreateInstance(type, nonPublic: true);
+        }
+        catch (Exception e) when (e is MissingMethodException or TargetInvocationException or MemberAccessException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    // A field that must be given may not be null (or an empty text) either.
+    private static JsonNode NotEmpty(JsonNode schema)
+    {
+        var inner = schema is JsonObject { Count: 1 } either && either["anyOf"] is JsonArray { Count: 2 } options &&
+                    options[1] is JsonObject { Count: 1 } none && none["type"]?.GetValue<string>() == "null"
+            ? options[0]!.DeepClone()
+            : schema;
+        if (inner is JsonObject text && text["type"]?.GetValue<string>() == "string")
+        {
+            text["minLength"] = 1;
+        }
+
+        return inner;
+    }
+
+    /// <summary>The schema of a value of <paramref name="type"/>; <paramref name="completeness"/> says how much of a record its JSON describes.</summary>
+    public JsonNode Value(Type type, AuthoredRangeAttribute? range, Completeness completeness = Completeness.Whole)
     {
         if (Nullable.GetUnderlyingType(type) is { } inner)
         {
-            return OrNull(Value(inner, range));
+            return OrNull(Value(inner, range, completeness));
         }
 
         return type switch
@@ -62,29 +146,55 @@ internal sealed class ValueSchemas(SchemaDefinitions definitions, DocComments do
             _ when type == typeof(Rect) => Definitions.Ref("value.Rect", () => Numbers(["x", "y", "width", "height"], 4, 4, null)),
             _ when type == typeof(EasingCurve) => OrNull(Definitions.Ref("value.Curve", Curve)),
             _ when typeof(InspectorEventBase).IsAssignableFrom(type) => OrNull(Definitions.Ref("value.InspectorEvent", InspectorEvent)),
-            { IsArray: true } => OrNull(new JsonObject { ["type"] = "array", ["items"] = Value(type.GetElementType()!, range) }),
+            // A list's items are made from their JSON: whole, unless what holds the list is only filled in.
+            { IsArray: true } => OrNull(new JsonObject { ["type"] = "array", ["items"] = Value(type.GetElementType()!, range, Items(completeness)) }),
             { IsGenericType: true } when type.GetGenericTypeDefinition() == typeof(List<>) =>
-                OrNull(new JsonObject { ["type"] = "array", ["items"] = Value(type.GetGenericArguments()[0], range) }),
+                OrNull(new JsonObject { ["type"] = "array", ["items"] = Value(type.GetGenericArguments()[0], range, Items(completeness)) }),
             _ when typeof(Delegate).IsAssignableFrom(type) => new JsonObject { ["not"] = new JsonObject() },
             _ when typeof(EngineObject).IsAssignableFrom(type) || type.IsInterface => OrNull(Reference(type)),
             _ when library.FindResourceKind(type) is not null => OrNull(Resource(type)),
             _ when type.IsAbstract || type == typeof(object) || type.IsPointer => new JsonObject { ["not"] = new JsonObject() },
-            _ => type.IsValueType ? Record(type) : OrNull(Record(type)),
+            _ => type.IsValueType ? Record(type, completeness) : OrNull(Record(type, completeness)),
         };
     }
 
-    private JsonObject Record(Type type) => Definitions.Ref("record." + Name(type), () =>
+    // Items are new records (whole) even in a fresh component; under an override the reader fills nothing in and asks for nothing.
+    private static Completeness Items(Completeness holder) => holder == Completeness.Filled ? Completeness.Filled : Completeness.Whole;
+
+    // One definition per way a record is described, where that changes what it requires.
+    private JsonObject Record(Type type, Completeness completeness)
     {
-        var schema = new JsonObject { ["type"] = "object" };
-        if (Docs.Of(type) is { } text)
+        var key = "record." + Name(type) + (completeness == Completeness.Whole || !Requires(type, []) ? string.Empty : "." + completeness.ToString().ToLowerInvariant());
+        return Definitions.Ref(key, () =>
         {
-            schema["description"] = text;
+            var schema = new JsonObject { ["type"] = "object" };
+            if (Docs.Of(type) is { } text)
+            {
+                schema["description"] = text;
+            }
+
+            schema["properties"] = Properties(type, completeness, out var required);
+            schema["additionalProperties"] = false;
+            return WithRequired(schema, required);
+        });
+    }
+
+    // Whether a record type (or one it holds) has fields content must give.
+    private static bool Requires(Type type, HashSet<Type> seen)
+    {
+        if (!seen.Add(type))
+        {
+            return false;
         }
 
-        schema["properties"] = Properties(type);
-        schema["additionalProperties"] = false;
-        return schema;
-    });
+        return AuthoredFields.Of(type).Any(field =>
+        {
+            var inner = Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType;
+            inner = inner.IsArray ? inner.GetElementType()! : inner.IsGenericType && inner.GetGenericTypeDefinition() == typeof(List<>) ? inner.GetGenericArguments()[0] : inner;
+            return field.IsDefined(typeof(AuthoredRequiredAttribute), inherit: false) ||
+                   (!inner.IsPrimitive && !inner.IsEnum && inner != typeof(string) && !typeof(EngineObject).IsAssignableFrom(inner) && Requires(inner, seen));
+        });
+    }
 
     /// <summary>A readable, stable name of a type for definition names: "Norv.Framework.Spawning.SpawnInfo", "List_Int32_".</summary>
     public static string Name(Type type)

@@ -5,7 +5,7 @@ namespace Norv.Framework.ComponentAssetLinking.Builtins;
 /// <summary>Offers a transform through a <see cref="TransformAssetLink"/>.</summary>
 public sealed class TransformFieldLink : ComponentLink<Transform>
 {
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_TransformObject = null;
 
     [Authored, AuthoredRequired]

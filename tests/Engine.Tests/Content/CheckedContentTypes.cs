@@ -31,3 +31,12 @@ public sealed class Pitcher : Component
     [AuthoredRequired]
     public SceneObject? Projectile;
 }
+
+/// <summary>Sets "go" on its animator and waits for the animation to call <see cref="Fire"/>.</summary>
+[Norv.Engine.Animation.AnimatorTrigger("go", Calls = nameof(Fire))]
+public sealed class Catapult : Component
+{
+    public int Fired;
+
+    public void Fire() => Fired++;
+}
