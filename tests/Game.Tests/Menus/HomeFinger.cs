@@ -89,6 +89,34 @@ internal sealed class HomeFinger : IDisposable
     public static string? Message =>
         SceneObject.FindObjectOfType<ShopCounter>()?.MessageBox is { SceneObject.ActiveSelf: true } box ? box.Message?.Text : null;
 
+    /// <summary>
+    /// The texts on screen that the shown message box covers, by their object's name (the pages' Back
+    /// buttons, where messages are meant to show, aside).
+    /// </summary>
+    public static IEnumerable<string> TextsUnderMessage()
+    {
+        var box = Find("Box", "Message Box").GetComponent<RectTransform>()!.WorldRect;
+        var screen = Canvas.ScreenRect;
+        return SceneObject.FindObjectsOfType<TextLabel>()
+            .Where(label => label.IsActiveAndEnabled && label.DrawColor.A > 0f && label.ShownText.Length > 0)
+            .Where(label => !Below(label.Transform, "Message Box") && !Below(label.Transform, "Back Button"))
+            .Where(label => label.RectTransform.WorldRect is var rect && screen.Contains(rect.Center) && rect.Overlaps(box))
+            .Select(label => $"{label.Transform.Parent?.SceneObject.Name}/{label.SceneObject.Name}: {label.ShownText}");
+    }
+
+    private static bool Below(Transform transform, string name)
+    {
+        for (var at = transform; at is not null; at = at.Parent)
+        {
+            if (at.SceneObject.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public int Stored(string contentPath) => Session.StoredInts().GetValueOrDefault(KeyOf(contentPath));
 
     public void Dispose() => m_Session?.Dispose();

@@ -53,6 +53,8 @@ public sealed class LevelLockTests : IDisposable
 
         m_Home.Tap("Level 3");
         Assert.Equal("Locked — clear level 2 first", HomeFinger.Message);
+        m_Home.Frames(20);
+        Assert.Empty(HomeFinger.TextsUnderMessage()); // not the page's title, the levels, the coins
         m_Home.Frames(5);
         Assert.Equal("Level01", m_Home.Session.ActiveScene);
 

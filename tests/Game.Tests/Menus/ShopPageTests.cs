@@ -34,6 +34,8 @@ public sealed class ShopPageTests : IDisposable
         m_Home.Frames(2);
 
         Assert.Equal(ShopCounter.NotEnoughCoins, HomeFinger.Message);
+        m_Home.Frames(20);
+        Assert.Empty(HomeFinger.TextsUnderMessage()); // not the title, the wallet, the offers
         Assert.Equal("60", Price("Red Glove"));
         Assert.Equal(59, m_Home.Session.Coins.GetValue());
         Assert.Equal((59, 0, 0), (m_Home.Stored(GameContent.CoinsPath), m_Home.Stored(RedBought), m_Home.Stored(WornGlove)));
