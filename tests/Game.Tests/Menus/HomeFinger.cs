@@ -82,6 +82,13 @@ internal sealed class HomeFinger : IDisposable
         return found ?? throw new InvalidOperationException($"{name} is not in the scene");
     }
 
+    /// <summary>The named object under the named parent, shown or not.</summary>
+    public static SceneObject FindIncludingInactive(string name, string under)
+    {
+        var parent = Find(under);
+        return FindBelow(parent.Transform, name) ?? throw new InvalidOperationException($"{name} is not under {under}");
+    }
+
     /// <summary>The text of the named label (under <paramref name="under"/>, if given).</summary>
     public static string Text(string name, string? under = null) => Find(name, under).GetComponent<TextLabel>()!.Text;
 
