@@ -1,6 +1,7 @@
 using Norv.Engine;
 using Norv.Engine.Raylib;
 using Norv.Engine.Raylib.Audio;
+using Norv.Engine.Telemetry;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Bootstrap;
 using Norv.Velmora.Launcher;
@@ -228,6 +229,15 @@ public static class Program
         engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
     }
 
+    // The local analytics files stay the record; with a collector named, the events also leave the device.
+    private static void ExportAnalytics(EngineInstance engine, LaunchOptions options)
+    {
+        if (options.AnalyticsEndpoint is { } endpoint)
+        {
+            AnalyticsExport.InstallOtlp(engine, endpoint);
+        }
+    }
+
     private static RunOutcome RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot)
     {
         // Nobody can touch a headless run: without --autoplay the idle player only taps the menus.
@@ -237,9 +247,10 @@ public static class Program
             DataDirectory = dataDirectory,
             ContentRoot = contentRoot,
             EchoLogToConsole = true,
-            InputSource = new AutoPlayer(playsTheFight: options.Autoplay),
+            InputSource = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: options.Autoplay),
         }).Start();
         ConfigureLog(engine, options);
+        ExportAnalytics(engine, options);
         RunSummary summary;
         RunFailure? failure;
         using (var run = new GameRun(engine))
@@ -255,10 +266,12 @@ public static class Program
     {
         using var window = GameWindow.Open(options, dataDirectory, contentRoot);
         var (backend, engine) = (window.Backend, window.Engine);
+        ExportAnalytics(engine, options);
         if (options.Autoplay)
         {
             // The built-in player has the finger; the keyboard stays the player's (quit, screenshot, Escape).
-            engine.Input.Source = new KeysFromAnotherSource(new AutoPlayer(playsTheFight: true), backend.Input);
+            IInputSource player = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true);
+            engine.Input.Source = new KeysFromAnotherSource(player, backend.Input);
         }
 
         // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
@@ -312,7 +325,11 @@ public static class Program
             try
             {
                 backend.Renderer.ScreenshotPath = options.ScreenshotPath;
-                engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
+
+                // With nobody at the controls, a frame is a sixtieth of a second of play however long it took to draw,
+                // so the same --frames shows the same moment every time (and the moment a headless run reaches then).
+                var clock = options.Autoplay ? new VirtualClock() : null;
+                engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot, clock)).Start();
                 ConfigureLog(engine, options);
                 backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), options.Window is { } size ? (size.Width, size.Height) : null);
                 backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");

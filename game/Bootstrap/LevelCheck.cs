@@ -38,18 +38,19 @@ public static class LevelCheck
             yield break;
         }
 
-        var aimRange = Find<PlayerController>(scene)[0].AimRange;
+        var hand = Find<PlayerController>(scene)[0];
         foreach (var manager in managers)
         {
-            foreach (var problem in PathProblems(scene, manager, aimRange))
+            foreach (var problem in PathProblems(scene, manager, hand))
             {
                 yield return problem;
             }
         }
     }
 
-    private static IEnumerable<string> PathProblems(BuiltScene scene, GamePlayManager manager, float aimRange)
+    private static IEnumerable<string> PathProblems(BuiltScene scene, GamePlayManager manager, PlayerController hand)
     {
+        var aimRange = hand.AimRange;
         var where = $"{scene.File}: {scene.PathOf(manager)}";
         if (manager.WaypointController.OrNone() is not { } path)
         {
@@ -69,6 +70,14 @@ public static class LevelCheck
         if (waypoints.Count == 0)
         {
             yield return $"{pathWhere}: the path has no waypoints (children with a SingleWaypoint), so the player never reaches a stop";
+            yield break;
+        }
+
+        // The path walks its target; a target that does not carry the hand leaves the hand where it started, out of reach of
+        // every stop's enemies, and the fight there never ends.
+        if (path.TargetObject.OrNone() is { } moved && !Carries(moved, hand.Transform))
+        {
+            yield return $"{pathWhere}.m_TargetObject: the path moves \"{moved.SceneObject.Name}\", which does not carry the player's hand (\"{hand.SceneObject.Name}\"), so the hand never walks to the stops";
             yield break;
         }
 
@@ -112,6 +121,19 @@ public static class LevelCheck
                 }
             }
         }
+    }
+
+    private static bool Carries(Transform moved, Transform hand)
+    {
+        for (var at = hand; at is not null; at = at.Parent)
+        {
+            if (ReferenceEquals(at, moved))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Whether one of the event's wired calls reaches `method` on a component of type `owner` (named "Owner.Method" or bare).

@@ -23,6 +23,9 @@ internal sealed class ObjectGraphBuilder : FileReferences
     private readonly Dictionary<SceneObject, string> m_ObjectPaths = [];
     private readonly Dictionary<Component, string> m_ComponentPaths = [];
 
+    // The template each instance of this file was cloned from: a child a reference looks for may be missing from it.
+    private readonly Dictionary<SceneObject, string> m_InstanceTemplates = [];
+
     public ObjectGraphBuilder(ContentLibrary library, LoadSession session, string file)
         : base(library, session, file) => Reader = new ValueReader(file, this);
 
@@ -52,6 +55,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
             var text = templatePath.ValueKind == JsonValueKind.String ? templatePath.GetString()! : throw Reader.Mismatch(ValueReader.Child(path, "template"), "a template path", templatePath);
             var template = Library.ResolveTemplate(text, Session, File, ValueReader.Child(path, "template"));
             obj = ObjectCloner.CloneDetached(template);
+            m_InstanceTemplates[obj] = ContentPath.Normalize(text) ?? text;
         }
         else
         {
@@ -116,7 +120,8 @@ internal sealed class ObjectGraphBuilder : FileReferences
 
     /// <summary>
     /// Refuses a component under <paramref name="roots"/> whose required reference or text (<see cref="AuthoredRequiredAttribute"/>)
-    /// is still not set now that its template and the overrides of its instance have been applied.
+    /// is still not set now that its template and the overrides of its instance have been applied, or that breaks its
+    /// own rule (<see cref="IAuthoredValidation"/>).
     /// </summary>
     public void RequireSetFields(IEnumerable<SceneObject> roots)
     {
@@ -124,12 +129,18 @@ internal sealed class ObjectGraphBuilder : FileReferences
         {
             foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
             {
+                if (component is IAuthoredValidation validated && validated.FindAuthoringProblem(out var problemPath) is { } problem)
+                {
+                    throw Reader.Error(PathOf(component) + problemPath[1..], problem);
+                }
+
                 foreach (var field in AuthoredFields.RequiredOf(component.GetType()))
                 {
                     if (!field.FieldType.IsValueType && AuthoredFields.IsUnset(field.GetValue(component)))
                     {
+                        var from = TemplateOf(component) is { } template ? $" (it comes with {template}, which does not set it either)" : string.Empty;
                         throw Reader.Error(ValueReader.Child(PathOf(component), field.Name),
-                            $"missing: the {component.GetType().Name} of \"{component.SceneObject.Name}\" must be given its {field.Name}");
+                            $"missing: the {component.GetType().Name} of \"{component.SceneObject.Name}\" must be given its {field.Name}{from}");
                     }
                 }
             }
@@ -150,6 +161,25 @@ internal sealed class ObjectGraphBuilder : FileReferences
         var sameType = component.SceneObject.Components.Where(c => c.GetType() == component.GetType()).ToList();
         var key = sameType.Count > 1 ? $"{component.GetType().Name}[{sameType.IndexOf(component)}]" : component.GetType().Name;
         return OverridePath(component.SceneObject, key);
+    }
+
+    // The template a component came with, when this file does not describe it itself.
+    private string? TemplateOf(Component component)
+    {
+        if (m_ComponentPaths.ContainsKey(component))
+        {
+            return null;
+        }
+
+        for (var obj = component.SceneObject; obj is not null; obj = obj.Transform.Parent?.SceneObject)
+        {
+            if (m_ObjectPaths.ContainsKey(obj))
+            {
+                return m_InstanceTemplates.GetValueOrDefault(obj);
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The JSON path of <paramref name="obj"/>: its description, or the override of the template instance it came with.</summary>
@@ -198,7 +228,9 @@ internal sealed class ObjectGraphBuilder : FileReferences
         {
             var start = found as SceneObject ?? ((Component)found).SceneObject;
             var child = start.Transform.Find(reference[(slash + 1)..])
-                ?? throw new ContentException(File, jsonPath, $"\"{id}\" has no descendant \"{reference[(slash + 1)..]}\"");
+                ?? throw new ContentException(File, jsonPath, m_InstanceTemplates.TryGetValue(start, out var template)
+                    ? $"\"{id}\" (an instance of {template}) has no descendant \"{reference[(slash + 1)..]}\""
+                    : $"\"{id}\" has no descendant \"{reference[(slash + 1)..]}\"");
             found = child.SceneObject;
         }
 
@@ -354,7 +386,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
             if (slash >= 0)
             {
                 target = instance.Transform.Find(member.Name[..slash])?.SceneObject
-                    ?? throw Reader.Error(memberPath, $"the template instance has no descendant \"{member.Name[..slash]}\"");
+                    ?? throw Reader.Error(memberPath, $"the template instance ({m_InstanceTemplates.GetValueOrDefault(instance, "a template")}) has no descendant \"{member.Name[..slash]}\"");
             }
 
             targets.Add((member, memberPath, target, member.Name[(slash + 1)..]));

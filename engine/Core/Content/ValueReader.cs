@@ -57,7 +57,8 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
             RequireGiven(target, json, jsonPath);
         }
 
-        if (target is IAuthoredValidation validated && validated.FindAuthoringProblem(out var problemPath) is { } problem)
+        // A component's description goes on in its instance's overrides: it is judged once the scene is built (ObjectGraphBuilder).
+        if (target is IAuthoredValidation validated and not Component && validated.FindAuthoringProblem(out var problemPath) is { } problem)
         {
             throw Error(jsonPath + problemPath[1..], problem);
         }

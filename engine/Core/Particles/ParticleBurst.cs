@@ -6,7 +6,7 @@ public sealed class ParticleBurst
     [AuthoredRange(0)]
     public float Time;
 
-    [AuthoredRange(0)]
+    [AuthoredRange(0, ParticleSystem.MostParticles)]
     public int Count;
 
     public ParticleBurst()

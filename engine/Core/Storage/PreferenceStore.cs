@@ -20,6 +20,8 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
     /// <summary>A store file past this size is refused at load and left untouched (see <see cref="PreferenceFile.MaximumBytes"/>).</summary>
     public const long MaximumFileBytes = PreferenceFile.MaximumBytes;
 
+    private const int MostRejectionsNamed = 10;
+
     private readonly Dictionary<string, PreferenceEntry> m_Entries = new(StringComparer.Ordinal);
     private readonly EngineLog m_Log;
     private readonly HashSet<(string, PreferenceKind)> m_WrongKindWarned = [];
@@ -267,26 +269,37 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
     private void KeepRejected(List<RejectedPreference> rejected)
     {
         var kept = BackupPath(".rejected");
+        string where;
+        var written = true;
         try
         {
             PreferenceFile.WriteRejected(kept, rejected);
+            where = $"kept in {kept}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            foreach (var entry in rejected)
-            {
-                Warn($"The preference file {FilePath}: {entry.JsonPath}: {entry.Problem}; the {entry.What} was dropped (it could not be kept as {kept}: {e.Message}).");
-            }
-
-            return;
+            where = $"could not be kept as {kept}: {e.Message}";
+            written = false;
         }
 
-        foreach (var entry in rejected)
+        // Each of the first few is named; a file damaged all over gets one more line, not one per entry.
+        for (var i = 0; i < rejected.Count && i < MostRejectionsNamed; i++)
         {
-            Warn($"The preference file {FilePath}: {entry.JsonPath}: {entry.Problem}; the {entry.What} was dropped and kept in {kept}.");
+            var entry = rejected[i];
+            Warn(written
+                ? $"The preference file {FilePath}: {entry.JsonPath}: {entry.Problem}; the {entry.What} was dropped and {where}."
+                : $"The preference file {FilePath}: {entry.JsonPath}: {entry.Problem}; the {entry.What} was dropped (it {where}).");
         }
 
-        MarkChanged();
+        if (rejected.Count > MostRejectionsNamed)
+        {
+            Warn($"The preference file {FilePath}: {rejected.Count - MostRejectionsNamed} more entries were dropped the same way; {(written ? $"all are {where}" : "none could be kept")}.");
+        }
+
+        if (written)
+        {
+            MarkChanged();
+        }
     }
 
     private static long Megabytes(long bytes) => (bytes + (1024 * 1024) - 1) / (1024 * 1024);

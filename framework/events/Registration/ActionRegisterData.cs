@@ -55,7 +55,11 @@ public struct ActionRegisterData : IAuthoredRecord
                 $"{AuthoredWiring.Describe(m_Action!)} takes {AuthoredWiring.Types(action.ArgTypes)}";
         }
 
-        WiringReport.Add(context.File, $"{AuthoredWiring.Holder(context)} → {AuthoredWiring.Point(m_Action, action.Name)}");
+        if (WiringReport.Active)
+        {
+            WiringReport.Add(context.File, $"{AuthoredWiring.Holder(context)} → {AuthoredWiring.Point(m_Action, action.Name)}");
+        }
+
         jsonPath = "$";
         return null;
     }

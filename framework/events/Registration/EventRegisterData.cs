@@ -46,7 +46,11 @@ public struct EventRegisterData : IAuthoredRecord
             return problem;
         }
 
-        WiringReport.Add(context.File, $"{AuthoredWiring.Point(m_Event, published.Name)} → {AuthoredWiring.Holder(context)}");
+        if (WiringReport.Active)
+        {
+            WiringReport.Add(context.File, $"{AuthoredWiring.Point(m_Event, published.Name)} → {AuthoredWiring.Holder(context)}");
+        }
+
         jsonPath = "$";
         return null;
     }

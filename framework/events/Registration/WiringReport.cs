@@ -26,6 +26,9 @@ public sealed class WiringReport
         return report;
     }
 
+    /// <summary>Whether a report is installed on the running engine (only then are lines worth making).</summary>
+    internal static bool Active => Current is not null;
+
     internal static void Add(string file, string line) => Current?.m_Lines.Add((file, line));
 
     /// <summary>The problem for the reader to raise; null when a report took it (the check goes on with the next record).</summary>

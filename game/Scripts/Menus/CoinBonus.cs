@@ -12,7 +12,9 @@ namespace Norv.Velmora.Scripts.Menus;
 public sealed class CoinBonus : EventableBehaviour
 {
     [Authored, AuthoredRequired] private IntResource? m_Coins = null;
-    [Authored, AuthoredRange(0)] private int m_Amount = 0;
+
+    /// <summary>Coins paid; each few coins fly as one coin, so a typo of millions would make millions of fliers.</summary>
+    [Authored, AuthoredRange(0, 100_000)] private int m_Amount = 0;
     [Authored] private LevelCoins? m_LevelCoins = null;
 
     public override void AddActions(ActionList list) => list.Add(Pay);

@@ -40,3 +40,15 @@ public sealed class Catapult : Component
 
     public void Fire() => Fired++;
 }
+
+/// <summary>A component with a rule of its own: it holds at least one arrow.</summary>
+public sealed class Quiver : Component, Norv.Engine.Content.IAuthoredValidation
+{
+    public List<int> Arrows = [];
+
+    public string? FindAuthoringProblem(out string jsonPath)
+    {
+        jsonPath = "$.Arrows";
+        return Arrows.Count == 0 ? "a quiver holds at least one arrow" : null;
+    }
+}

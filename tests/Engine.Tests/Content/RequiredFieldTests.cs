@@ -42,10 +42,10 @@ public sealed class RequiredFieldTests : ContentFixture
     [InlineData("{ 'components': [ { 'type': 'Pitcher', 'Projectile': { 'ref': 'self' } } ], 'id': 'self' }",
         "{ 'template': 'templates/Thrower.template.json', 'overrides': { 'Pitcher': { 'Target': { 'ref': 'hand' } } } }", null)]
     [InlineData("{ 'components': [ { 'type': 'Pitcher', 'Projectile': { 'ref': 'self' } } ], 'id': 'self' }",
-        "{ 'template': 'templates/Thrower.template.json' }", "$.objects[2].overrides.Pitcher.Target: missing: the Pitcher of \"Thrower\" must be given its Target")]
+        "{ 'template': 'templates/Thrower.template.json' }", "$.objects[2].overrides.Pitcher.Target: missing: the Pitcher of \"Thrower\" must be given its Target (it comes with templates/Thrower.template.json, which does not set it either)")]
     [InlineData("{ 'children': [ { 'name': 'Arm', 'components': [ { 'type': 'Pitcher' } ] } ] }",
         "{ 'template': 'templates/Thrower.template.json', 'overrides': { 'Arm/Pitcher': { 'Target': { 'ref': 'hand' } } } }",
-        "$.objects[2].overrides['Arm/Pitcher'].Projectile: missing: the Pitcher of \"Arm\" must be given its Projectile")]
+        "$.objects[2].overrides['Arm/Pitcher'].Projectile: missing: the Pitcher of \"Arm\" must be given its Projectile (it comes with templates/Thrower.template.json, which does not set it either)")]
     public void A_component_is_judged_once_its_template_and_the_instance_overrides_are_applied(string template, string instance, string? problem)
     {
         Write("templates/Thrower.template.json", template);
@@ -73,5 +73,24 @@ public sealed class RequiredFieldTests : ContentFixture
         var error = Assert.Throws<ContentException>(() => Scenes.LoadSceneNow(0));
 
         Assert.Equal("templates/Thrower.template.json: $.components[0].Projectile: missing: the Pitcher of \"Thrower\" must be given its Projectile", error.Message);
+    }
+
+    [Theory]
+    [InlineData("{ 'template': 'templates/Quiver.template.json', 'overrides': { 'Quiver': { 'Arrows': [1] } } }", null)]
+    [InlineData("{ 'template': 'templates/Quiver.template.json' }", "scenes/Test.scene.json: $.objects[0].overrides.Quiver.Arrows: a quiver holds at least one arrow")]
+    public void A_component_s_own_rule_is_judged_once_the_instance_overrides_are_applied(string instance, string? problem)
+    {
+        Write("templates/Quiver.template.json", "{ 'components': [ { 'type': 'Quiver' } ] }");
+        Write("scenes/Test.scene.json", $"{{ 'objects': [ {instance} ] }}");
+        Build("scenes/Test.scene.json");
+
+        if (problem is null)
+        {
+            Scenes.LoadSceneNow(0);
+        }
+        else
+        {
+            Assert.Equal(problem, Assert.Throws<ContentException>(() => Scenes.LoadSceneNow(0)).Message);
+        }
     }
 }

@@ -67,10 +67,16 @@ public sealed class ContentCheckTests
         "\"position\": [0, 0, 49]", "scenes/Level08.scene.json: $.objects[3].children[9]: \"W9 Stop\", a waypoint of the path, carries no SingleWaypoint")]
     [InlineData("scenes/Level01.scene.json", "\"waypointType\": \"Walk\", \"walkDuration\": 1.5", "\"walkDuration\": 1.5",
         "scenes/Level01.scene.json: $.objects[3].children[0].components[0].waypointType: \"W0 Walk\" is a waypoint of type None, where the walk halts for ever")]
+    [InlineData("scenes/Level01.scene.json", "\"m_TargetObject\": {\"ref\": \"rig\"}", "\"m_TargetObject\": {\"ref\": \"rig/Throw Target\"}",
+        "scenes/Level01.scene.json: $.objects[3].components[0].m_TargetObject: the path moves \"Throw Target\", which does not carry the player's hand (\"Hand\"), so the hand never walks to the stops")]
     [InlineData("data/scenes/Level01.asset.json", "\"m_BuildIndex\": 1", "\"m_BuildIndex\": 0",
         "data/scenes/Level01.asset.json: $.m_BuildIndex: 0 is \"Startup\" in build.json, not \"Level01\" (at 1)")]
     [InlineData("data/scenes/Level01.asset.json", "\"m_BuildIndex\": 1", "\"m_BuildIndex\": 10",
         "data/scenes/Level01.asset.json: $.m_BuildIndex: 10 is not a scene of the build (10 listed in build.json)")]
+    [InlineData("scenes/Bonus.scene.json", "\"m_Spawnables\": [ { \"template\": \"templates/bonus/Coin.template.json\" }, { \"template\": \"templates/bonus/Rock.template.json\" } ]",
+        "\"m_Spawnables\": []", "scenes/Bonus.scene.json: $.objects[8].components[1].m_Spawnables: a spawner needs at least one template to spawn")]
+    [InlineData("Prefabs/AudioSourcePool.template.json", "\"m_Capacity\": 8", "\"m_Capacity\": 99999999",
+        "Prefabs/AudioSourcePool.template.json: $.components[0].m_Capacity: 99999999 is out of range: it must be at least 0 and at most 256")]
     [InlineData("data/shop/GloveGold.asset.json", ", \"m_BuyCost\": 400", "",
         "data/shop/GloveGold.asset.json: $.m_BuyCost: missing: this ItemResource must give its m_BuyCost")]
     [InlineData("data/Coins.asset.json", "\"m_Key\": { \"m_ID\": \"3f1d7a52-8c4e-4b7a-9e21-6a0c5d2b9f13\" }, ", "",

@@ -13,6 +13,7 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal(new LaunchOptions { Frames = 120, ScreenshotPath = "shot.png", Seed = -7, DataDirectory = "/tmp/velmora", Autoplay = true, Levels = 3 }, options);
         Assert.True(LaunchOptionsParser.Parse(["--headless"]).Headless);
         Assert.True(LaunchOptionsParser.Parse(["--test-scene"]).TestScene);
+        Assert.Equal(new LaunchOptions { Autoplay = true, Newcomer = true }, LaunchOptionsParser.Parse(["--newcomer", "--autoplay"]));
         Assert.Equal(
             new LaunchOptions { Verbose = true, CheckContent = true, Window = new WindowSize(800, 600) },
             LaunchOptionsParser.Parse(["--verbose", "--check-content", "--window", "800x600"]));
@@ -37,6 +38,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"-800x600\"", "--window", "-800x600")]
     [InlineData("--window needs a window; it cannot be combined with --headless", "--headless", "--window", "800x600")]
     [InlineData("unknown option \"extra\"", "--frames", "3", "extra")]
+    [InlineData("--newcomer is a way the built-in player plays; give it with --autoplay", "--newcomer", "--headless")]
     [InlineData("--data-dir is given 2 times; give it once", "--data-dir", "/tmp/a", "--headless", "--data-dir")]
     [InlineData("--data-dir is given 2 times; give it once", "--data-dir", "--headless", "--data-dir", "/tmp/a")]
     [InlineData("--data-dir is given 2 times; give it once", "--data-dir", "/tmp/a", "--data-dir", "/tmp/b")]
@@ -74,7 +76,7 @@ public sealed class LaunchOptionsParserTests
 
         var (helpCode, help, _) = Launch("--help");
         Assert.Equal(0, helpCode);
-        foreach (var option in new[] { "--headless", "--frames", "--autoplay", "--levels", "--screenshot", "--seed", "--data-dir", "--test-scene", "--verbose", "--check-content", "--window" })
+        foreach (var option in new[] { "--headless", "--frames", "--autoplay", "--newcomer", "--levels", "--screenshot", "--seed", "--data-dir", "--test-scene", "--verbose", "--check-content", "--window" })
         {
             Assert.Contains(option, help);
         }

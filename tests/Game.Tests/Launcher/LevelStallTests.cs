@@ -1,3 +1,4 @@
+using System.Globalization;
 using Norv.Engine;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Bootstrap;
@@ -43,6 +44,27 @@ public sealed class LevelStallTests
             Assert.StartsWith("scenes/Level01.scene.json: $: nothing happened in Level01 for 60 s of game time", stall.Message);
             Assert.True(summary.Frames < FrameLimit, $"the run went on: {summary}");
             Assert.Equal(0, summary.Won + summary.Lost);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_launcher_ends_a_stalled_run_with_one_error_line_and_exit_1()
+    {
+        // Content the check lets through: the enemy aims at a point beside the hand, so no boomerang ever reaches it.
+        using var content = new ContentCopy().Replace("scenes/Level01.scene.json", "\"m_Target\": {\"ref\": \"rig/Throw Target\"}", "\"m_Target\": {\"ref\": \"rig/Enemy Curve\"}");
+        var data = Directory.CreateTempSubdirectory("velmora-stall-");
+        try
+        {
+            var (code, output, error) = Launcher.LaunchWith(content.Root, "--headless", "--autoplay", "--frames", FrameLimit.ToString(CultureInfo.InvariantCulture), "--data-dir", data.FullName);
+
+            Assert.Equal(1, code);
+            var line = Assert.Single(ContentCheckTests.ErrorLines(error));
+            Assert.StartsWith("error: scenes/Level01.scene.json: $: nothing happened in Level01 for 60 s of game time", line);
+            Assert.Contains("summary: won=0 lost=0", output);
         }
         finally
         {

@@ -72,8 +72,11 @@ public static class ContentSchemas
             {
                 var final = Path.Combine(directory, FileName(kind));
                 var temporary = final + ".tmp";
-                File.WriteAllText(temporary, schema.ToJsonString(options).ReplaceLineEndings("\n") + "\n", new UTF8Encoding(false));
                 temporaries.Add((temporary, final));
+                var bytes = new UTF8Encoding(false).GetBytes(schema.ToJsonString(options).ReplaceLineEndings("\n") + "\n");
+                using var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
             }
 
             foreach (var (temporary, final) in temporaries)
