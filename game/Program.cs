@@ -407,7 +407,9 @@ public static class Program
         ExportAnalytics(engine, options);
         if (options.Autoplay)
         {
-            engine.Input.Source = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true);
+            // The built-in player has the finger; the keyboard stays the player's (quit, screenshot, Escape).
+            IInputSource player = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true);
+            engine.Input.Source = new KeysFromAnotherSource(player, backend.Input);
         }
 
         // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
