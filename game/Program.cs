@@ -206,7 +206,7 @@ public static class Program
     // The window as the player left it (or as --window asks), the fullscreen, quit and screenshot keys.
     private static void InstallDesktop(RaylibBackend backend, EngineInstance engine, LaunchOptions options, string dataDirectory)
     {
-        backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), options.Window is { } size ? (size.Width, size.Height) : null);
+        backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), options.Window is { } size ? (size.Width, size.Height) : null, paced: !options.Unpaced);
         backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
     }
 

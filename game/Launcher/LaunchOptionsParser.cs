@@ -22,6 +22,7 @@ public static class LaunchOptionsParser
     private static readonly Option<string?> DataDirOption = Text("--data-dir", "DIR", "folder for the preference store and other files");
     private static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "show the engine's lit test scene and test canvas instead of the game" };
     private static readonly Option<bool> VerboseOption = new("--verbose") { Description = "log everything; failures show their stack traces" };
+    private static readonly Option<bool> UnpacedOption = new("--unpaced") { Description = "draw frames as fast as the machine allows instead of at the monitor's rate (for measurements)" };
     private static readonly Option<bool> CheckContentOption = new("--check-content") { Description = "check every content file and the references between them, then exit" };
     private static readonly Option<string?> ExplainWiringOption = new("--explain-wiring")
     {
@@ -88,6 +89,7 @@ public static class LaunchOptionsParser
             Verbose = result.GetValue(VerboseOption),
             CheckContent = result.GetValue(CheckContentOption),
             Window = result.GetValue(WindowOption),
+            Unpaced = result.GetValue(UnpacedOption),
             ExplainWiring = result.GetResult(ExplainWiringOption) is not null,
             ExplainWiringFile = result.GetValue(ExplainWiringOption),
         };
@@ -102,6 +104,11 @@ public static class LaunchOptionsParser
             throw new LaunchOptionsException("--window needs a window; it cannot be combined with --headless");
         }
 
+        if (options.Headless && options.Unpaced)
+        {
+            throw new LaunchOptionsException("--unpaced needs a window; it cannot be combined with --headless");
+        }
+
         return options;
     }
 
@@ -110,7 +117,7 @@ public static class LaunchOptionsParser
         var command = new RootCommand("Velmora: catch the boomerangs and throw them back.")
         {
             HeadlessOption, FramesOption, AutoplayOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
-            TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WindowOption,
+            TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WindowOption, UnpacedOption,
         };
 
         // The launcher reports errors itself (one line, exit code 2); only the help and the typo hints come from the parser.

@@ -14,8 +14,8 @@ public sealed class LaunchOptionsParserTests
         Assert.True(LaunchOptionsParser.Parse(["--headless"]).Headless);
         Assert.True(LaunchOptionsParser.Parse(["--test-scene"]).TestScene);
         Assert.Equal(
-            new LaunchOptions { Verbose = true, CheckContent = true, Window = new WindowSize(800, 600) },
-            LaunchOptionsParser.Parse(["--verbose", "--check-content", "--window", "800x600"]));
+            new LaunchOptions { Verbose = true, CheckContent = true, Window = new WindowSize(800, 600), Unpaced = true },
+            LaunchOptionsParser.Parse(["--verbose", "--check-content", "--window", "800x600", "--unpaced"]));
         Assert.True(LaunchOptionsParser.Parse(["--help"]).ShowHelp);
         Assert.Equal(new LaunchOptions(), LaunchOptionsParser.Parse([]));
     }
@@ -32,6 +32,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"20x600\"", "--window", "20x600")]
     [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"-800x600\"", "--window", "-800x600")]
     [InlineData("--window needs a window; it cannot be combined with --headless", "--headless", "--window", "800x600")]
+    [InlineData("--unpaced needs a window; it cannot be combined with --headless", "--headless", "--unpaced")]
     [InlineData("unknown option \"extra\"", "--frames", "3", "extra")]
     [InlineData("--data-dir is given 2 times; give it once", "--data-dir", "/tmp/a", "--headless", "--data-dir")]
     [InlineData("--data-dir is given 2 times; give it once", "--data-dir", "--headless", "--data-dir", "/tmp/a")]
@@ -70,7 +71,7 @@ public sealed class LaunchOptionsParserTests
 
         var (helpCode, help, _) = Launch("--help");
         Assert.Equal(0, helpCode);
-        foreach (var option in new[] { "--headless", "--frames", "--autoplay", "--levels", "--screenshot", "--seed", "--data-dir", "--test-scene", "--verbose", "--check-content", "--window" })
+        foreach (var option in new[] { "--headless", "--frames", "--autoplay", "--levels", "--screenshot", "--seed", "--data-dir", "--test-scene", "--verbose", "--check-content", "--window", "--unpaced" })
         {
             Assert.Contains(option, help);
         }
