@@ -4,13 +4,24 @@ namespace Norv.Framework.GenericEventSystem;
 /// An event with listener entries of full signature <typeparamref name="TAction"/>, raised with one
 /// <typeparamref name="TArgs"/> record per invocation. Listeners run from the most recently added to the
 /// earliest; the pass walks the live list by position (no copy), so raising allocates nothing and changes
-/// made by listeners take effect at once (see <see cref="InvokeEvents"/>).
+/// made by listeners take effect at once (see <see cref="InvokeEvents{TCall}"/>).
 /// </summary>
 public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
     where TAction : Delegate
 {
     // Absent until the first listener arrives: most events are never listened to.
-    private List<IActionReference<TAction>>? m_ActionList;
+    private List<Listener>? m_ActionList;
+
+    /// <summary>
+    /// How an event of one arity calls a listener with its argument record, and reports a listener's fault with the
+    /// arguments. A struct per arity, so the raise pass is compiled for it and calls the delegate directly.
+    /// </summary>
+    protected interface IListenerCall
+    {
+        static abstract void Run(TAction action, in TArgs args);
+
+        static abstract void Report(Exception exception, IActionReference<TAction> actionReference, in TArgs args);
+    }
 
     public sealed override void AddListener(BaseAction baseAction) => baseAction.AddToEvent(this);
 
@@ -20,9 +31,6 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
 
     /// <summary>Wraps a callable of the full signature into a new action of the matching <c>CustomAction</c> type.</summary>
     protected abstract BaseCustomAction<TAction> GetCustomAction(TAction? action);
-
-    /// <summary>Calls one listener with one argument record.</summary>
-    protected abstract void InvokeEvent(IActionReference<TAction> actionReference, TArgs args);
 
     public void AddListener(BaseCustomAction<TAction> customAction) => AddListener((IActionReference<TAction>)customAction);
 
@@ -36,8 +44,8 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
     /// <summary>Appends the entry; the same entry may listen more than once.</summary>
     protected void AddListener(IActionReference<TAction> actionReference)
     {
-        m_ActionList ??= new List<IActionReference<TAction>>(SystemSettings.InitialEventSize);
-        m_ActionList.Add(actionReference);
+        m_ActionList ??= new List<Listener>(SystemSettings.InitialEventSize);
+        m_ActionList.Add(new Listener(actionReference.Action, actionReference));
     }
 
     /// <summary>Removes the most recently added entry that says it equals <paramref name="actionReference"/>.</summary>
@@ -51,7 +59,7 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
 
         for (var i = list.Count - 1; i >= 0; i--)
         {
-            if (list[i].Equals(actionReference))
+            if (list[i].Reference.Equals(actionReference))
             {
                 list.RemoveAt(i);
                 return;
@@ -86,12 +94,15 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
     }
 
     /// <summary>
-    /// One invocation pass over the live list, from the last entry to the first. After each call the cursor
-    /// steps down and is clamped to the list's end, so an entry appended during the pass waits for the next
-    /// raise, a listener may remove itself or all listeners safely, and removing an entry below the running one
-    /// shifts the running one down so that it runs once more. A nested raise runs its own complete pass.
+    /// One invocation pass over the live list, from the last entry to the first. After each call (one that failed
+    /// too) the cursor steps down and is clamped to the list's end, so an entry appended during the pass waits for
+    /// the next raise, a listener may remove itself or all listeners safely, and removing an entry below the running
+    /// one shifts the running one down so that it runs once more. A nested raise runs its own complete pass. While
+    /// <see cref="SystemSettings.m_CatchExceptions"/> is on (read once per raise) a failing listener is reported and
+    /// the pass goes on with the next; otherwise the fault ends the pass and reaches the caller.
     /// </summary>
-    protected void InvokeEvents(TArgs args)
+    protected void InvokeEvents<TCall>(in TArgs args)
+        where TCall : struct, IListenerCall
     {
         var list = m_ActionList;
         if (list is null)
@@ -99,43 +110,69 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
             return;
         }
 
-        // Each InvokeEvent skips an entry without a callable itself, so the pass reads the callable once per entry.
         var i = list.Count - 1;
+        if (!SystemSettings.m_CatchExceptions)
+        {
+            for (; i >= 0; i = Next(list, i))
+            {
+                if (list[i].Action is { } action)
+                {
+                    TCall.Run(action, in args);
+                }
+            }
+
+            return;
+        }
+
+        // One protected region for the whole pass rather than one per listener: a fault leaves the inner loop,
+        // is reported, and the pass resumes with the next listener.
         while (i >= 0)
         {
-            InvokeEvent(list[i], args);
-            i--;
-            var last = list.Count - 1;
-            if (i > last)
+            var current = default(Listener);
+            try
             {
-                i = last;
+                for (; i >= 0; i = Next(list, i))
+                {
+                    current = list[i];
+                    if (current.Action is { } action)
+                    {
+                        TCall.Run(action, in args);
+                    }
+                }
+            }
+            catch (Exception exception)
+            {
+                TCall.Report(exception, current.Reference, in args);
+                i = Next(list, i);
             }
         }
     }
 
-    protected void LogException(Exception exception, IActionReference<TAction> actionReference) =>
+    private static int Next(List<Listener> list, int i) => Math.Min(i - 1, list.Count - 1);
+
+    protected static void LogException(Exception exception, IActionReference<TAction> actionReference) =>
         InvocationReport.Write(typeof(TAction), actionReference, actionReference.Action, InvocationReport.NoArguments, exception);
 
-    protected void LogException<T1>(Exception exception, IActionReference<TAction> actionReference, T1 arg1) =>
+    protected static void LogException<T1>(Exception exception, IActionReference<TAction> actionReference, T1 arg1) =>
         InvocationReport.Write(typeof(TAction), actionReference, actionReference.Action, InvocationReport.Arguments(EventText.Value(arg1)), exception);
 
-    protected void LogException<T1, T2>(Exception exception, IActionReference<TAction> actionReference, T1 arg1, T2 arg2) =>
+    protected static void LogException<T1, T2>(Exception exception, IActionReference<TAction> actionReference, T1 arg1, T2 arg2) =>
         InvocationReport.Write(
             typeof(TAction), actionReference, actionReference.Action,
             InvocationReport.Arguments(EventText.Value(arg1), EventText.Value(arg2)), exception);
 
-    protected void LogException<T1, T2, T3>(Exception exception, IActionReference<TAction> actionReference, T1 arg1, T2 arg2, T3 arg3) =>
+    protected static void LogException<T1, T2, T3>(Exception exception, IActionReference<TAction> actionReference, T1 arg1, T2 arg2, T3 arg3) =>
         InvocationReport.Write(
             typeof(TAction), actionReference, actionReference.Action,
             InvocationReport.Arguments(EventText.Value(arg1), EventText.Value(arg2), EventText.Value(arg3)), exception);
 
-    protected void LogException<T1, T2, T3, T4>(
+    protected static void LogException<T1, T2, T3, T4>(
         Exception exception, IActionReference<TAction> actionReference, T1 arg1, T2 arg2, T3 arg3, T4 arg4) =>
         InvocationReport.Write(
             typeof(TAction), actionReference, actionReference.Action,
             InvocationReport.Arguments(EventText.Value(arg1), EventText.Value(arg2), EventText.Value(arg3), EventText.Value(arg4)), exception);
 
-    protected void LogException<T1, T2, T3, T4, T5>(
+    protected static void LogException<T1, T2, T3, T4, T5>(
         Exception exception, IActionReference<TAction> actionReference, T1 arg1, T2 arg2, T3 arg3, T4 arg4, T5 arg5) =>
         InvocationReport.Write(
             typeof(TAction), actionReference, actionReference.Action,
@@ -143,7 +180,7 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
                 EventText.Value(arg1), EventText.Value(arg2), EventText.Value(arg3), EventText.Value(arg4), EventText.Value(arg5)),
             exception);
 
-    protected void LogException<T1, T2, T3, T4, T5, T6>(
+    protected static void LogException<T1, T2, T3, T4, T5, T6>(
         Exception exception, IActionReference<TAction> actionReference, T1 arg1, T2 arg2, T3 arg3, T4 arg4, T5 arg5, T6 arg6) =>
         InvocationReport.Write(
             typeof(TAction), actionReference, actionReference.Action,
@@ -151,4 +188,7 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
                 EventText.Value(arg1), EventText.Value(arg2), EventText.Value(arg3),
                 EventText.Value(arg4), EventText.Value(arg5), EventText.Value(arg6)),
             exception);
+
+    /// <summary>A listener entry with its callable, taken once when it was added, so a raise calls the delegate without asking the entry.</summary>
+    private readonly record struct Listener(TAction? Action, IActionReference<TAction> Reference);
 }

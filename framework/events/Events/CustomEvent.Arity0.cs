@@ -17,30 +17,15 @@ public class CustomEvent : BaseCustomEvent<Action, bool>
 
     protected override BaseCustomAction<Action> GetCustomAction(Action? action) => new CustomAction(action);
 
-    protected override void InvokeEvent(IActionReference<Action> actionReference, bool args)
+    /// <summary>Calls a listener with the arguments of one raise, and reports its fault with them.</summary>
+    private readonly struct ListenerCall : IListenerCall
     {
-        var action = actionReference.Action;
-        if (action is null)
-        {
-            return;
-        }
+        public static void Run(Action action, in bool args) => action();
 
-        if (!SystemSettings.m_CatchExceptions)
-        {
-            action();
-            return;
-        }
-
-        try
-        {
-            action();
-        }
-        catch (Exception exception)
-        {
+        public static void Report(Exception exception, IActionReference<Action> actionReference, in bool args) =>
             LogException(exception, actionReference);
-        }
     }
 
     /// <summary>Calls every listener, the most recently added first.</summary>
-    public void Invoke() => InvokeEvents(true);
+    public void Invoke() => InvokeEvents<ListenerCall>(true);
 }

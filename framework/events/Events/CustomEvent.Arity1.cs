@@ -31,30 +31,15 @@ public class CustomEvent<T> : BaseCustomEvent<Action<T>, CustomEvent<T>.Args>
 
     protected override BaseCustomAction<Action<T>> GetCustomAction(Action<T>? action) => new CustomAction<T>(action);
 
-    protected override void InvokeEvent(IActionReference<Action<T>> actionReference, CustomEvent<T>.Args args)
+    /// <summary>Calls a listener with the arguments of one raise, and reports its fault with them.</summary>
+    private readonly struct ListenerCall : IListenerCall
     {
-        var action = actionReference.Action;
-        if (action is null)
-        {
-            return;
-        }
+        public static void Run(Action<T> action, in CustomEvent<T>.Args args) => action(args.arg);
 
-        if (!SystemSettings.m_CatchExceptions)
-        {
-            action(args.arg);
-            return;
-        }
-
-        try
-        {
-            action(args.arg);
-        }
-        catch (Exception exception)
-        {
+        public static void Report(Exception exception, IActionReference<Action<T>> actionReference, in CustomEvent<T>.Args args) =>
             LogException(exception, actionReference, args.arg);
-        }
     }
 
     /// <summary>Calls every listener, the most recently added first.</summary>
-    public void Invoke(T value) => InvokeEvents(new Args(value));
+    public void Invoke(T value) => InvokeEvents<ListenerCall>(new Args(value));
 }

@@ -40,30 +40,15 @@ public class CustomEvent<T1, T2> : BaseCustomEvent<Action<T1, T2>, CustomEvent<T
 
     protected override BaseCustomAction<Action<T1, T2>> GetCustomAction(Action<T1, T2>? action) => new CustomAction<T1, T2>(action);
 
-    protected override void InvokeEvent(IActionReference<Action<T1, T2>> actionReference, CustomEvent<T1, T2>.Args args)
+    /// <summary>Calls a listener with the arguments of one raise, and reports its fault with them.</summary>
+    private readonly struct ListenerCall : IListenerCall
     {
-        var action = actionReference.Action;
-        if (action is null)
-        {
-            return;
-        }
+        public static void Run(Action<T1, T2> action, in CustomEvent<T1, T2>.Args args) => action(args.arg1, args.arg2);
 
-        if (!SystemSettings.m_CatchExceptions)
-        {
-            action(args.arg1, args.arg2);
-            return;
-        }
-
-        try
-        {
-            action(args.arg1, args.arg2);
-        }
-        catch (Exception exception)
-        {
+        public static void Report(Exception exception, IActionReference<Action<T1, T2>> actionReference, in CustomEvent<T1, T2>.Args args) =>
             LogException(exception, actionReference, args.arg1, args.arg2);
-        }
     }
 
     /// <summary>Calls every listener, the most recently added first.</summary>
-    public void Invoke(T1 value1, T2 value2) => InvokeEvents(new Args(value1, value2));
+    public void Invoke(T1 value1, T2 value2) => InvokeEvents<ListenerCall>(new Args(value1, value2));
 }

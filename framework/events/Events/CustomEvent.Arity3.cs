@@ -49,30 +49,15 @@ public class CustomEvent<T1, T2, T3> : BaseCustomEvent<Action<T1, T2, T3>, Custo
 
     protected override BaseCustomAction<Action<T1, T2, T3>> GetCustomAction(Action<T1, T2, T3>? action) => new CustomAction<T1, T2, T3>(action);
 
-    protected override void InvokeEvent(IActionReference<Action<T1, T2, T3>> actionReference, CustomEvent<T1, T2, T3>.Args args)
+    /// <summary>Calls a listener with the arguments of one raise, and reports its fault with them.</summary>
+    private readonly struct ListenerCall : IListenerCall
     {
-        var action = actionReference.Action;
-        if (action is null)
-        {
-            return;
-        }
+        public static void Run(Action<T1, T2, T3> action, in CustomEvent<T1, T2, T3>.Args args) => action(args.arg1, args.arg2, args.arg3);
 
-        if (!SystemSettings.m_CatchExceptions)
-        {
-            action(args.arg1, args.arg2, args.arg3);
-            return;
-        }
-
-        try
-        {
-            action(args.arg1, args.arg2, args.arg3);
-        }
-        catch (Exception exception)
-        {
+        public static void Report(Exception exception, IActionReference<Action<T1, T2, T3>> actionReference, in CustomEvent<T1, T2, T3>.Args args) =>
             LogException(exception, actionReference, args.arg1, args.arg2, args.arg3);
-        }
     }
 
     /// <summary>Calls every listener, the most recently added first.</summary>
-    public void Invoke(T1 value1, T2 value2, T3 value3) => InvokeEvents(new Args(value1, value2, value3));
+    public void Invoke(T1 value1, T2 value2, T3 value3) => InvokeEvents<ListenerCall>(new Args(value1, value2, value3));
 }

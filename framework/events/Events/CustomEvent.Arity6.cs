@@ -76,30 +76,15 @@ public class CustomEvent<T1, T2, T3, T4, T5, T6> : BaseCustomEvent<Action<T1, T2
 
     protected override BaseCustomAction<Action<T1, T2, T3, T4, T5, T6>> GetCustomAction(Action<T1, T2, T3, T4, T5, T6>? action) => new CustomAction<T1, T2, T3, T4, T5, T6>(action);
 
-    protected override void InvokeEvent(IActionReference<Action<T1, T2, T3, T4, T5, T6>> actionReference, CustomEvent<T1, T2, T3, T4, T5, T6>.Args args)
+    /// <summary>Calls a listener with the arguments of one raise, and reports its fault with them.</summary>
+    private readonly struct ListenerCall : IListenerCall
     {
-        var action = actionReference.Action;
-        if (action is null)
-        {
-            return;
-        }
+        public static void Run(Action<T1, T2, T3, T4, T5, T6> action, in CustomEvent<T1, T2, T3, T4, T5, T6>.Args args) => action(args.arg1, args.arg2, args.arg3, args.arg4, args.arg5, args.arg6);
 
-        if (!SystemSettings.m_CatchExceptions)
-        {
-            action(args.arg1, args.arg2, args.arg3, args.arg4, args.arg5, args.arg6);
-            return;
-        }
-
-        try
-        {
-            action(args.arg1, args.arg2, args.arg3, args.arg4, args.arg5, args.arg6);
-        }
-        catch (Exception exception)
-        {
+        public static void Report(Exception exception, IActionReference<Action<T1, T2, T3, T4, T5, T6>> actionReference, in CustomEvent<T1, T2, T3, T4, T5, T6>.Args args) =>
             LogException(exception, actionReference, args.arg1, args.arg2, args.arg3, args.arg4, args.arg5, args.arg6);
-        }
     }
 
     /// <summary>Calls every listener, the most recently added first.</summary>
-    public void Invoke(T1 value1, T2 value2, T3 value3, T4 value4, T5 value5, T6 value6) => InvokeEvents(new Args(value1, value2, value3, value4, value5, value6));
+    public void Invoke(T1 value1, T2 value2, T3 value3, T4 value4, T5 value5, T6 value6) => InvokeEvents<ListenerCall>(new Args(value1, value2, value3, value4, value5, value6));
 }

@@ -206,28 +206,13 @@ static string CustomEvent(int n)
     var callArgs = Join(", ", fields.Select(f => $"args.{f}"));
     var logArgs = string.Concat(fields.Select(f => $", args.{f}"));
     body.Add($$"""
-            protected override void InvokeEvent(IActionReference<{{full}}> actionReference, {{argsType}} args)
+            /// <summary>Calls a listener with the arguments of one raise, and reports its fault with them.</summary>
+            private readonly struct ListenerCall : IListenerCall
             {
-                var action = actionReference.Action;
-                if (action is null)
-                {
-                    return;
-                }
+                public static void Run({{full}} action, in {{argsType}} args) => action({{callArgs}});
 
-                if (!SystemSettings.m_CatchExceptions)
-                {
-                    action({{callArgs}});
-                    return;
-                }
-
-                try
-                {
-                    action({{callArgs}});
-                }
-                catch (Exception exception)
-                {
+                public static void Report(Exception exception, IActionReference<{{full}}> actionReference, in {{argsType}} args) =>
                     LogException(exception, actionReference{{logArgs}});
-                }
             }
 
         """);
@@ -235,13 +220,13 @@ static string CustomEvent(int n)
     if (n == 0)
     {
         body.Add("    /// <summary>Calls every listener, the most recently added first.</summary>\n" +
-                 "    public void Invoke() => InvokeEvents(true);\n");
+                 "    public void Invoke() => InvokeEvents<ListenerCall>(true);\n");
     }
     else
     {
         var invokeParams = Join(", ", parameters.Zip(values, (p, v) => $"{p} {v}"));
         body.Add("    /// <summary>Calls every listener, the most recently added first.</summary>\n" +
-                 $"    public void Invoke({invokeParams}) => InvokeEvents(new Args({Join(", ", values)}));\n");
+                 $"    public void Invoke({invokeParams}) => InvokeEvents<ListenerCall>(new Args({Join(", ", values)}));\n");
     }
 
     return "namespace Norv.Framework.GenericEventSystem;\n\n" + head + "\n" + Join("\n", body) + "}\n";
