@@ -27,11 +27,15 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
     private readonly List<Collider> m_Resting = [];
     private readonly List<Collider> m_RestingTriggers = [];
     private int m_Stamp;
+    private int m_SolidTouching;
 
     /// <summary>Pairs that began touching in the last <see cref="Detect"/>, in the order found.</summary>
     public List<PendingContact> Began { get; } = [];
 
     public int TouchingCount => m_Touching.Count;
+
+    /// <summary>Some solid pair is touching: whether it still does is the solver's to say, so the solver must step.</summary>
+    public bool HasSolidPairs => m_SolidTouching > 0;
 
     /// <summary>Called by the solver's narrow phase for every contact it finds (single-threaded steps only).</summary>
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
@@ -65,6 +69,16 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
         }
     }
 
+    /// <summary>Drops what the last step left in its lists (the world is empty now), so no collider stays reachable from them.</summary>
+    public void LetGo()
+    {
+        Began.Clear();
+        m_FromSolver.Clear();
+        m_Kinematic.Clear();
+        m_Resting.Clear();
+        m_RestingTriggers.Clear();
+    }
+
     /// <summary>Forgets every pair of this collider, so it reports afresh if it comes back.</summary>
     public void Forget(Collider collider)
     {
@@ -80,14 +94,14 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
 
         foreach (var key in m_Stale)
         {
-            m_Touching.Remove(key);
+            Remove(key);
         }
     }
 
     public void Forget(Collider a, Collider b)
     {
-        m_Touching.Remove(ColliderPairKey.Of(a, b, true));
-        m_Touching.Remove(ColliderPairKey.Of(a, b, false));
+        Remove(ColliderPairKey.Of(a, b, true));
+        Remove(ColliderPairKey.Of(a, b, false));
     }
 
     private void Note(Collider a, Collider b, bool isTrigger, Vector3 point, Vector3 normal, float penetration)
@@ -108,6 +122,11 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
         touching = new Touching(m_Stamp, a, b);
         if (!wasTouching)
         {
+            if (!isTrigger)
+            {
+                m_SolidTouching++;
+            }
+
             Began.Add(new PendingContact(a, b, isTrigger, point, normal, -penetration, isTrigger ? null : SolverContacts.Read(world, a, b)));
         }
     }
@@ -208,7 +227,15 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
                 continue;
             }
 
-            m_Touching.Remove(key);
+            Remove(key);
+        }
+    }
+
+    private void Remove(ColliderPairKey key)
+    {
+        if (m_Touching.Remove(key) && !key.IsTrigger)
+        {
+            m_SolidTouching--;
         }
     }
 

@@ -9,7 +9,7 @@ namespace Norv.Engine.Physics;
 /// <list type="number">
 /// <item>moves bodies and colliders whose transforms code has placed since the last step (velocities are kept);</item>
 /// <item>takes over changed flags, sizes and masses, and applies the forces added since the last step;</item>
-/// <item>advances the Jitter solver by the fixed step, with gravity (0, −9.81, 0);</item>
+/// <item>advances the Jitter solver by the fixed step, with gravity (0, −9.81, 0), when there is anything for it to do;</item>
 /// <item>writes the placement of every non-kinematic body that moved back to its transform;</item>
 /// <item>reports the pairs that began touching (<see cref="ICollisionHandler"/>, <see cref="ITriggerHandler"/>), as the solver's own narrow phase found them.</item>
 /// </list>
@@ -73,6 +73,13 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
+        // An empty world costs nothing: no body to move and no collider to report (nor one kept reachable from the last step).
+        if (m_Registry.Bodies.Count == 0 && m_Registry.Colliders.Count == 0)
+        {
+            m_Tracker.LetGo();
+            return;
+        }
+
         m_Stepping = true;
         try
         {
@@ -86,12 +93,20 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
                 collider.SyncToSolver(m_World);
             }
 
+            var anyMoving = false;
             foreach (var body in m_Registry.Bodies)
             {
                 body.ApplySettings(step);
+                anyMoving |= !body.IsKinematic;
             }
 
-            m_World.Step(step, false);
+            // The solver's step has a fixed cost however little it does. Without a non-kinematic body it moves nothing and
+            // finds no contact that reports (the tracker tests the kinematic trigger pairs itself), so it is skipped; while a
+            // solid pair is touching it still steps, as that pair's end is the solver's to find.
+            if (anyMoving || m_Tracker.HasSolidPairs)
+            {
+                m_World.Step(step, false);
+            }
 
             foreach (var body in m_Registry.Bodies)
             {
