@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -192,15 +193,21 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
             return;
         }
 
-        var key = ColliderPairKey.Of(a, b, true);
-        var wasTouching = m_Touching.ContainsKey(key);
-        if (!a.Geometry.Collide(b.Geometry, out var point, out var normal, out var penetration))
+        // A known pair holds until it is clearly apart; a yes/no test decides, as its report was made when it began.
+        ref var touching = ref CollectionsMarshal.GetValueRefOrNullRef(m_Touching, ColliderPairKey.Of(a, b, true));
+        if (!Unsafe.IsNullRef(ref touching))
         {
+            if (ShapeOverlap.Test(a.Geometry, b.Geometry, SeparationSlop))
+            {
+                touching = touching with { Stamp = m_Stamp };
+            }
+
             return;
         }
 
-        // A new pair must truly overlap; a known pair holds until it is clearly apart.
-        if (wasTouching ? penetration > -SeparationSlop : penetration > 0f)
+        // A new pair must truly overlap; only then is the contact point worked out, with its depth, for the report.
+        if (ShapeOverlap.Test(a.Geometry, b.Geometry, 0f) &&
+            a.Geometry.Collide(b.Geometry, out var point, out var normal, out var penetration) && penetration > 0f)
         {
             Note(a, b, true, point, normal, penetration);
         }
