@@ -70,7 +70,7 @@ public abstract class Collider : Component, IWorldMember<PhysicsWorld>, ISolverC
     RigidBody? ISolverCollider<JitterWorld, RigidBody>.Owner => m_Owner;
 
     /// <summary>The world-space shape as the last step found it.</summary>
-    internal ColliderGeometry Geometry => m_Geometry;
+    internal ref readonly ColliderGeometry Geometry => ref m_Geometry;
 
     /// <summary>Going away at the end of the frame (destroyed, disabled): its contacts of the last step do not report.</summary>
     internal bool Excluded => m_Excluded;

@@ -23,10 +23,13 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
 
     private readonly Dictionary<ColliderPairKey, Touching> m_Touching = [];
     private readonly List<SolverPair> m_FromSolver = [];
+    // Sorting by a comparer object makes a delegate of it on every sort; one made once sorts without allocating.
+    private static readonly Comparison<PendingContact> s_ReportOrder = ReportOrder.Instance.Compare;
+
     private readonly List<ColliderPairKey> m_Stale = [];
     private readonly List<Collider> m_Kinematic = [];
-    private readonly List<Collider> m_Resting = [];
-    private readonly List<Collider> m_RestingTriggers = [];
+    private readonly List<Resting> m_Resting = [];
+    private readonly List<Resting> m_RestingTriggers = [];
     private int m_Stamp;
     private int m_SolidTouching;
 
@@ -52,11 +55,11 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
     }
 
     /// <summary>After the solver's step: takes over the pairs it found, tests the kinematic trigger pairs and drops the pairs that ended.</summary>
-    public void Detect(List<Collider> colliders)
+    public void Detect(ReadOnlySpan<Collider> colliders)
     {
         m_Stamp++;
         Began.Clear();
-        foreach (var pair in m_FromSolver)
+        foreach (var pair in CollectionsMarshal.AsSpan(m_FromSolver))
         {
             Note(pair.First, pair.Second, pair.IsTrigger, pair.Point, pair.Normal, pair.Penetration);
         }
@@ -66,7 +69,7 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
         DropEnded();
         if (Began.Count > 1)
         {
-            Began.Sort(ReportOrder.Instance);
+            Began.Sort(s_ReportOrder);
         }
     }
 
@@ -146,7 +149,7 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
     }
 
     // The solver never tests a pair without a non-kinematic body; of those only trigger pairs with a kinematic side report.
-    private void DetectKinematicTriggers(List<Collider> colliders)
+    private void DetectKinematicTriggers(ReadOnlySpan<Collider> colliders)
     {
         m_Kinematic.Clear();
         m_Resting.Clear();
@@ -159,10 +162,11 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
                 continue;
             }
 
-            m_Resting.Add(collider);
+            var resting = new Resting(collider.Geometry.Min, collider.Geometry.Max, collider);
+            m_Resting.Add(resting);
             if (collider.IsTrigger)
             {
-                m_RestingTriggers.Add(collider);
+                m_RestingTriggers.Add(resting);
             }
 
             if (owner is not null)
@@ -171,11 +175,22 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
             }
         }
 
-        foreach (var kinematic in m_Kinematic)
+        foreach (var kinematic in CollectionsMarshal.AsSpan(m_Kinematic))
         {
-            foreach (var other in kinematic.IsTrigger ? m_Resting : m_RestingTriggers)
+            var min = kinematic.Geometry.Min - new Vector3(SeparationSlop);
+            var max = kinematic.Geometry.Max + new Vector3(SeparationSlop);
+            foreach (ref readonly var resting in CollectionsMarshal.AsSpan(kinematic.IsTrigger ? m_Resting : m_RestingTriggers))
             {
+                // Bounds first, from the list itself: most pairs end there without touching the collider.
+                if (min.X > resting.Max.X || resting.Min.X > max.X ||
+                    min.Y > resting.Max.Y || resting.Min.Y > max.Y ||
+                    min.Z > resting.Max.Z || resting.Min.Z > max.Z)
+                {
+                    continue;
+                }
+
                 // Two kinematic colliders meet from both sides; test them once.
+                var other = resting.Collider;
                 if (other.Owner is not null && other.InstanceId <= kinematic.InstanceId)
                 {
                     continue;
@@ -186,9 +201,10 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
         }
     }
 
+    // The two are within the slop by their bounds.
     private void TestOverlap(Collider a, Collider b)
     {
-        if (!MayReport(a, b, isTrigger: true) || !a.Geometry.BoundsOverlap(b.Geometry, SeparationSlop))
+        if (!MayReport(a, b, isTrigger: true))
         {
             return;
         }
@@ -270,6 +286,9 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
     }
 
     private readonly record struct Touching(int Stamp, Collider First, Collider Second);
+
+    /// <summary>A collider the solver does not move, with its bounds beside it so the pair loop reads them in order.</summary>
+    private readonly record struct Resting(Vector3 Min, Vector3 Max, Collider Collider);
 
     /// <summary>A contact as the solver's narrow phase found it; the normal points from the first shape towards the second.</summary>
     private readonly record struct SolverPair(Collider First, Collider Second, bool IsTrigger, Vector3 Point, Vector3 Normal, float Penetration);

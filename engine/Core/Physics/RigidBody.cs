@@ -124,11 +124,16 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>
         var transform = Transform;
         var position = transform.Position;
         var rotation = transform.Rotation;
-        if (!Nearly.Same(position, m_SyncedPosition, PoseTolerance) || !Nearly.SameRotation(rotation, m_SyncedRotation, RotationTolerance))
+        // Each of the solver's setters refits the body in its broad phase: set only what changed.
+        if (!Nearly.Same(position, m_SyncedPosition, PoseTolerance))
         {
             body.Position = position;
-            body.Orientation = rotation;
             m_SyncedPosition = position;
+        }
+
+        if (!Nearly.SameRotation(rotation, m_SyncedRotation, RotationTolerance))
+        {
+            body.Orientation = rotation;
             m_SyncedRotation = rotation;
         }
     }
@@ -157,8 +162,16 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>
 
         if (IsKinematic)
         {
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
+            if (body.Velocity != JVector.Zero)
+            {
+                body.Velocity = JVector.Zero;
+            }
+
+            if (body.AngularVelocity != JVector.Zero)
+            {
+                body.AngularVelocity = JVector.Zero;
+            }
+
             m_Force = m_Acceleration = m_Impulse = m_VelocityChange = Vector3.Zero;
             return;
         }
