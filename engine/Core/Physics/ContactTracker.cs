@@ -229,7 +229,8 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
         }
     }
 
-    // A solid pair the narrow phase did not meet this step still touches while the solver keeps its contact pair.
+    // A solid pair the narrow phase did not meet this step still touches while the solver keeps its contact pair; a
+    // trigger pair of a non-kinematic body while it overlaps (the solver does not meet a sleeping body's pairs).
     private void DropEnded()
     {
         m_Stale.Clear();
@@ -244,7 +245,7 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
         foreach (var key in m_Stale)
         {
             ref var touching = ref CollectionsMarshal.GetValueRefOrNullRef(m_Touching, key);
-            if (!key.IsTrigger && !touching.First.Excluded && !touching.Second.Excluded && SolverContacts.HasPair(world, touching.First, touching.Second))
+            if (!touching.First.Excluded && !touching.Second.Excluded && (key.IsTrigger ? StillOverlapping(touching) : SolverContacts.HasPair(world, touching.First, touching.Second)))
             {
                 touching = touching with { Stamp = m_Stamp };
                 continue;
@@ -261,6 +262,12 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
             m_SolidTouching--;
         }
     }
+
+    // The solver meets an awake body's trigger pair every step while the two overlap, but not a sleeping body's (nor one
+    // woken in this step) against what does not move: a pair of a non-kinematic body holds while its shapes overlap.
+    private static bool StillOverlapping(in Touching touching) =>
+        (IsMoving(touching.First.Owner) || IsMoving(touching.Second.Owner)) &&
+        ShapeOverlap.Test(touching.First.Geometry, touching.Second.Geometry, 0f);
 
     // A collider with a body comes before a static one; among equals, the one registered first.
     private static bool Precedes(Collider a, Collider b) =>
