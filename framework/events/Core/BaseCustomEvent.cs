@@ -2,32 +2,34 @@ namespace Norv.Framework.GenericEventSystem;
 
 /// <summary>
 /// An event with listener entries of full signature <typeparamref name="TAction"/>, raised with one
-/// <typeparamref name="TArgs"/> record per invocation. Listeners run from the most recently added to the
-/// earliest; the pass walks the live list by position (no copy), so raising allocates nothing and changes
-/// made by listeners take effect at once (see <see cref="InvokeEvents{TCall}"/>).
+/// <typeparamref name="TArgs"/> record per invocation. A raise is one pass over the live list (no copy, so raising
+/// allocates nothing), from the last entry to the first. After each call (one that failed too) the cursor steps down
+/// and is clamped to the list's end, so an entry appended during the pass waits for the next raise, a listener may
+/// remove itself or all listeners safely, and removing an entry below the running one shifts the running one down so
+/// that it runs once more. A nested raise runs its own complete pass. While <see cref="SystemSettings.m_CatchExceptions"/>
+/// is on (read once per raise) a failing listener is reported and the pass goes on with the next; otherwise the fault
+/// ends the pass and reaches the caller. The raise of each arity is generated, so it calls the delegates directly.
 /// </summary>
 public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
     where TAction : Delegate
 {
-    // Absent until the first listener arrives: most events are never listened to.
-    private List<Listener>? m_ActionList;
-
-    /// <summary>
-    /// How an event of one arity calls a listener with its argument record, and reports a listener's fault with the
-    /// arguments. A struct per arity, so the raise pass is compiled for it and calls the delegate directly.
-    /// </summary>
-    protected interface IListenerCall
-    {
-        static abstract void Run(TAction action, in TArgs args);
-
-        static abstract void Report(Exception exception, IActionReference<TAction> actionReference, in TArgs args);
-    }
+    // The live list: entries in the first m_Count slots. The shared empty array until the first listener arrives, as most
+    // events are never listened to. The version changes with every change of the list, so a raise walks its own copy of
+    // the array reference and looks again only after a listener changed the list.
+    private Listener[] m_Items = [];
+    private int m_Count;
+    private int m_Version;
 
     public sealed override void AddListener(BaseAction baseAction) => baseAction.AddToEvent(this);
 
     public sealed override void RemoveListener(BaseAction baseAction) => baseAction.RemoveFromEvent(this);
 
-    public sealed override void RemoveAllListeners() => m_ActionList?.Clear();
+    public sealed override void RemoveAllListeners()
+    {
+        Array.Clear(m_Items, 0, m_Count);
+        m_Count = 0;
+        m_Version++;
+    }
 
     /// <summary>Wraps a callable of the full signature into a new action of the matching <c>CustomAction</c> type.</summary>
     protected abstract BaseCustomAction<TAction> GetCustomAction(TAction? action);
@@ -44,24 +46,26 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
     /// <summary>Appends the entry; the same entry may listen more than once.</summary>
     protected void AddListener(IActionReference<TAction> actionReference)
     {
-        m_ActionList ??= new List<Listener>(SystemSettings.InitialEventSize);
-        m_ActionList.Add(new Listener(actionReference.Action, actionReference));
+        if (m_Count == m_Items.Length)
+        {
+            Array.Resize(ref m_Items, m_Count == 0 ? SystemSettings.InitialEventSize : m_Count * 2);
+        }
+
+        m_Items[m_Count++] = new Listener(actionReference.Action, actionReference);
+        m_Version++;
     }
 
     /// <summary>Removes the most recently added entry that says it equals <paramref name="actionReference"/>.</summary>
     protected void RemoveListener(IActionReference<TAction> actionReference)
     {
-        var list = m_ActionList;
-        if (list is null)
+        for (var i = m_Count - 1; i >= 0; i--)
         {
-            return;
-        }
-
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            if (list[i].Reference.Equals(actionReference))
+            if (m_Items[i].Reference.Equals(actionReference))
             {
-                list.RemoveAt(i);
+                m_Count--;
+                Array.Copy(m_Items, i + 1, m_Items, i, m_Count - i);
+                m_Items[m_Count] = default;
+                m_Version++;
                 return;
             }
         }
@@ -93,62 +97,13 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
         return raw is null ? null : raw as TCallable ?? throw new ActionNotSupportedException(GetActionUnsupportedRemoveMessage(baseAction));
     }
 
-    /// <summary>
-    /// One invocation pass over the live list, from the last entry to the first. After each call (one that failed
-    /// too) the cursor steps down and is clamped to the list's end, so an entry appended during the pass waits for
-    /// the next raise, a listener may remove itself or all listeners safely, and removing an entry below the running
-    /// one shifts the running one down so that it runs once more. A nested raise runs its own complete pass. While
-    /// <see cref="SystemSettings.m_CatchExceptions"/> is on (read once per raise) a failing listener is reported and
-    /// the pass goes on with the next; otherwise the fault ends the pass and reaches the caller.
-    /// </summary>
-    protected void InvokeEvents<TCall>(in TArgs args)
-        where TCall : struct, IListenerCall
-    {
-        var list = m_ActionList;
-        if (list is null)
-        {
-            return;
-        }
+    /// <summary>The array of the live list the generated raise walks (see the class summary); its first <see cref="ListenerCount"/> slots hold the entries.</summary>
+    protected Listener[] ListenerItems => m_Items;
 
-        var i = list.Count - 1;
-        if (!SystemSettings.m_CatchExceptions)
-        {
-            for (; i >= 0; i = Next(list, i))
-            {
-                if (list[i].Action is { } action)
-                {
-                    TCall.Run(action, in args);
-                }
-            }
+    protected int ListenerCount => m_Count;
 
-            return;
-        }
-
-        // One protected region for the whole pass rather than one per listener: a fault leaves the inner loop,
-        // is reported, and the pass resumes with the next listener.
-        while (i >= 0)
-        {
-            var current = default(Listener);
-            try
-            {
-                for (; i >= 0; i = Next(list, i))
-                {
-                    current = list[i];
-                    if (current.Action is { } action)
-                    {
-                        TCall.Run(action, in args);
-                    }
-                }
-            }
-            catch (Exception exception)
-            {
-                TCall.Report(exception, current.Reference, in args);
-                i = Next(list, i);
-            }
-        }
-    }
-
-    private static int Next(List<Listener> list, int i) => Math.Min(i - 1, list.Count - 1);
+    /// <summary>Changes with every change of the list.</summary>
+    protected int ListenerVersion => m_Version;
 
     protected static void LogException(Exception exception, IActionReference<TAction> actionReference) =>
         InvocationReport.Write(typeof(TAction), actionReference, actionReference.Action, InvocationReport.NoArguments, exception);
@@ -189,6 +144,23 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
                 EventText.Value(arg4), EventText.Value(arg5), EventText.Value(arg6)),
             exception);
 
+    /// <summary>Where a guarded raise stands: the entry running, for the report of its fault, and where the pass goes on.</summary>
+    protected struct Cursor(int index, Listener[] items, int version)
+    {
+        public int Index = index;
+        public Listener[] Items = items;
+        public int Version = version;
+        public Listener Running;
+
+        /// <summary>After the running entry failed: the cursor steps down, on the list as it is now, clamped to its end.</summary>
+        public void StepAfterFault(Listener[] items, int version, int count)
+        {
+            Items = items;
+            Version = version;
+            Index = Math.Min(Index - 1, count - 1);
+        }
+    }
+
     /// <summary>A listener entry with its callable, taken once when it was added, so a raise calls the delegate without asking the entry.</summary>
-    private readonly record struct Listener(TAction? Action, IActionReference<TAction> Reference);
+    protected readonly record struct Listener(TAction? Action, IActionReference<TAction> Reference);
 }
