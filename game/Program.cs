@@ -1,6 +1,7 @@
 using Norv.Engine;
 using Norv.Engine.Raylib;
 using Norv.Engine.Raylib.Audio;
+using Norv.Engine.Telemetry;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Bootstrap;
 using Norv.Velmora.Launcher;
@@ -46,6 +47,11 @@ public static class Program
         if (options.CheckContent)
         {
             return CheckContent(contentRoot);
+        }
+
+        if (options.WriteSchemaDirectory is { } schemaDirectory)
+        {
+            return WriteSchema(schemaDirectory, contentRoot);
         }
 
         if (options.ExplainWiring)
@@ -117,6 +123,24 @@ public static class Program
         return problems.Count == 0 ? 0 : 1;
     }
 
+    private static int WriteSchema(string directory, string contentRoot)
+    {
+        try
+        {
+            foreach (var file in SchemaWriter.Write(directory, contentRoot))
+            {
+                Console.WriteLine($"schema: {file}");
+            }
+
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: {Path.GetFullPath(directory)}: the schema cannot be written there: {e.Message}");
+            return 2;
+        }
+    }
+
     private static int ExplainWiring(string contentRoot, string? file)
     {
         var lines = WiringExplanation.Run(contentRoot, file, out var problems);
@@ -140,7 +164,7 @@ public static class Program
         var code = 0;
         if (outcome.Failure is { } failure)
         {
-            LaunchFailure.Report(failure.Message, failure.Error, options.Verbose);
+            LaunchFailure.Report(failure.Message, failure.Cause, options.Verbose);
             code = 1;
         }
 
@@ -176,8 +200,7 @@ public static class Program
         if (options.Headless)
         {
             using var engine = new EngineInstance(new EngineOptions { Seed = options.Seed, DataDirectory = dataDirectory, ContentRoot = contentRoot, EchoLogToConsole = true }).Start();
-            engine.Log.ShowStackTraces = options.Verbose;
-            engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+            ConfigureLog(engine, options);
             TestScene.Build();
             ran = new EngineHost(engine).RunFrames(frames);
             engine.Shutdown();
@@ -185,16 +208,12 @@ public static class Program
         }
         else
         {
-            using var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
-            backend.Renderer.ScreenshotPath = options.ScreenshotPath;
-            using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
-            engine.Log.ShowStackTraces = options.Verbose;
-            engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
-            InstallDesktop(backend, engine, options, dataDirectory);
+            using var window = GameWindow.Open(options, dataDirectory, contentRoot);
+            var engine = window.Engine;
             TestScene.Build();
             var host = new EngineHost(engine);
             ran = frames > 1 ? host.RunFrames(frames - 1) : 0;
-            backend.Renderer.CaptureNextFrame();
+            window.Backend.Renderer.CaptureNextFrame();
             ran += host.RunFrames(1);
             engine.Shutdown();
             store = engine.FindService<PreferenceStore>();
@@ -203,11 +222,20 @@ public static class Program
         return new RunOutcome($"summary: frames={ran}", null, store);
     }
 
-    // The window as the player left it (or as --window asks), the fullscreen, quit and screenshot keys.
-    private static void InstallDesktop(RaylibBackend backend, EngineInstance engine, LaunchOptions options, string dataDirectory)
+    // Stack traces and info lines only with --verbose.
+    private static void ConfigureLog(EngineInstance engine, LaunchOptions options)
     {
-        backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), options.Window is { } size ? (size.Width, size.Height) : null, paced: !options.Unpaced);
-        backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
+        engine.Log.ShowStackTraces = options.Verbose;
+        engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+    }
+
+    // The local analytics files stay the record; with a collector named, the events also leave the device.
+    private static void ExportAnalytics(EngineInstance engine, LaunchOptions options)
+    {
+        if (options.AnalyticsEndpoint is { } endpoint)
+        {
+            AnalyticsExport.InstallOtlp(engine, endpoint);
+        }
     }
 
     private static RunOutcome RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot)
@@ -219,12 +247,12 @@ public static class Program
             DataDirectory = dataDirectory,
             ContentRoot = contentRoot,
             EchoLogToConsole = true,
-            InputSource = new AutoPlayer(playsTheFight: options.Autoplay),
+            InputSource = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: options.Autoplay),
         }).Start();
-        engine.Log.ShowStackTraces = options.Verbose;
-        engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        ConfigureLog(engine, options);
+        ExportAnalytics(engine, options);
         RunSummary summary;
-        SceneLoadFailure? failure;
+        RunFailure? failure;
         using (var run = new GameRun(engine))
         {
             summary = run.Run(options.Frames, options.Levels);
@@ -236,22 +264,19 @@ public static class Program
 
     private static RunOutcome RunWindowed(LaunchOptions options, string dataDirectory, string contentRoot)
     {
-        using var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
-        backend.Renderer.ScreenshotPath = options.ScreenshotPath;
-        using var engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot)).Start();
-        engine.Log.ShowStackTraces = options.Verbose;
-        engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
-        InstallDesktop(backend, engine, options, dataDirectory);
+        using var window = GameWindow.Open(options, dataDirectory, contentRoot);
+        var (backend, engine) = (window.Backend, window.Engine);
+        ExportAnalytics(engine, options);
         if (options.Autoplay)
         {
-            engine.Input.Source = new AutoPlayer(playsTheFight: true);
+            engine.Input.Source = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true);
         }
 
         // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
         RaylibAudioDevice.TryInstall(engine);
         var lastFrame = options.Frames - 1;
         RunSummary summary;
-        SceneLoadFailure? failure;
+        RunFailure? failure;
         using (var run = new GameRun(engine))
         {
             summary = run.Run(options.Frames, options.Levels, frame =>
@@ -275,6 +300,51 @@ public static class Program
         return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>());
     }
 
-    /// <summary>What a run left for the launcher to report: its summary line, a failed scene load, its preference store.</summary>
-    private sealed record RunOutcome(string Summary, SceneLoadFailure? Failure, PreferenceStore? Store);
+    /// <summary>What a run left for the launcher to report: its summary line, what stopped it early, its preference store.</summary>
+    private sealed record RunOutcome(string Summary, RunFailure? Failure, PreferenceStore? Store);
+
+    /// <summary>
+    /// The game window and the started engine that draws into it, as every windowed run sets them up: the
+    /// screenshot path, the log as the options ask, the window as the player left it (or as --window asks)
+    /// and the fullscreen, quit and screenshot keys. Disposing shuts the engine down, then closes the window.
+    /// </summary>
+    private sealed class GameWindow : IDisposable
+    {
+        private GameWindow(RaylibBackend backend, EngineInstance engine) => (Backend, Engine) = (backend, engine);
+
+        public RaylibBackend Backend { get; }
+
+        public EngineInstance Engine { get; }
+
+        public static GameWindow Open(LaunchOptions options, string dataDirectory, string contentRoot)
+        {
+            var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
+            EngineInstance? engine = null;
+            try
+            {
+                backend.Renderer.ScreenshotPath = options.ScreenshotPath;
+
+                // With nobody at the controls, a frame is a sixtieth of a second of play however long it took to draw,
+                // so the same --frames shows the same moment every time (and the moment a headless run reaches then).
+                var clock = options.Autoplay ? new VirtualClock() : null;
+                engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot, clock)).Start();
+                ConfigureLog(engine, options);
+                backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), options.Window is { } size ? (size.Width, size.Height) : null, paced: !options.Unpaced);
+                backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
+                return new GameWindow(backend, engine);
+            }
+            catch
+            {
+                engine?.Dispose();
+                backend.Dispose();
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            Engine.Dispose();
+            Backend.Dispose();
+        }
+    }
 }

@@ -31,13 +31,16 @@ public sealed class RaylibBackend : IDisposable
 
     public IFrameClock Clock { get; } = new RealClock();
 
-    /// <summary>Engine options that run on this backend, starting from <paramref name="seed"/> and the given folders.</summary>
-    public EngineOptions CreateEngineOptions(int? seed = null, string? dataDirectory = null, string? contentRoot = null) => new()
+    /// <summary>
+    /// Engine options that run on this backend, starting from <paramref name="seed"/> and the given folders, timed by
+    /// <paramref name="clock"/> (the backend's real clock when none is given).
+    /// </summary>
+    public EngineOptions CreateEngineOptions(int? seed = null, string? dataDirectory = null, string? contentRoot = null, IFrameClock? clock = null) => new()
     {
         Seed = seed,
         Window = Window,
         Renderer = Renderer,
-        Clock = Clock,
+        Clock = clock ?? Clock,
         InputSource = Input,
         DataDirectory = dataDirectory,
         ContentRoot = contentRoot,

@@ -6,8 +6,8 @@ namespace Norv.Framework.AreaRepeating2D;
 /// <summary>A tile whose centre is its transform and whose size is authored.</summary>
 public class ObjectTile2D : Component, ITile2D
 {
-    [Authored] private float m_HorizontalLength = 1f;
-    [Authored] private float m_VerticalLength = 1f;
+    [Authored, AuthoredRange(0)] private float m_HorizontalLength = 1f;
+    [Authored, AuthoredRange(0)] private float m_VerticalLength = 1f;
 
     public SceneObject OwnedSceneObject => SceneObject;
 

@@ -14,20 +14,20 @@ public sealed class AudioAction : ActionPublisher
     [Authored]
     private AudioSource? m_Source = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private AudioClip? m_Clip = null;
 
     [Authored]
     private AudioOutputGroup? m_MixerGroup = null;
 
     /// <summary>Seconds <see cref="Play()"/> plays for: 0 the clip's length, negative loops without end.</summary>
-    [Authored]
+    [Authored, AuthoredRange(double.NegativeInfinity)]
     private float m_Duration = 0f;
 
-    [Authored]
+    [Authored, AuthoredRange(0, AboveMinimum = true)]
     private float m_MinPitch = 1f;
 
-    [Authored]
+    [Authored, AuthoredRange(0, AboveMinimum = true)]
     private float m_MaxPitch = 1f;
 
     public void Play() => Play(m_Duration);

@@ -12,7 +12,7 @@ namespace Norv.Framework.UI;
 /// </summary>
 public sealed class AudioOnOffButton : Component
 {
-    [Authored]
+    [Authored, AuthoredRequired]
     private AudioVolumeResource? m_VolumeResource = null;
 
     [Authored]

@@ -31,7 +31,8 @@ public sealed class AudioSourcePool : ComponentSingleton<AudioSourcePool>
     [Authored]
     private AudioSource? m_Template = null;
 
-    [Authored]
+    // Made up front: more sources than any mix can hear would only cost memory (and, mistyped, never finish).
+    [Authored, AuthoredRange(0, 256)]
     private int m_Capacity = 0;
 
     [Authored]

@@ -10,7 +10,7 @@ namespace Norv.Framework.Audio;
 /// </summary>
 public sealed class MusicChanger : ActionPublisher
 {
-    [Authored]
+    [Authored, AuthoredRequired]
     private AudioClip? m_Music = null;
 
     [Authored]

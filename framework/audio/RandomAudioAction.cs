@@ -21,7 +21,7 @@ public sealed class RandomAudioAction : ActionPublisher
     private AudioOutputGroup? m_MixerGroup = null;
 
     /// <summary>Seconds each sound plays for: 0 the clip's length (with an own source: once, or without end when it loops), negative loops without end.</summary>
-    [Authored]
+    [Authored, AuthoredRange(double.NegativeInfinity)]
     private float m_Duration = 0f;
 
     public void PlayRandom()

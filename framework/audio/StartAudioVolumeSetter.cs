@@ -5,7 +5,7 @@ namespace Norv.Framework.Audio;
 /// <summary>Applies the stored sound setting again on its first frame (listener volume, on/off and change events).</summary>
 public sealed class StartAudioVolumeSetter : Component
 {
-    [Authored]
+    [Authored, AuthoredRequired]
     private AudioVolumeResource? m_VolumeReosource = null;
 
     protected override void OnFirstFrame()

@@ -17,12 +17,12 @@ public class CameraShakeAction : ActionPublisher
 {
     [Authored] private Camera? m_Camera = null;
     [Authored] private bool m_IsActive = true;
-    [Authored] private float m_ShakeDuration = 1f;
+    [Authored, AuthoredRange(0)] private float m_ShakeDuration = 1f;
     [Authored] private Ease m_ShakeEase = Ease.QuadOut;
-    [Authored] private Vector3 m_ShakeStrength = new(3f, 3f, 3f);
+    [Authored, AuthoredRange(0)] private Vector3 m_ShakeStrength = new(3f, 3f, 3f);
     [Authored] private int m_ShakeVibrato = 10;
     [Authored] private float m_ShakeRandomness = 90f;
-    [Authored] private float m_MoveBackDuration = 0.3f;
+    [Authored, AuthoredRange(0)] private float m_MoveBackDuration = 0.3f;
     [Authored] private Ease m_MoveBackEase = Ease.QuadInOut;
 
     private Tween m_Shaking;

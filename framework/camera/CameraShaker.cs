@@ -16,7 +16,7 @@ public class CameraShaker : EventableBehaviour
 {
     [Authored] private VirtualCameraAssetLink? m_Camera = null;
     [Authored] private ShakeData m_ShakeData = new(null, Vector3.Zero, 1f, 1f);
-    [Authored] private float m_Duration = 0.3f;
+    [Authored, AuthoredRange(0)] private float m_Duration = 0.3f;
 
     private RoutineHandle? m_Shaking;
     private RigCamera? m_VirtualCamera;

@@ -10,7 +10,7 @@ public struct ShakeData
     [Authored] public NoiseProfile? noiseProfile;
     [Authored] public Vector3 pivotOffset;
     [Authored] public float amplitudeGain;
-    [Authored] public float frequencyGain;
+    [Authored, AuthoredRange(0)] public float frequencyGain;
 
     public ShakeData(NoiseProfile? noiseProfile, Vector3 pivotOffset, float amplitudeGain, float frequencyGain)
     {

@@ -7,7 +7,7 @@ namespace Norv.Framework.CameraRig;
 /// <summary>Clears a linked virtual camera's follow and/or look-at target. Published action: 0 nullify.</summary>
 public class VirtualCameraTargetNullifier : EventableBehaviour
 {
-    [Authored] private EngineObject? m_Camera = null;
+    [Authored, AuthoredRestrictedTo(typeof(IObjectLink<VirtualCamera>))] private EngineObject? m_Camera = null;
     [Authored] private bool m_NullifyFollow = false;
     [Authored] private bool m_NullifyLookAt = false;
 

@@ -17,7 +17,7 @@ public sealed class InfiniteLevelList : StorableResource
         Random = 1,
     }
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private LevelList? m_Levels = null;
 
     [Authored]

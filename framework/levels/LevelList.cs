@@ -34,7 +34,7 @@ public sealed partial class LevelList : StorableResource
 
     private readonly Func<int, string, bool> m_NameLevelSelector;
 
-    [Authored]
+    [Authored, AuthoredRange(1)]
     private int[]? m_ChapterLengths = null;
 
     public LevelList() => m_NameLevelSelector = (rawIndex, sceneName) => levelNames[rawIndex] == sceneName;

@@ -28,6 +28,7 @@ public sealed class SingleWaypoint : Component
     public float jumpDuration = 1f;
 
     /// <summary>Height of the hop of a jump from this waypoint to the next.</summary>
+    [AuthoredRange(0)]
     public float jumpForce = 1f;
 
     /// <summary>Raised when the step of this waypoint completes.</summary>

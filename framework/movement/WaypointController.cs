@@ -24,7 +24,7 @@ public sealed class WaypointController : Component
     [Authored]
     private int m_DebugStartIndex = 0;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_TargetObject = null;
 
     /// <summary>Editor drawing of the path only.</summary>

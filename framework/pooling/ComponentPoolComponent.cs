@@ -9,13 +9,14 @@ namespace Norv.Framework.Collections;
 /// </summary>
 public abstract class ComponentPoolComponent<T> : Component where T : Component
 {
-    [Authored]
+    [Authored, AuthoredRequired]
     private T? m_Template = null;
 
-    [Authored]
+    // Both are made up front (the list's room, the clones): past these a mistyped number would never finish.
+    [Authored, AuthoredRange(0, 10_000)]
     private int m_Capacity = 20;
 
-    [Authored]
+    [Authored, AuthoredRange(0, 10_000)]
     private int m_InitialFill = 5;
 
     private ComponentPool<T>? m_Pool;

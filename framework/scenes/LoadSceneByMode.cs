@@ -6,7 +6,7 @@ namespace Norv.Framework.SceneLoading;
 /// <summary>Loads one scene reference in a chosen mode when its action is called (a "Home" or "Next" button). Published action: 0 load.</summary>
 public class LoadSceneByMode : ActionPublisher
 {
-    [Authored] private SceneReference? m_Scene = null;
+    [Authored, AuthoredRequired] private SceneReference? m_Scene = null;
     [Authored] private SceneReference.LoadMode m_LoadMode = SceneReference.LoadMode.Asynchronous;
 
     public void Load()

@@ -22,7 +22,7 @@ public class SceneReference : DataAsset, IMultipleEvent, IMultipleEventHandler
 
     public const int BuildIndexId = 1;
 
-    [Authored] private int m_BuildIndex = -1;
+    [Authored, AuthoredRequired, AuthoredRange(0)] private int m_BuildIndex = -1;
     [Authored] private LoadMode m_LoadMode = LoadMode.Default;
 
     public readonly CustomEvent OnLoadingStart = new();

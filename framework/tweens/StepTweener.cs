@@ -14,9 +14,9 @@ namespace Norv.Framework.TweenExtensions;
 /// </summary>
 public abstract class StepTweener : TweenEventPublisher
 {
-    [Authored] private float m_Duration = default;
+    [Authored, AuthoredRange(0)] private float m_Duration = default;
     [Authored] private Ease m_Ease = Ease.QuadOut;
-    [Authored] private float m_Delay = default;
+    [Authored, AuthoredRange(0)] private float m_Delay = default;
     [Authored] private bool m_IgnoreTimeScale = default;
     [Authored] private int m_Loops = 1;
     [Authored] private LoopMode m_LoopType = LoopMode.Restart;

@@ -1,28 +1,34 @@
 using Norv.Engine;
+using Norv.Engine.Animation;
 using Norv.Engine.Content;
+using Norv.Framework.GenericEventSystem;
 using Norv.Framework.LevelManaging;
-using Norv.Framework.WaypointSystem;
-using Norv.Velmora.Scripts.Game.Managers;
+using Norv.Framework.SceneLoading;
 
 namespace Norv.Velmora.Bootstrap;
 
 /// <summary>
 /// Checks the game's content before play, on an engine of its own that never runs a frame: every data asset and
 /// template file, every scene of the build (built and thrown away), and what the files must agree on: the start-up
-/// assets exist, the build has a level scene, every level of the level list is in the build, and every stop of a
-/// level's path but the last has an enemy group with enemies. Each problem is one line naming file, JSON path and problem.
+/// assets exist, the build has a level scene, every level of the level list is in the build, the animations play what
+/// the components that trigger them wait for, and every level can end (<see cref="LevelCheck"/>). Each problem is one
+/// line naming file, JSON path and problem; a fault met through many referrers is listed once.
 /// </summary>
 public static class ContentCheck
 {
-    /// <summary>The problems of the content under <paramref name="contentRoot"/>, each once; <paramref name="prepare"/> sees the checking engine first.</summary>
-    public static IReadOnlyList<string> Run(string contentRoot, Action<EngineInstance>? prepare = null)
+    /// <summary>The problems of the content under <paramref name="contentRoot"/>, each once.</summary>
+    public static IReadOnlyList<string> Run(string contentRoot) => Run(contentRoot, out _);
+
+    /// <summary>The problems of the content, each once, and every connection its wiring makes (file, readable line).</summary>
+    public static IReadOnlyList<string> Run(string contentRoot, out IReadOnlyList<(string File, string Line)> wiring)
     {
         var problems = new List<string>();
         var scratch = Directory.CreateTempSubdirectory("velmora-check-");
         try
         {
             using var engine = new EngineInstance(new EngineOptions { ContentRoot = contentRoot, DataDirectory = scratch.FullName }).Start();
-            prepare?.Invoke(engine);
+            // Every wiring record that cannot connect is listed, not only the first of each file.
+            var report = WiringReport.Install(engine);
             var library = GameContent.Install(engine);
             MediaCheck.CheckFonts(contentRoot, problems);
             using (MediaCheck.CollectEnableFailures(engine, problems))
@@ -30,6 +36,9 @@ public static class ContentCheck
                 CheckFiles(library, problems);
                 CheckBuild(library, problems);
             }
+
+            problems.AddRange(report.Problems);
+            wiring = report.Lines;
 
             engine.Shutdown();
         }
@@ -69,14 +78,24 @@ public static class ContentCheck
             problems.Add($"{build.File}: $.scenes: the build needs the start-up scene and at least one level scene ({build.Count} listed)");
         }
 
+        LevelList? levels = null;
+        Collect(problems, GameContent.LevelListPath, () => levels = library.LoadAsset<LevelList>(GameContent.LevelListPath));
         for (var i = 0; i < build.Count; i++)
         {
             var index = i;
-            Collect(problems, build.PathOf(i), () => library.CheckScene(index, roots => CheckStops(build.PathOf(index), roots, problems)));
+            var isLevel = levels?.levelNames.Contains(build.NameOf(i)) ?? false;
+            Collect(problems, build.PathOf(i), () => library.CheckScene(index, scene =>
+            {
+                CheckScene(scene, isLevel, problems);
+                if (index == GameContent.StartupSceneIndex)
+                {
+                    CheckStartup(scene, build, problems);
+                }
+            }));
         }
 
-        LevelList? levels = null;
-        Collect(problems, GameContent.LevelListPath, () => levels = library.LoadAsset<LevelList>(GameContent.LevelListPath));
+        CheckSceneReferences(library, build, problems);
+
         if (levels is null)
         {
             return;
@@ -97,48 +116,63 @@ public static class ContentCheck
         }
     }
 
-    // A stop (other than the last waypoint, where the level is won) waits for its group: without enemies it waits forever.
-    private static void CheckStops(string scene, IReadOnlyList<SceneObject> roots, List<string> problems)
+    private static void CheckScene(BuiltScene scene, bool isLevel, List<string> problems)
     {
-        foreach (var manager in roots.SelectMany(root => root.GetComponentsInChildren<GamePlayManager>(includeInactive: true)))
+        foreach (var component in scene.Roots.SelectMany(root => root.GetComponentsInChildren<Component>(includeInactive: true)))
         {
-            var path = manager.WaypointController?.Transform;
-            if (path is null)
+            foreach (var fault in AnimatorExpectations.Check(component, scene.File, scene.PathOf(component)))
             {
-                problems.Add($"{scene}: {Where(manager, roots)}.m_WaypointController: the encounter manager has no waypoint controller");
-                continue;
+                Add(problems, fault.Message);
             }
+        }
 
-            var waypoints = path.Children.Where(child => child.SceneObject.ActiveSelf).Select(child => child.SceneObject.GetComponent<SingleWaypoint>()).ToList();
-            for (var index = 0; index < waypoints.Count - 1; index++)
+        if (isLevel)
+        {
+            foreach (var problem in LevelCheck.Problems(scene))
             {
-                if (waypoints[index]?.waypointType != WaypointActionType.Stop)
-                {
-                    continue;
-                }
-
-                var group = manager.EnemyGroups.ToList().FindIndex(g => g.WaypointIndex == index);
-                if (group < 0 || manager.EnemyGroups[group].Enemies.Count == 0)
-                {
-                    var field = group < 0 ? "m_EnemyGroups" : $"m_EnemyGroups[{group}].Enemies";
-                    problems.Add($"{scene}: {Where(manager, roots)}.{field}: the stop {index} ({waypoints[index]!.SceneObject.Name}) has no enemy group with enemies, so the level would wait there forever");
-                }
+                Add(problems, problem);
             }
         }
     }
 
-    // The JSON path of a component on a root object of the scene file (its list of components leaves out the transform); else its object's name.
-    private static string Where(Component component, IReadOnlyList<SceneObject> roots)
+    // The game starts at the build's first scene: without its start-up controller nothing loads the stored level.
+    private static void CheckStartup(BuiltScene scene, BuildSceneList build, List<string> problems)
     {
-        var root = roots.ToList().IndexOf(component.SceneObject);
-        var index = component.SceneObject.Components.ToList().IndexOf(component) - 1;
-        return root >= 0 && index >= 0 ? $"$.objects[{root}].components[{index}]" : $"{component.SceneObject.Name} ({component.GetType().Name})";
+        if (!scene.Roots.Any(root => root.GetComponentsInChildren<InitialSceneController>(includeInactive: true).Length > 0))
+        {
+            Add(problems, $"{build.File}: $.scenes[{GameContent.StartupSceneIndex}]: the first scene of the build starts the game, but \"{scene.File}\" has no InitialSceneController");
+        }
+    }
+
+    // A scene reference named after a scene of the build (data/scenes/Level01) must point at that scene.
+    private static void CheckSceneReferences(ContentLibrary library, BuildSceneList build, List<string> problems)
+    {
+        foreach (var reference in library.Engine.Assets.Loaded.OfType<SceneReference>())
+        {
+            var named = build.IndexOf(reference.Name);
+            if (reference.BuildIndex >= build.Count)
+            {
+                Add(problems, $"{reference.Path}: $.m_BuildIndex: {reference.BuildIndex} is not a scene of the build ({build.Count} listed in {build.File})");
+            }
+            else if (named >= 0 && named != reference.BuildIndex)
+            {
+                Add(problems, $"{reference.Path}: $.m_BuildIndex: {reference.BuildIndex} is \"{build.NameOf(reference.BuildIndex)}\" in {build.File}, not \"{reference.Name}\" (at {named})");
+            }
+        }
     }
 
     private static IEnumerable<string> ContentFiles(string root, string pattern) =>
         Directory.EnumerateFiles(root, pattern, SearchOption.AllDirectories)
             .Select(full => Path.GetRelativePath(root, full).Replace(Path.DirectorySeparatorChar, '/'))
             .Order(StringComparer.Ordinal);
+
+    private static void Add(List<string> problems, string problem)
+    {
+        if (!problems.Contains(problem))
+        {
+            problems.Add(problem);
+        }
+    }
 
     private static void Collect(List<string> problems, string file, Action check)
     {
@@ -148,11 +182,11 @@ public static class ContentCheck
         }
         catch (ContentException e)
         {
-            problems.Add(e.Message);
+            Add(problems, e.Message);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or InvalidCastException or IOException or UnauthorizedAccessException)
         {
-            problems.Add($"{file}: $: {e.Message}");
+            Add(problems, $"{file}: $: {e.Message}");
         }
     }
 }

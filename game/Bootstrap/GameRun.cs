@@ -3,6 +3,7 @@ using Norv.Engine.Content;
 using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Framework.LevelManaging;
 using Norv.Framework.PrimaryResourceSystem;
+using Norv.Velmora.Autoplay;
 
 namespace Norv.Velmora.Bootstrap;
 
@@ -20,6 +21,7 @@ public sealed class GameRun : IDisposable
     private readonly IntResource m_Coins;
     private readonly LevelList m_Levels;
     private readonly (string Name, ItemResource Item)[] m_Gloves;
+    private readonly ProgressWatch? m_Watch;
     private int m_Frames;
 
     /// <summary>Installs the game's content on a started engine (content is read from its content root) and loads the start-up scene.</summary>
@@ -40,11 +42,16 @@ public sealed class GameRun : IDisposable
             m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.LoseCanvasLinkPath));
         engine.AddSystem(new EscapeQuitsHome(m_Library.LoadAsset<SceneObjectAssetLink>(EscapeQuitsHome.HomeCanvasLinkPath)));
         m_Library.Scenes.SceneLoadFailed += OnSceneLoadFailed;
+        if (engine.Input.Source is AutoPlayer player)
+        {
+            m_Watch = new ProgressWatch(player, m_Outcomes);
+        }
+
         GameContent.LoadStartupScene(m_Library);
     }
 
-    /// <summary>The scene load that failed and ended the run, if one did.</summary>
-    public SceneLoadFailure? Failure { get; private set; }
+    /// <summary>What ended the run before its limits, if anything did: a scene load that failed, a level the built-in player saw stall.</summary>
+    public RunFailure? Failure { get; private set; }
 
     public ContentLibrary Library => m_Library;
 
@@ -66,6 +73,7 @@ public sealed class GameRun : IDisposable
             m_Engine.Step();
             m_Frames++;
             m_Outcomes.Observe(m_Engine.Scenes.ActiveScene);
+            WatchProgress();
         }
 
         return Summary();
@@ -73,7 +81,7 @@ public sealed class GameRun : IDisposable
 
     /// <summary>The summary as things stand now.</summary>
     public RunSummary Summary() =>
-        new(m_Outcomes.Won, m_Outcomes.Lost, m_Coins.GetValue(), m_Levels.CurrentLevelNumber, m_Frames, Failure?.Scene, BoughtGloves());
+        new(m_Outcomes.Won, m_Outcomes.Lost, m_Coins.GetValue(), m_Levels.CurrentLevelNumber, m_Frames, (Failure as SceneLoadFailure)?.Scene, BoughtGloves());
 
     // The gloves bought so far, by name in shop order; "none" before the first.
     private string BoughtGloves()
@@ -85,12 +93,23 @@ public sealed class GameRun : IDisposable
     /// <summary>Ends the run: the engine destroys every scene's objects before the data assets are disabled.</summary>
     public void Dispose()
     {
+        m_Watch?.Dispose();
         m_Library.Scenes.SceneLoadFailed -= OnSceneLoadFailed;
         m_Engine.Shutdown();
     }
 
     // A level that cannot be loaded leaves the player in an empty or stale world: the run is over, and says why.
     private void OnSceneLoadFailed(string scene, Exception error) => Failure ??= new SceneLoadFailure(scene, error);
+
+    private void WatchProgress()
+    {
+        var scene = m_Engine.Scenes.ActiveScene;
+        if (m_Watch is not null && m_Watch.HasStalled(scene, m_Engine.Clock.GameTime))
+        {
+            var file = scene.BuildIndex >= 0 ? m_Library.BuildScenes.PathOf(scene.BuildIndex) : scene.Name;
+            Failure ??= new LevelStall(scene.Name, file, ProgressWatch.MostSecondsWithoutProgress);
+        }
+    }
 
     private bool LevelLimitReached(int? levelLimit) =>
         levelLimit is { } limit && m_Outcomes.Ends >= limit && m_Outcomes.HasMovedOn;

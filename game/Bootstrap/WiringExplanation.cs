@@ -1,5 +1,4 @@
 using Norv.Engine.Content;
-using Norv.Framework.GenericEventSystem;
 
 namespace Norv.Velmora.Bootstrap;
 
@@ -13,8 +12,7 @@ public static class WiringExplanation
     /// <summary>The lines of every file, or of <paramref name="file"/> alone; the content's problems instead when it has any.</summary>
     public static IReadOnlyList<string> Run(string contentRoot, string? file, out IReadOnlyList<string> problems)
     {
-        WiringReport? report = null;
-        problems = ContentCheck.Run(contentRoot, engine => report = WiringReport.Install(engine));
+        problems = ContentCheck.Run(contentRoot, out var wiring);
         if (file is not null)
         {
             var normal = ContentPath.Normalize(file);
@@ -27,12 +25,12 @@ public static class WiringExplanation
             file = normal;
         }
 
-        if (problems.Count > 0 || report is null)
+        if (problems.Count > 0)
         {
             return [];
         }
 
-        return report.Lines
+        return wiring
             .Where(line => file is null || line.File == file)
             .OrderBy(line => line.File, StringComparer.Ordinal)
             .Select(line => $"{line.File}: {line.Line}")

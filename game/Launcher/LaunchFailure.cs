@@ -8,10 +8,10 @@ public static class LaunchFailure
 {
     public static void Report(Exception failure, bool verbose) => Report(Describe(failure), failure, verbose);
 
-    public static void Report(string message, Exception failure, bool verbose)
+    public static void Report(string message, Exception? failure, bool verbose)
     {
         Console.Error.WriteLine($"error: {message}");
-        if (verbose)
+        if (verbose && failure is not null)
         {
             Console.Error.WriteLine(failure);
         }

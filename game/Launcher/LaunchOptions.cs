@@ -12,6 +12,9 @@ public sealed record LaunchOptions
     /// <summary>The built-in player plays: it catches the boomerangs, throws them back and taps the menus.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The built-in player plays like a first-timer: slow aims, its first throw into the grass.</summary>
+    public bool Newcomer { get; init; }
+
     /// <summary>Stop once this many levels have ended (won or lost) and the next one is loaded; null does not count.</summary>
     public int? Levels { get; init; }
 
@@ -23,6 +26,9 @@ public sealed record LaunchOptions
 
     /// <summary>Folder for the preference store and other files the run writes; null uses the user's data folder.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>The OpenTelemetry collector the analytics events also go to (--analytics-endpoint, else OTEL_EXPORTER_OTLP_ENDPOINT), or none.</summary>
+    public Uri? AnalyticsEndpoint { get; init; }
 
     /// <summary>Show the small lit test scene built in code instead of the game (checks the engine and window without content).</summary>
     public bool TestScene { get; init; }
@@ -38,6 +44,9 @@ public sealed record LaunchOptions
 
     /// <summary>The content file (relative to the content folder) whose connections <see cref="ExplainWiring"/> prints; null prints every file's.</summary>
     public string? ExplainWiringFile { get; init; }
+
+    /// <summary>Write the content schemas (one JSON Schema per kind of content file) into this folder and exit.</summary>
+    public string? WriteSchemaDirectory { get; init; }
 
     /// <summary>Size of the game window for this run; null keeps the remembered or default size.</summary>
     public WindowSize? Window { get; init; }

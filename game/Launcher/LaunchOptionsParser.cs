@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Norv.Engine.Telemetry;
 
 namespace Norv.Velmora.Launcher;
 
@@ -15,11 +16,18 @@ public static class LaunchOptionsParser
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "run without a window on the virtual clock" };
     private static readonly Option<int?> FramesOption = Whole("--frames", "N", "stop after N frames", minimum: 1);
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "the built-in player plays (catches, throws back, taps the menus)" };
+    private static readonly Option<bool> NewcomerOption = new("--newcomer")
+    {
+        Description = "with --autoplay: the built-in player plays like a first-timer (it takes its time over each aim and throws its first catch into the grass)",
+    };
+
     private static readonly Option<int?> LevelsOption = Whole(
         "--levels", "N", "stop after N level ends (headless without --autoplay, an idle player only taps the menus, so every level is lost)", minimum: 1);
     private static readonly Option<string?> ScreenshotOption = Text("--screenshot", "PATH", "save the last frame as a PNG (window mode)");
     private static readonly Option<int?> SeedOption = Whole("--seed", "N", "seed the random numbers", minimum: null);
     private static readonly Option<string?> DataDirOption = Text("--data-dir", "DIR", "folder for the preference store and other files");
+    private static readonly Option<string?> AnalyticsEndpointOption = Text(
+        "--analytics-endpoint", "URL", "also send the analytics events to this OpenTelemetry collector (OTLP; default: OTEL_EXPORTER_OTLP_ENDPOINT)");
     private static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "show the engine's lit test scene and test canvas instead of the game" };
     private static readonly Option<bool> VerboseOption = new("--verbose") { Description = "log everything; failures show their stack traces" };
     private static readonly Option<bool> UnpacedOption = new("--unpaced") { Description = "draw frames as fast as the machine allows instead of at the monitor's rate (for measurements)" };
@@ -31,6 +39,9 @@ public static class LaunchOptionsParser
         Arity = ArgumentArity.ZeroOrOne,
     };
 
+    private static readonly Option<string?> WriteSchemaOption = Text(
+        "--write-schema", "DIR", "write the JSON Schemas of the content files (build, scene, template, asset) into DIR, then exit");
+
     private static readonly Option<WindowSize?> WindowOption = new("--window")
     {
         Description = "open the window at this size for this run",
@@ -39,7 +50,7 @@ public static class LaunchOptionsParser
         CustomParser = ParseWindowSize,
     };
 
-    private static readonly Option[] ValueOptions = [FramesOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption];
+    private static readonly Option[] ValueOptions = [FramesOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption, AnalyticsEndpointOption];
 
     private static readonly RootCommand Command = BuildCommand();
 
@@ -81,6 +92,7 @@ public static class LaunchOptionsParser
             Headless = result.GetValue(HeadlessOption),
             Frames = result.GetValue(FramesOption),
             Autoplay = result.GetValue(AutoplayOption),
+            Newcomer = result.GetValue(NewcomerOption),
             Levels = result.GetValue(LevelsOption),
             ScreenshotPath = result.GetValue(ScreenshotOption),
             Seed = result.GetValue(SeedOption),
@@ -92,11 +104,18 @@ public static class LaunchOptionsParser
             Unpaced = result.GetValue(UnpacedOption),
             ExplainWiring = result.GetResult(ExplainWiringOption) is not null,
             ExplainWiringFile = result.GetValue(ExplainWiringOption),
+            WriteSchemaDirectory = result.GetValue(WriteSchemaOption),
+            AnalyticsEndpoint = Endpoint(result.GetValue(AnalyticsEndpointOption)),
         };
 
         if (options.Headless && options.ScreenshotPath is not null)
         {
             throw new LaunchOptionsException("--screenshot needs a window; it cannot be combined with --headless");
+        }
+
+        if (options.Newcomer && !options.Autoplay)
+        {
+            throw new LaunchOptionsException("--newcomer is a way the built-in player plays; give it with --autoplay");
         }
 
         if (options.Headless && options.Window is not null)
@@ -112,12 +131,25 @@ public static class LaunchOptionsParser
         return options;
     }
 
+    private static Uri? Endpoint(string? option)
+    {
+        try
+        {
+            return AnalyticsExport.ResolveEndpoint(option);
+        }
+        catch (ArgumentException e)
+        {
+            throw new LaunchOptionsException(e.Message);
+        }
+    }
+
     private static RootCommand BuildCommand()
     {
         var command = new RootCommand("Velmora: catch the boomerangs and throw them back.")
         {
-            HeadlessOption, FramesOption, AutoplayOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
-            TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WindowOption, UnpacedOption,
+            HeadlessOption, FramesOption, AutoplayOption, NewcomerOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
+            AnalyticsEndpointOption, TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WriteSchemaOption, WindowOption,
+            UnpacedOption,
         };
 
         // The launcher reports errors itself (one line, exit code 2); only the help and the typo hints come from the parser.

@@ -6,7 +6,7 @@ using Norv.Framework.LevelManaging;
 [SuppressMessage("Design", "CA1050:Declare types in namespaces", Justification = "Authored content names the controller without a namespace.")]
 public sealed class InitialSceneController : Component
 {
-    [Authored]
+    [Authored, AuthoredRequired]
     private LevelList? m_LevelList = null;
 
     protected override void OnFirstFrame()

@@ -29,6 +29,13 @@ public sealed class AnalyticsSdk : IShutdownSystem, IDisposable
     /// <summary>The file the events go to, or none when the engine has no data folder.</summary>
     public string? FilePath => m_File.FilePath;
 
+    /// <summary>Where each event goes besides the file (none by default): an exporter to a collector.</summary>
+    public IEventLineForwarder? Forwarder
+    {
+        get => m_File.Forwarder;
+        set => m_File.Forwarder = value;
+    }
+
     /// <summary>Starts the service; later calls do nothing.</summary>
     public void Initialize()
     {

@@ -35,6 +35,7 @@ public sealed class JsonLinesFile : IDisposable
             throw new ArgumentException($"'{fileName}' must be a plain file name inside the data folder.", nameof(fileName));
         }
 
+        FileName = fileName;
         m_Path = string.IsNullOrWhiteSpace(directory) ? null : Path.Combine(directory, fileName);
         m_Writer = new Utf8JsonWriter(m_Line);
     }
@@ -43,6 +44,11 @@ public sealed class JsonLinesFile : IDisposable
     public string? FilePath => m_Path;
 
     public long MaxBytes { get; }
+
+    /// <summary>Also gets every line written (even when the file cannot be written, or there is none).</summary>
+    public IEventLineForwarder? Forwarder { get; set; }
+
+    public string FileName { get; }
 
     /// <summary>Where the previous file goes when the current one is full.</summary>
     public string? PreviousFilePath => m_Path is null ? null : m_Path + ".1";
@@ -56,6 +62,7 @@ public sealed class JsonLinesFile : IDisposable
         writeFields(m_Writer);
         m_Writer.WriteEndObject();
         m_Writer.Flush();
+        Forwarder?.Forward(FileName, m_Line.GetBuffer().AsSpan(0, (int)m_Line.Length));
         m_Line.WriteByte(NewLine);
         WriteLine(m_Line.GetBuffer().AsSpan(0, (int)m_Line.Length));
     }

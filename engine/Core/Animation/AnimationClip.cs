@@ -7,7 +7,7 @@ namespace Norv.Engine.Animation;
 /// </summary>
 public sealed class AnimationClip : DataAsset
 {
-    [Authored] private float m_Length;
+    [Authored, AuthoredRange(0)] private float m_Length;
     [Authored] private bool m_Loop;
     [Authored] private ClipCurve[] m_Curves = [];
     [Authored] private ClipEvent[] m_Events = [];
@@ -57,6 +57,9 @@ public sealed class AnimationClip : DataAsset
 
     /// <summary>Events in time order (equal times keep their authored order).</summary>
     public IReadOnlyList<ClipEvent> Events => m_SortedEvents ??= [.. m_Events.OrderBy(e => e.Time)];
+
+    /// <summary>Events in authored order, as their indices in the file count them.</summary>
+    internal IReadOnlyList<ClipEvent> AuthoredEvents => m_Events;
 
     /// <summary>Number of changes to curves and events; animators rebind when it changes.</summary>
     public int Version { get; private set; }

@@ -10,7 +10,7 @@ namespace Norv.Engine.Animation;
 public sealed class Animator : Component
 {
     [Authored] private AnimatorController? m_Controller;
-    [Authored] private float m_Speed = 1f;
+    [Authored, AuthoredRange(0)] private float m_Speed = 1f;
 
     private readonly Dictionary<int, float> m_Values = [];
     private readonly Dictionary<int, AnimatorParameterType> m_Types = [];

@@ -1,10 +1,12 @@
+using Norv.Engine.Content;
+
 namespace Norv.Engine.Animation;
 
 /// <summary>
 /// The authored state machine an animator runs: states with clips, trigger transitions between them,
 /// the default state it starts in and returns to, and its parameters.
 /// </summary>
-public sealed class AnimatorController : DataAsset
+public sealed class AnimatorController : DataAsset, IAuthoredValidation
 {
     [Authored] private AnimatorState[] m_States = [];
     [Authored] private AnimatorTransition[] m_Transitions = [];
@@ -49,45 +51,58 @@ public sealed class AnimatorController : DataAsset
     }
 
     /// <summary>Names every fault that would make the controller misbehave; empty when it is sound.</summary>
-    public IReadOnlyList<string> Validate()
+    public IReadOnlyList<string> Validate() => [.. Faults().Select(f => f.Problem)];
+
+    /// <summary>A controller content describes is checked as it loads: a transition to nowhere is a content error of its file.</summary>
+    public string? FindAuthoringProblem(out string jsonPath)
     {
-        var faults = new List<string>();
+        foreach (var (path, problem) in Faults())
+        {
+            jsonPath = path;
+            return problem;
+        }
+
+        jsonPath = "$";
+        return null;
+    }
+
+    private IEnumerable<(string JsonPath, string Problem)> Faults()
+    {
         if (m_States.Length == 0)
         {
-            faults.Add("it has no states");
+            yield return ("$.m_States", "it has no states");
         }
 
         if (m_States.Length > 0 && IndexOfState(DefaultState) < 0)
         {
-            faults.Add($"the default state \"{DefaultState}\" is not one of its states");
+            yield return ("$.m_DefaultState", $"the default state \"{DefaultState}\" is not one of its states");
         }
 
-        foreach (var state in m_States)
+        for (var i = 0; i < m_States.Length; i++)
         {
-            if (state.Next.Length > 0 && IndexOfState(state.Next) < 0)
+            if (m_States[i].Next.Length > 0 && IndexOfState(m_States[i].Next) < 0)
             {
-                faults.Add($"state \"{state.Name}\" goes on to the unknown state \"{state.Next}\"");
+                yield return ($"$.m_States[{i}].Next", $"state \"{m_States[i].Name}\" goes on to the unknown state \"{m_States[i].Next}\"");
             }
         }
 
-        foreach (var transition in m_Transitions)
+        for (var i = 0; i < m_Transitions.Length; i++)
         {
+            var transition = m_Transitions[i];
             if (!transition.FromAnyState && IndexOfState(transition.From) < 0)
             {
-                faults.Add($"a transition starts at the unknown state \"{transition.From}\"");
+                yield return ($"$.m_Transitions[{i}].From", $"a transition starts at the unknown state \"{transition.From}\"");
             }
 
             if (IndexOfState(transition.To) < 0)
             {
-                faults.Add($"a transition leads to the unknown state \"{transition.To}\"");
+                yield return ($"$.m_Transitions[{i}].To", $"a transition leads to the unknown state \"{transition.To}\"");
             }
 
             if (!m_Parameters.Any(p => p.Name == transition.Trigger && p.Type == AnimatorParameterType.Trigger))
             {
-                faults.Add($"the transition to \"{transition.To}\" waits for \"{transition.Trigger}\", which is not a trigger parameter");
+                yield return ($"$.m_Transitions[{i}].Trigger", $"the transition to \"{transition.To}\" waits for \"{transition.Trigger}\", which is not a trigger parameter");
             }
         }
-
-        return faults;
     }
 }

@@ -10,6 +10,7 @@ public sealed class AnimatorState
 
     public AnimationClip? Clip;
 
+    [AuthoredRange(0)]
     public float Speed = 1f;
 
     public string Next = string.Empty;

@@ -7,6 +7,7 @@ namespace Norv.Engine.Animation;
 /// </summary>
 public sealed class ClipEvent
 {
+    [AuthoredRange(0)]
     public float Time;
 
     public string Function = string.Empty;

@@ -5,6 +5,7 @@ namespace Norv.Engine.Animation;
 /// <summary>A value of a curve at a clip time in seconds; values between keys are blended linearly.</summary>
 public struct Keyframe
 {
+    [AuthoredRange(0)]
     public float Time;
 
     public Vector3 Value;

@@ -12,14 +12,14 @@ public sealed class SynthesizedClip : AudioClip
     public const int MaxSeconds = 600;
 
     [Authored] private Waveform m_Waveform = Waveform.Sine;
-    [Authored] private float m_Frequency = 440f;
-    [Authored] private float m_EndFrequency = 440f;
+    [Authored, AuthoredRange(0)] private float m_Frequency = 440f;
+    [Authored, AuthoredRange(0)] private float m_EndFrequency = 440f;
     [Authored] private float[] m_Notes = [];
     [Authored, AuthoredRange(0, AboveMinimum = true)] private float m_Duration = 0.25f;
     [Authored, AuthoredRange(0, 1)] private float m_Volume = 0.5f;
     [Authored, AuthoredRange(0)] private float m_Attack = 0.01f;
     [Authored, AuthoredRange(0)] private float m_Release = 0.05f;
-    [Authored] private int m_SampleRate = 22050;
+    [Authored, AuthoredRange(1000, 384000)] private int m_SampleRate = 22050;
     [Authored] private int m_Seed = 1;
 
     public Waveform Waveform

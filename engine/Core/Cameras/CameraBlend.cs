@@ -7,6 +7,7 @@ namespace Norv.Engine.Cameras;
 public struct CameraBlend : IEquatable<CameraBlend>
 {
     public BlendStyle Style;
+    [AuthoredRange(0)]
     public float Duration;
 
     public CameraBlend(BlendStyle style, float duration)

@@ -10,9 +10,9 @@ namespace Norv.Engine.Cameras;
 public sealed class NoiseProfile : DataAsset
 {
     [Authored] private Vector3 m_PositionAmplitude = new(0.05f, 0.05f, 0f);
-    [Authored] private Vector3 m_PositionFrequency = new(9f, 11f, 0f);
+    [Authored, AuthoredRange(0)] private Vector3 m_PositionFrequency = new(9f, 11f, 0f);
     [Authored] private Vector3 m_RotationAmplitude = new(1.5f, 1.5f, 0.75f);
-    [Authored] private Vector3 m_RotationFrequency = new(8f, 10f, 7f);
+    [Authored, AuthoredRange(0)] private Vector3 m_RotationFrequency = new(8f, 10f, 7f);
 
     public Vector3 PositionAmplitude
     {

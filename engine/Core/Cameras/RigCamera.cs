@@ -20,7 +20,7 @@ public sealed class RigCamera : Component, IRigCamera
     [Authored] private Vector3 m_LookAtOffset;
     [Authored] private float m_LookAtDamping;
     [Authored] private float m_FieldOfView = 60f;
-    [Authored] private float m_OrthographicSize = 5f;
+    [Authored, AuthoredRange(0, AboveMinimum = true)] private float m_OrthographicSize = 5f;
     [Authored] private bool m_OverrideBlendIn;
     [Authored] private CameraBlend m_BlendIn = CameraBlend.Default;
 

@@ -15,7 +15,7 @@ public sealed class RigNoise : Component
     [Authored] private NoiseProfile? m_Profile;
     [Authored] private Vector3 m_PivotOffset;
     [Authored] private float m_AmplitudeGain = 1f;
-    [Authored] private float m_FrequencyGain = 1f;
+    [Authored, AuthoredRange(0)] private float m_FrequencyGain = 1f;
 
     private float m_NoiseTime;
 

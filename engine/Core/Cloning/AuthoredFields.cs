@@ -12,6 +12,7 @@ public static class AuthoredFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_Cache = new();
     private static readonly ConcurrentDictionary<FieldInfo, AuthoredRangeAttribute?> s_Ranges = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_Required = new();
 
     public static FieldInfo[] Of(Type type) => s_Cache.GetOrAdd(type, Collect);
 
@@ -31,6 +32,19 @@ public static class AuthoredFields
 
     /// <summary>The range content must keep <paramref name="field"/> in, or null when any value of its type will do.</summary>
     public static AuthoredRangeAttribute? RangeOf(FieldInfo field) => s_Ranges.GetOrAdd(field, static f => f.GetCustomAttribute<AuthoredRangeAttribute>());
+
+    /// <summary>The authored fields of <paramref name="type"/> marked <see cref="AuthoredRequiredAttribute"/>: content must give them.</summary>
+    public static FieldInfo[] RequiredOf(Type type) =>
+        s_Required.GetOrAdd(type, static t => [.. Of(t).Where(f => f.IsDefined(typeof(AuthoredRequiredAttribute), inherit: false))]);
+
+    /// <summary>Whether <paramref name="value"/> of a required field counts as not given: null, a destroyed object or an empty text.</summary>
+    public static bool IsUnset(object? value) => value switch
+    {
+        null => true,
+        EngineObject engineObject => engineObject.IsNone(),
+        string text => text.Length == 0,
+        _ => false,
+    };
 
     private static FieldInfo[] Collect(Type type)
     {

@@ -8,6 +8,8 @@ namespace Norv.Engine;
 /// The values an authored number field (or each component of a vector, each item of a list) may take, checked when
 /// content sets it: a duration that must be above zero, a radius that may not be negative, a volume from 0 to 1.
 /// A value outside is a content error naming the file and the field, instead of a hang or a fault in play.
+/// Every duration, speed, count and size content sets declares one; a number whose sign means something (an offset,
+/// a direction, "negative loops for ever") says so with <c>[AuthoredRange(double.NegativeInfinity)]</c>: any finite number.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class AuthoredRangeAttribute(double minimum, double maximum = double.PositiveInfinity) : Attribute

@@ -47,12 +47,22 @@ public sealed class BuildSceneList
             throw new ContentException(normal, "$", $"the build's scene list is missing: there is no {normal} in the content folder {library.Root}");
         }
 
-        using var document = ContentFile.Read(full, normal);
+        using var document = ContentFile.Read(full, normal, "scene list", normal, "$");
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
         {
             throw new ContentException(normal, "$", "the scene list is {\"scenes\": [\"path.scene.json\", ...]}");
         }
+
+        foreach (var member in root.EnumerateObject())
+        {
+            if (member.Name is not ("scenes" or SchemaReference.Key))
+            {
+                throw new ContentException(normal, ValueReader.Child("$", member.Name), $"the scene list has no member \"{member.Name}\" (scenes)");
+            }
+        }
+
+        SchemaReference.Check(root, normal, library.Root, ContentSchemas.Build);
 
         var paths = new List<string>();
         var names = new HashSet<string>(StringComparer.Ordinal);

@@ -11,10 +11,13 @@ namespace Norv.Engine.Content;
 /// </summary>
 public sealed class ContentLibrary
 {
-    private static readonly HashSet<string> s_AssetKeys = ["type", "name", "keepLoaded"];
+    private static readonly HashSet<string> s_AssetKeys = ["type", "name", "keepLoaded", SchemaReference.Key];
 
     private readonly Dictionary<string, AssetEntry> m_Assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> m_Templates = new(StringComparer.Ordinal);
+
+    // The builder of each template, kept to name where a component was described when a fault shows later.
+    private readonly Dictionary<string, ObjectGraphBuilder> m_TemplateBuilders = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), object> m_Resources = [];
     private readonly List<IContentResourceKind> m_Kinds = [];
 
@@ -157,15 +160,15 @@ public sealed class ContentLibrary
     /// <summary>
     /// Builds the scene at <paramref name="buildIndex"/> of the build and throws it away: every content error of the
     /// scene and of what it refers to is thrown, and nothing of it runs or stays (a check before play).
-    /// <paramref name="inspect"/> sees the built root objects before they are thrown away.
+    /// <paramref name="inspect"/> sees the built scene before it is thrown away.
     /// </summary>
-    public void CheckScene(int buildIndex, Action<IReadOnlyList<SceneObject>>? inspect = null)
+    public void CheckScene(int buildIndex, Action<BuiltScene>? inspect = null)
     {
         var build = new SceneBuild(this, BuildScenes.PathOf(buildIndex), BuildScenes.NameOf(buildIndex), buildIndex);
         try
         {
             build.RunToEnd();
-            inspect?.Invoke(build.Roots);
+            inspect?.Invoke(new BuiltScene(build.Path, build.Roots, build.Builder!));
         }
         finally
         {
@@ -209,8 +212,7 @@ public sealed class ContentLibrary
 
         if (!m_Assets.TryGetValue(normal, out var entry))
         {
-            RequireFile(full, normal, "data asset", file, jsonPath);
-            entry = Define(normal, full, session);
+            entry = Define(normal, full, session, file, jsonPath);
         }
         else
         {
@@ -231,18 +233,19 @@ public sealed class ContentLibrary
 
         return wanted.IsInstanceOfType(entry.Asset)
             ? entry.Asset
-            : throw new ContentException(file, jsonPath, $"\"{normal}\" is a {entry.Asset.GetType().Name}, not a {wanted.Name}");
+            : throw new ContentException(file, jsonPath, $"\"{normal}\" is a {entry.Asset.GetType().Name}, not a {ValueReader.TypeName(wanted)}");
     }
 
-    private AssetEntry Define(string normal, string full, LoadSession session)
+    private AssetEntry Define(string normal, string full, LoadSession session, string file, string jsonPath)
     {
-        var document = ContentFile.Read(full, normal);
+        var document = ContentFile.Read(full, normal, "data asset", file, jsonPath);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {
             throw new ContentException(normal, "$", "a data asset file holds one object {\"type\": name, ...fields}");
         }
 
+        SchemaReference.Check(root, normal, Root, ContentSchemas.Asset);
         if (!root.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
         {
             throw new ContentException(normal, "$", "a data asset names its \"type\"");
@@ -258,10 +261,6 @@ public sealed class ContentLibrary
         m_Provisional[normal] = session;
         session.NewAssetPaths.Add(normal);
         ApplyAssetFields(entry, asset, session);
-        if (asset is IAuthoredValidation validated && validated.FindAuthoringProblem(out var problemPath) is { } authoringProblem)
-        {
-            throw new ContentException(normal, problemPath, authoringProblem);
-        }
 
         if (!session.WillEnable(asset))
         {
@@ -278,7 +277,7 @@ public sealed class ContentLibrary
     {
         var root = entry.Definition.RootElement;
         var reader = new ValueReader(entry.Path, new FileReferences(this, session, entry.Path));
-        reader.ApplyFields(into, root, "$", s_AssetKeys);
+        reader.ApplyFields(into, root, "$", s_AssetKeys, complete: true);
         var name = root.TryGetProperty("name", out var n) ? (string?)reader.Read(n, typeof(string), "$.name", null) : null;
         var keepLoaded = root.TryGetProperty("keepLoaded", out var k) && (bool)reader.Read(k, typeof(bool), "$.keepLoaded", null)!;
 
@@ -292,15 +291,6 @@ public sealed class ContentLibrary
         asset.Path = entry.Path;
         asset.Flags = keepLoaded ? ObjectFlags.KeepLoaded : ObjectFlags.None;
         entry.Unloaded = false;
-    }
-
-    // A missing file is the fault of the file that names it.
-    private static void RequireFile(string full, string normal, string kind, string file, string jsonPath)
-    {
-        if (file != normal && !File.Exists(full))
-        {
-            throw new ContentException(file, jsonPath, $"the {kind} \"{normal}\" does not exist");
-        }
     }
 
     internal SceneObject ResolveTemplate(string path, LoadSession session, string file, string jsonPath)
@@ -322,9 +312,9 @@ public sealed class ContentLibrary
             throw new ContentException(file, jsonPath, $"template \"{normal}\" includes itself ({string.Join(" → ", session.TemplateChain)} → {normal})");
         }
 
-        RequireFile(full, normal, "template", file, jsonPath);
         session.TemplateChain.Add(normal);
-        using var document = ContentFile.Read(full, normal);
+        using var document = ContentFile.Read(full, normal, "template", file, jsonPath);
+        SchemaReference.Check(document.RootElement, normal, Root, ContentSchemas.Template);
         var builder = new ObjectGraphBuilder(this, session, normal);
         try
         {
@@ -336,6 +326,7 @@ public sealed class ContentLibrary
             }
 
             m_Templates[normal] = root;
+            m_TemplateBuilders[normal] = builder;
             m_Provisional[normal] = session;
             session.NewTemplatePaths.Add(normal);
             return root;
@@ -349,6 +340,17 @@ public sealed class ContentLibrary
         {
             session.TemplateChain.RemoveAt(session.TemplateChain.Count - 1);
         }
+    }
+
+    /// <summary>
+    /// The template at <paramref name="path"/> as a whole, for code to clone (a spawner's template, a flier): nothing
+    /// completes it, so every required reference of it must be set in its own file.
+    /// </summary>
+    internal SceneObject ResolveCompleteTemplate(string path, LoadSession session, string file, string jsonPath)
+    {
+        var root = ResolveTemplate(path, session, file, jsonPath);
+        m_TemplateBuilders[ContentPath.Normalize(path)!].RequireSetFields([root]);
+        return root;
     }
 
     internal object? ResolveResource(string path, Type wanted, string file, string jsonPath)
@@ -416,6 +418,7 @@ public sealed class ContentLibrary
         {
             if (IsProvisionalOf(path, session) && m_Templates.Remove(path, out var template))
             {
+                m_TemplateBuilders.Remove(path);
                 EngineObject.DestroyImmediate(template);
             }
         }

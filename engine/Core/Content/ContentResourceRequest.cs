@@ -21,7 +21,7 @@ public sealed class ContentResourceRequest
     public string FullPath { get; }
 
     /// <summary>Reads the file as human-writable JSON (comments and trailing commas allowed).</summary>
-    public JsonElement ReadJson() => ContentFile.Read(FullPath, ContentPath).RootElement;
+    public JsonElement ReadJson() => ContentFile.Read(FullPath, ContentPath, "file", ContentPath, "$").RootElement;
 
     /// <summary>Reads a typed value the way content fields are read (numbers, vectors, colours, paths of other resources ...).</summary>
     public T ReadValue<T>(JsonElement json, string jsonPath)

@@ -17,7 +17,7 @@ internal class FileReferences(ContentLibrary library, LoadSession session, strin
 
     public EngineObject ResolveTemplate(string path, Type wanted, string jsonPath)
     {
-        var root = Library.ResolveTemplate(path, Session, File, jsonPath);
+        var root = Library.ResolveCompleteTemplate(path, Session, File, jsonPath);
         if (wanted.IsAssignableFrom(typeof(SceneObject)))
         {
             return root;
@@ -30,7 +30,7 @@ internal class FileReferences(ContentLibrary library, LoadSession session, strin
 
         return (typeof(Component).IsAssignableFrom(wanted) || wanted.IsInterface) && root.GetComponent(wanted) is { } component
             ? component
-            : throw new ContentException(File, jsonPath, $"template \"{path}\" has no {wanted.Name} on its root object");
+            : throw new ContentException(File, jsonPath, $"template \"{path}\" has no {ValueReader.TypeName(wanted)} on its root object");
     }
 
     public object? ResolveResource(string path, Type wanted, string jsonPath) => Library.ResolveResource(path, wanted, File, jsonPath);

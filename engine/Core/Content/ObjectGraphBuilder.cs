@@ -19,6 +19,13 @@ internal sealed class ObjectGraphBuilder : FileReferences
     private readonly List<Action> m_Pending = [];
     private readonly List<SceneObject> m_Created = [];
 
+    // Where each object and component of this file was described, to name the place of a fault found after the build.
+    private readonly Dictionary<SceneObject, string> m_ObjectPaths = [];
+    private readonly Dictionary<Component, string> m_ComponentPaths = [];
+
+    // The template each instance of this file was cloned from: a child a reference looks for may be missing from it.
+    private readonly Dictionary<SceneObject, string> m_InstanceTemplates = [];
+
     public ObjectGraphBuilder(ContentLibrary library, LoadSession session, string file)
         : base(library, session, file) => Reader = new ValueReader(file, this);
 
@@ -34,7 +41,8 @@ internal sealed class ObjectGraphBuilder : FileReferences
 
         foreach (var member in json.EnumerateObject())
         {
-            if (!s_ObjectKeys.Contains(member.Name))
+            // A template file's root may name its schema.
+            if (!s_ObjectKeys.Contains(member.Name) && !(member.Name == SchemaReference.Key && path == "$" && parent is null))
             {
                 throw Reader.Error(ValueReader.Child(path, member.Name),
                     $"an object has no member \"{member.Name}\" ({string.Join(", ", s_ObjectKeys)}); fields belong to components");
@@ -47,6 +55,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
             var text = templatePath.ValueKind == JsonValueKind.String ? templatePath.GetString()! : throw Reader.Mismatch(ValueReader.Child(path, "template"), "a template path", templatePath);
             var template = Library.ResolveTemplate(text, Session, File, ValueReader.Child(path, "template"));
             obj = ObjectCloner.CloneDetached(template);
+            m_InstanceTemplates[obj] = ContentPath.Normalize(text) ?? text;
         }
         else
         {
@@ -59,6 +68,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
         }
 
         m_Created.Add(obj);
+        m_ObjectPaths[obj] = path;
         ApplyObjectProperties(obj, json, path);
         Register(json, path, obj);
 
@@ -108,6 +118,91 @@ internal sealed class ObjectGraphBuilder : FileReferences
         m_Pending.Clear();
     }
 
+    /// <summary>
+    /// Refuses a component under <paramref name="roots"/> whose required reference or text (<see cref="AuthoredRequiredAttribute"/>)
+    /// is still not set now that its template and the overrides of its instance have been applied, or that breaks its
+    /// own rule (<see cref="IAuthoredValidation"/>).
+    /// </summary>
+    public void RequireSetFields(IEnumerable<SceneObject> roots)
+    {
+        foreach (var root in roots)
+        {
+            foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                if (component is IAuthoredValidation validated && validated.FindAuthoringProblem(out var problemPath) is { } problem)
+                {
+                    throw Reader.Error(PathOf(component) + problemPath[1..], problem);
+                }
+
+                foreach (var field in AuthoredFields.RequiredOf(component.GetType()))
+                {
+                    if (!field.FieldType.IsValueType && AuthoredFields.IsUnset(field.GetValue(component)))
+                    {
+                        var from = TemplateOf(component) is { } template ? $" (it comes with {template}, which does not set it either)" : string.Empty;
+                        throw Reader.Error(ValueReader.Child(PathOf(component), field.Name),
+                            $"missing: the {component.GetType().Name} of \"{component.SceneObject.Name}\" must be given its {field.Name}{from}");
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The JSON path where <paramref name="component"/> is described in this file: its entry in a components list, or for a
+    /// component a template brought, the override of its instance that would set it ("$.objects[3].overrides['Arm/Enemy']").
+    /// </summary>
+    public string PathOf(Component component)
+    {
+        if (m_ComponentPaths.TryGetValue(component, out var path))
+        {
+            return path;
+        }
+
+        var sameType = component.SceneObject.Components.Where(c => c.GetType() == component.GetType()).ToList();
+        var key = sameType.Count > 1 ? $"{component.GetType().Name}[{sameType.IndexOf(component)}]" : component.GetType().Name;
+        return OverridePath(component.SceneObject, key);
+    }
+
+    // The template a component came with, when this file does not describe it itself.
+    private string? TemplateOf(Component component)
+    {
+        if (m_ComponentPaths.ContainsKey(component))
+        {
+            return null;
+        }
+
+        for (var obj = component.SceneObject; obj is not null; obj = obj.Transform.Parent?.SceneObject)
+        {
+            if (m_ObjectPaths.ContainsKey(obj))
+            {
+                return m_InstanceTemplates.GetValueOrDefault(obj);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The JSON path of <paramref name="obj"/>: its description, or the override of the template instance it came with.</summary>
+    public string PathOf(SceneObject obj) => m_ObjectPaths.TryGetValue(obj, out var path) ? path : OverridePath(obj, "SceneObject");
+
+    // "{instance}.overrides['Child/Path/part']" for an object a template brought, from the nearest object this file describes.
+    private string OverridePath(SceneObject start, string part)
+    {
+        var names = new List<string>();
+        for (var obj = start; obj is not null; obj = obj.Transform.Parent?.SceneObject)
+        {
+            if (m_ObjectPaths.TryGetValue(obj, out var objectPath))
+            {
+                names.Reverse();
+                return ValueReader.Child(ValueReader.Child(objectPath, "overrides"), string.Join('/', names.Append(part)));
+            }
+
+            names.Add(obj.Name);
+        }
+
+        return "$";
+    }
+
     /// <summary>Destroys what was built (nothing of it ever ran) after a content error.</summary>
     public void Discard()
     {
@@ -133,7 +228,9 @@ internal sealed class ObjectGraphBuilder : FileReferences
         {
             var start = found as SceneObject ?? ((Component)found).SceneObject;
             var child = start.Transform.Find(reference[(slash + 1)..])
-                ?? throw new ContentException(File, jsonPath, $"\"{id}\" has no descendant \"{reference[(slash + 1)..]}\"");
+                ?? throw new ContentException(File, jsonPath, m_InstanceTemplates.TryGetValue(start, out var template)
+                    ? $"\"{id}\" (an instance of {template}) has no descendant \"{reference[(slash + 1)..]}\""
+                    : $"\"{id}\" has no descendant \"{reference[(slash + 1)..]}\"");
             found = child.SceneObject;
         }
 
@@ -161,7 +258,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
             }
         }
 
-        throw new ContentException(File, jsonPath, $"\"{reference}\" is {found.GetType().Name} \"{found.Name}\", which has no {wanted.Name}");
+        throw new ContentException(File, jsonPath, $"\"{reference}\" is {found.GetType().Name} \"{found.Name}\", which has no {ValueReader.TypeName(wanted)}");
     }
 
     private void Register(JsonElement json, string path, EngineObject target)
@@ -250,6 +347,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
             }
 
             obj.AttachComponent(component);
+            m_ComponentPaths[component] = componentPath;
             Register(json, componentPath, component);
             m_Pending.Add(() => Reader.ApplyFields(component, json, componentPath, s_ComponentKeys));
         }
@@ -288,7 +386,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
             if (slash >= 0)
             {
                 target = instance.Transform.Find(member.Name[..slash])?.SceneObject
-                    ?? throw Reader.Error(memberPath, $"the template instance has no descendant \"{member.Name[..slash]}\"");
+                    ?? throw Reader.Error(memberPath, $"the template instance ({m_InstanceTemplates.GetValueOrDefault(instance, "a template")}) has no descendant \"{member.Name[..slash]}\"");
             }
 
             targets.Add((member, memberPath, target, member.Name[(slash + 1)..]));

@@ -119,7 +119,7 @@ public static class ResourcesStore
     // Reads only the type name, so that listing a folder does not load assets of other types.
     private static Type? DeclaredAssetType(ContentLibrary library, string file)
     {
-        using var document = ContentFile.Read(ContentPath.Resolve(library.Root, file)!, file);
+        using var document = ContentFile.Read(ContentPath.Resolve(library.Root, file)!, file, "file", file, "$");
         return document.RootElement.ValueKind == JsonValueKind.Object &&
                document.RootElement.TryGetProperty("type", out var name) && name.ValueKind == JsonValueKind.String
             ? library.Types.Find(name.GetString()!, typeof(DataAsset), out _)

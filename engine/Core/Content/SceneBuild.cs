@@ -37,6 +37,9 @@ internal sealed class SceneBuild
 
     public bool IsReady => m_Step == StepCount;
 
+    /// <summary>What builds the scene's objects, once the objects are being made.</summary>
+    public ObjectGraphBuilder? Builder => m_Builder;
+
     /// <summary>The scene's root objects built so far.</summary>
     public IReadOnlyList<SceneObject> Roots => m_Roots;
 
@@ -67,6 +70,7 @@ internal sealed class SceneBuild
                     break;
                 case 2:
                     m_Builder!.ApplyPending();
+                    m_Builder.RequireSetFields(m_Roots);
                     break;
             }
 
@@ -82,7 +86,8 @@ internal sealed class SceneBuild
     private void Read()
     {
         var full = m_Library.FullPath(Path, Path, "$", out _);
-        m_Document = ContentFile.Read(full, Path);
+        // Scenes are named by the build's scene list: a scene that is not there is the list's fault.
+        m_Document = ContentFile.Read(full, Path, "scene", m_Library.BuildScenes.File, $"$.scenes[{BuildIndex}]");
         var root = m_Document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -91,11 +96,13 @@ internal sealed class SceneBuild
 
         foreach (var member in root.EnumerateObject())
         {
-            if (member.Name != "objects")
+            if (member.Name is not ("objects" or SchemaReference.Key))
             {
                 throw new ContentException(Path, ValueReader.Child("$", member.Name), $"a scene file has no member \"{member.Name}\" (objects)");
             }
         }
+
+        SchemaReference.Check(root, Path, m_Library.Root, ContentSchemas.Scene);
     }
 
     private void CreateObjects()

@@ -24,8 +24,63 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
 
     public ContentException Error(string jsonPath, string problem) => new(File, jsonPath, problem);
 
-    /// <summary>Sets the authored fields of <paramref name="target"/> from the members of <paramref name="json"/>, skipping <paramref name="reserved"/> keys.</summary>
-    public void ApplyFields(object target, JsonElement json, string jsonPath, IReadOnlySet<string>? reserved = null)
+    // Whether the object whose fields are being read is wholly described by its JSON (a data asset, a record it holds, a
+    // new list item), so that its required fields must be there; not so for a component or an override, which a template completes.
+    private bool m_Complete;
+
+    /// <summary>
+    /// Sets the authored fields of <paramref name="target"/> from the members of <paramref name="json"/>, skipping <paramref name="reserved"/> keys.
+    /// When <paramref name="complete"/>, the JSON is the whole definition of the target: every field marked
+    /// <see cref="AuthoredRequiredAttribute"/> must be given. A target that implements <see cref="IAuthoredValidation"/> is checked after.
+    /// </summary>
+    public void ApplyFields(object target, JsonElement json, string jsonPath, IReadOnlySet<string>? reserved = null, bool complete = false)
+    {
+        var outer = m_Complete;
+        m_Complete = complete;
+        try
+        {
+            SetFields(target, json, jsonPath, reserved);
+        }
+        finally
+        {
+            m_Complete = outer;
+        }
+
+        // Plain JSON records (stored data) keep their lenient reading: a field added since they were written takes its default.
+        if (references is null)
+        {
+            return;
+        }
+
+        if (complete)
+        {
+            RequireGiven(target, json, jsonPath);
+        }
+
+        // A component's description goes on in its instance's overrides: it is judged once the scene is built (ObjectGraphBuilder).
+        if (target is IAuthoredValidation validated and not Component && validated.FindAuthoringProblem(out var problemPath) is { } problem)
+        {
+            throw Error(jsonPath + problemPath[1..], problem);
+        }
+    }
+
+    private void RequireGiven(object target, JsonElement json, string jsonPath)
+    {
+        foreach (var field in AuthoredFields.RequiredOf(target.GetType()))
+        {
+            if (!json.TryGetProperty(field.Name, out _))
+            {
+                throw Error(Child(jsonPath, field.Name), $"missing: this {target.GetType().Name} must give its {field.Name}");
+            }
+
+            if (!field.FieldType.IsValueType && AuthoredFields.IsUnset(field.GetValue(target)))
+            {
+                throw Error(Child(jsonPath, field.Name), $"empty: this {target.GetType().Name} must give its {field.Name}");
+            }
+        }
+    }
+
+    private void SetFields(object target, JsonElement json, string jsonPath, IReadOnlySet<string>? reserved)
     {
         if (json.ValueKind != JsonValueKind.Object)
         {
@@ -230,6 +285,12 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
 
     internal EngineObject? ReadEngineReference(JsonElement json, Type type, string path)
     {
+        // A field restricted to a narrower type (an interface its code casts to) resolves its references as that type.
+        if (m_Field?.GetCustomAttribute<AuthoredRestrictedToAttribute>()?.Type is { } restricted && !restricted.IsAssignableFrom(type))
+        {
+            type = restricted;
+        }
+
         if (references is null)
         {
             throw Error(path, $"a reference to {TypeName(type)} is not plain data");
@@ -297,14 +358,16 @@ internal sealed class ValueReader(string file, IContentReferences? references, b
         }
 
         // Fill the existing record (the constructor's defaults, or a template's values) so that an override only changes what it names.
-        var record = existing is not null && existing.GetType() == type ? existing : CreateRecord(type, path);
+        var filled = existing is not null && existing.GetType() == type;
+        var record = filled ? existing! : CreateRecord(type, path);
         if (type.IsValueType)
         {
             record = RuntimeHelpers.GetObjectValue(record);
         }
 
         var holder = m_Field;
-        ApplyFields(record, json, path);
+        // A record made here is wholly described by its JSON; one filled from defaults is as complete as what holds it.
+        ApplyFields(record, json, path, complete: m_Complete || !filled);
         m_Field = holder;
         if (references is not null && record is IAuthoredRecord authored &&
             authored.CompleteAuthoring(new AuthoredRecordContext(File, path, json, m_Owner, holder), out var problemPath) is { } problem)

@@ -11,7 +11,7 @@ namespace Norv.Engine;
 /// an engine becomes current when it is started (<see cref="Start"/>) or stepped, and stops being current when
 /// it is disposed, which brings back the engine that was current before. Constructing one changes nothing global.
 /// </summary>
-public sealed class EngineInstance : IDisposable
+public sealed class EngineInstance : IServiceProvider, IDisposable
 {
     private static EngineInstance? s_Current;
 
@@ -196,6 +196,13 @@ public sealed class EngineInstance : IDisposable
 
     public T? FindService<T>() where T : class =>
         m_Services.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
+
+    /// <summary>The per-engine service of <paramref name="serviceType"/>, or null when this engine has none (reading never creates one).</summary>
+    public object? GetService(Type serviceType)
+    {
+        ArgumentNullException.ThrowIfNull(serviceType);
+        return m_Services.GetValueOrDefault(serviceType);
+    }
 
     public void SetService<T>(T service) where T : class => SetService(typeof(T), service);
 

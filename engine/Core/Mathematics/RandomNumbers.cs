@@ -9,12 +9,15 @@ public sealed class RandomNumbers
 
     public void Reseed(int seed) => m_Random = new System.Random(seed);
 
-    /// <summary>An int in [min, max); max itself when the range is empty.</summary>
+    /// <summary>An int from <paramref name="min"/> up to, not including, <paramref name="max"/>; <paramref name="min"/> when that range is empty (max &lt;= min).</summary>
     public int Range(int min, int max) => max <= min ? min : m_Random.Next(min, max);
 
-    /// <summary>A float in [min, max].</summary>
+    /// <summary>
+    /// A float between <paramref name="min"/> and <paramref name="max"/>, both included: <c>min + (max - min) * Value</c>,
+    /// so <paramref name="max"/> comes out only when <see cref="Value"/> rounds to 1. Reversed bounds give a float between them the same way.
+    /// </summary>
     public float Range(float min, float max) => min + ((max - min) * (float)m_Random.NextDouble());
 
-    /// <summary>A float in [0, 1].</summary>
+    /// <summary>A float from 0 to 1, both included: below 1 but for the rare double just under 1 that rounds up to a float of 1.</summary>
     public float Value => (float)m_Random.NextDouble();
 }

@@ -3,8 +3,10 @@ namespace Norv.Engine.Particles;
 /// <summary>A value picked at random between <see cref="Min"/> and <see cref="Max"/> (equal bounds give a constant).</summary>
 public struct FloatRange
 {
+    [AuthoredRange(double.NegativeInfinity)]
     public float Min;
 
+    [AuthoredRange(double.NegativeInfinity)]
     public float Max;
 
     public FloatRange(float min, float max)

@@ -12,6 +12,9 @@ namespace Norv.Engine.Particles;
 /// </summary>
 public sealed class ParticleSystem : Component, IBillboardSource
 {
+    /// <summary>The most particles a system (or one burst) may have: its pool is made in full when it starts.</summary>
+    public const int MostParticles = 100_000;
+
     private const float StandardGravity = 9.81f;
 
     [Authored, AuthoredRange(0, AboveMinimum = true)] private float m_Duration = 1f;
@@ -23,11 +26,12 @@ public sealed class ParticleSystem : Component, IBillboardSource
     [Authored] private Color m_StartColor = Color.White;
     [Authored] private bool m_ColorOverLifetime;
     [Authored] private Color m_EndColor = Color.White.WithAlpha(0f);
-    [Authored] private float m_EndSizeScale = 1f;
+    [Authored, AuthoredRange(0)] private float m_EndSizeScale = 1f;
     [Authored] private float m_GravityModifier;
     [Authored, AuthoredRange(0)] private float m_RateOverTime = 10f;
     [Authored] private ParticleBurst[] m_Bursts = [];
-    [Authored] private int m_MaxParticles = 1000;
+    // The pool is made up front; past this a mistyped count would ask for gigabytes.
+    [Authored, AuthoredRange(0, MostParticles)] private int m_MaxParticles = 1000;
     [Authored] private EmitterShape m_Shape = EmitterShape.Sphere;
     [Authored, AuthoredRange(0)] private float m_ShapeRadius = 0.1f;
     [Authored] private float m_ConeAngle = 25f;

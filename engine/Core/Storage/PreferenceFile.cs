@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Norv.Engine;
 
@@ -18,7 +19,7 @@ internal static class PreferenceFile
     public const long MaximumBytes = 1024 * 1024;
 
     /// <summary>
-    /// The entries of the file's bytes (a UTF-8 byte-order mark is allowed). Text that is not a JSON object is
+    /// The entries of the file's bytes (a UTF-8 byte-order mark is allowed). Bytes that are not UTF-8, or text that is not a JSON object, are
     /// corrupt (<see cref="JsonException"/> or <see cref="FormatException"/>); a single entry that is not what its
     /// section holds, or a section the store does not know, is left out alone and added to <paramref name="rejected"/>.
     /// </summary>
@@ -27,6 +28,13 @@ internal static class PreferenceFile
         if (bytes.StartsWith(Utf8ByteOrderMark))
         {
             bytes = bytes[Utf8ByteOrderMark.Length..];
+        }
+
+        // Bytes that are not UTF-8 make a damaged file, not a bad entry: the parser lets them through inside strings,
+        // and no entry holding them could be read or written back.
+        if (!Utf8.IsValid(bytes))
+        {
+            throw new FormatException("the file is not valid UTF-8");
         }
 
         var entries = new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
@@ -39,7 +47,8 @@ internal static class PreferenceFile
 
         foreach (var section in root.EnumerateObject())
         {
-            var kind = section.Name switch
+            var sectionName = NameOf(section) ?? throw new FormatException("a section's name has an escape that makes no whole character");
+            var kind = sectionName switch
             {
                 "ints" => PreferenceKind.Int,
                 "floats" => PreferenceKind.Float,
@@ -48,22 +57,36 @@ internal static class PreferenceFile
             };
             if (kind is null || section.Value.ValueKind != JsonValueKind.Object)
             {
-                var problem = kind is null ? $"the store has no section \"{section.Name}\"" : "the section is not an object";
-                rejected.Add(new RejectedPreference(section.Name, null, section.Value.GetRawText(), problem));
+                var problem = kind is null ? $"the store has no section \"{sectionName}\"" : "the section is not an object";
+                rejected.Add(new RejectedPreference(sectionName, null, section.Value.GetRawText(), problem));
                 continue;
             }
 
+            var dropped = new List<RejectedPreference>();
+            var brokenKey = false;
             foreach (var item in section.Value.EnumerateObject())
             {
-                if (TryRead(kind.Value, item.Value, out var entry))
+                if (NameOf(item) is not { } key)
                 {
-                    entries[item.Name] = entry;
+                    brokenKey = true;
+                }
+                else if (TryRead(kind.Value, item.Value, out var entry))
+                {
+                    entries[key] = entry;
                 }
                 else
                 {
-                    rejected.Add(new RejectedPreference(section.Name, item.Name, item.Value.GetRawText(), $"{item.Value.GetRawText()} is not {Describe(kind.Value)}"));
+                    var broken = item.Value.ValueKind == JsonValueKind.String && !TryGetText(item.Value, out _);
+                    dropped.Add(new RejectedPreference(sectionName, key, item.Value.GetRawText(),
+                        broken ? $"{item.Value.GetRawText()} has an escape that makes no whole character" : $"{item.Value.GetRawText()} is not {Describe(kind.Value)}"));
                 }
             }
+
+            // A key that cannot be read cannot be written back either: the section is kept whole, as the file had it.
+            rejected.AddRange(brokenKey
+                ? [new RejectedPreference(sectionName, null, section.Value.GetRawText(), "a key has an escape that makes no whole character (\\uD800 alone)",
+                    Dropped: "entry with that key (and any other bad one of the section)")]
+                : dropped);
         }
 
         return entries;
@@ -105,6 +128,19 @@ internal static class PreferenceFile
 
     private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
+    // Null when the name has an escape that makes no whole character ("\uD800" alone).
+    private static string? NameOf(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private static bool TryRead(PreferenceKind kind, JsonElement value, out PreferenceEntry entry)
     {
         entry = default;
@@ -116,13 +152,30 @@ internal static class PreferenceFile
             case PreferenceKind.Float when TryReadFloat(value, out var real):
                 entry = new PreferenceEntry(PreferenceKind.Float, 0, real, null);
                 return true;
-            case PreferenceKind.Text when value.ValueKind == JsonValueKind.String:
-                entry = new PreferenceEntry(PreferenceKind.Text, 0, 0f, value.GetString()!);
+            case PreferenceKind.Text when value.ValueKind == JsonValueKind.String && TryGetText(value, out var text):
+                entry = new PreferenceEntry(PreferenceKind.Text, 0, 0f, text);
                 return true;
             default:
                 return false;
         }
     }
+
+    /// <summary>The section of the file that holds entries of <paramref name="kind"/>.</summary>
+    public static string SectionOf(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "ints",
+        PreferenceKind.Float => "floats",
+        _ => "texts",
+    };
+
+    /// <summary>An entry's value as the file writes it.</summary>
+    public static string ToJson(PreferenceEntry entry) => entry.Kind switch
+    {
+        PreferenceKind.Int => entry.Int.ToString(CultureInfo.InvariantCulture),
+        PreferenceKind.Float when float.IsFinite(entry.Float) => entry.Float.ToString("R", CultureInfo.InvariantCulture),
+        PreferenceKind.Float => JsonSerializer.Serialize(entry.Float.ToString(CultureInfo.InvariantCulture)),
+        _ => JsonSerializer.Serialize(entry.Text),
+    };
 
     private static string Describe(PreferenceKind kind) => kind switch
     {
@@ -148,6 +201,13 @@ internal static class PreferenceFile
             }
 
             stream.Flush(flushToDisk: true);
+            if (stream.Length > MaximumBytes)
+            {
+                // Never write a store the next run would refuse: the file on disk stays as it was.
+                stream.Close();
+                File.Delete(temporary);
+                throw new IOException($"the store would be past the {MaximumBytes / (1024 * 1024)} MB a store may hold; the file on disk is kept as it was");
+            }
         }
 
         File.Move(temporary, path, overwrite: true);
@@ -184,6 +244,20 @@ internal static class PreferenceFile
         writer.WriteEndObject();
     }
 
+    private static bool TryGetText(JsonElement value, out string text)
+    {
+        try
+        {
+            text = value.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = string.Empty;
+            return false;
+        }
+    }
+
     // Non-finite floats are written as text ("NaN", "Infinity"), so they come back as they were stored.
     private static bool TryReadFloat(JsonElement value, out float result)
     {
@@ -191,7 +265,7 @@ internal static class PreferenceFile
         return value.ValueKind switch
         {
             JsonValueKind.Number => value.TryGetSingle(out result),
-            JsonValueKind.String => float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out result),
+            JsonValueKind.String => TryGetText(value, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out result),
             _ => false,
         };
     }

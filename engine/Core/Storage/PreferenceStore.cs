@@ -20,9 +20,14 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
     /// <summary>A store file past this size is refused at load and left untouched (see <see cref="PreferenceFile.MaximumBytes"/>).</summary>
     public const long MaximumFileBytes = PreferenceFile.MaximumBytes;
 
+    private const int MostRejectionsNamed = 10;
+
     private readonly Dictionary<string, PreferenceEntry> m_Entries = new(StringComparer.Ordinal);
     private readonly EngineLog m_Log;
     private readonly HashSet<(string, PreferenceKind)> m_WrongKindWarned = [];
+
+    // Keys as the file held them, until this run sets them: a value of another kind replacing one of these is kept first.
+    private readonly HashSet<string> m_FromFile = new(StringComparer.Ordinal);
     private bool m_Dirty;
     private bool m_WriteFailed;
     private bool m_Loaded;
@@ -172,11 +177,22 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
     private void Set(string key, PreferenceEntry entry)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        if (Entries.TryGetValue(key, out var existing) && existing == entry)
+        if (Entries.TryGetValue(key, out var existing))
         {
-            return;
+            if (existing == entry)
+            {
+                return;
+            }
+
+            // The file's value of another kind (a count stored as a text, say) was never read: keep it before it is replaced.
+            if (existing.Kind != entry.Kind && m_FromFile.Contains(key))
+            {
+                KeepRejected([new RejectedPreference(PreferenceFile.SectionOf(existing.Kind), key, PreferenceFile.ToJson(existing),
+                    $"{PreferenceFile.ToJson(existing)} is {existing.Kind.ToString().ToLowerInvariant()}, and {entry.Kind.ToString().ToLowerInvariant()} is stored under the key now")]);
+            }
         }
 
+        m_FromFile.Remove(key);
         Entries[key] = entry;
         MarkChanged();
     }
@@ -219,11 +235,13 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
             foreach (var (key, entry) in PreferenceFile.Parse(bytes, rejected))
             {
                 m_Entries[key] = entry;
+                m_FromFile.Add(key);
             }
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
             m_Entries.Clear();
+            m_FromFile.Clear();
             var backup = BackupPath(".corrupt");
             try
             {
@@ -251,26 +269,37 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
     private void KeepRejected(List<RejectedPreference> rejected)
     {
         var kept = BackupPath(".rejected");
+        string where;
+        var written = true;
         try
         {
             PreferenceFile.WriteRejected(kept, rejected);
+            where = $"kept in {kept}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            foreach (var entry in rejected)
-            {
-                Warn($"The preference file {FilePath}: {entry.JsonPath}: {entry.Problem}; the {entry.What} was dropped (it could not be kept as {kept}: {e.Message}).");
-            }
-
-            return;
+            where = $"could not be kept as {kept}: {e.Message}";
+            written = false;
         }
 
-        foreach (var entry in rejected)
+        // Each of the first few is named; a file damaged all over gets one more line, not one per entry.
+        for (var i = 0; i < rejected.Count && i < MostRejectionsNamed; i++)
         {
-            Warn($"The preference file {FilePath}: {entry.JsonPath}: {entry.Problem}; the {entry.What} was dropped and kept in {kept}.");
+            var entry = rejected[i];
+            Warn(written
+                ? $"The preference file {FilePath}: {entry.JsonPath}: {entry.Problem}; the {entry.What} was dropped and {where}."
+                : $"The preference file {FilePath}: {entry.JsonPath}: {entry.Problem}; the {entry.What} was dropped (it {where}).");
         }
 
-        MarkChanged();
+        if (rejected.Count > MostRejectionsNamed)
+        {
+            Warn($"The preference file {FilePath}: {rejected.Count - MostRejectionsNamed} more entries were dropped the same way; {(written ? $"all are {where}" : "none could be kept")}.");
+        }
+
+        if (written)
+        {
+            MarkChanged();
+        }
     }
 
     private static long Megabytes(long bytes) => (bytes + (1024 * 1024) - 1) / (1024 * 1024);

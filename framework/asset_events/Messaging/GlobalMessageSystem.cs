@@ -18,6 +18,7 @@ public sealed class GlobalMessageSystem : ComponentSingleton<GlobalMessageSystem
     /// Budget of one frame's queue processing in seconds; 0 or less means no limit. Each delivered
     /// message counts one frame step, so the default lets 11 messages through per frame at 60 frames a second.
     /// </summary>
+    [AuthoredRange(0)]
     public float maxQueueProcessingTime = 0.16667f;
 
     public int QueuedCount => m_MessageQueue.Count;

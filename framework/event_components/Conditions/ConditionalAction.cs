@@ -13,7 +13,7 @@ public class ConditionalAction : EventableBehaviour
     public readonly CustomEvent OnFailed = new();
 
     /// <summary>An object implementing <see cref="IValueGetter{T}"/> of bool; may be absent.</summary>
-    [Authored]
+    [Authored, AuthoredRestrictedTo(typeof(IValueGetter<bool>))]
     private EngineObject? m_Condition = null;
 
     public void TryToDo()

@@ -14,7 +14,7 @@ public class MultiConditionalAction : EventableBehaviour
     public readonly CustomEvent OnFailed = new();
 
     /// <summary>Objects implementing <see cref="IValueGetter{T}"/> of bool.</summary>
-    [Authored]
+    [Authored, AuthoredRestrictedTo(typeof(IValueGetter<bool>))]
     private EngineObject?[]? m_Conditions = null;
 
     [Authored]

@@ -13,7 +13,7 @@ public class EnterCollision2DEvent : Component, IMultipleEvent, ICollisionHandle
     public readonly CustomEvent<Collision2D> OnEnter = new();
 
     /// <summary>Objects implementing <see cref="IValueGetter{T}"/> of bool.</summary>
-    [Authored]
+    [Authored, AuthoredRestrictedTo(typeof(IValueGetter<bool>))]
     private EngineObject?[]? m_Conditions = [];
 
     public void OnCollisionBegin2D(Collision2D collision)

@@ -18,7 +18,7 @@ public class PermanentOneTimeAction : EventableBehaviour
     /// Resource shows that if the action has been previously done or not. When call TryToDo() function, if is not
     /// done, it raises the OnDone event. Otherwise it raises OnCouldntDo event.
     /// </summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private BoolResource? m_IsDone = null;
 
     /// <summary>If true, it will mark the action as done when it is performed.</summary>

@@ -17,7 +17,7 @@ public class TimePauser : EventableAsset
     [Authored]
     private bool m_ResumeWithPreviousScale = true;
 
-    [Authored]
+    [Authored, AuthoredRange(0)]
     private float m_ResumeScale = 1f;
 
     private float m_TimeScale = 1f;

@@ -8,10 +8,10 @@ namespace Norv.Framework.GenericEventSystem.Extensions;
 /// </summary>
 public class RandomDelayEvent : BaseDelayEvent
 {
-    [Authored]
+    [Authored, AuthoredRange(0)]
     private float m_MinDelay = 0f;
 
-    [Authored]
+    [Authored, AuthoredRange(0)]
     private float m_MaxDelay = 1f;
 
     protected override float Delay => Norv.Engine.Random.Range(m_MinDelay, m_MaxDelay);

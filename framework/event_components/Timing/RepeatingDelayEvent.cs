@@ -15,10 +15,10 @@ public class RepeatingDelayEvent : EventableBehaviour
     public readonly CustomEvent OnAfterInitialDelay = new();
     public readonly CustomEvent OnAfterRepeatingDelay = new();
 
-    [Authored]
+    [Authored, AuthoredRange(0)]
     private float m_InitialDelay = 1f;
 
-    [Authored]
+    [Authored, AuthoredRange(0, AboveMinimum = true)]
     private float m_RepeatingDelay = 1f;
 
     [Authored]

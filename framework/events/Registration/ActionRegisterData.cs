@@ -35,7 +35,10 @@ public struct ActionRegisterData : IAuthoredRecord
         m_ActionPopupIndex = 0;
     }
 
-    string? IAuthoredRecord.CompleteAuthoring(AuthoredRecordContext context, out string jsonPath)
+    string? IAuthoredRecord.CompleteAuthoring(AuthoredRecordContext context, out string jsonPath) =>
+        WiringReport.Keep(context, Complete(context, out jsonPath), jsonPath);
+
+    private string? Complete(AuthoredRecordContext context, out string jsonPath)
     {
         var action = AuthoredWiring.Find(AuthoredWiring.Actions, context, m_Action, ref m_ActionIndex, m_ActionName, out var problem, out jsonPath);
         if (action is null)
@@ -52,7 +55,11 @@ public struct ActionRegisterData : IAuthoredRecord
                 $"{AuthoredWiring.Describe(m_Action!)} takes {AuthoredWiring.Types(action.ArgTypes)}";
         }
 
-        WiringReport.Add(context.File, $"{AuthoredWiring.Holder(context)} → {AuthoredWiring.Point(m_Action, action.Name)}");
+        if (WiringReport.Active)
+        {
+            WiringReport.Add(context.File, $"{AuthoredWiring.Holder(context)} → {AuthoredWiring.Point(m_Action, action.Name)}");
+        }
+
         jsonPath = "$";
         return null;
     }

@@ -33,7 +33,8 @@ internal static class AuthoredWiring
             return null;
         }
 
-        var members = side == Actions ? PublishedMembers.ActionsOf((IMultipleEventHandler)target) : PublishedMembers.EventsOf((IMultipleEvent)target);
+        // Event names cost reflection: they are found when a name is given, a report wants them, or a problem shows them.
+        var members = Members(side, target, named: name is not null || WiringReport.Active);
         if (members.Count == 0)
         {
             problem = $"{Describe(target)} publishes no {side.Kind}s";
@@ -64,13 +65,17 @@ internal static class AuthoredWiring
         else if (index < 0 || index >= members.Count)
         {
             path = "$." + side.IndexField;
-            problem = $"{side.Kind} {index} is not one of the {members.Count} {side.Kind}(s) of {Describe(target)}: {List(members)}";
+            problem = $"{side.Kind} {index} is not one of the {members.Count} {side.Kind}(s) of {Describe(target)}: {List(Members(side, target, named: true))}";
             return null;
         }
 
         problem = null;
         return members[index];
     }
+
+    /// <summary>What <paramref name="target"/> publishes on <paramref name="side"/>, with event names when <paramref name="named"/>.</summary>
+    public static IReadOnlyList<PublishedMember> Members(Side side, EngineObject target, bool named) =>
+        side == Actions ? PublishedMembers.ActionsOf((IMultipleEventHandler)target) : PublishedMembers.EventsOf((IMultipleEvent)target, named);
 
     /// <summary>How one end of a connection reads: "Start Button.OnClick", with the component's type where its object has several publishers.</summary>
     public static string Point(EngineObject? target, string member) => $"{Label(target)}.{member}";

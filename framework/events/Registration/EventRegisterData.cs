@@ -34,7 +34,10 @@ public struct EventRegisterData : IAuthoredRecord
         m_EventPopupIndex = 0;
     }
 
-    string? IAuthoredRecord.CompleteAuthoring(AuthoredRecordContext context, out string jsonPath)
+    string? IAuthoredRecord.CompleteAuthoring(AuthoredRecordContext context, out string jsonPath) =>
+        WiringReport.Keep(context, Complete(context, out jsonPath), jsonPath);
+
+    private string? Complete(AuthoredRecordContext context, out string jsonPath)
     {
         // Whoever holds the reference listens without arguments, which every event takes.
         var published = AuthoredWiring.Find(AuthoredWiring.Events, context, m_Event, ref m_EventIndex, m_EventName, out var problem, out jsonPath);
@@ -43,7 +46,11 @@ public struct EventRegisterData : IAuthoredRecord
             return problem;
         }
 
-        WiringReport.Add(context.File, $"{AuthoredWiring.Point(m_Event, published.Name)} → {AuthoredWiring.Holder(context)}");
+        if (WiringReport.Active)
+        {
+            WiringReport.Add(context.File, $"{AuthoredWiring.Point(m_Event, published.Name)} → {AuthoredWiring.Holder(context)}");
+        }
+
         jsonPath = "$";
         return null;
     }

@@ -10,7 +10,8 @@ namespace Norv.Framework.GenericEventSystem;
 /// </summary>
 public static class PublishedMembers
 {
-    public static IReadOnlyList<PublishedMember> EventsOf(IMultipleEvent publisher)
+    /// <summary>The events of <paramref name="publisher"/>; without <paramref name="named"/> an event its publisher leaves unnamed is "event{i}" (finding the member that holds it costs reflection).</summary>
+    public static IReadOnlyList<PublishedMember> EventsOf(IMultipleEvent publisher, bool named = true)
     {
         var events = new List<BaseEvent>();
         var names = new List<string?>();
@@ -18,7 +19,7 @@ public static class PublishedMembers
         var members = new List<PublishedMember>(events.Count);
         for (var i = 0; i < events.Count; i++)
         {
-            var name = i < names.Count && !string.IsNullOrEmpty(names[i]) ? names[i]! : HolderName(publisher, events[i]) ?? $"event{i}";
+            var name = i < names.Count && !string.IsNullOrEmpty(names[i]) ? names[i]! : (named ? HolderName(publisher, events[i]) : null) ?? $"event{i}";
             var args = events[i].ArgTypes.Where(t => t != typeof(void)).ToArray();
             members.Add(new PublishedMember(i, name, args));
         }

@@ -46,7 +46,10 @@ public struct RegisterData : IAuthoredRecord
         m_EventIndex = eventIndex;
     }
 
-    string? IAuthoredRecord.CompleteAuthoring(AuthoredRecordContext context, out string jsonPath)
+    string? IAuthoredRecord.CompleteAuthoring(AuthoredRecordContext context, out string jsonPath) =>
+        WiringReport.Keep(context, Complete(context, out jsonPath), jsonPath);
+
+    private string? Complete(AuthoredRecordContext context, out string jsonPath)
     {
         var action = AuthoredWiring.Find(AuthoredWiring.Actions, context, m_Action, ref m_ActionIndex, m_ActionName, out var problem, out jsonPath);
         if (action is null)
@@ -63,11 +66,16 @@ public struct RegisterData : IAuthoredRecord
         if (!PublishedMembers.Accepts(published, action))
         {
             jsonPath = m_ActionName is null ? "$.m_ActionIndex" : "$.m_ActionName";
+            published = AuthoredWiring.Members(AuthoredWiring.Events, m_Event!, named: true)[m_EventIndex];
             return $"the event {published.Signature} of {AuthoredWiring.Describe(m_Event!)} cannot take the action {action.Signature} of " +
                 $"{AuthoredWiring.Describe(m_Action!)}: an action takes none or the first of the event's arguments, of the same types";
         }
 
-        WiringReport.Add(context.File, $"{AuthoredWiring.Point(m_Event, published.Name)} → {AuthoredWiring.Point(m_Action, action.Name)}");
+        if (WiringReport.Active)
+        {
+            WiringReport.Add(context.File, $"{AuthoredWiring.Point(m_Event, published.Name)} → {AuthoredWiring.Point(m_Action, action.Name)}");
+        }
+
         jsonPath = "$";
         return null;
     }

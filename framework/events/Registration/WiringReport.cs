@@ -1,16 +1,23 @@
 using Norv.Engine;
+using Norv.Engine.Content;
 
 namespace Norv.Framework.GenericEventSystem;
 
 /// <summary>
-/// Collects every connection content makes, one readable line each ("Start Button.OnClick → Menu.StartLevel"), as
-/// the files are read. Installed on an engine by a tool that explains the wiring; loads without it record nothing.
+/// What a content check learns of the wiring as the files are read: every connection, one readable line each
+/// ("Start Button.OnClick → Menu.StartLevel"), and every wiring record that cannot connect. Installed on the engine of
+/// a check, it takes those problems instead of letting them stop the load, so the check lists each of them once;
+/// loads without it (every run) stop at the first.
 /// </summary>
 public sealed class WiringReport
 {
     private readonly List<(string File, string Line)> m_Lines = [];
+    private readonly List<string> m_Problems = [];
 
     public IReadOnlyList<(string File, string Line)> Lines => m_Lines;
+
+    /// <summary>"file: $.json.path: problem", in the order the records were read.</summary>
+    public IReadOnlyList<string> Problems => m_Problems;
 
     public static WiringReport Install(EngineInstance engine)
     {
@@ -19,11 +26,22 @@ public sealed class WiringReport
         return report;
     }
 
-    internal static void Add(string file, string line)
+    /// <summary>Whether a report is installed on the running engine (only then are lines worth making).</summary>
+    internal static bool Active => Current is not null;
+
+    internal static void Add(string file, string line) => Current?.m_Lines.Add((file, line));
+
+    /// <summary>The problem for the reader to raise; null when a report took it (the check goes on with the next record).</summary>
+    internal static string? Keep(AuthoredRecordContext context, string? problem, string jsonPath)
     {
-        if (EngineInstance.HasCurrent && EngineInstance.Current.FindService<WiringReport>() is { } report)
+        if (problem is null || Current is not { } report)
         {
-            report.m_Lines.Add((file, line));
+            return problem;
         }
+
+        report.m_Problems.Add($"{context.File}: {context.JsonPath}{jsonPath.TrimStart('$')}: {problem}");
+        return null;
     }
+
+    private static WiringReport? Current => EngineInstance.HasCurrent ? EngineInstance.Current.FindService<WiringReport>() : null;
 }

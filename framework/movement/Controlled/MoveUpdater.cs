@@ -8,8 +8,8 @@ namespace Norv.Framework.ControlledMovement;
 /// </summary>
 public abstract class MoveUpdater : Component, IActivatable
 {
-    [Authored] private Component? m_VelocityCalculator = null;
-    [Authored] private Component? m_VelocityMover = null;
+    [Authored, AuthoredRestrictedTo(typeof(IVelocityCalculator))] private Component? m_VelocityCalculator = null;
+    [Authored, AuthoredRestrictedTo(typeof(IVelocityMover))] private Component? m_VelocityMover = null;
 
     public bool IsActivated => Enabled;
 

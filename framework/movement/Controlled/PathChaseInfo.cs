@@ -10,7 +10,7 @@ namespace Norv.Framework.ControlledMovement;
 /// </summary>
 public class PathChaseInfo : Component, IChaseInfo
 {
-    [Authored] private PathAnimation? m_Path = null;
+    [Authored, AuthoredRequired] private PathAnimation? m_Path = null;
 
     private Tween m_EaseCalculator;
     private float m_PathPercentage;

@@ -14,13 +14,13 @@ public class PathMover : Component, IVelocityMover
     /// <summary>A bisection halves the interval; after this many halvings it is below any float precision.</summary>
     private const int MaxHalvings = 64;
 
-    [Authored] private PathAnimation? m_Path = null;
+    [Authored, AuthoredRequired] private PathAnimation? m_Path = null;
     [Authored] public bool m_MoveForward = true;
     [Authored] public Vector3 m_ProjectDirection = Vector3.Zero;
     [Authored] private float m_PathPositionPrecision = 0.001f;
     [Authored] private bool m_UseInputSpeed = true;
     [Authored] private bool m_SmoothMove = true;
-    [Authored] private float m_SmoothTime = 0.05f;
+    [Authored, AuthoredRange(0)] private float m_SmoothTime = 0.05f;
 
     private Vector3 m_CurrentVelocity;
 

@@ -8,9 +8,9 @@ namespace Norv.Framework.ControlledMovement;
 /// </summary>
 public abstract class RangeDistanceChasingVelocity : ChasingVelocityCalculator
 {
-    [Authored] protected float m_MinSpeed = 1f;
-    [Authored] protected float m_MaxDistanceSpeed = 3f;
-    [Authored] protected float m_MinSpeedDistance = 2f;
-    [Authored] protected float m_MaxDistance = 5f;
+    [Authored, AuthoredRange(0)] protected float m_MinSpeed = 1f;
+    [Authored, AuthoredRange(0)] protected float m_MaxDistanceSpeed = 3f;
+    [Authored, AuthoredRange(0)] protected float m_MinSpeedDistance = 2f;
+    [Authored, AuthoredRange(0)] protected float m_MaxDistance = 5f;
     [Authored] protected EasingCurve m_SpeedPerDistanceEase = EasingCurve.Linear(0f, 0f, 1f, 1f);
 }

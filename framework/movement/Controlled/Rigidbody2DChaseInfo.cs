@@ -7,7 +7,7 @@ namespace Norv.Framework.ControlledMovement;
 /// <summary>A 2D body's expected position: where its velocity takes it.</summary>
 public class Rigidbody2DChaseInfo : Component, IChaseInfo
 {
-    [Authored] private RigidBody2D? m_Rigidbody = null;
+    [Authored, AuthoredRequired] private RigidBody2D? m_Rigidbody = null;
 
     private RigidBody2D Body => m_Rigidbody.OrNone() ?? throw new InvalidOperationException($"{this} has no rigid body (m_Rigidbody).");
 

@@ -10,7 +10,7 @@ namespace Norv.Framework.ControlledMovement;
 public class StraightRangeDistanceChasingVelocity : RangeDistanceChasingVelocity
 {
     [Authored] private Vector3 m_Direction = Vector3.UnitX;
-    [Authored] private float m_OutOfFrameSpeedPerDistanceRatio = 1f;
+    [Authored, AuthoredRange(0)] private float m_OutOfFrameSpeedPerDistanceRatio = 1f;
 
     private CurveKey[] m_SpeedEaseKeyFrames = [];
 

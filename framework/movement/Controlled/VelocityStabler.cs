@@ -7,10 +7,10 @@ namespace Norv.Framework.Physics2D;
 /// <summary>Keeps a 2D body's speed inside a band by pushing it back over a short time; a body at rest is left alone.</summary>
 public class VelocityStabler : Component
 {
-    [Authored] private float m_MinSpeed = 1f;
-    [Authored] private float m_MaxSpeed = 2f;
-    [Authored] private float m_SpeedTolerance = 0.2f;
-    [Authored] private float m_StablingTime = 0.1f;
+    [Authored, AuthoredRange(0)] private float m_MinSpeed = 1f;
+    [Authored, AuthoredRange(0)] private float m_MaxSpeed = 2f;
+    [Authored, AuthoredRange(0)] private float m_SpeedTolerance = 0.2f;
+    [Authored, AuthoredRange(0)] private float m_StablingTime = 0.1f;
 
     private RigidBody2D? m_Body;
 

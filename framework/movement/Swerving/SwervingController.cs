@@ -13,16 +13,16 @@ namespace Norv.Framework.SwervingController;
 /// </summary>
 public class SwervingController : Component
 {
-    [Authored] private Transform? m_StartPoint = null;
-    [Authored] private Transform? m_SecondPoint = null;
-    [Authored] private LineRenderer? m_LineRenderer = null;
+    [Authored, AuthoredRequired] private Transform? m_StartPoint = null;
+    [Authored, AuthoredRequired] private Transform? m_SecondPoint = null;
+    [Authored, AuthoredRequired] private LineRenderer? m_LineRenderer = null;
     [Authored] private CameraAssetLink? m_CameraAssetLink = null;
     [Authored] private Vector3 m_PositionOffset = Vector3.Zero;
-    [Authored] private float m_MinDistance = 1f;
-    [Authored] private float m_MaxDistance = 4f;
+    [Authored, AuthoredRange(0)] private float m_MinDistance = 1f;
+    [Authored, AuthoredRange(0)] private float m_MaxDistance = 4f;
     [Authored] private AssetEvent? m_OnStartSwervingEvent = null;
     [Authored] private AssetEvent? m_OnFinishSwervingEvent = null;
-    [Authored] private SwervingAssetEvent? m_OnDoingSwervingEvent = null;
+    [Authored, AuthoredRequired] private SwervingAssetEvent? m_OnDoingSwervingEvent = null;
 
     // The mouse is not a finger of the touch list; its drag is told apart from theirs by this id.
     private const int MouseFinger = -1;

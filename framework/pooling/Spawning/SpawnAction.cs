@@ -7,7 +7,7 @@ namespace Norv.Framework.Spawning;
 /// <summary>Clones one scene object on request (not pooled, no parent). Published actions: 0 spawn at a 2D position, 1 spawn here.</summary>
 public class SpawnAction : ActionPublisher
 {
-    [Authored] private SceneObject? m_Spawnee = null;
+    [Authored, AuthoredRequired] private SceneObject? m_Spawnee = null;
 
     public SceneObject? SpawnObject(Vector2 position) => Clone(new Vector3(position.X, position.Y, 0f));
 

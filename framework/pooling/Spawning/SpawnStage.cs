@@ -6,5 +6,5 @@ namespace Norv.Framework.Spawning;
 public struct SpawnStage
 {
     [Authored] public SpawnInfo m_SpawnInfo;
-    [Authored] public float m_IdleTime;
+    [Authored, AuthoredRange(0)] public float m_IdleTime;
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Norv.Engine;
+using Norv.Engine.Content;
 using Norv.Framework.Collections;
 using Norv.Framework.Collections.Plugins;
 using Norv.Framework.GenericEventSystem;
@@ -12,12 +13,13 @@ namespace Norv.Framework.Spawning;
 /// placed, handed its pool, and only then activated. Published: event 0 spawned (the object); actions
 /// 0 restart, 1 stop, 2 play, 3 pause spawning.
 /// </summary>
-public abstract class Spawner<T> : EventableBehaviour
+public abstract class Spawner<T> : EventableBehaviour, IAuthoredValidation
     where T : Component, IPoolable<T>
 {
     [Authored] protected T[] m_Spawnables = [];
     [Authored] protected Transform[] m_Positions = [];
-    [Authored] private int m_PoolSize = 1;
+    // Filled up front: a mistyped size would clone objects for minutes.
+    [Authored, AuthoredRange(0, 10_000)] private int m_PoolSize = 1;
 
     private ComponentPool<T>[] m_SpawnablePools = [];
     private PositionList m_PositionList = new([]);
@@ -40,6 +42,20 @@ public abstract class Spawner<T> : EventableBehaviour
         }
 
         IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+
+    /// <summary>A spawner content places has templates to spawn, each of them there.</summary>
+    public string? FindAuthoringProblem(out string jsonPath)
+    {
+        jsonPath = "$.m_Spawnables";
+        if (m_Spawnables is not { Length: > 0 })
+        {
+            return "a spawner needs at least one template to spawn";
+        }
+
+        var missing = Array.FindIndex(m_Spawnables, template => template.IsNone());
+        jsonPath = $"$.m_Spawnables[{missing}]";
+        return missing >= 0 ? "the template to spawn is missing" : null;
     }
 
     protected override void OnCreate()

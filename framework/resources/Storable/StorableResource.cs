@@ -14,17 +14,15 @@ public abstract class StorableResource : BaseResource, IStorableResource
     [Authored]
     protected NeverUnloadFlag m_NeverUnload;
 
-    /// <summary>Generated when the asset is created; an authored asset keeps it, so its entry is found in every run.</summary>
-    [Authored]
+    /// <summary>
+    /// Generated when the asset is created in code; an authored asset must give it (content has no editor that makes
+    /// keys: a file without one would store its value under a new key every run, and it would never be found again).
+    /// </summary>
+    [Authored, AuthoredRequired]
     protected UniqueID m_Key = UniqueID.NewID();
 
     [Authored]
     protected ResourceInitializeOptions m_InitializeOptions = new(StartValueMode.InitialValue, autoLoad: true, autoSave: true);
-
-    /// <summary>The key this instance was constructed with; content that authors no key leaves it in place.</summary>
-    private readonly UniqueID m_ConstructedKey;
-
-    protected StorableResource() => m_ConstructedKey = m_Key;
 
     public abstract bool IsStored { get; }
 
@@ -41,7 +39,6 @@ public abstract class StorableResource : BaseResource, IStorableResource
 
     protected override void OnEnable()
     {
-        WarnIfContentLacksKey();
         Initialize();
         if (m_InitializeOptions.InitialCanLoad(IsStored))
         {
@@ -136,19 +133,6 @@ public abstract class StorableResource : BaseResource, IStorableResource
     public void LogInvalidKeySaveMessage() => Log.Error(ResourceLoader.GetInvalidKeySaveMessage(this), this);
 
     public void LogInvalidKeyLoadMessage() => Log.Error(ResourceLoader.GetInvalidKeyLoadMessage(this), this);
-
-    // Content has no editor that generates keys: an asset file without one would get a new key every run
-    // and its stored value would never be found again, so say so (once per load) instead of losing it quietly.
-    private void WarnIfContentLacksKey()
-    {
-        if (Path.Length > 0 && m_Key == m_ConstructedKey)
-        {
-            Log.Warning(
-                $"{this} in {Path} has no authored key (m_Key): its value is stored under a key made for this run only and will not be found in the next run. " +
-                $"Give it a fixed key, for example \"m_Key\": {{ \"m_ID\": \"{UniqueID.NewStringID()}\" }}.",
-                this);
-        }
-    }
 
     /// <summary>Whether the preference store holds an entry under the key; an empty key is never stored.</summary>
     protected bool HasStoredEntry => HasValidKey && Preferences.HasKey(StorageId!);

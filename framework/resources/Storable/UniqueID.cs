@@ -6,7 +6,7 @@ namespace Norv.Framework;
 /// </summary>
 public struct UniqueID : IEquatable<UniqueID>
 {
-    [Norv.Engine.Authored]
+    [Norv.Engine.Authored, Norv.Engine.AuthoredRequired]
     private string? m_ID;
 
     public UniqueID(string? id) => m_ID = id;

@@ -10,9 +10,9 @@ namespace Norv.Framework.PrimaryResourceSystem;
 /// </summary>
 public class ItemResource : BaseItemResource, IMultipleEvent
 {
-    [Authored] private UpgradableResource? m_Item = null;
-    [Authored] private BoolResource? m_IsBought = null;
-    [Authored] private int m_BuyCost = 0;
+    [Authored, AuthoredRequired] private UpgradableResource? m_Item = null;
+    [Authored, AuthoredRequired] private BoolResource? m_IsBought = null;
+    [Authored, AuthoredRequired] private int m_BuyCost = 0;
 
     private readonly CustomEvent<bool, int> m_OnChangeItem = new();
     private readonly Action<bool> m_ForwardBought;

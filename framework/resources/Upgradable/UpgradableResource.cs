@@ -12,7 +12,7 @@ public class UpgradableResource : BaseUpgradableResource
     [Authored] private IntResource? m_Level = null;
     [Authored] private float m_InitialValue = 0f;
     [Authored] private float m_UpgradeValue = 0f;
-    [Authored] private int m_MaxLevel = 0;
+    [Authored, AuthoredRange(0)] private int m_MaxLevel = 0;
     [Authored] private int m_InitialCost = 0;
     [Authored] private int m_CostIncrease = 0;
 

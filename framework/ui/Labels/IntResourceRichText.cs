@@ -1,11 +1,10 @@
 using Norv.Engine;
 using Norv.Engine.UI;
-using Norv.Framework.PrimaryResourceSystem;
 
 namespace Norv.Framework.UI.PrimaryResourceSystem;
 
-/// <summary>Keeps a rich-text label equal to a stored int inside an authored format ("x{0}").</summary>
-public class IntResourceRichText : ResourceLabel<IntResource, int>
+/// <summary>Keeps a rich-text label equal to a stored int inside an authored format ("x{0}"); it may count up as fliers land (<see cref="IntResourceLabel"/>).</summary>
+public class IntResourceRichText : IntResourceLabel
 {
     [Authored] private RichTextLabel? m_Text = null;
     [Authored] private string m_Format = "x{0}";

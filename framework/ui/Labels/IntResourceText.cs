@@ -1,11 +1,10 @@
 using Norv.Engine;
 using Norv.Engine.UI;
-using Norv.Framework.PrimaryResourceSystem;
 
 namespace Norv.Framework.UI.PrimaryResourceSystem;
 
-/// <summary>Keeps a text label equal to a stored int, in compact form (1,234 · 12.3K).</summary>
-public class IntResourceText : ResourceLabel<IntResource, int>
+/// <summary>Keeps a text label equal to a stored int, in compact form (1,234 · 12.3K); it may count up as fliers land (<see cref="IntResourceLabel"/>).</summary>
+public class IntResourceText : IntResourceLabel
 {
     [Authored] private TextLabel? m_Text = null;
 

@@ -8,8 +8,8 @@ namespace Norv.Framework.UI.ActionsAndEvents;
 /// <summary>Scales the rect transform it is given (a tab button's own) on selection. Actions: 0 Select, 1 Deselect.</summary>
 public sealed class ScaleSelectAction : EventableBehaviour
 {
-    [Authored] private Vector3 m_SelectScale = default;
-    [Authored] private Vector3 m_DeselectScale = default;
+    [Authored, AuthoredRange(double.NegativeInfinity)] private Vector3 m_SelectScale = default;
+    [Authored, AuthoredRange(double.NegativeInfinity)] private Vector3 m_DeselectScale = default;
 
     public override void AddActions(ActionList list)
     {

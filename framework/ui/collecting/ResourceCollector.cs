@@ -11,7 +11,8 @@ namespace Norv.Framework.UI.ResourceCollecting;
 /// <summary>
 /// Shows an earned amount as a burst of fliers that pop up around a point and fly to the resource's
 /// counter, reporting the first, every and the last arrival. It never changes the stored value: commit it
-/// when the collection starts, so a scene change in mid-flight loses nothing. Published events: 0 start
+/// when the collection starts, so a scene change in mid-flight loses nothing, and let the counter hold back
+/// what is still in the air (<see cref="GetAmountInFlight"/>, <see cref="OnChangeAmountInFlight"/>). Published events: 0 start
 /// (resource), 1 first arrival, 2 any arrival, 3 last arrival (resource, value before the report, amount).
 /// </summary>
 public class ResourceCollector : DataAsset, IMultipleEvent
@@ -21,9 +22,9 @@ public class ResourceCollector : DataAsset, IMultipleEvent
     private const int HandlerPoolSize = 10;
 
     [Authored] private ResourceFlyInfo[] m_FlyingResources = [];
-    [Authored] private float m_MaxDistanceRangeToCenter = 0.07f;
-    [Authored] private float m_MinDistanceRangeToCenter = 0.03f;
-    [Authored] private float m_MaxFlyDelay = 2f;
+    [Authored, AuthoredRange(0)] private float m_MaxDistanceRangeToCenter = 0.07f;
+    [Authored, AuthoredRange(0)] private float m_MinDistanceRangeToCenter = 0.03f;
+    [Authored, AuthoredRange(0)] private float m_MaxFlyDelay = 2f;
     [Authored] private float m_DefaultSpawnX = 0.5f;
     [Authored] private float m_DefaultSpawnY = 0.5f;
     [Authored] private RectTransform? m_FliersParentTemplate = null;
@@ -34,18 +35,31 @@ public class ResourceCollector : DataAsset, IMultipleEvent
     private readonly Action<IntResource, int, int> m_RaiseFirst;
     private readonly Action<IntResource, int, int> m_RaiseAny;
     private readonly Action<IntResource, int, int> m_RaiseLast;
+    private readonly Action<IntResource> m_RaiseLost;
+    private readonly List<CollectResourceEventHandler> m_Running = new(HandlerPoolSize);
 
     public readonly CustomEvent<IntResource> OnStartCollecting = new();
     public readonly CustomEvent<IntResource, int, int> OnReachFirstFlier = new();
     public readonly CustomEvent<IntResource, int, int> OnReachAnyFlier = new();
     public readonly CustomEvent<IntResource, int, int> OnReachLastFlier = new();
 
+    /// <summary>
+    /// The amount in the air of a resource changed: a collection started, a flier arrived or one was
+    /// destroyed before it arrived. Not published; counters that count up listen to it.
+    /// </summary>
+    public readonly CustomEvent<IntResource> OnChangeAmountInFlight = new();
+
     public ResourceCollector()
     {
         m_OnActiveSceneChanged = (_, _) => SetUpCanvas();
         m_RaiseFirst = (r, v, a) => OnReachFirstFlier.Invoke(r, v, a);
-        m_RaiseAny = (r, v, a) => OnReachAnyFlier.Invoke(r, v, a);
+        m_RaiseAny = (r, v, a) =>
+        {
+            OnReachAnyFlier.Invoke(r, v, a);
+            OnChangeAmountInFlight.Invoke(r);
+        };
         m_RaiseLast = (r, v, a) => OnReachLastFlier.Invoke(r, v, a);
+        m_RaiseLost = OnChangeAmountInFlight.Invoke;
     }
 
     public RectTransform? FlyinResourcesParent => m_FlyingResourcesParent.OrNone();
@@ -58,6 +72,26 @@ public class ResourceCollector : DataAsset, IMultipleEvent
 
     public void CollectFromWorld(IntResource resource, int initialValue, int amount, Vector3 spawnWorldPosition, Action<IntResource, int, int>? onReachFirstFlier, Action<IntResource, int, int>? onReachAnyFlier, Action<IntResource, int, int>? onReachLastFlier) =>
         Run(resource, initialValue, amount, spawnWorldPosition, fromWorld: true, onReachFirstFlier, onReachAnyFlier, onReachLastFlier);
+
+    /// <summary>
+    /// The amount of <paramref name="resource"/> its running collections' fliers still carry (already in the
+    /// stored value, not yet on the counter); fliers destroyed before they arrived carry none.
+    /// </summary>
+    public int GetAmountInFlight(IntResource resource)
+    {
+        long total = 0;
+        foreach (var handler in m_Running)
+        {
+            if (handler.IsRunning && ReferenceEquals(handler.Resource, resource))
+            {
+                total += handler.AmountInFlight;
+            }
+        }
+
+        return (int)Math.Min(total, int.MaxValue);
+    }
+
+    private void ForgetFinished() => m_Running.RemoveAll(static h => !h.IsRunning);
 
     public float GetMinCollectDuration(IntResource resource) =>
         FindRow(resource, out var row) && !row.m_Flier.IsNone() ? row.m_Flier.m_MoveDuration : DefaultMinCollectDuration;
@@ -85,6 +119,7 @@ public class ResourceCollector : DataAsset, IMultipleEvent
         }
 
         var pool = m_CollectEventHandlers ??= NewPool();
+        ForgetFinished(); // a handler back from the pool is listed again below, once
         var handler = pool.GetObject();
         handler.Reset(row, count, initialValue, amount, pool);
         handler.OnReachFirstFlier += onFirst;
@@ -93,6 +128,8 @@ public class ResourceCollector : DataAsset, IMultipleEvent
         handler.OnReachAnyFlier += m_RaiseAny;
         handler.OnReachLastFlier += onLast;
         handler.OnReachLastFlier += m_RaiseLast;
+        handler.OnLoseFlier += m_RaiseLost;
+        m_Running.Add(handler);
 
         var meter = row.m_Meter.OrNone()?.LinkedObject.OrNone();
         var camera = Camera.Main;
@@ -115,10 +152,11 @@ public class ResourceCollector : DataAsset, IMultipleEvent
             var flier = ObjectCloner.Clone(row.m_Flier, parent.Transform, keepWorldPlacement: true);
             flier.Transform.Position = spawn;
             flier.m_MaxStartDelay = m_MaxFlyDelay;
-            flier.StartMovement(meter, handler.HandleReachCoin);
+            flier.StartMovement(meter, handler.HandleReachCoin, handler.HandleLostCoin);
         }
 
         OnStartCollecting.Invoke(resource);
+        OnChangeAmountInFlight.Invoke(resource);
     }
 
     private static Vector3 ViewportToParent(RectTransform parent, Vector2 viewport)
@@ -213,6 +251,7 @@ public class ResourceCollector : DataAsset, IMultipleEvent
     {
         SceneManager.ActiveSceneChanged -= m_OnActiveSceneChanged;
         m_FlyingResourcesParent = null;
+        m_Running.Clear();
     }
 
     public void AddEvents(EventList list)

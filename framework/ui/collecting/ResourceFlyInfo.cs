@@ -7,8 +7,8 @@ namespace Norv.Framework.UI.ResourceCollecting;
 /// <summary>One collectable resource: its flier, how much one flier carries and the counter it flies to.</summary>
 public struct ResourceFlyInfo
 {
-    [Authored] public IntResource? m_Resource;
-    [Authored] public FlyingResource? m_Flier;
-    [Authored] public int m_CollectUnit;
-    [Authored] public TransformAssetLink? m_Meter;
+    [Authored, AuthoredRequired] public IntResource? m_Resource;
+    [Authored, AuthoredRequired] public FlyingResource? m_Flier;
+    [Authored, AuthoredRange(1)] public int m_CollectUnit;
+    [Authored, AuthoredRequired] public TransformAssetLink? m_Meter;
 }

@@ -22,7 +22,7 @@ public class MessageBox : Component, IMultipleEvent
     [Authored] private BaseButtonEvent?[]? m_ButtonEvents = null;
     [Authored] private TweenAnimation?[]? m_SwithInAnimations = null;
     [Authored] private TweenAnimation?[]? m_SwithOutAnimations = null;
-    [Authored] private float m_ShowDuration = 5f;
+    [Authored, AuthoredRange(0)] private float m_ShowDuration = 5f;
 
     private bool m_IsEventsInitialized;
     private int m_SwitchedAnimations;

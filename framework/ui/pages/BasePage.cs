@@ -22,8 +22,10 @@ public abstract class BasePage : Component, IPage, IMultipleEvent
     [Authored] private Vector2 m_SwitchInStartPosition = default;
     [Authored] private Vector2 m_SwitchOutEndPosition = default;
 
+    [AuthoredRange(0)]
     public float switchInDuration = 1f;
     public Ease switchInEase = Ease.Unset;
+    [AuthoredRange(0)]
     public float switchOutDuration = 1f;
     public Ease switchOutEase = Ease.Unset;
 

@@ -10,7 +10,7 @@ namespace Norv.Framework.Timers;
 /// </summary>
 public class NormalTimer : EventableBehaviour, IActivatable
 {
-    [Authored] private float m_Duration = 10f;
+    [Authored, AuthoredRange(0)] private float m_Duration = 10f;
 
     private EngineStopWatch m_StopWatch;
 

@@ -17,9 +17,9 @@ namespace Norv.Velmora.Scripts.Bonus;
 /// </summary>
 public sealed class BonusRound : EventableBehaviour
 {
-    [Authored] private IntResource? m_Coins = null;
+    [Authored, AuthoredRequired] private IntResource? m_Coins = null;
     [Authored] private ResourceCollector? m_Collector = null;
-    [Authored] private LevelList? m_Levels = null;
+    [Authored, AuthoredRequired] private LevelList? m_Levels = null;
     [Authored] private TextLabel? m_CountLabel = null;
     [Authored] private TextLabel? m_ResultLabel = null;
     [Authored] private CameraShakeAction? m_Shake = null;

@@ -14,10 +14,10 @@ namespace Norv.Velmora.Scripts.Bonus;
 public sealed class BonusRunner : EventableBehaviour
 {
     [Authored] private SwervingAssetEvent? m_Steering = null;
-    [Authored] private float m_StartSpeed = 4.5f;
-    [Authored] private float m_SteerForce = 3f;
+    [Authored, AuthoredRange(0)] private float m_StartSpeed = 4.5f;
+    [Authored, AuthoredRange(0)] private float m_SteerForce = 3f;
     [Authored] private float m_VerticalDamping = 4f;
-    [Authored] private float m_LaneHalfHeight = 3.2f;
+    [Authored, AuthoredRange(0)] private float m_LaneHalfHeight = 3.2f;
 
     private RigidBody2D? m_Body;
     private float m_Steer;

@@ -14,8 +14,8 @@ namespace Norv.Velmora.Scripts.Bonus;
 public sealed class ChapterBonusGate : EventableBehaviour
 {
     [Authored] private LevelController? m_Controller = null;
-    [Authored] private LevelList? m_Levels = null;
-    [Authored] private SceneReference? m_Bonus = null;
+    [Authored, AuthoredRequired] private LevelList? m_Levels = null;
+    [Authored, AuthoredRequired] private SceneReference? m_Bonus = null;
 
     public void Next()
     {

@@ -9,7 +9,7 @@ namespace Norv.Velmora.Scripts.Bonus;
 public sealed class CountdownLabel : EventableBehaviour
 {
     [Authored] private TextLabel? m_Text = null;
-    [Authored] private float m_Duration = 30f;
+    [Authored, AuthoredRange(0)] private float m_Duration = 30f;
 
     public void ShowElapsed(float elapsed)
     {

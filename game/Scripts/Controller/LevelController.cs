@@ -1,37 +1,24 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Norv.Engine;
-using Norv.Engine.Audio;
-using Norv.Engine.UI;
-using Norv.Framework.ComponentAssetLinking;
 using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Framework.LevelManaging;
-using Norv.Framework.PrimaryResourceSystem;
 using Norv.Framework.Singletons;
-using Norv.Framework.UI.ResourceCollecting;
 using Norv.Framework.WaypointSystem;
-using Norv.Velmora.Scripts.Game;
 using Norv.Velmora.Scripts.Game.Managers;
 
 namespace Norv.Velmora.Scripts.Controller;
 
 /// <summary>
-/// Frames one level: the intro canvas until the player starts, the walk along the path, the coin total,
-/// and the two ends of a level. A win (through the win event asset, with the level's reward) awards ten
-/// coins per reward unit, shows the win canvas and lets coins fly; a loss (the <see cref="OnLose"/> signal
-/// that hostages and the lose collider raise) shows the lose canvas. The first end decides the level: a
-/// stray boomerang after a win, or a second lost boomerang, changes nothing and is not reported again.
-/// Each level scene has its own controller, so its option to survive scene loads must be off.
+/// Runs one level: the intro canvas until the player starts, the walk along the path, the two ends and the
+/// switch to the next level or back into this one. A win (through the win event asset, with the level's
+/// reward) shows the win canvas; a loss (the <see cref="OnLose"/> signal that hostages and the lose collider
+/// raise) shows the lose canvas. The first end decides the level: a stray boomerang after a win, or a second
+/// lost boomerang, changes nothing and raises nothing again. What goes with the start and the ends (the
+/// coins, the sounds, the analytics reports) is wired in content to <c>m_OnStartLevel</c>,
+/// <c>m_OnLevelWon</c> (with the reward) and <c>m_OnLevelLost</c>. Each level scene has its own controller,
+/// so its option to survive scene loads must be off.
 /// </summary>
-public sealed partial class LevelController : ComponentSingleton<LevelController>
+public sealed class LevelController : ComponentSingleton<LevelController>
 {
-    private const int CoinsPerRewardUnit = 10;
-    private const float SecondsBetweenCoins = 0.3f;
-
-    /// <summary>How long a flying coin takes to reach the coin total (its authored flight).</summary>
-    private const float CoinFlightSeconds = 0.8f;
-
     [Authored]
     private SceneObjectAssetLink? m_IntroCanvas = null;
 
@@ -41,66 +28,33 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
     [Authored]
     private SceneObjectAssetLink? m_LoseCanvas = null;
 
-    [Authored]
-    private CameraAssetLink? m_MainCamera = null;
-
-    [Authored]
-    private SceneObject? m_MovingCoinTemplate = null;
-
-    [Authored]
-    private TransformAssetLink? m_WinningCoinsText = null;
-
-    [Authored]
-    private TransformAssetLink? m_TotalCoinsText = null;
-
-    [Authored]
-    private TransformAssetLink? m_MovingCoinInstantiateTransform = null;
-
-    [Authored]
-    private IntResource? m_CoinResource = null;
-
-    [Authored]
+    [Authored, AuthoredRequired]
     private OnPlayerWinEvent? m_OnWin = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private WaypointController? m_WaypointController = null;
 
     [Authored]
-    private AudioClip? m_WinSFX = null;
-
-    [Authored]
-    private AudioClip? m_LoseSFX = null;
-
-    [Authored]
-    private AudioClip? m_CoinSFX = null;
-
-    /// <summary>The output group the sound effects play through.</summary>
-    [Authored]
-    private AudioOutputGroup? m_SfxGroup = null;
-
-    [Authored]
     private LevelList? m_LevelList = null;
-
-    /// <summary>When set, won coins fly to the coin total through it (see <see cref="AwardCoins"/>).</summary>
-    [Authored]
-    private ResourceCollector? m_CoinCollector = null;
 
     /// <summary>Raised when the player starts the level (the home screen closes, the walk begins).</summary>
     [Authored]
     private InspectorEvent m_OnStartLevel = new();
 
     /// <summary>
-    /// Raised once, after the win is shown, when the level is won as its first end. What a win pays or stores once (the
-    /// first-clear bonus and the cleared flag) listens here, not to the win event asset, so a win raised after a loss
-    /// pays and stores nothing.
+    /// Raised once, after the win is shown, when the level is won as its first end, with its reward (before the
+    /// coins per unit are counted). What a win pays or stores once (the coins, the first-clear bonus and the
+    /// cleared flag) listens here, not to the win event asset, so a win raised after a loss pays and stores nothing.
     /// </summary>
     [Authored]
-    private InspectorEvent m_OnLevelWon = new();
+    private InspectorEvent<int> m_OnLevelWon = new();
+
+    /// <summary>Raised once, when the level is lost.</summary>
+    [Authored]
+    private InspectorEvent m_OnLevelLost = new();
 
     private bool m_LevelEnded;
     private LossCause m_LossCause;
-    private int m_ShownCoins;
-    private bool m_CountingUp;
 
     /// <summary>The level is lost.</summary>
     public event Action? OnLose;
@@ -138,7 +92,6 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
 
     protected override void OnEnable()
     {
-        m_CoinResource.OrNone()?.OnChangeValue.AddListener(ChangeCoinCount);
         if (m_OnWin.IsAlive())
         {
             m_OnWin.Event += HandleWin;
@@ -149,7 +102,6 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
 
     protected override void OnDisable()
     {
-        m_CoinResource.OrNone()?.OnChangeValue.RemoveListener(ChangeCoinCount);
         if (m_OnWin.IsAlive())
         {
             m_OnWin.Event -= HandleWin;
@@ -163,10 +115,6 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
         WarnAboutUnsetFields();
         SetActive(m_LoseCanvas, false);
         SetActive(m_WinCanvas, false);
-        if (m_CoinResource.IsAlive())
-        {
-            ChangeCoinCount(m_CoinResource.GetValue());
-        }
 
         // The intro is a menu: it holds the hand until the level starts.
         if (Linked(m_IntroCanvas) is { } intro)
@@ -174,17 +122,6 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
             intro.SetActive(true);
             GamePlayManager.Instance?.InvokeOnMenuActive(true);
         }
-    }
-
-    /// <summary>Shows the total on the coin label and stores it. While won coins fly, the label counts up as they land instead.</summary>
-    public void ChangeCoinCount(int value)
-    {
-        if (!m_CountingUp)
-        {
-            ShowCoins(Math.Max(0, value - m_CoinsInFlight));
-        }
-
-        m_CoinResource.OrNone()?.Save();
     }
 
     /// <summary>Called by the intro canvas's start control.</summary>
@@ -201,7 +138,6 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
             m_WaypointController.PlayWaypoint();
         }
 
-        Report(static (reporter, level) => reporter.OnStartLevel(level));
         m_OnStartLevel.Invoke();
     }
 
@@ -212,70 +148,9 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
             return;
         }
 
-        ShowWin(winCoins);
-        m_OnLevelWon.Invoke();
-    }
-
-    private void ShowWin(int winCoins)
-    {
-        Report(static (reporter, level) => reporter.OnLevelSuccessFinished(level));
-        var coinsWon = winCoins * CoinsPerRewardUnit;
-        SetLabel(m_WinningCoinsText, "x" + coinsWon.ToString(CultureInfo.InvariantCulture));
-        if (m_CoinCollector.IsAlive())
-        {
-            SetActive(m_WinCanvas, true);
-            GamePlayManager.Instance?.InvokeOnMenuActive(true);
-            PlayAtCamera(m_WinSFX);
-            AwardCoins(coinsWon);
-            return;
-        }
-
-        if (m_CoinResource.IsAlive())
-        {
-            // The label keeps the old total and counts up as the flying coins land.
-            m_CountingUp = winCoins > 0;
-            m_CoinResource.Add(coinsWon);
-            if (m_CountingUp)
-            {
-                StartRoutine(CountUpCoins(winCoins, m_CoinResource.GetValue()));
-            }
-        }
-
         SetActive(m_WinCanvas, true);
         GamePlayManager.Instance?.InvokeOnMenuActive(true);
-        PlayAtCamera(m_WinSFX);
-        StartRoutine(AnimateMovingStars(winCoins));
-    }
-
-    /// <summary>One flying coin per unit of the reward (not per coin awarded), 0.3 s of game time apart.</summary>
-    public IEnumerator AnimateMovingStars(int winCoins)
-    {
-        for (var index = 0; index < winCoins; index++)
-        {
-            SpawnMovingCoin();
-            PlayAtCamera(m_CoinSFX);
-            yield return new WaitSeconds(SecondsBetweenCoins);
-        }
-    }
-
-    /// <summary>
-    /// The coin label from the total before the win to <paramref name="total"/>: each flying coin adds its
-    /// share when it reaches the label, the last one the rest.
-    /// </summary>
-    private IEnumerator CountUpCoins(int winCoins, int total)
-    {
-        var from = m_ShownCoins;
-        yield return new WaitSeconds(CoinFlightSeconds);
-        for (var index = 1; index <= winCoins; index++)
-        {
-            ShowCoins(index == winCoins ? total : from + ((total - from) * index / winCoins));
-            if (index < winCoins)
-            {
-                yield return new WaitSeconds(SecondsBetweenCoins);
-            }
-        }
-
-        m_CountingUp = false;
+        m_OnLevelWon.Invoke(winCoins);
     }
 
     public void HandleLose()
@@ -285,11 +160,10 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
             return;
         }
 
-        Report(static (reporter, level) => reporter.OnLevelFailedFinished(level));
         Linked(m_LoseCanvas)?.GetComponentInChildren<LoseHint>(includeInactive: true)?.Show(m_LossCause);
         SetActive(m_LoseCanvas, true);
         GamePlayManager.Instance?.InvokeOnMenuActive(true);
-        PlayAtCamera(m_LoseSFX);
+        m_OnLevelLost.Invoke();
     }
 
     /// <summary>Called by the win canvas: the next level, or the first one after the last.</summary>
@@ -323,30 +197,6 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
         }
     }
 
-    private void ShowCoins(int value)
-    {
-        m_ShownCoins = value;
-        SetLabel(m_TotalCoinsText, value.ToString(CultureInfo.InvariantCulture));
-    }
-
-    private static string ActiveSceneName => EngineInstance.Current.Scenes.ActiveScene.Name;
-
-    /// <summary>
-    /// Reports with the active scene's name. Reporting must never stop a level: if the reporter cannot be
-    /// reached (a broken reporter template, say), the failure is logged and the level goes on.
-    /// </summary>
-    private void Report(Action<AnalyticsReporter, string> report)
-    {
-        try
-        {
-            report(AnalyticsReporter.Instance, ActiveSceneName);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, this);
-        }
-    }
-
     private bool TryEndLevel(string end)
     {
         if (m_LevelEnded)
@@ -359,92 +209,18 @@ public sealed partial class LevelController : ComponentSingleton<LevelController
         return true;
     }
 
-    private void SpawnMovingCoin()
-    {
-        var spawnPoint = Linked(m_MovingCoinInstantiateTransform);
-        var canvas = Linked(m_WinCanvas);
-        if (m_MovingCoinTemplate.IsNone() || spawnPoint is null || canvas is null)
-        {
-            return;
-        }
-
-        ObjectCloner.Clone(m_MovingCoinTemplate, spawnPoint.Position, Quaternion.Identity, canvas.Transform);
-    }
-
-    private void PlayAtCamera(AudioClip? clip) => SoundEffects.PlayAtCamera(clip, m_MainCamera, m_SfxGroup);
-
     private void SetActive(SceneObjectAssetLink? canvas, bool active) => Linked(canvas)?.SetActive(active);
 
-    private void SetLabel(TransformAssetLink? link, string text)
-    {
-        var holder = Linked(link);
-        if (holder is null)
-        {
-            return;
-        }
-
-        var label = holder.GetComponent<RichTextLabel>().OrNone();
-        if (label is null)
-        {
-            Log.Error($"{holder.SceneObject.Name} carries no rich-text label; \"{text}\" is not shown.", this);
-            return;
-        }
-
-        label.Text = text;
-    }
-
-    /// <summary>
-    /// The object a link asset stands for. An unset link was reported on the first frame; a link whose
-    /// object is missing means the scene lacks the link component, which is reported here.
-    /// </summary>
-    private T? Linked<T>(AssetLink<T>? link) where T : EngineObject
-    {
-        if (link.IsNone())
-        {
-            return null;
-        }
-
-        var linked = link.LinkedObject.OrNone();
-        if (linked is null)
-        {
-            Log.Error($"Nothing in the scene is linked to {link}; {this} skips what needs it.", this);
-        }
-
-        return linked;
-    }
+    private SceneObject? Linked(SceneObjectAssetLink? link) => LinkedObjects.Find(link, this);
 
     /// <summary>One warning that names every designer field left unset; the parts that need them are skipped.</summary>
-    private void WarnAboutUnsetFields()
-    {
-        var unset = new List<string>();
-        void Check(EngineObject? field, string name)
-        {
-            if (field.IsNone())
-            {
-                unset.Add(name);
-            }
-        }
-
-        Check(m_IntroCanvas, nameof(m_IntroCanvas));
-        Check(m_WinCanvas, nameof(m_WinCanvas));
-        Check(m_LoseCanvas, nameof(m_LoseCanvas));
-        Check(m_MainCamera, nameof(m_MainCamera));
-        Check(m_MovingCoinTemplate, nameof(m_MovingCoinTemplate));
-        Check(m_WinningCoinsText, nameof(m_WinningCoinsText));
-        Check(m_TotalCoinsText, nameof(m_TotalCoinsText));
-        Check(m_MovingCoinInstantiateTransform, nameof(m_MovingCoinInstantiateTransform));
-        Check(m_CoinResource, nameof(m_CoinResource));
-        Check(m_OnWin, nameof(m_OnWin));
-        Check(m_WaypointController, nameof(m_WaypointController));
-        Check(m_WinSFX, nameof(m_WinSFX));
-        Check(m_LoseSFX, nameof(m_LoseSFX));
-        Check(m_CoinSFX, nameof(m_CoinSFX));
-        Check(m_LevelList, nameof(m_LevelList));
-        if (unset.Count > 0)
-        {
-            Log.Warning($"{this} has no {string.Join(", ", unset)}; the parts of the level that need them are skipped.", this);
-        }
-    }
+    private void WarnAboutUnsetFields() => UnsetFields.Warn(this,
+        (m_IntroCanvas, nameof(m_IntroCanvas)),
+        (m_WinCanvas, nameof(m_WinCanvas)),
+        (m_LoseCanvas, nameof(m_LoseCanvas)),
+        (m_OnWin, nameof(m_OnWin)),
+        (m_WaypointController, nameof(m_WaypointController)),
+        (m_LevelList, nameof(m_LevelList)));
 
     private LevelList? RequireLevels()
     {

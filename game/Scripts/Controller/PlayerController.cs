@@ -18,6 +18,9 @@ namespace Norv.Velmora.Scripts.Controller;
 /// finger lifts, plays the throw animation whose release frame sends the boomerang back along a curve.
 /// With the finger up a boomerang passes through the hand towards the lose collider behind it.
 /// </summary>
+[AnimatorTrigger(IdleTrigger)]
+[AnimatorTrigger(GrabTrigger)]
+[AnimatorTrigger(ThrowTrigger, Calls = nameof(ShootBoomerang))]
 public sealed class PlayerController : Component, ICollisionHandler
 {
     private const string IdleTrigger = "idle";
@@ -61,7 +64,7 @@ public sealed class PlayerController : Component, ICollisionHandler
     private static readonly Vector3 s_ThrowPose = new(0f, -90f, 22.04f);
 
     /// <summary>The game camera: screen and world conversions, the aiming ray and where sounds play.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private CameraAssetLink? m_Camera = null;
 
     [Authored]
@@ -75,25 +78,25 @@ public sealed class PlayerController : Component, ICollisionHandler
     private AudioOutputGroup? m_SfxGroup = null;
 
     /// <summary>The holding point; a caught boomerang becomes its child.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_BoomerangInstantiatePos = null;
 
     /// <summary>Aiming range: enemies farther along the ray are not highlighted, and a throw ends this far along it.</summary>
-    [Authored]
+    [Authored, AuthoredRange(0, AboveMinimum = true)]
     private float m_BoomerangDestroyDistance = 0f;
 
     /// <summary>x, y: screen offset of the hand from the finger in reference pixels (scaled like the UI); z: distance from the camera.</summary>
     [Authored]
     private Vector3 m_PositionOffset = Vector3.Zero;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_BullsEye = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private BoxCollider? m_LoseCollider = null;
 
     /// <summary>Middle control point of the player's throw.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_CurvePoint = null;
 
     /// <summary>Raised when the hand has caught a boomerang, for authored reactions (hints, effects).</summary>
@@ -125,7 +128,23 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     public Boomerang? HeldBoomerang => m_HeldBoomrang;
 
+    /// <summary>Aiming, with the bulls-eye on an enemy within range (it is highlighted).</summary>
+    public bool IsAimOnEnemy => m_IsAiming && m_EnemyMaterial is not null && m_EnemyMaterial.IsAlive();
+
+    /// <summary>Where the bulls-eye is on screen.</summary>
+    public Vector2 BullsEyeOnScreen
+    {
+        get
+        {
+            var screen = RequireCamera().WorldToScreenPoint(RequireBullsEye().Position);
+            return new Vector2(screen.X, screen.Y);
+        }
+    }
+
     public Vector3 PositionOffset => m_PositionOffset;
+
+    /// <summary>Metres along the aiming ray within which an enemy can be highlighted and hit.</summary>
+    public float AimRange => m_BoomerangDestroyDistance;
 
     /// <summary>Arms (true) or disarms the lose collider: its trigger flag and its <see cref="LoseCollider.CanLose"/> together.</summary>
     public void SetLoseCollider(bool value)

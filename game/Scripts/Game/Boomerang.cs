@@ -35,7 +35,7 @@ public sealed class Boomerang : Component, ICollisionHandler
     private static readonly Vector3 s_RestingTilt = new(0f, 90f, 43.3f);
 
     /// <summary>The visual part that spins in flight.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_BoomObject = null;
 
     /// <summary>The player's transform, for the slow-motion distance.</summary>
@@ -51,6 +51,7 @@ public sealed class Boomerang : Component, ICollisionHandler
     private float m_SlowMotionDistance = 0f;
 
     /// <summary>Normal spin factor.</summary>
+    [AuthoredRange(double.NegativeInfinity)]
     public float m_InitRotaionSpeed = 1f;
 
     /// <summary>Normal curve parameter speed, per second; a boomerang that does not move never arrives.</summary>
@@ -75,6 +76,7 @@ public sealed class Boomerang : Component, ICollisionHandler
     public float FlySpeed = 5f;
 
     private bool m_IsSlowed;
+    private bool m_IsPlayersFlight;
     private SphereCollider? m_Collider;
     private SlowMotionListener m_SlowMotion;
 
@@ -85,6 +87,7 @@ public sealed class Boomerang : Component, ICollisionHandler
     public void FlyTO(Vector3 target, bool isBoomerangFrom, Vector3 CurvePoint)
     {
         Transform.SetParent(null, keepWorldPlacement: true);
+        m_IsPlayersFlight = isBoomerangFrom;
         FlyCo = StartRoutine(FlyToCO(target, isBoomerangFrom, CurvePoint));
         StartRoutine(EnableBoomerangCollider());
         if (!isBoomerangFrom)
@@ -115,6 +118,8 @@ public sealed class Boomerang : Component, ICollisionHandler
 
         if (isPlayersBoomerang)
         {
+            // It flew its whole way: nobody was in it.
+            GamePlayManager.Instance?.InvokeOnPlayerMissed(Transform.Position);
             GamePlayManager.Instance?.InvokeOnPLayerReady(WaypointIndex);
         }
 
@@ -198,6 +203,11 @@ public sealed class Boomerang : Component, ICollisionHandler
         if (!other.CompareTag(PlatformTag))
         {
             return;
+        }
+
+        if (m_IsPlayersFlight && !SceneObject.IsDestroyPending)
+        {
+            GamePlayManager.Instance?.InvokeOnPlayerMissed(Transform.Position);
         }
 
         var path = m_WaypointControllerLink.OrNone()?.LinkedObject.OrNone()?.GetComponent<WaypointController>();

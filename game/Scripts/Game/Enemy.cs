@@ -15,6 +15,7 @@ namespace Norv.Velmora.Scripts.Game;
 /// boomerang along a curve to the target. Any boomerang that hits it kills it in particles and shatter
 /// cubes and signals that the player is ready for the next turn.
 /// </summary>
+[AnimatorTrigger(ThrowTrigger, Calls = nameof(Release))]
 public sealed class Enemy : Component, ICollisionHandler
 {
     private const string ThrowTrigger = "Throw";
@@ -31,22 +32,22 @@ public sealed class Enemy : Component, ICollisionHandler
     [AuthoredRange(1)]
     public int TimesToShoot = 1;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private Animator? m_Animator = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private SceneObject? m_Boomerang = null;
 
     /// <summary>The hand: spawn placement and parent of a new boomerang.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_BoomerangSocket = null;
 
     /// <summary>What the enemy faces and where its throw ends.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_Target = null;
 
     /// <summary>Middle control point of the throw's curve.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_CurvePoint = null;
 
     /// <summary>Sounds are played at the camera.</summary>
@@ -67,7 +68,7 @@ public sealed class Enemy : Component, ICollisionHandler
     private SceneObject? m_DeathParticleTemplate = null;
 
     /// <summary>The body whose material shows the face.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private SkinnedMeshRenderer? m_Renderer = null;
 
     /// <summary>Faces: 0 the material's own, 1 while throwing, 2 in slow motion.</summary>

@@ -20,7 +20,7 @@ public sealed class MasterVolumeSlider : Component
     [Authored]
     private Slider? m_Slider = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private AudioVolumeResource? m_VolumeResource = null;
 
     /// <summary>Stretched from the slider's left edge to the value.</summary>
@@ -31,65 +31,65 @@ public sealed class MasterVolumeSlider : Component
     [Authored]
     private RectTransform? m_Handle = null;
 
-    private readonly Action<float> m_OnSliderMoved;
-    private readonly Action<float> m_OnVolumeChanged;
-    private Slider? m_ListenedSlider;
-    private AudioVolumeResource? m_ListenedVolume;
+    private readonly Subscription<Slider> m_SliderMoves;
+    private readonly Subscription<AudioVolumeResource> m_VolumeChanges;
 
     public MasterVolumeSlider()
     {
-        m_OnSliderMoved = OnSliderMoved;
-        m_OnVolumeChanged = OnVolumeChanged;
+        Action<float> onSliderMoved = OnSliderMoved;
+        Action<float> onVolumeChanged = Show;
+        m_SliderMoves = new(slider => slider.OnValueChanged.AddListener(onSliderMoved), slider => slider.OnValueChanged.RemoveListener(onSliderMoved));
+        m_VolumeChanges = new(volume => volume.OnChangeValue.AddListener(onVolumeChanged), volume => volume.OnChangeValue.RemoveListener(onVolumeChanged));
     }
+
+    private Slider? ListenedSlider => m_SliderMoves.Source;
+
+    private AudioVolumeResource? ListenedVolume => m_VolumeChanges.Source;
 
     protected override void OnEnable()
     {
-        m_ListenedSlider = m_Slider.OrNone();
-        m_ListenedVolume = m_VolumeResource.OrNone();
-        if (m_ListenedSlider is null || m_ListenedVolume is null)
+        var slider = m_Slider.OrNone();
+        var volume = m_VolumeResource.OrNone();
+        if (slider is null || volume is null)
         {
             Log.Error($"The master-volume slider {Name} needs m_Slider and m_VolumeResource.", this);
             return;
         }
 
-        Show(m_ListenedVolume.GetValue());
-        m_ListenedSlider.OnValueChanged.AddListener(m_OnSliderMoved);
-        m_ListenedVolume.OnChangeValue.AddListener(m_OnVolumeChanged);
+        m_SliderMoves.Start(slider);
+        Show(volume.GetValue()); // without notifying: showing the setting is not a move
+        m_VolumeChanges.Start(volume);
     }
 
     protected override void OnDisable()
     {
-        m_ListenedSlider?.OnValueChanged.RemoveListener(m_OnSliderMoved);
-        m_ListenedVolume?.OnChangeValue.RemoveListener(m_OnVolumeChanged);
-        m_ListenedSlider = null;
-        m_ListenedVolume = null;
+        m_SliderMoves.Stop();
+        m_VolumeChanges.Stop();
     }
 
     private void OnSliderMoved(float value)
     {
         ShowFill();
-        if (m_ListenedVolume.IsAlive())
+        if (ListenedVolume.OrNone() is { } volume)
         {
-            ActionCallUtility.Call(m_ListenedVolume, SetValueActionIndex, value, checkCast: true);
+            ActionCallUtility.Call(volume, SetValueActionIndex, value, checkCast: true);
         }
     }
 
-    private void OnVolumeChanged(float value) => Show(value);
-
     private void Show(float value)
     {
-        m_ListenedSlider.OrNone()?.SetValueWithoutNotify(value);
+        ListenedSlider.OrNone()?.SetValueWithoutNotify(value);
         ShowFill();
     }
 
     private void ShowFill()
     {
-        if (!m_ListenedSlider.IsAlive())
+        if (ListenedSlider.OrNone() is not { } slider)
         {
             return;
         }
 
-        var value = m_ListenedSlider.NormalizedValue;
+        var value = slider.NormalizedValue;
         var fill = m_Fill.OrNone();
         if (fill is not null)
         {

@@ -6,14 +6,16 @@ using Norv.Velmora.Scripts.Controller;
 namespace Norv.Velmora.Scripts.Menus;
 
 /// <summary>
-/// Adds a fixed number of coins to the coin total; with a level controller set they are awarded through it,
+/// Adds a fixed number of coins to the coin total; with the level's coins set they are awarded through them,
 /// so they fly to the coin total like the win's coins. Actions: 0 Pay.
 /// </summary>
 public sealed class CoinBonus : EventableBehaviour
 {
-    [Authored] private IntResource? m_Coins = null;
-    [Authored] private int m_Amount = 0;
-    [Authored] private LevelController? m_Controller = null;
+    [Authored, AuthoredRequired] private IntResource? m_Coins = null;
+
+    /// <summary>Coins paid; each few coins fly as one coin, so a typo of millions would make millions of fliers.</summary>
+    [Authored, AuthoredRange(0, 100_000)] private int m_Amount = 0;
+    [Authored] private LevelCoins? m_LevelCoins = null;
 
     public override void AddActions(ActionList list) => list.Add(Pay);
 
@@ -26,9 +28,9 @@ public sealed class CoinBonus : EventableBehaviour
             return;
         }
 
-        if (m_Controller.OrNone() is { } controller)
+        if (m_LevelCoins.OrNone() is { } levelCoins)
         {
-            controller.AwardCoins(m_Amount);
+            levelCoins.AwardCoins(m_Amount);
             return;
         }
 

@@ -17,7 +17,7 @@ namespace Norv.Velmora.Scripts.Menus;
 /// </summary>
 public sealed class LevelMenuActions : EventableBehaviour
 {
-    [Authored] private LevelList? m_Levels = null;
+    [Authored, AuthoredRequired] private LevelList? m_Levels = null;
     [Authored] private TimePauser? m_Pauser = null;
     [Authored] private LevelStartRequest? m_StartRequest = null;
     [Authored] private SceneReference?[] m_LevelScenes = [];

@@ -9,7 +9,7 @@ namespace Norv.Velmora.Scripts.Menus;
 /// </summary>
 public sealed class StartLevelWhenRequested : Component
 {
-    [Authored] private LevelStartRequest? m_StartRequest = null;
+    [Authored, AuthoredRequired] private LevelStartRequest? m_StartRequest = null;
 
     protected override void OnFirstFrame()
     {

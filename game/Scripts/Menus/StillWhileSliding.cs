@@ -1,6 +1,7 @@
 using Norv.Engine;
 using Norv.Engine.UI;
 using Norv.Framework.UI.Paging;
+using Norv.Velmora.Scripts.Game;
 
 namespace Norv.Velmora.Scripts.Menus;
 
@@ -14,43 +15,38 @@ public sealed class StillWhileSliding : Component
     [Authored] private BasePage? m_Page = null;
     [Authored] private CanvasGroup? m_Group = null;
 
-    private readonly Action m_Lock;
-    private readonly Action m_Unlock;
-    private BasePage? m_Listened;
+    private readonly Subscription<BasePage> m_Slides;
 
     public StillWhileSliding()
     {
-        m_Lock = () => SetInteractable(false);
-        m_Unlock = () => SetInteractable(true);
+        Action lockButtons = () => SetInteractable(false);
+        Action unlockButtons = () => SetInteractable(true);
+        m_Slides = new(
+            page =>
+            {
+                page.OnSwitchInStart.AddListener(lockButtons);
+                page.OnSwitchOutStart.AddListener(lockButtons);
+                page.OnSwitchInEnd.AddListener(unlockButtons);
+                page.OnSwitchOutEnd.AddListener(unlockButtons);
+            },
+            page =>
+            {
+                page.OnSwitchInStart.RemoveListener(lockButtons);
+                page.OnSwitchOutStart.RemoveListener(lockButtons);
+                page.OnSwitchInEnd.RemoveListener(unlockButtons);
+                page.OnSwitchOutEnd.RemoveListener(unlockButtons);
+            });
     }
 
     protected override void OnEnable()
     {
-        m_Listened = m_Page.OrNone();
-        if (m_Listened is null)
+        if (m_Slides.Start(m_Page.OrNone()) is null)
         {
             Log.Error($"{this} has no page (m_Page); its buttons take clicks while it slides.", this);
-            return;
         }
-
-        m_Listened.OnSwitchInStart.AddListener(m_Lock);
-        m_Listened.OnSwitchOutStart.AddListener(m_Lock);
-        m_Listened.OnSwitchInEnd.AddListener(m_Unlock);
-        m_Listened.OnSwitchOutEnd.AddListener(m_Unlock);
     }
 
-    protected override void OnDisable()
-    {
-        if (m_Listened.OrNone() is { } page)
-        {
-            page.OnSwitchInStart.RemoveListener(m_Lock);
-            page.OnSwitchOutStart.RemoveListener(m_Lock);
-            page.OnSwitchInEnd.RemoveListener(m_Unlock);
-            page.OnSwitchOutEnd.RemoveListener(m_Unlock);
-        }
-
-        m_Listened = null;
-    }
+    protected override void OnDisable() => m_Slides.Stop();
 
     private void SetInteractable(bool interactable)
     {

@@ -1,6 +1,7 @@
 using Norv.Engine;
 using Norv.Engine.Rendering;
 using Norv.Framework.PrimaryResourceSystem;
+using Norv.Velmora.Scripts.Game;
 
 namespace Norv.Velmora.Scripts.Shop;
 
@@ -11,27 +12,21 @@ namespace Norv.Velmora.Scripts.Shop;
 public sealed class GloveWearer : Component
 {
     [Authored] private Material? m_Material = null;
-    [Authored] private IntResource? m_WornGlove = null;
+    [Authored, AuthoredRequired] private IntResource? m_WornGlove = null;
     [Authored] private Color m_PlainColor = Color.White;
     [Authored] private Color[]? m_Colors = null;
 
-    private readonly Action<int> m_Apply;
-    private IntResource? m_Listened;
+    private readonly Subscription<IntResource> m_GloveChanges;
 
-    public GloveWearer() => m_Apply = Apply;
-
-    protected override void OnEnable()
+    public GloveWearer()
     {
-        m_Listened = m_WornGlove.OrNone();
-        m_Listened?.OnChangeValue.AddListener(m_Apply);
-        Apply(m_Listened?.GetValue() ?? 0);
+        Action<int> apply = Apply;
+        m_GloveChanges = new(glove => glove.OnChangeValue.AddListener(apply), glove => glove.OnChangeValue.RemoveListener(apply));
     }
 
-    protected override void OnDisable()
-    {
-        m_Listened?.OnChangeValue.RemoveListener(m_Apply);
-        m_Listened = null;
-    }
+    protected override void OnEnable() => Apply(m_GloveChanges.Start(m_WornGlove.OrNone())?.GetValue() ?? 0);
+
+    protected override void OnDisable() => m_GloveChanges.Stop();
 
     private void Apply(int glove)
     {

@@ -17,7 +17,7 @@ public sealed class ShopCounter : Component
     public const string Bought = "Bought!";
     public const string FullyUpgraded = "Fully upgraded";
 
-    [Authored] private IntResource? m_Coins = null;
+    [Authored, AuthoredRequired] private IntResource? m_Coins = null;
     [Authored] private IntResource? m_WornGlove = null;
     [Authored] private MessageBox? m_MessageBox = null;
     [Authored] private RectTransform? m_MessageAnchor = null;

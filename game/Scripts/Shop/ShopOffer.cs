@@ -3,6 +3,7 @@ using Norv.Engine;
 using Norv.Engine.UI;
 using Norv.Framework;
 using Norv.Framework.PrimaryResourceSystem;
+using Norv.Velmora.Scripts.Game;
 
 namespace Norv.Velmora.Scripts.Shop;
 
@@ -22,11 +23,14 @@ public sealed class ShopOffer : Component
     [Authored] private RichTextLabel? m_Level = null;
     [Authored] private Color m_UnaffordablePriceColor = new(1f, 1f, 1f, 0.45f);
 
-    private readonly Action m_Refresh;
-    private ShopCounter? m_Listened;
+    private readonly Subscription<ShopCounter> m_CounterChanges;
     private Color? m_PriceColor;
 
-    public ShopOffer() => m_Refresh = Refresh;
+    public ShopOffer()
+    {
+        Action refresh = Refresh;
+        m_CounterChanges = new(counter => counter.OnChange += refresh, counter => counter.OnChange -= refresh);
+    }
 
     public ShopCounter? Counter => m_Counter.OrNone();
 
@@ -56,24 +60,11 @@ public sealed class ShopOffer : Component
 
     protected override void OnEnable()
     {
-        m_Listened = m_Counter.OrNone();
-        if (m_Listened is not null)
-        {
-            m_Listened.OnChange += m_Refresh;
-        }
-
+        m_CounterChanges.Start(m_Counter.OrNone());
         Refresh();
     }
 
-    protected override void OnDisable()
-    {
-        if (m_Listened is not null)
-        {
-            m_Listened.OnChange -= m_Refresh;
-        }
-
-        m_Listened = null;
-    }
+    protected override void OnDisable() => m_CounterChanges.Stop();
 
     private void Refresh()
     {

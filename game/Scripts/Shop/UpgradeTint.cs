@@ -1,6 +1,7 @@
 using Norv.Engine;
 using Norv.Engine.Rendering;
 using Norv.Framework.PrimaryResourceSystem;
+using Norv.Velmora.Scripts.Game;
 
 namespace Norv.Velmora.Scripts.Shop;
 
@@ -15,31 +16,21 @@ public sealed class UpgradeTint : Component
     [Authored] private Color m_From = Color.White;
     [Authored] private Color m_To = Color.White;
 
-    private readonly Action<int> m_Apply;
-    private UpgradableResource? m_Listened;
+    private readonly Subscription<UpgradableResource> m_LevelChanges;
 
-    public UpgradeTint() => m_Apply = _ => Apply();
+    public UpgradeTint()
+    {
+        Action<int> apply = _ => Apply();
+        m_LevelChanges = new(upgrade => upgrade.OnChangeLevel += apply, upgrade => upgrade.OnChangeLevel -= apply);
+    }
 
     protected override void OnEnable()
     {
-        m_Listened = m_Upgrade.OrNone();
-        if (m_Listened is not null)
-        {
-            m_Listened.OnChangeLevel += m_Apply;
-        }
-
+        m_LevelChanges.Start(m_Upgrade.OrNone());
         Apply();
     }
 
-    protected override void OnDisable()
-    {
-        if (m_Listened is not null)
-        {
-            m_Listened.OnChangeLevel -= m_Apply;
-        }
-
-        m_Listened = null;
-    }
+    protected override void OnDisable() => m_LevelChanges.Stop();
 
     private void Apply()
     {

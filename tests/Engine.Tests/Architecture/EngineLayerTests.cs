@@ -7,7 +7,7 @@ public sealed class EngineLayerTests
 
     /// <summary>Bottom first; the same order as docs/engine.md.</summary>
     private static LayerOrder Order() => new LayerOrder()
-        .Then("core", Core, "Norv.Engine.Content")
+        .Then("core", Core, "Norv.Engine.Content", "Norv.Engine.Content.Schema")
         .Then("rendering", "Norv.Engine.Rendering")
         .Then("particles", "Norv.Engine.Particles")
         .Then("cameras", "Norv.Engine.Cameras")

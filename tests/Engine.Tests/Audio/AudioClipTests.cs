@@ -30,7 +30,7 @@ public sealed class AudioClipTests : EngineFixture
     }
 
     [Fact]
-    public void AWavFileGivesItsSamplesChannelsAndLength()
+    public void A_wav_file_gives_its_samples_channels_and_length()
     {
         var clip = AudioClip.FromWav(Wav16([0, 16384, -32768, 32767, 0, 0, 0, 0], channels: 2, rate: 4), "blip");
 
@@ -66,7 +66,7 @@ public sealed class AudioClipTests : EngineFixture
     }
 
     [Fact]
-    public void ARecipeMakesAToneOrANoteSequenceOfTheRightLengthAndLoudness()
+    public void A_recipe_makes_a_tone_or_a_note_sequence_of_the_right_length_and_loudness()
     {
         var tone = SynthesizedClip.Create("beep", c =>
         {

@@ -14,7 +14,7 @@ public sealed class AudioPlaybackTests : EngineFixture
     }
 
     [Fact]
-    public void AOneSecondClipStopsAfterOneSecondOfVirtualTime()
+    public void A_one_second_clip_stops_after_one_second_of_virtual_time()
     {
         var source = CreateSource(OneSecondClip());
 
@@ -31,7 +31,7 @@ public sealed class AudioPlaybackTests : EngineFixture
     }
 
     [Fact]
-    public void ALoopingClipKeepsPlayingAndWrapsItsTime()
+    public void A_looping_clip_keeps_playing_and_wraps_its_time()
     {
         var source = CreateSource(OneSecondClip());
         source.Loop = true;
@@ -59,7 +59,7 @@ public sealed class AudioPlaybackTests : EngineFixture
     }
 
     [Fact]
-    public void PausingHoldsThePlaybackTimeAndTheGamesTimeScaleDoesNot()
+    public void Pausing_holds_the_playback_time_and_the_games_time_scale_does_not()
     {
         var source = CreateSource(OneSecondClip());
         source.Play();
@@ -77,7 +77,7 @@ public sealed class AudioPlaybackTests : EngineFixture
     }
 
     [Fact]
-    public void DisablingStopsAndPlayOnEnableStartsAgain()
+    public void Disabling_stops_and_PlayOnEnable_starts_again()
     {
         var source = CreateSource(OneSecondClip());
         source.PlayOnEnable = true;
@@ -92,7 +92,7 @@ public sealed class AudioPlaybackTests : EngineFixture
     }
 
     [Fact]
-    public void AOneShotAtAPointRemovesItsObjectWhenTheClipEnds()
+    public void A_one_shot_at_a_point_removes_its_object_when_the_clip_ends()
     {
         var source = AudioSource.PlayClipAtPoint(OneSecondClip(), new System.Numerics.Vector3(1f, 2f, 3f))!;
         var holder = source.SceneObject;
@@ -105,7 +105,7 @@ public sealed class AudioPlaybackTests : EngineFixture
     }
 
     [Fact]
-    public void TheSilentDeviceSaysOnceThatSoundIsOff()
+    public void The_silent_device_says_once_that_sound_is_off()
     {
         var clip = OneSecondClip();
         CreateSource(clip).Play();

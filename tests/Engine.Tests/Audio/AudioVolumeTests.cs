@@ -44,7 +44,7 @@ public sealed class AudioVolumeTests : EngineFixture
     }
 
     [Fact]
-    public void HeardVolumeIsSourceTimesGroupsTimesListenerAndReachesTheDevice()
+    public void Heard_volume_is_source_times_groups_times_listener_and_reaches_the_device()
     {
         var device = new RecordingDevice();
         AudioSystem.Of(Engine).Device = device;
@@ -84,7 +84,7 @@ public sealed class AudioVolumeTests : EngineFixture
     }
 
     [Fact]
-    public void AGroupThatIsItsOwnAncestorDoesNotHang()
+    public void A_group_that_is_its_own_ancestor_does_not_hang()
     {
         var a = DataAsset.Create<AudioOutputGroup>();
         var b = DataAsset.Create<AudioOutputGroup>();

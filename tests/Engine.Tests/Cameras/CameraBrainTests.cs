@@ -30,7 +30,7 @@ public sealed class CameraBrainTests : EngineFixture
     }
 
     [Fact]
-    public void TheLiveCameraIsTheHighestPriorityThenTheMostRecentlyActivated()
+    public void The_live_camera_is_the_highest_priority_then_the_most_recently_activated()
     {
         var brain = CreateBrain(CameraBlend.Cut);
         var a = CreateCamera("A", Vector3.Zero);
@@ -80,7 +80,7 @@ public sealed class CameraBrainTests : EngineFixture
     }
 
     [Fact]
-    public void ACutJumpsAtOnceAndReportsTheCut()
+    public void A_cut_jumps_at_once_and_reports_the_cut()
     {
         var brain = CreateBrain(CameraBlend.Cut);
         var a = CreateCamera("A", Vector3.Zero);
@@ -97,7 +97,7 @@ public sealed class CameraBrainTests : EngineFixture
     }
 
     [Fact]
-    public void ReEnablingTheBrainMakesTheNextChangeACutEvenWithABlendSet()
+    public void Re_enabling_the_brain_makes_the_next_change_a_cut_even_with_a_blend_set()
     {
         var brain = CreateBrain(new CameraBlend(BlendStyle.Linear, 1f));
         var a = CreateCamera("A", Vector3.Zero);
@@ -119,7 +119,7 @@ public sealed class CameraBrainTests : EngineFixture
     }
 
     [Fact]
-    public void ChangingCamerasMidBlendBlendsFromWhereTheViewIs()
+    public void Changing_cameras_mid_blend_blends_from_where_the_view_is()
     {
         var brain = CreateBrain(new CameraBlend(BlendStyle.Linear, 1f));
         CreateCamera("A", Vector3.Zero);
@@ -134,7 +134,7 @@ public sealed class CameraBrainTests : EngineFixture
     }
 
     [Fact]
-    public void TheBrainGivesTheRealCameraTheLiveLens()
+    public void The_brain_gives_the_real_camera_the_live_lens()
     {
         var brain = CreateBrain(CameraBlend.Cut);
         var a = CreateCamera("A", Vector3.Zero);

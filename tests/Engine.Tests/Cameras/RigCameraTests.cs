@@ -15,7 +15,7 @@ public sealed class RigCameraTests : EngineFixture
     }
 
     [Fact]
-    public void FollowAndLookAtPlaceTheCameraBehindAndFacingTheTarget()
+    public void Follow_and_look_at_place_the_camera_behind_and_facing_the_target()
     {
         var (brain, camera, target) = CreateRig();
         target.Position = new Vector3(5f, 0f, 5f);
@@ -37,7 +37,7 @@ public sealed class RigCameraTests : EngineFixture
     }
 
     [Fact]
-    public void DampingClosesTheGapOverTimeWithoutOvershooting()
+    public void Damping_closes_the_gap_over_time_without_overshooting()
     {
         var (brain, camera, target) = CreateRig();
         camera.FollowOffset = Vector3.Zero;
@@ -56,7 +56,7 @@ public sealed class RigCameraTests : EngineFixture
     }
 
     [Fact]
-    public void NoiseShakesThePoseNotTheTransformAndStopsAtZeroGainOrWhenSwitchedOff()
+    public void Noise_shakes_the_pose_not_the_transform_and_stops_at_zero_gain_or_when_switched_off()
     {
         var (brain, camera, _) = CreateRig();
         var noise = camera.SceneObject.AddComponent<RigNoise>();
@@ -76,7 +76,7 @@ public sealed class RigCameraTests : EngineFixture
     }
 
     [Fact]
-    public void ALargerAmplitudeGainShakesFurther()
+    public void A_larger_amplitude_gain_shakes_further()
     {
         float Wander(float gain)
         {

@@ -21,6 +21,8 @@ public sealed class ContentErrorTests : ContentFixture
         { "{ 'objects': [ { 'id': 'a' }, { 'id': 'a' } ] }", "$.objects[1].id", "used twice" },
         { "{ 'objects': [ { 'speed': 3 } ] }", "$.objects[0].speed", "an object has no member \"speed\"" },
         { "{ 'objects': [ { 'name': 'A', } ], ", "line 1", "malformed JSON" },
+        { "{ 'objects': [ { 'components': [ { 'type': 'Linker', 'm_TaggedThings': [ 'data/Other.asset.json' ] } ] } ] }", "$.objects[0].components[0].m_TaggedThings[0]", "ITagged" },
+        { "{ 'objects': [ { 'id': 'plain', 'components': [ { 'type': 'Linker', 'm_TaggedComponent': { 'ref': 'plain' } } ] } ] }", "$.objects[0].components[0].m_TaggedComponent.ref", "ITagged" },
     };
 
     [Theory]

@@ -85,6 +85,8 @@ public sealed class Linker : Component
     public ITagged? m_Tagged;
     public ITagged[] m_TaggedList = [];
     public EngineObject[] m_Things = [];
+    [AuthoredRestrictedTo(typeof(ITagged))] public EngineObject[] m_TaggedThings = [];
+    [AuthoredRestrictedTo(typeof(ITagged))] public Component? m_TaggedComponent;
 
     protected override void OnCreate() => ContentJournal.Entries.Add($"{SceneObject.Name}.create");
 

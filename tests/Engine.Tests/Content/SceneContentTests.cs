@@ -132,7 +132,8 @@ public sealed class SceneContentTests : ContentFixture
         LoadScene("""
             { 'objects': [
                 { 'name': 'A', 'components': [ { 'type': 'Linker', 'm_Tagged': { 'ref': 'b' },
-                    'm_TaggedList': [ 'data/Coins.asset.json', { 'ref': 'b' } ], 'm_Things': [ 'data/Coins.asset.json', { 'ref': 'b' } ] } ] },
+                    'm_TaggedList': [ 'data/Coins.asset.json', { 'ref': 'b' } ], 'm_Things': [ 'data/Coins.asset.json', { 'ref': 'b' } ],
+                    'm_TaggedThings': [ 'data/Coins.asset.json', { 'ref': 'b' } ], 'm_TaggedComponent': { 'ref': 'b' } } ] },
                 { 'id': 'b', 'name': 'B', 'components': [ { 'type': 'ValueHolder' } ] },
             ] }
             """);
@@ -143,5 +144,8 @@ public sealed class SceneContentTests : ContentFixture
         Assert.Same(holder, linker.m_Tagged);
         Assert.Equal<object>([coins, holder], linker.m_TaggedList);
         Assert.Equal<object>([coins, Find("B")], linker.m_Things);
+        // Restricted to what the code casts to: the reference to B picks its ITagged component, not the object.
+        Assert.Equal<object>([coins, holder], linker.m_TaggedThings);
+        Assert.Same(holder, linker.m_TaggedComponent);
     }
 }

@@ -100,4 +100,20 @@ public sealed class TemplateTests : ContentFixture
         Assert.Contains("includes itself", error.Problem);
         Assert.Equal("$.children[0].template", error.JsonPath);
     }
+
+    // The template may have lost the child (renamed it): the error of the file that looks for it names the template too.
+    [Theory]
+    [InlineData("{ 'components': [ { 'type': 'Linker', 'm_Object': { 'ref': 'e/Claw' } } ] }",
+        "$.objects[1].components[0].m_Object.ref: \"e\" (an instance of templates/Enemy.template.json) has no descendant \"Claw\"")]
+    [InlineData("{ 'template': 'templates/Enemy.template.json', 'overrides': { 'Claw/ValueHolder': { 'Text': 'x' } } }",
+        "$.objects[1].overrides['Claw/ValueHolder']: the template instance (templates/Enemy.template.json) has no descendant \"Claw\"")]
+    public void A_missing_descendant_of_an_instance_names_its_template(string second, string problem)
+    {
+        Write("scenes/Test.scene.json", $"{{ 'objects': [ {{ 'template': 'templates/Enemy.template.json', 'id': 'e' }}, {second} ] }}");
+        Build("scenes/Test.scene.json");
+
+        var error = Assert.Throws<ContentException>(() => Scenes.LoadSceneNow(0));
+
+        Assert.Equal($"scenes/Test.scene.json: {problem}", error.Message);
+    }
 }

@@ -86,4 +86,15 @@ public sealed class BecomingCurrentTests : EngineFixture
         Assert.Same(started.FindService<AnalyticsSdk>(), AnalyticsSdk.Current);
         Assert.Same(started.FindService<AttributionSdk>(), AttributionSdk.Current);
     }
+
+    [Fact]
+    public void As_a_service_provider_the_engine_gives_its_installed_systems_and_null_for_any_other()
+    {
+        Assert.Same(Engine.GetService<RenderWorld>(), Provide(Engine, typeof(RenderWorld)));
+        Assert.Same(Engine.GetService<PreferenceStore>(), Provide(Engine, typeof(PreferenceStore)));
+        Assert.Null(Provide(Engine, typeof(ContentLibrary)));
+        Assert.Null(Engine.FindService<ContentLibrary>());
+
+        static object? Provide(IServiceProvider provider, Type type) => provider.GetService(type);
+    }
 }

@@ -54,7 +54,7 @@ public sealed class AuthoredTextureTests : IDisposable
         var texture = new Texture2D();
         foreach (var (field, value) in fields)
         {
-            AuthoredFields.Find(typeof(Texture2D), field)!.SetValue(texture, value);
+            texture.With(field, value);
         }
 
         return texture;

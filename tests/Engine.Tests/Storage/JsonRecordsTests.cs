@@ -28,6 +28,19 @@ public sealed class JsonRecordsTests : EngineFixture
     }
 
     [Fact]
+    public void Stored_data_written_before_a_field_was_required_still_reads()
+    {
+        var list = JsonRecords.FromJson<PriceTagList>("{\"Tags\": [{\"Discount\": 2}]}");
+
+        Assert.Equal((0, 2), (list.Tags[0].Amount, list.Tags[0].Discount));
+    }
+
+    public sealed class PriceTagList
+    {
+        public List<PriceTag> Tags = [];
+    }
+
+    [Fact]
     public void A_record_writes_compact_json_of_its_fields_and_reads_back()
     {
         var record = new Progress { Level = 7, Best = 1.5f, Name = "Ada", Mood = Mood.Angry, Spot = new Vector3(1, 2, 3), Stars = [3, 1] };

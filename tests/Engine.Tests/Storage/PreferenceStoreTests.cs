@@ -150,6 +150,49 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(FilePath + ".rejected1"));
     }
 
+    [Fact]
+    public void A_stored_value_of_another_kind_is_kept_beside_the_store_before_a_value_of_the_kind_read_replaces_it()
+    {
+        File.WriteAllText(FilePath, """{ "floats": { "coins": 12.5 }, "texts": { "level": "3" } }""");
+
+        using (var engine = NewEngine())
+        {
+            Assert.Equal(0, Preferences.GetInt("coins"));
+            Preferences.SetInt("coins", 4);
+            Preferences.SetInt("coins", 5); // this run's own value: replaced without a copy
+            Preferences.SetFloat("coins", 1f);
+            engine.Step(0.016f);
+
+            var warning = Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("kept in", StringComparison.Ordinal)).Message;
+            Assert.Contains("$.floats.coins: 12.5 is float, and int is stored under the key now; the entry was dropped and kept in", warning);
+        }
+
+        Assert.Equal("""{"floats":{"coins":12.5}}""", System.Text.Json.JsonSerializer.Serialize(System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath + ".rejected")).RootElement));
+        Assert.False(File.Exists(FilePath + ".rejected1"));
+        Assert.Equal(("3", 1f), (new PreferenceStore(FilePath, new EngineLog()).GetText("level"), new PreferenceStore(FilePath, new EngineLog()).GetFloat("coins")));
+    }
+
+    [Fact]
+    public void An_escape_that_makes_no_whole_character_drops_its_entry_alone_and_keeps_it_beside_the_store()
+    {
+        var text = """{ "ints": { "coins": 7, "\uDC00": 1 }, "texts": { "name": "\uD800", "ok": "fine" }, "floats": { "volume": "\uD801" } }""";
+        File.WriteAllText(FilePath, text);
+
+        using (var engine = NewEngine())
+        {
+            Assert.Equal((7, "fine", 2), (Preferences.GetInt("coins"), Preferences.GetText("ok"), PreferenceStore.Current.Count));
+            var warnings = engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+            Assert.Equal(3, warnings.Length);
+            Assert.Contains(warnings, w => w.Contains("$.ints: a key has an escape that makes no whole character", StringComparison.Ordinal));
+            Assert.Contains(warnings, w => w.Contains("$.texts.name: \"\\uD800\" has an escape that makes no whole character; the entry was dropped", StringComparison.Ordinal));
+        }
+
+        var rejected = File.ReadAllText(FilePath + ".rejected");
+        Assert.Contains("\"\\uDC00\": 1", rejected); // the section as the file had it, the broken key included
+        Assert.Contains("\"name\": \"\\uD800\"", rejected);
+        Assert.Contains("\"volume\": \"\\uD801\"", rejected);
+    }
+
     [Theory]
     [InlineData(40L * 1024 * 1024)]
     [InlineData(PreferenceStore.MaximumFileBytes + 1)]
@@ -174,6 +217,24 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_store_that_would_grow_past_the_cap_is_not_written_and_the_file_on_disk_is_kept()
+    {
+        using (var first = NewEngine())
+        {
+            Preferences.SetInt("coins", 5);
+        }
+
+        using var engine = NewEngine();
+        Preferences.SetText("notes", new string('x', (int)PreferenceStore.MaximumFileBytes));
+        engine.Step(0.016f);
+
+        Assert.Contains("past the 1 MB a store may hold", Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Error).Message);
+        Assert.True(PreferenceStore.Current.HasUnsavedChanges);
+        Assert.Equal(5, new PreferenceStore(FilePath, new EngineLog()).GetInt("coins"));
+        Assert.Equal([PreferenceStore.FileName], Directory.GetFileSystemEntries(m_Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_store_at_the_size_cap_is_read()
     {
         var text = """{ "ints": { "coins": 12 } }""";
@@ -182,6 +243,22 @@ public sealed class PreferenceStoreTests : IDisposable
         using var engine = NewEngine();
 
         Assert.Equal(12, Preferences.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_store_damaged_all_over_names_the_first_ten_entries_and_counts_the_rest_in_one_line()
+    {
+        var bad = string.Join(", ", Enumerable.Range(0, 50).Select(i => $"\"key{i}\": \"x\""));
+        File.WriteAllText(FilePath, $$"""{ "ints": { "coins": 3, {{bad}} } }""");
+
+        using var engine = NewEngine();
+
+        Assert.Equal(3, Preferences.GetInt("coins"));
+        var warnings = engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+        Assert.Equal(11, warnings.Length);
+        Assert.Contains("$.ints.key9: \"x\" is not a whole number", warnings[9]);
+        Assert.EndsWith($"40 more entries were dropped the same way; all are kept in {FilePath}.rejected.", warnings[10]);
+        Assert.Equal(50, System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath + ".rejected")).RootElement.GetProperty("ints").EnumerateObject().Count());
     }
 
     [Fact]

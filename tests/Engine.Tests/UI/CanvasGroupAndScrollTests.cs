@@ -6,7 +6,7 @@ namespace Norv.Engine.Tests.UI;
 public sealed class CanvasGroupAndScrollTests : UIFixture
 {
     [Fact]
-    public void NestedGroupsMultiplyAlphaUnlessAGroupIgnoresItsParents()
+    public void Nested_groups_multiply_alpha_unless_a_group_ignores_its_parents()
     {
         var canvas = CreateCanvas();
         canvas.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
@@ -39,7 +39,7 @@ public sealed class CanvasGroupAndScrollTests : UIFixture
     }
 
     [Fact]
-    public void DraggingMovesTheContentWithinTheViewportAndReportsTheValueOncePerFrame()
+    public void Dragging_moves_the_content_within_the_viewport_and_reports_the_value_once_per_frame()
     {
         var (view, _) = CreateScrollView();
         var values = new List<Vector2>();
@@ -66,7 +66,7 @@ public sealed class CanvasGroupAndScrollTests : UIFixture
     }
 
     [Fact]
-    public void TheMouseWheelAndTheNormalizedPositionMoveTheContent()
+    public void The_mouse_wheel_and_the_normalized_position_move_the_content()
     {
         var (view, content) = CreateScrollView();
         view.VerticalNormalizedPosition = 0f;
@@ -131,7 +131,7 @@ public sealed class CanvasGroupAndScrollTests : UIFixture
     }
 
     [Fact]
-    public void AWheelNotchTurnsAPagerOnePageAndAFingerTakesOverFromTheEasing()
+    public void A_wheel_notch_turns_a_pager_one_page_and_a_finger_takes_over_from_the_easing()
     {
         var view = CreatePager();
         Pointer.MovePointer(new Vector2(540f, 960f));
@@ -151,7 +151,7 @@ public sealed class CanvasGroupAndScrollTests : UIFixture
     }
 
     [Fact]
-    public void AButtonInsideAScrollViewClicksOnATapButNotWhenTheFingerDrags()
+    public void A_button_inside_a_scroll_view_clicks_on_a_tap_but_not_when_the_finger_drags()
     {
         var (view, content) = CreateScrollView();
         var (button, _) = CreateButton(content, Vector2.Zero, new Vector2(200f, 100f));
@@ -170,7 +170,7 @@ public sealed class CanvasGroupAndScrollTests : UIFixture
     }
 
     [Fact]
-    public void AMaskClipsPointersToTheViewport()
+    public void A_mask_clips_pointers_to_the_viewport()
     {
         var (_, content) = CreateScrollView();
         var (button, _) = CreateButton(content, Vector2.Zero, new Vector2(200f, 100f));

@@ -19,7 +19,7 @@ public sealed class ImageTests : UIFixture
     }
 
     [Fact]
-    public void ASpriteWithoutARegionCoversItsWholeTexture()
+    public void A_sprite_without_a_region_covers_its_whole_texture()
     {
         var sprite = Sprite.Create(new Texture2D(64, 16), border: new Vector4(4f));
 

@@ -11,7 +11,7 @@ public sealed class PointerRoutingTests : UIFixture
     private static readonly Vector2 s_Outside = new(100f, 100f);
 
     [Fact]
-    public void APressAndReleaseInsideClicksOnce()
+    public void A_press_and_release_inside_clicks_once()
     {
         var (button, _) = CreateButton(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f));
         var clicks = 0;
@@ -57,7 +57,7 @@ public sealed class PointerRoutingTests : UIFixture
     }
 
     [Fact]
-    public void AFingerHeldWhileThePressedCanvasIsDestroyedKeepsNothingOfIt()
+    public void A_finger_held_while_the_pressed_canvas_is_destroyed_keeps_nothing_of_it()
     {
         var canvas = PressedCanvas();
         Pointer.SetPointer(s_Inside, primaryHeld: true);
@@ -89,7 +89,7 @@ public sealed class PointerRoutingTests : UIFixture
     }
 
     [Fact]
-    public void ANonInteractableGroupAboveTheButtonStopsClicksButStillCatchesThePointer()
+    public void A_non_interactable_group_above_the_button_stops_clicks_but_still_catches_the_pointer()
     {
         var canvas = CreateCanvas();
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
@@ -109,7 +109,7 @@ public sealed class PointerRoutingTests : UIFixture
     }
 
     [Fact]
-    public void TheTopMostElementTakesThePointerByCanvasOrderThenSiblingOrder()
+    public void The_topmost_element_takes_the_pointer_by_canvas_order_then_sibling_order()
     {
         var low = CreateButton(CreateCanvas(sortingOrder: 0, name: "Low"), Vector2.Zero, new Vector2(200f, 200f)).Button;
         var highCanvas = CreateCanvas(sortingOrder: 1, name: "High");
@@ -135,7 +135,7 @@ public sealed class PointerRoutingTests : UIFixture
     }
 
     [Fact]
-    public void APressThatBeginsOnTheUIBelongsToTheUIUntilItEnds()
+    public void A_press_that_begins_on_the_UI_belongs_to_the_UI_until_it_ends()
     {
         CreateButton(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f));
 
@@ -192,7 +192,7 @@ public sealed class PointerRoutingTests : UIFixture
     }
 
     [Fact]
-    public void ButtonTintsFollowHoverPressAndInteractable()
+    public void Button_tints_follow_hover_press_and_interactable()
     {
         var (button, image) = CreateButton(CreateCanvas(), Vector2.Zero, new Vector2(200f, 200f));
         button.Colors = ButtonColors.Default.WithFadeDuration(0f);

@@ -30,7 +30,7 @@ public sealed class RectTransformTests : UIFixture
     }
 
     [Fact]
-    public void OffsetsAndAnchoredPositionDescribeTheSameRect()
+    public void Offsets_and_anchored_position_describe_the_same_rect()
     {
         var canvas = CreateCanvas();
         var rect = CreateElement(canvas, Vector2.Zero, new Vector2(10f, 10f));
@@ -43,7 +43,7 @@ public sealed class RectTransformTests : UIFixture
     }
 
     [Fact]
-    public void ALocalPositionSetFromOutsideBecomesTheAnchoredPosition()
+    public void A_local_position_set_from_outside_becomes_the_anchored_position()
     {
         var canvas = CreateCanvas();
         var rect = CreateElement(canvas, Vector2.Zero, new Vector2(10f, 10f));
@@ -55,7 +55,7 @@ public sealed class RectTransformTests : UIFixture
     }
 
     [Fact]
-    public void AScreenCanvasScalesFromTheReferenceResolutionAndKeepsCornersOnResize()
+    public void A_screen_canvas_scales_from_the_reference_resolution_and_keeps_corners_on_resize()
     {
         var window = (NullWindow)Engine.Window;
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
@@ -97,7 +97,7 @@ public sealed class RectTransformTests : UIFixture
     }
 
     [Fact]
-    public void ClonesKeepThePlacementTheyAreGiven()
+    public void Clones_keep_the_placement_they_are_given()
     {
         var canvas = CreateCanvas();
         var template = SceneObject.CreateTemplate("Coin");

@@ -52,7 +52,7 @@ public sealed class RichTextTests
     }
 
     [Fact]
-    public void UnbalancedClosingTagsAreDroppedWithoutEffect()
+    public void Unbalanced_closing_tags_are_dropped_without_effect()
     {
         var (shown, spans) = Parse("a</b></size></color>b");
 

@@ -8,7 +8,7 @@ namespace Norv.Engine.Tests.UI;
 public sealed class SteadyFrameAllocationTests : UIFixture
 {
     [Fact]
-    public void ASteadyFrameWithUIAudioAndCamerasAllocatesNothing()
+    public void A_steady_frame_with_UI_audio_and_cameras_allocates_nothing()
     {
         var canvas = CreateCanvas();
         var label = CreateElement(canvas, new Vector2(0f, 200f), new Vector2(400f, 100f)).SceneObject.AddComponent<RichTextLabel>();

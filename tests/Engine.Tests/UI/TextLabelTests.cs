@@ -15,7 +15,7 @@ public sealed class TextLabelTests : UIFixture
     }
 
     [Fact]
-    public void TheShippedFontGivesRealProportionalMetrics()
+    public void The_shipped_font_gives_real_proportional_metrics()
     {
         var font = FontLibrary.Of(Engine).Regular;
 
@@ -44,7 +44,7 @@ public sealed class TextLabelTests : UIFixture
     }
 
     [Fact]
-    public void WrappingBreaksAtTheLastSpaceThatFitsAndCutsLongWords()
+    public void Wrapping_breaks_at_the_last_space_that_fits_and_cuts_long_words()
     {
         var font = FontLibrary.Of(Engine).Regular;
         var width = font.Measure("hello world", 20f) + 1f;
@@ -79,7 +79,7 @@ public sealed class TextLabelTests : UIFixture
     }
 
     [Fact]
-    public void RichTextLabelsStyleTheirRunsAndPlainLabelsShowTagsAsText()
+    public void Rich_text_labels_style_their_runs_and_plain_labels_show_tags_as_text()
     {
         var rich = CreateLabel<RichTextLabel>("x<b>10</b> <size=40><color=#FFCC00>coins</color></size>", 1000f);
         var plain = CreateLabel<TextLabel>("<b>10</b>", 1000f);
@@ -95,7 +95,7 @@ public sealed class TextLabelTests : UIFixture
     }
 
     [Fact]
-    public void ALabelLaysItselfOutAgainWhenItsRectangleChanges()
+    public void A_label_lays_itself_out_again_when_its_rectangle_changes()
     {
         var label = CreateLabel<TextLabel>("steady", 300f);
         Assert.Equal(-150f, label.Layout.Runs[0].X);

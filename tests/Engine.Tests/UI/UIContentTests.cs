@@ -17,7 +17,7 @@ public sealed class ClickCounter : Component
 public sealed class UIContentTests : ContentFixture
 {
     [Fact]
-    public void ACanvasAuthoredInContentLaysOutAndItsButtonRunsTheWiredCall()
+    public void A_canvas_authored_in_content_lays_out_and_its_button_runs_the_wired_call()
     {
         var pointer = new ScriptedInput();
         Engine.Input.Source = pointer;
@@ -57,7 +57,7 @@ public sealed class UIContentTests : ContentFixture
     }
 
     [Fact]
-    public void ASoundRecipeIsADataAssetThatSynthesizesWhenItLoads()
+    public void A_sound_recipe_is_a_data_asset_that_synthesizes_when_it_loads()
     {
         Write("sounds/Beep.asset.json", "{ 'type': 'SynthesizedClip', 'm_Waveform': 'Square', 'm_Notes': [440, 660], 'm_Duration': 0.1, 'm_SampleRate': 8000 }");
         LoadScene("{ 'objects': [ { 'name': 'Speaker', 'components': [ { 'type': 'AudioSource', 'm_Clip': 'sounds/Beep.asset.json' } ] } ] }");

@@ -9,7 +9,7 @@ namespace Norv.Engine.Tests.UI;
 public sealed class UIWindowTests
 {
     [WindowFact]
-    public void TheWindowDrawsACanvasWithALabelAnImageAndAButtonThatClicks()
+    public void The_window_draws_a_canvas_with_a_label_an_image_and_a_button_that_clicks()
     {
         var path = Path.Combine(Path.GetTempPath(), $"norv-ui-window-{Environment.ProcessId}.png");
         File.Delete(path);

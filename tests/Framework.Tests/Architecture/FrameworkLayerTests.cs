@@ -52,8 +52,9 @@ public sealed class FrameworkLayerTests
         .Then("ui scroll", "Norv.Framework.UI.ScrollManaging")
         .Then("ui pages", "Norv.Framework.UI.Paging")
         .Then("ui tabs", "Norv.Framework.UI.TabManaging")
-        .Then("ui resource labels", "Norv.Framework.UI.PrimaryResourceSystem")
+        // Resource labels may count up as a collector's fliers land; the collector knows no label.
         .Then("ui collecting", "Norv.Framework.UI.ResourceCollecting")
+        .Then("ui resource labels", "Norv.Framework.UI.PrimaryResourceSystem")
         .Then("ui panels", "Norv.Framework.UI");
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class EndOfLifeTests : EventsFixture
         panel.SetActive(false);
         var hearer = panel.AddComponent<Hearer>();
         Engine.Scenes.SetActiveScene(main);
-        Authoring.Registeror<AwakeeEventRegisteror>(new RegisterData(hearer, 0, speaker, 0));
+        Wiring.Registeror<AwakeeEventRegisteror>(new RegisterData(hearer, 0, speaker, 0));
         speaker.OnSpeak.Invoke();
         Assert.Equal(["heard"], hearer.Heard); // wired, and heard, while its object is inactive
 

@@ -55,12 +55,8 @@ public sealed class BrokenPublisher : EventableBehaviour
 /// <summary>A component that publishes nothing.</summary>
 public sealed class Bystander : Component;
 
-internal static class Authoring
+internal static class Wiring
 {
-    /// <summary>Sets an authored field by name, as content loading does.</summary>
-    public static void Set(object target, string field, object? value) =>
-        (AuthoredFields.Find(target.GetType(), field) ?? throw new ArgumentException($"no authored field {field}")).SetValue(target, value);
-
     /// <summary>A registeror of kind <typeparamref name="T"/> whose entries are in place before it is created.</summary>
     public static T Registeror<T>(params RegisterData[] registers)
         where T : EventRegisteror, new()
@@ -68,7 +64,7 @@ internal static class Authoring
         var holder = new SceneObject("wiring");
         holder.SetActive(false);
         var registeror = holder.AddComponent<T>();
-        Set(registeror, "m_Registers", registers);
+        registeror.With("m_Registers", registers);
         holder.SetActive(true);
         return registeror;
     }

@@ -25,9 +25,9 @@ public sealed class RegistrationTests : EventsFixture
 
     private static EventRegisteror Registeror(string kind, params RegisterData[] registers) => kind switch
     {
-        "awake" => Authoring.Registeror<AwakeeEventRegisteror>(registers),
-        "enable" => Authoring.Registeror<EnableeEventRegisteror>(registers),
-        _ => Authoring.Registeror<DestroyeeEventRegisteror>(registers),
+        "awake" => Wiring.Registeror<AwakeeEventRegisteror>(registers),
+        "enable" => Wiring.Registeror<EnableeEventRegisteror>(registers),
+        _ => Wiring.Registeror<DestroyeeEventRegisteror>(registers),
     };
 
     [Theory]
@@ -78,7 +78,7 @@ public sealed class RegistrationTests : EventsFixture
     public void An_asset_action_is_disconnected_when_the_asset_is_disabled()
     {
         var asset = DataAsset.Create<HearerAsset>();
-        Authoring.Registeror<AwakeeEventRegisteror>(new RegisterData(asset, 0, m_Speaker, 0));
+        Wiring.Registeror<AwakeeEventRegisteror>(new RegisterData(asset, 0, m_Speaker, 0));
         m_Speaker.OnSpeak.Invoke();
 
         Engine.Assets.Disable(asset);
@@ -162,8 +162,8 @@ public sealed class RegistrationTests : EventsFixture
         var holder = new SceneObject("wiring");
         holder.SetActive(false);
         var registeror = holder.AddComponent<DestroyeeEventRegisteror>();
-        Authoring.Set(registeror, "m_Registers", new[] { Wire(0, 0) });
-        Authoring.Set(registeror, "m_IsActive", false);
+        registeror.With("m_Registers", new[] { Wire(0, 0) });
+        registeror.With("m_IsActive", false);
         holder.SetActive(true);
 
         Assert.Equal(0, HeardAfterSpeaking());

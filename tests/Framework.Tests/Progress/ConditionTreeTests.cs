@@ -57,7 +57,7 @@ public sealed class ConditionTreeTests : EngineTestBase
         // Content refuses this shape; code can still build it, and the walk must not loop on the first occurrence.
         var tree = new SerializableTree<string>();
         List<SerializableTree<string>.Node> nodes = [new("R", [1, 2, 1]), new("X"), new("Y", [3]), new("P")];
-        AuthoredFields.Find(typeof(SerializableTree<string>), "m_Nodes")!.SetValue(tree, nodes);
+        tree.With("m_Nodes", nodes);
 
         Assert.Equal(["R", "X", "Y", "P", "X"], tree.Take(10));
     }

@@ -47,14 +47,17 @@ public sealed class PersistenceAcrossRunsTests : EngineTestBase
         Assert.True(first.IsStored);
     }
 
-    [Fact]
-    public void An_authored_resource_without_a_key_is_reported_because_its_value_would_not_persist()
+    [Theory]
+    [InlineData("{ 'type': 'IntResource' }", "$.m_Key: missing: this IntResource must give its m_Key")]
+    [InlineData("{ 'type': 'IntResource', 'm_Key': {} }", "$.m_Key.m_ID: missing: this UniqueID must give its m_ID")]
+    [InlineData("{ 'type': 'IntResource', 'm_Key': { 'm_ID': '' } }", "$.m_Key.m_ID: empty: this UniqueID must give its m_ID")]
+    [InlineData("{ 'type': 'BoolResource', 'm_Key': { 'm_ID': null } }", "$.m_Key.m_ID: empty: this UniqueID must give its m_ID")]
+    public void An_authored_resource_without_a_key_is_refused_because_its_value_would_not_persist(string json, string problem)
     {
-        WriteContent("data/Gems.asset.json", "{ 'type': 'IntResource' }");
-        ContentLibrary.Current.LoadAsset<IntResource>("data/Gems.asset.json");
-        LoadCoins();
+        WriteContent("data/Gems.asset.json", json);
 
-        var warning = Assert.Single(Logged(LogLevel.Warning));
-        Assert.StartsWith("Gems (IntResource) in data/Gems.asset.json has no authored key (m_Key)", warning, StringComparison.Ordinal);
+        var error = Assert.Throws<ContentException>(() => ContentLibrary.Current.LoadAsset<StorableResource>("data/Gems.asset.json"));
+
+        Assert.Equal($"data/Gems.asset.json: {problem}", error.Message);
     }
 }

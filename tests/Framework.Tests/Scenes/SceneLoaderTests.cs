@@ -16,8 +16,6 @@ public sealed class SceneLoaderTests : EngineTestBase
         {
             WriteContent($"data/Scene{i}.asset.json", $"{{ 'type': 'SceneReference', 'm_BuildIndex': {i} }}");
         }
-
-        WriteContent("data/Unset.asset.json", "{ 'type': 'SceneReference' }");
     }
 
     private void UseLoader(string defaultMode = "Asynchronous") =>
@@ -88,7 +86,10 @@ public sealed class SceneLoaderTests : EngineTestBase
     {
         UseLoader();
         var loader = SceneLoader.Instance;
-        ContentLibrary.Current.LoadAsset<SceneReference>("data/Unset.asset.json").LoadScene();
+        // Content must give a reference its index; one made in code may still lack it.
+        var unset = DataAsset.Create<SceneReference>();
+        unset.Name = "Unset";
+        unset.LoadScene();
         loader.Load(Reference(1), SceneLoader.LoadMode.Asynchronous_NoDeactivation);
         Assert.Null(loader.LoadingScene);
         Assert.Empty(m_Trace);

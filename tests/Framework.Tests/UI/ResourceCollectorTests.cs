@@ -3,6 +3,7 @@ using Norv.Engine.UI;
 using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Framework.PrimaryResourceSystem;
 using Norv.Framework.Tests.Util;
+using Norv.Framework.UI.PrimaryResourceSystem;
 using Norv.Framework.UI.ResourceCollecting;
 
 namespace Norv.Framework.Tests.UI;
@@ -137,5 +138,69 @@ public sealed class ResourceCollectorTests : EngineTestBase
         m_Collector.Collect(m_Coins, 0, 7, null, null, null);
         RunSeconds(2f);
         Assert.Equal([3, 3, 1], each);
+    }
+
+    /// <summary>A coin counter that survives scene loads, counting up through the collector or not.</summary>
+    private TextLabel Counter(string name, bool countsUp)
+    {
+        var holder = new SceneObject(name);
+        holder.SetActive(false);
+        holder.KeepAcrossSceneLoads();
+        var text = holder.AddComponent<TextLabel>();
+        var label = holder.AddComponent<IntResourceText>().With("m_Resource", m_Coins).With("m_Text", text);
+        if (countsUp)
+        {
+            label.With("m_CountUpCollector", m_Collector);
+        }
+
+        holder.SetActive(true);
+        return text;
+    }
+
+    [Fact]
+    public void A_counting_label_holds_back_the_coins_in_the_air_and_adds_each_fliers_share_as_it_lands()
+    {
+        var counting = Counter("Counting", countsUp: true);
+        var plain = Counter("Plain", countsUp: false);
+        m_Coins.Add(10); // committed first, as a reward should be
+        m_Collector.Collect(m_Coins, 100, 10, null, null, null);
+        var shown = new List<string>();
+        for (var t = 0f; t < 2f; t += 0.01f)
+        {
+            var now = $"{counting.Text}/{m_Collector.GetAmountInFlight(m_Coins)} {plain.Text}";
+            if (shown.Count == 0 || shown[^1] != now)
+            {
+                shown.Add(now);
+            }
+
+            Engine.Step(0.01f);
+        }
+
+        Assert.Equal(["100/10 110", "103/7 110", "106/4 110", "109/1 110", "110/0 110"], shown);
+        Assert.Equal(("110", "110"), (counting.Text, plain.Text));
+    }
+
+    [Theory]
+    [InlineData(false)] // fliers under a hidden parent were never created
+    [InlineData(true)]
+    public void Fliers_that_go_with_their_scene_leave_nothing_in_the_air_and_the_collector_goes_on(bool shownParent)
+    {
+        var counting = Counter("Counting", countsUp: true);
+        m_Collector.FlyinResourcesParent!.SceneObject.SetActive(shownParent);
+        m_Coins.Add(10);
+        m_Collector.Collect(m_Coins, 100, 10, null, null, null);
+        RunSeconds(0.4f); // they have popped up; none has arrived yet
+
+        SceneManager.LoadScene("Win"); // the fliers go with the old scene
+        Engine.Step();
+        Assert.Equal(("110", 0), (counting.Text, m_Collector.GetAmountInFlight(m_Coins)));
+        Assert.Empty(m_Reports); // no arrival, and no last arrival either
+
+        m_Coins.Add(3);
+        m_Collector.Collect(m_Coins, 110, 3, null, null, null);
+        Assert.Equal("110", counting.Text);
+        RunSeconds(1.5f);
+        Assert.Equal(["first 110 3", "any 110 3", "last 110 3"], m_Reports);
+        Assert.Equal(("113", 0), (counting.Text, m_Collector.GetAmountInFlight(m_Coins)));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Norv.Engine;
 using Norv.Velmora.Scripts.Bonus;
 using Norv.Velmora.Tests.EndToEnd;
@@ -28,6 +29,18 @@ public sealed class BonusRoundTests
         Assert.True(movedVertically, "the runner was never steered");
         Assert.True(round.Picked >= 10, $"only {round.Picked} coins picked");
         Assert.Equal(round.Picked * 2, session.Coins.GetValue()); // committed at once, while the fliers still fly
+        var shown = new List<int> { int.Parse(Menus.HomeFinger.Text("Coin Total"), CultureInfo.InvariantCulture) };
+        session.PlayUntil(() =>
+        {
+            var now = int.Parse(Menus.HomeFinger.Text("Coin Total"), CultureInfo.InvariantCulture);
+            if (now != shown[^1])
+            {
+                shown.Add(now);
+            }
+
+            return now == session.Coins.GetValue();
+        }, maxFrames: 60 * 5);
+        Assert.True(shown.Count > 2 && shown[0] < session.Coins.GetValue(), string.Join(", ", shown)); // the total counts up as they land
         Assert.True(runner.Transform.Position.X > 100f, $"the runner only got to {runner.Transform.Position.X}");
 
         session.PlayUntil(() => session.ActiveScene.StartsWith("Level", StringComparison.Ordinal), maxFrames: 60 * 10);

@@ -18,7 +18,7 @@ public sealed class PublishedIndexTableTests
         "# Every event and action that the publishers content can create list, by index (m_EventIndex, m_ActionIndex).",
         "# Authored content stores these indices: changing an order re-points every wiring after the change.",
         "# tests/Game.Tests/Content/PublishedIndexTableTests.cs compares this table with the code; a change to an order",
-        "# must update it in the same change. Generated lines; the test prints the whole table when they differ.",
+        "# must update it in the same change. When they differ the test writes the code's table to a temporary file.",
     ];
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Norv.Engine;
+using Norv.Engine.Audio;
 using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Framework.UI.ResourceCollecting;
 using Norv.Velmora.Scripts.Controller;
@@ -15,6 +16,9 @@ public sealed class WinCoinFlightTests
         session.Run.Library.LoadAsset<TransformAssetLink>("links/TotalCoinsText.asset.json").LinkedObject!.GetComponent<Norv.Engine.UI.RichTextLabel>()!.Text;
 
     private static int Fliers => SceneObject.FindObjectsOfType<FlyingResource>(includeInactive: true).Length;
+
+    private static int InFlight(GameSession session) =>
+        session.Run.Library.LoadAsset<ResourceCollector>("data/CoinCollector.asset.json").GetAmountInFlight(session.Coins);
 
     private static GameSession WonLevel1()
     {
@@ -47,7 +51,7 @@ public sealed class WinCoinFlightTests
         Assert.Equal(Won.ToString(CultureInfo.InvariantCulture), shown[^1]);
         Assert.True(shown.Count > 3, string.Join(", ", shown)); // step by step
         Assert.Equal(shown.Select(int.Parse).Order(), shown.Select(int.Parse));
-        Assert.Equal(0, SceneObject.FindObjectOfType<LevelController>()!.CoinsInFlight);
+        Assert.Equal(0, InFlight(session));
         Assert.Empty(session.Errors);
     }
 
@@ -55,7 +59,7 @@ public sealed class WinCoinFlightTests
     public void A_scene_change_in_mid_flight_keeps_every_coin()
     {
         using var session = WonLevel1();
-        session.PlayUntil(() => SceneObject.FindObjectOfType<LevelController>()!.CoinsInFlight is > 0 and < Won, maxFrames: 120);
+        session.PlayUntil(() => InFlight(session) is > 0 and < Won, maxFrames: 120);
 
         var level = SceneObject.FindObjectOfType<LevelController>();
         session.Levels.LoadCurrentLevel(); // the level again, while coins are still in the air
@@ -66,5 +70,19 @@ public sealed class WinCoinFlightTests
         Assert.Equal(Won, session.StoredInts()[session.Coins.StorageId!]);
         Assert.Equal(0, Fliers);
         Assert.Empty(session.Errors);
+    }
+
+    [Fact]
+    public void The_level_frame_reports_the_start_and_the_win_and_plays_the_win_and_a_sound_per_landed_flier()
+    {
+        using var session = WonLevel1();
+        var library = session.Run.Library;
+        int Playing(string sound) => SceneObject.FindObjectsOfType<AudioSource>().Count(s => s.Clip == library.LoadAsset<AudioClip>(sound) && s.IsPlaying);
+        var tokens = JsonLines.Read(Path.Combine(session.DataDirectory, AttributionSdk.FileName)).Select(l => l.GetProperty("token").GetString());
+
+        Assert.Equal(["Start Level01", "Complete Level01"], tokens);
+        Assert.Equal((1, 0, 0), (Playing("sounds/Win.asset.json"), Playing("sounds/Lose.asset.json"), Playing("sounds/Coin.asset.json")));
+        session.PlayUntil(() => Fliers < 10, maxFrames: 240);
+        Assert.Equal(10 - Fliers, Playing("sounds/Coin.asset.json"));
     }
 }

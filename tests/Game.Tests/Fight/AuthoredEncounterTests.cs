@@ -33,14 +33,16 @@ public sealed class AuthoredEncounterTests : FightTestBase
                   { 'id': 'hand', 'name': 'Hand', 'components': [
                     { 'type': 'TransformLink', 'm_Asset': { 'asset': 'data/Player.asset.json' } },
                     { 'type': 'PlayerController', 'm_LoseCollider': { 'ref': 'wall' }, 'm_BullsEye': { 'ref': 'bullsEye' },
-                      'm_Camera': { 'asset': 'data/Camera.asset.json' } }
+                      'm_Camera': { 'asset': 'data/Camera.asset.json' }, 'm_BoomerangInstantiatePos': { 'ref': 'hand' }, 'm_CurvePoint': { 'ref': 'rig' } }
                   ] },
                   { 'id': 'bullsEye', 'name': 'Bulls-eye', 'active': false, 'components': [ { 'type': 'BullsEye' } ] },
                   { 'id': 'wall', 'name': 'Wall', 'components': [ { 'type': 'BoxCollider' }, { 'type': 'LoseCollider' } ] }
                 ] },
                 { 'id': 'enemy', 'name': 'Enemy', 'position': [0, 0, 8], 'components': [
                   { 'type': 'SkinnedMeshRenderer' },
-                  { 'type': 'Enemy', 'm_Renderer': { 'ref': 'enemy' } }
+                  { 'type': 'Animator' },
+                  { 'type': 'Enemy', 'm_Renderer': { 'ref': 'enemy' }, 'm_Animator': { 'ref': 'enemy' }, 'm_Boomerang': { 'ref': 'wall' },
+                    'm_BoomerangSocket': { 'ref': 'enemy' }, 'm_Target': { 'ref': 'hand' }, 'm_CurvePoint': { 'ref': 'rig' } }
                 ] },
                 { 'id': 'manager', 'name': 'Manager', 'components': [ {
                   'type': 'GamePlayManager',

@@ -46,4 +46,27 @@ public sealed class EncounterTests : FightTestBase
         var boomerang = Assert.Single(SceneObject.FindObjectsOfType<Boomerang>());
         Assert.True(boomerang.Transform.IsChildOf(scene.Enemies[1].Transform)); // the second enemy's, in its hand
     }
+
+    [Fact]
+    public void A_turn_that_comes_due_while_the_throws_are_held_waits_for_the_last_hold_to_let_go()
+    {
+        var scene = new FightScene(enemyCount: 1);
+        scene.Activate();
+        scene.Manager.HoldThrows();
+        scene.Manager.HoldThrows();
+        RunUntil(() => m_Ready.Contains(FightScene.StopIndex), 5f, "the arrival at the stop");
+
+        RunSeconds(4f);
+        Assert.Empty(SceneObject.FindObjectsOfType<Boomerang>());
+
+        scene.Manager.ReleaseThrows();
+        RunSeconds(1f);
+        Assert.Empty(SceneObject.FindObjectsOfType<Boomerang>());
+
+        scene.Manager.ReleaseThrows();
+        RunSeconds(0.1f);
+        var boomerang = Assert.Single(SceneObject.FindObjectsOfType<Boomerang>());
+        Assert.True(boomerang.Transform.IsChildOf(scene.Enemies[0].Transform)); // taken up at once: the turn's second had passed
+        Assert.True(scene.LoseCollider.CanLose);
+    }
 }

@@ -27,5 +27,12 @@ internal sealed class ContentCopy : IDisposable
         return this;
     }
 
+    /// <summary>Replaces the whole text of the file at <paramref name="path"/> (relative to the root).</summary>
+    public ContentCopy Write(string path, string text)
+    {
+        File.WriteAllText(Path.Combine(Root, path), text);
+        return this;
+    }
+
     public void Dispose() => Directory.Delete(Root, recursive: true);
 }

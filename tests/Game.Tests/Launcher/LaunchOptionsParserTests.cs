@@ -13,9 +13,13 @@ public sealed class LaunchOptionsParserTests
         Assert.Equal(new LaunchOptions { Frames = 120, ScreenshotPath = "shot.png", Seed = -7, DataDirectory = "/tmp/velmora", Autoplay = true, Levels = 3 }, options);
         Assert.True(LaunchOptionsParser.Parse(["--headless"]).Headless);
         Assert.True(LaunchOptionsParser.Parse(["--test-scene"]).TestScene);
+        Assert.Equal(new LaunchOptions { Autoplay = true, Newcomer = true }, LaunchOptionsParser.Parse(["--newcomer", "--autoplay"]));
         Assert.Equal(
             new LaunchOptions { Verbose = true, CheckContent = true, Window = new WindowSize(800, 600), Unpaced = true },
             LaunchOptionsParser.Parse(["--verbose", "--check-content", "--window", "800x600", "--unpaced"]));
+        Assert.Equal(new LaunchOptions { ExplainWiring = true }, LaunchOptionsParser.Parse(["--explain-wiring"]));
+        Assert.Equal(new LaunchOptions { ExplainWiring = true, ExplainWiringFile = "scenes/Bonus.scene.json", Verbose = true }, LaunchOptionsParser.Parse(["--explain-wiring", "scenes/Bonus.scene.json", "--verbose"]));
+        Assert.Equal(new LaunchOptions { WriteSchemaDirectory = "schema" }, LaunchOptionsParser.Parse(["--write-schema", "schema"]));
         Assert.True(LaunchOptionsParser.Parse(["--help"]).ShowHelp);
         Assert.Equal(new LaunchOptions(), LaunchOptionsParser.Parse([]));
     }
@@ -27,6 +31,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--seed needs a whole number, not \"x\"", "--seed", "x")]
     [InlineData("--levels needs a whole number of at least 1, not \"0\"", "--levels", "0")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--write-schema needs a value", "--write-schema")]
     [InlineData("--screenshot needs a window; it cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"800\"", "--window", "800")]
     [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"20x600\"", "--window", "20x600")]
@@ -34,6 +39,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--window needs a window; it cannot be combined with --headless", "--headless", "--window", "800x600")]
     [InlineData("--unpaced needs a window; it cannot be combined with --headless", "--headless", "--unpaced")]
     [InlineData("unknown option \"extra\"", "--frames", "3", "extra")]
+    [InlineData("--newcomer is a way the built-in player plays; give it with --autoplay", "--newcomer", "--headless")]
     [InlineData("--data-dir is given 2 times; give it once", "--data-dir", "/tmp/a", "--headless", "--data-dir")]
     [InlineData("--data-dir is given 2 times; give it once", "--data-dir", "--headless", "--data-dir", "/tmp/a")]
     [InlineData("--data-dir is given 2 times; give it once", "--data-dir", "/tmp/a", "--data-dir", "/tmp/b")]
@@ -71,7 +77,7 @@ public sealed class LaunchOptionsParserTests
 
         var (helpCode, help, _) = Launch("--help");
         Assert.Equal(0, helpCode);
-        foreach (var option in new[] { "--headless", "--frames", "--autoplay", "--levels", "--screenshot", "--seed", "--data-dir", "--test-scene", "--verbose", "--check-content", "--window", "--unpaced" })
+        foreach (var option in new[] { "--headless", "--frames", "--autoplay", "--newcomer", "--levels", "--screenshot", "--seed", "--data-dir", "--test-scene", "--verbose", "--check-content", "--window", "--unpaced" })
         {
             Assert.Contains(option, help);
         }

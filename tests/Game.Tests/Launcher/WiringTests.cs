@@ -22,6 +22,27 @@ public sealed class WiringTests
     }
 
     [Fact]
+    public void Every_wiring_that_cannot_connect_is_listed_and_the_run_is_refused()
+    {
+        using var content = new ContentCopy()
+            .Replace("templates/ui/LevelFrame.template.json", """{ "m_Action": { "ref": "winFade" }, "m_ActionIndex": 8 }""", """{ "m_Action": { "ref": "winFade" }, "m_ActionIndex": 13 }""")
+            .Replace("templates/ui/LevelFrame.template.json", """{ "m_Action": { "ref": "musicChanger" }, "m_ActionIndex": 0 }""", """{ "m_Action": { "ref": "musicChanger" }, "m_ActionName": "Stop" }""");
+
+        var (code, _, error) = LaunchWith(content.Root, "--check-content");
+
+        Assert.Equal(1, code);
+        var lines = ContentCheckTests.ErrorLines(error);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains(lines, line => line.EndsWith(".m_ActionName: \"Stop\" is not an action of \"Music\" (MusicChanger); its actions are 0 ChangeMusic()", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.Contains(".m_OnEnableActions[0].m_ActionIndex: EnableEvent calls this action with no arguments, but Goto(float) of", StringComparison.Ordinal));
+
+        var (runCode, runOutput, runError) = LaunchWith(content.Root, "--headless", "--frames", "5", "--data-dir", Path.GetTempPath());
+        Assert.Equal(1, runCode);
+        Assert.DoesNotContain("summary:", runOutput);
+        Assert.StartsWith("error: templates/ui/LevelFrame.template.json: ", ContentCheckTests.ErrorLines(runError)[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Explain_wiring_prints_one_line_per_wiring_record_of_the_shipped_content()
     {
         var (code, output, error) = Launch("--explain-wiring");
@@ -73,7 +94,7 @@ public sealed class WiringTests
         var root = Path.Combine(AppContext.BaseDirectory, "content");
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         var count = 0;
-        foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Where(f => !f.EndsWith(".schema.json", StringComparison.Ordinal)))
         {
             using var document = JsonDocument.Parse(File.ReadAllText(file), options);
             count += Records(document.RootElement);

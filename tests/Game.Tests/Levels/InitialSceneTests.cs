@@ -1,4 +1,5 @@
 using Norv.Engine;
+using Norv.Engine.Content;
 
 namespace Norv.Velmora.Tests.Levels;
 
@@ -39,14 +40,12 @@ public sealed class InitialSceneTests : LevelsFixture
     }
 
     [Fact]
-    public void A_start_up_scene_without_a_level_list_says_so_and_stays()
+    public void A_start_up_scene_without_a_level_list_is_refused_at_load()
     {
         WriteContent("scenes/Init.scene.json", "{ 'objects': [ { 'name': 'Start', 'components': [ { 'type': 'InitialSceneController' } ] } ] }");
 
-        SceneManager.Current.LoadSceneNow("Init");
-        Frames(2);
+        var error = Assert.Throws<ContentException>(() => SceneManager.Current.LoadSceneNow("Init"));
 
-        Assert.Equal("Init", SceneManager.ActiveSceneName);
-        Assert.Contains(Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("has no level list"));
+        Assert.Equal("scenes/Init.scene.json: $.objects[0].components[0].m_LevelList: missing: the InitialSceneController of \"Start\" must be given its m_LevelList", error.Message);
     }
 }

@@ -92,9 +92,9 @@ public sealed class LevelControllerTests : LevelsFixture
             }
         }
 
-        // The total is stored at once; its label counts up as the three coins land.
+        // Stored and shown at once: without a coin collector nothing flies to the total, the coins only show the win.
         Assert.Equal(("x30", 30), (Label("WinningText"), StoredCoins));
-        Assert.Equal(["0", "10", "20", "30"], shownTotals);
+        Assert.Equal(["30"], shownTotals);
         Assert.Equal((false, true, false), Canvases);
         Assert.Equal(3, coinTimes.Count);
         Assert.Equal(0.3f, coinTimes[1], 0.02f);
@@ -196,18 +196,40 @@ public sealed class LevelControllerTests : LevelsFixture
     public void An_unset_field_is_named_once_and_what_needs_it_is_skipped()
     {
         var level = new SceneObject("Bare Level").AddComponent<LevelController>();
+        var coins = level.SceneObject.AddComponent<LevelCoins>();
+        var sounds = level.SceneObject.AddComponent<LevelSounds>();
         Frames();
 
         level.InvokeOnWinEvent(2);
         level.HandleWin(2);
+        coins.HandleWin(2);
+        sounds.PlayWin();
         Frames();
 
-        var warning = Assert.Single(Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Context == level);
-        Assert.Contains("m_IntroCanvas, m_WinCanvas", warning.Message);
-        Assert.Contains("m_LevelList", warning.Message);
+        string Warning(Component of) => Assert.Single(Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Context == of).Message;
+        Assert.Contains("m_IntroCanvas, m_WinCanvas", Warning(level));
+        Assert.Contains("m_LevelList", Warning(level));
+        Assert.Contains("m_CoinResource, m_WinningCoinsText", Warning(coins));
+        Assert.Contains("m_MovingCoinTemplate", Warning(coins));
+        Assert.Contains("m_MainCamera, m_WinSFX", Warning(sounds));
         Assert.Single(Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("has no win event"));
         Assert.DoesNotContain(Engine.Log.Entries, e => e.Level == LogLevel.Exception);
-        Assert.Equal(["Complete Untitled"], Tokens());
+        Assert.True(level.LevelEnded);
+    }
+
+    [Fact]
+    public void One_change_of_the_coin_total_saves_it_once()
+    {
+        LevelSceneContent.Write(WriteContent, coinType: nameof(SaveCountingIntResource));
+        Open();
+        var coins = Asset<SaveCountingIntResource>("data/Coins.asset.json");
+        var before = coins.Saves;
+
+        coins.Add(5);
+        Assert.Equal((1, "5"), (coins.Saves - before, Label("TotalText")));
+
+        Win(); // the win's 30 coins: one change, one save
+        Assert.Equal((2, 35, "35"), (coins.Saves - before, StoredCoins, Label("TotalText")));
     }
 
     [Fact]

@@ -5,10 +5,10 @@ namespace Norv.Velmora.Tests.Levels;
 
 /// <summary>
 /// A fresh headless engine per test over a temporary data folder (preference store, analytics files)
-/// and content folder; content may name the game's and the framework's types.
+/// and content folder; content may name the game's and the framework's types, and the test types here.
 /// </summary>
 public abstract class LevelsFixture()
-    : FolderEngineFixture("norv-levels-", typeof(AnalyticsReporter).Assembly, typeof(Norv.Framework.LevelManaging.LevelList).Assembly)
+    : FolderEngineFixture("norv-levels-", typeof(AnalyticsReporter).Assembly, typeof(Norv.Framework.LevelManaging.LevelList).Assembly, typeof(LevelsFixture).Assembly)
 {
     protected void Frames(int count = 1)
     {

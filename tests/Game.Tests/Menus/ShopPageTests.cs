@@ -1,5 +1,6 @@
 using Norv.Engine;
 using Norv.Engine.Rendering;
+using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Framework.PrimaryResourceSystem;
 using Norv.Velmora.Bootstrap;
 using Norv.Velmora.Scripts.Shop;
@@ -26,7 +27,7 @@ public sealed class ShopPageTests : IDisposable
         m_Home.Seed((GameContent.CoinsPath, 59));
         m_Home.Launch();
         m_Home.Open("Shop Tab");
-        Assert.Equal("59", HomeFinger.Text("Coin Total"));
+        Assert.Equal("59", HomeFinger.Text("Wallet Coins"));
         Assert.Equal("60", Price("Red Glove"));
 
         m_Home.Tap("Buy Button", "Red Glove");
@@ -56,6 +57,25 @@ public sealed class ShopPageTests : IDisposable
         Assert.Empty(m_Home.Session.Errors);
     }
 
+    [Fact]
+    public void The_shop_shows_the_coins_itself_and_the_levels_coin_plate_steps_aside_while_it_is_open()
+    {
+        m_Home.Seed((GameContent.CoinsPath, 100));
+        m_Home.Launch();
+        var plate = m_Home.Session.Run.Library.LoadAsset<TransformAssetLink>("links/CoinPlate.asset.json").LinkedObject!.SceneObject;
+        Assert.Equal((true, "100"), (plate.ActiveSelf, HomeFinger.Text("Coin Total")));
+
+        m_Home.Open("Shop Tab");
+        Assert.Equal((false, "100"), (plate.ActiveSelf, HomeFinger.Text("Wallet Coins")));
+        m_Home.Tap("Buy Button", "Red Glove");
+        Assert.Equal("40", HomeFinger.Text("Wallet Coins"));
+
+        m_Home.Tap("Back Button", "Shop Page");
+        m_Home.Frames(HomeFinger.SlideFrames);
+        Assert.Equal((true, "40"), (plate.ActiveSelf, HomeFinger.Text("Coin Total")));
+        Assert.Empty(m_Home.Session.Errors);
+    }
+
     private static bool Faded(string row) => HomeFinger.Find("Price", row).GetComponent<Norv.Engine.UI.TextLabel>()!.Color.A < 1f;
 
     [Fact]
@@ -64,7 +84,7 @@ public sealed class ShopPageTests : IDisposable
         m_Home.Seed((GameContent.CoinsPath, 1300));
         m_Home.Launch();
         m_Home.Open("Shop Tab");
-        Assert.Equal("1300", HomeFinger.Text("Coin Total"));
+        Assert.Equal("1,300", HomeFinger.Text("Wallet Coins"));
 
         m_Home.Tap("Buy Button", "Blue Glove");
         Assert.Equal(ShopCounter.Bought, HomeFinger.Message);

@@ -1,28 +1,38 @@
 using System.Text.Json;
 using Norv.Engine;
-using Norv.Engine.Particles;
 using Norv.Engine.UI;
+using Norv.Velmora.Autoplay;
+using Norv.Velmora.Scripts.Controller;
+using Norv.Velmora.Scripts.Game;
+using Norv.Velmora.Scripts.Tutorial;
 using Norv.Velmora.Tests.EndToEnd;
 
 namespace Norv.Velmora.Tests.Tutorial;
 
-/// <summary>Level 1's tutorial in the shipped game: its hints follow the player's first fight, once ever.</summary>
+/// <summary>Level 1's tutorial in the shipped game: step by step with a drawn finger, waiting for the player, once ever.</summary>
 public sealed class FirstRunTutorialTests
 {
     private static readonly string[] s_Hints = ["Hold Hint", "Drag Hint", "Lift Hint"];
 
-    /// <summary>Plays level 1 to its end, noting each hint as it appears (hints count once while they stay up).</summary>
-    private static List<string> HintsWhilePlayingLevel1(GameSession session)
+    /// <summary>What the screen teaches at one moment: the hint's text and the drawn finger's move.</summary>
+    private readonly record struct Lesson(string Hint, GestureKind Gesture);
+
+    /// <summary>Plays level 1 to its end, noting each hint as it appears with the gesture drawn with it (once while it stays up).</summary>
+    private static List<Lesson> LessonsWhilePlayingLevel1(GameSession session, Action? eachFrame = null)
     {
-        var seen = new List<string>();
+        var seen = new List<Lesson>();
         session.PlayUntil(() =>
         {
+            eachFrame?.Invoke();
             var shown = s_Hints.Select(SceneObject.Find).Where(o => o is not null).ToList();
             Assert.True(shown.Count <= 1, $"{shown.Count} hints at once");
-            var text = shown.Count == 1 ? shown[0]!.GetComponentInChildren<RichTextLabel>()!.Text : null;
-            if (text is not null && (seen.Count == 0 || seen[^1] != text))
+            if (shown.Count == 1)
             {
-                seen.Add(text);
+                var lesson = new Lesson(shown[0]!.GetComponentInChildren<RichTextLabel>()!.Text, Gesture!.Kind);
+                if (seen.Count == 0 || seen[^1] != lesson)
+                {
+                    seen.Add(lesson);
+                }
             }
 
             return session.Run.Outcomes.Ends > 0;
@@ -31,16 +41,23 @@ public sealed class FirstRunTutorialTests
         return seen;
     }
 
+    private static TutorialGesture? Gesture => SceneObject.FindObjectOfType<TutorialGesture>();
+
+    private static readonly Lesson[] s_OneThrow =
+    [
+        new("hold to catch", GestureKind.Press), new("drag onto the enemy", GestureKind.Drag), new("lift to throw", GestureKind.Lift),
+    ];
+
     [Fact]
-    public void A_fresh_player_sees_the_three_hints_in_order_and_a_later_run_of_level_1_shows_none()
+    public void A_fresh_player_is_shown_each_step_with_its_gesture_and_a_later_run_of_level_1_shows_none()
     {
         string folder;
         int tutorialEntries;
-        using (var first = new GameSession(autoplay: true, input: player => new PatientThrower(player, holdSeconds: 2.5f)))
+        using (var first = new GameSession(autoplay: true))
         {
             folder = first.DataDirectory;
 
-            Assert.Equal(["hold to catch", "drag to the enemy", "lift to throw"], HintsWhilePlayingLevel1(first));
+            Assert.Equal(s_OneThrow, LessonsWhilePlayingLevel1(first));
 
             Assert.Equal(1, first.Run.Outcomes.Won);
             first.Run.Run(first.Run.Frames + 1, levelLimit: null); // the frame that writes the store
@@ -52,17 +69,78 @@ public sealed class FirstRunTutorialTests
         StoreLevel1AsCurrent(folder);
         using var second = new GameSession(autoplay: true, folder);
 
-        Assert.Empty(HintsWhilePlayingLevel1(second));
+        Assert.Empty(LessonsWhilePlayingLevel1(second));
         Assert.Equal(1, second.Run.Outcomes.Won);
     }
 
     [Fact]
-    public void A_quick_thrower_skips_the_lift_hint_the_tutorial_still_ends_and_the_win_throws_confetti()
+    public void The_first_throw_waits_until_the_hold_hint_has_been_in_view_for_a_second_however_late_it_shows()
     {
         using var session = new GameSession(autoplay: true);
+        session.PlayUntil(() => SceneObject.Find("Hold Hint") is not null);
 
-        Assert.Equal(["hold to catch", "drag to the enemy"], HintsWhilePlayingLevel1(session));
-        Assert.All(SceneObject.Find("Win Confetti")!.GetComponentsInChildren<ParticleSystem>(), s => Assert.True(s.IsEmitting)); // the win's confetti
+        // Keep the hints out of view well past the moment the enemy would have thrown.
+        var hints = SceneObject.Find("Hint Canvas")!;
+        hints.SetActive(false);
+        var hiddenUntil = Time.UnscaledTime + 4f;
+        session.PlayUntil(() => Time.UnscaledTime >= hiddenUntil);
+        Assert.Empty(SceneObject.FindObjectsOfType<Boomerang>());
+        hints.SetActive(true);
+
+        session.PlayUntil(() => SceneObject.Find("Hold Hint") is not null, maxFrames: 5);
+        var shownAt = Time.UnscaledTime;
+        session.PlayUntil(() => SceneObject.FindObjectsOfType<Boomerang>().Length > 0, maxFrames: 60 * 10);
+        Assert.True(Time.UnscaledTime - shownAt >= 1f, $"the enemy took up its boomerang {Time.UnscaledTime - shownAt:0.00} s after the hint showed");
+        Assert.NotNull(SceneObject.Find("Hold Hint"));
+
+        session.PlayUntil(() => session.Run.Outcomes.Ends > 0);
+        Assert.Equal(1, session.Run.Outcomes.Won);
+    }
+
+    [Fact]
+    public void Drag_onto_the_enemy_stays_while_the_aim_is_on_no_one_and_lift_to_throw_follows_once_it_is()
+    {
+        using var session = new GameSession(autoplay: true, input: player => new NewcomerPlayer(player, offEnemySeconds: 3f, onEnemySeconds: 1.5f));
+        var dragWhileOffEnemy = 0;
+        var liftOffEnemy = 0;
+        var lessons = LessonsWhilePlayingLevel1(session, () =>
+        {
+            var hand = SceneObject.FindObjectOfType<PlayerController>();
+            if (hand is { HasBoomerang: true, IsTouching: true })
+            {
+                dragWhileOffEnemy += !hand.IsAimOnEnemy && SceneObject.Find("Drag Hint") is not null ? 1 : 0;
+                liftOffEnemy += !hand.IsAimOnEnemy && SceneObject.Find("Lift Hint") is not null ? 1 : 0;
+            }
+        });
+
+        Assert.Equal(s_OneThrow, lessons);
+        Assert.True(dragWhileOffEnemy > 60 * 2, $"the drag hint was up for {dragWhileOffEnemy} frames of the three seconds off the enemy");
+        Assert.Equal(0, liftOffEnemy);
+        Assert.Equal(1, session.Run.Outcomes.Won);
+    }
+
+    [Fact]
+    public void A_throw_into_the_grass_says_missed_shows_its_path_the_enemy_throws_again_and_the_lesson_starts_over()
+    {
+        using var session = new GameSession(autoplay: true, input: player => new NewcomerPlayer(player, offEnemySeconds: 1f, onEnemySeconds: 0.5f, missedThrows: 1));
+        var missShown = false;
+        var pathKeptAfterTheBoomerang = false;
+        var boomerangsSeen = new HashSet<Boomerang>();
+        var lessons = LessonsWhilePlayingLevel1(session, () =>
+        {
+            missShown |= SceneObject.Find("Miss Cue") is not null;
+            var path = SceneObject.FindObjectOfType<ThrowPath>();
+            pathKeptAfterTheBoomerang |= path is { IsKept: true, IsShowing: true } && missShown;
+            boomerangsSeen.UnionWith(SceneObject.FindObjectsOfType<Boomerang>());
+        });
+
+        Assert.True(missShown, "no \"Missed!\"");
+        Assert.True(pathKeptAfterTheBoomerang, "the missed throw's path was not left standing");
+        Assert.Equal(2, boomerangsSeen.Count); // the enemy threw again after the miss
+        Assert.Equal(
+            [new("hold to catch", GestureKind.Press), new("drag onto the enemy", GestureKind.Drag), .. s_OneThrow],
+            lessons);
+        Assert.Equal(1, session.Run.Outcomes.Won);
         session.Run.Run(session.Run.Frames + 1, levelLimit: null);
         Assert.Equal(1, session.StoredInts()[TutorialKey]);
     }

@@ -14,7 +14,7 @@ public sealed class TestCanvasTests : IDisposable
     public void Dispose() => m_Engine.Dispose();
 
     [Fact]
-    public void TheTestCanvasShowsALabelAnImageAndAButtonThatPrintsWhenTapped()
+    public void The_test_canvas_shows_a_label_an_image_and_a_button_that_prints_when_tapped()
     {
         var button = TestCanvas.Build();
         m_Engine.Step();

@@ -14,7 +14,7 @@ public sealed class Camera : Component
 
     [Authored] private CameraProjection m_Projection = CameraProjection.Perspective;
     [Authored] private float m_FieldOfView = 60f;
-    [Authored] private float m_OrthographicSize = 5f;
+    [Authored, AuthoredRange(0, AboveMinimum = true)] private float m_OrthographicSize = 5f;
     [Authored] private float m_FitAspect;
     [Authored] private float m_NearClipPlane = 0.3f;
     [Authored] private float m_FarClipPlane = 1000f;

@@ -10,8 +10,8 @@ namespace Norv.Engine.Rendering;
 public sealed class LineRenderer : Component
 {
     [Authored] private Vector3[] m_Positions = [Vector3.Zero, Vector3.UnitZ];
-    [Authored] private float m_StartWidth = 0.1f;
-    [Authored] private float m_EndWidth = 0.1f;
+    [Authored, AuthoredRange(0)] private float m_StartWidth = 0.1f;
+    [Authored, AuthoredRange(0)] private float m_EndWidth = 0.1f;
     [Authored] private Color m_StartColor = Color.White;
     [Authored] private Color m_EndColor = Color.White;
     [Authored] private bool m_UseWorldSpace = true;

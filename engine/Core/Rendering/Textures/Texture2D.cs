@@ -9,8 +9,8 @@ namespace Norv.Engine.Rendering;
 /// </summary>
 public sealed class Texture2D : DataAsset
 {
-    [Authored] private int m_Width = 64;
-    [Authored] private int m_Height = 64;
+    [Authored, AuthoredRange(1, 16384)] private int m_Width = 64;
+    [Authored, AuthoredRange(1, 16384)] private int m_Height = 64;
     [Authored] private string m_Png = string.Empty;
     [Authored] private Color m_Background = Color.White;
     [Authored] private TextureShape[] m_Shapes = [];

@@ -14,10 +14,13 @@ public sealed class TextureShape
 
     public Vector2 Center = new(0.5f, 0.5f);
 
+    /// <summary>Width and height; for a line, its run from one end to the other, so either may be negative.</summary>
+    [AuthoredRange(double.NegativeInfinity)]
     public Vector2 Size = new(0.5f, 0.5f);
 
     public Color Color = Color.Black;
 
+    [AuthoredRange(0)]
     public float Thickness = 0.03f;
 
     /// <summary>Arcs: degrees, 0 = right, counter-clockwise.</summary>

@@ -9,7 +9,7 @@ namespace Norv.Engine.UI;
 public sealed class Outline : Component
 {
     [Authored] private Color m_EffectColor = new(0f, 0f, 0f, 0.5f);
-    [Authored] private Vector2 m_EffectDistance = new(1f, -1f);
+    [Authored, AuthoredRange(double.NegativeInfinity)] private Vector2 m_EffectDistance = new(1f, -1f);
     [Authored] private bool m_UseGraphicAlpha = true;
 
     public Color EffectColor

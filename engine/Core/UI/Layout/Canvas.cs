@@ -14,10 +14,10 @@ public sealed class Canvas : Component
     [Authored] private CanvasRenderMode m_RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
     [Authored] private int m_SortingOrder;
     [Authored] private CanvasScaleMode m_ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-    [Authored] private float m_ScaleFactor = 1f;
+    [Authored, AuthoredRange(0, AboveMinimum = true)] private float m_ScaleFactor = 1f;
     [Authored] private Vector2 m_ReferenceResolution = DefaultReferenceResolution;
     [Authored] private CanvasScreenMatch m_ScreenMatch = CanvasScreenMatch.Shrink;
-    [Authored] private float m_MatchWidthOrHeight;
+    [Authored, AuthoredRange(0, 1)] private float m_MatchWidthOrHeight;
 
     /// <summary>The reference resolution canvases are authored for unless they say otherwise: a portrait phone.</summary>
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);

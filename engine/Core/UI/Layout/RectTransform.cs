@@ -12,11 +12,11 @@ namespace Norv.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    [Authored] private Vector2 m_AnchorMin = new(0.5f, 0.5f);
-    [Authored] private Vector2 m_AnchorMax = new(0.5f, 0.5f);
+    [Authored, AuthoredRange(0, 1)] private Vector2 m_AnchorMin = new(0.5f, 0.5f);
+    [Authored, AuthoredRange(0, 1)] private Vector2 m_AnchorMax = new(0.5f, 0.5f);
     [Authored] private Vector2 m_Pivot = new(0.5f, 0.5f);
     [Authored] private Vector2 m_AnchoredPosition;
-    [Authored] private Vector2 m_SizeDelta = new(100f, 100f);
+    [Authored, AuthoredRange(double.NegativeInfinity)] private Vector2 m_SizeDelta = new(100f, 100f);
 
     private bool m_InStep;
     private Vector2 m_WrittenLocal;

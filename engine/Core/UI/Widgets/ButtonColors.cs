@@ -12,6 +12,7 @@ public struct ButtonColors : IEquatable<ButtonColors>
     public Color Pressed;
     public Color Disabled;
     public float ColorMultiplier;
+    [AuthoredRange(0)]
     public float FadeDuration;
 
     public ButtonColors(Color normal, Color highlighted, Color pressed, Color disabled, float colorMultiplier, float fadeDuration)

@@ -18,7 +18,7 @@ public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
     [Authored] private float m_ScrollSensitivity = 40f;
     [Authored] private InspectorEvent<Vector2> m_OnValueChanged = new();
     [Authored] private int m_SnapSections;
-    [Authored] private float m_SnapSpeed = 12f;
+    [Authored, AuthoredRange(0)] private float m_SnapSpeed = 12f;
 
     private Vector2 m_LastReported = new(float.NaN);
     private Vector2 m_DragStart;

@@ -8,8 +8,8 @@ namespace Norv.Engine.UI;
 /// </summary>
 public sealed class Slider : Component, IPointerReceiver, IDragReceiver
 {
-    [Authored] private float m_MinValue;
-    [Authored] private float m_MaxValue = 1f;
+    [Authored, AuthoredRange(double.NegativeInfinity)] private float m_MinValue;
+    [Authored, AuthoredRange(double.NegativeInfinity)] private float m_MaxValue = 1f;
     [Authored] private bool m_WholeNumbers;
     [Authored] private bool m_Vertical;
     [Authored] private bool m_Interactable = true;

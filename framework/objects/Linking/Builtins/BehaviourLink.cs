@@ -8,7 +8,7 @@ public sealed class BehaviourLink : ComponentLink<Component>
     [Authored]
     private Component? m_Object = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private BehaviourAssetLink? m_Asset = null;
 
     public override Component? LinkedObject => m_Object;

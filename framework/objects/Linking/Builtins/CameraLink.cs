@@ -9,7 +9,7 @@ public sealed class CameraLink : ComponentLink<Camera>
     [Authored]
     private Camera? m_Camera = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private CameraAssetLink? m_Asset = null;
 
     public override Camera? LinkedObject => m_Camera;

@@ -9,7 +9,7 @@ public sealed class MeshRendererLink : ComponentLink<MeshRenderer>
     [Authored]
     private MeshRenderer? m_Renderer = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private MeshRendererAssetLink? m_Asset = null;
 
     public override MeshRenderer? LinkedObject => m_Renderer;

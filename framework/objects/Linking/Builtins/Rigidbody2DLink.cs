@@ -9,7 +9,7 @@ public sealed class Rigidbody2DLink : ComponentLink<RigidBody2D>
     [Authored]
     private RigidBody2D? m_Rigidbody = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private Rigidbody2DAssetLink? m_Asset = null;
 
     public override RigidBody2D? LinkedObject => m_Rigidbody;

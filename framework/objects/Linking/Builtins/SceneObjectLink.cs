@@ -8,7 +8,7 @@ public sealed class SceneObjectLink : ComponentLink<SceneObject>
     [Authored]
     private SceneObject? m_Object = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private SceneObjectAssetLink? m_Asset = null;
 
     public override SceneObject? LinkedObject => m_Object;

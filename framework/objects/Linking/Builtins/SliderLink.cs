@@ -9,7 +9,7 @@ public sealed class SliderLink : ComponentLink<Slider>
     [Authored]
     private Slider? m_Rigidbody = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private SliderAssetLink? m_Asset = null;
 
     public override Slider? LinkedObject => m_Rigidbody;

@@ -9,7 +9,7 @@ public sealed class TextLink : ComponentLink<TextLabel>
     [Authored]
     private TextLabel? m_Text = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private TextAssetLink? m_Asset = null;
 
     public override TextLabel? LinkedObject => m_Text;

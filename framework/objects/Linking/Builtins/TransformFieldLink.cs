@@ -5,10 +5,10 @@ namespace Norv.Framework.ComponentAssetLinking.Builtins;
 /// <summary>Offers a transform through a <see cref="TransformAssetLink"/>.</summary>
 public sealed class TransformFieldLink : ComponentLink<Transform>
 {
-    [Authored]
+    [Authored, AuthoredRequired]
     private Transform? m_TransformObject = null;
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private TransformAssetLink? m_Asset = null;
 
     public override Transform? LinkedObject => m_TransformObject;

@@ -5,7 +5,7 @@ namespace Norv.Framework.ComponentAssetLinking.Builtins;
 /// <summary>Offers the transform of its own scene object through a <see cref="TransformAssetLink"/>.</summary>
 public sealed class TransformLink : ComponentLink<Transform>
 {
-    [Authored]
+    [Authored, AuthoredRequired]
     private TransformAssetLink? m_Asset = null;
 
     public override Transform? LinkedObject => Transform;

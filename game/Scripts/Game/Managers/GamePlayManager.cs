@@ -1,3 +1,4 @@
+using System.Numerics;
 using Norv.Engine;
 using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Framework.Singletons;
@@ -17,20 +18,24 @@ public sealed class GamePlayManager : Component
     /// <summary>The pause between a ready signal and the next throw.</summary>
     private const int TurnDelayMilliseconds = 1000;
 
+    /// <summary>How often a held-back turn looks whether it may throw.</summary>
+    private const int HeldPollMilliseconds = 50;
+
     // The cache belongs to one engine run; a fresh engine (a new test, a new run) starts empty.
     private static EngineScopedSlot<GamePlayManager> s_Instance;
 
     [Authored]
     private WaypointGroup[] m_EnemyGroups = [];
 
-    [Authored]
+    [Authored, AuthoredRequired]
     private WaypointController? m_WaypointController = null;
 
     /// <summary>Its linked object is the player's transform, which carries the <see cref="PlayerController"/>.</summary>
-    [Authored]
+    [Authored, AuthoredRequired]
     private TransformAssetLink? m_PlayerLinker = null;
 
     private bool m_IsSlowMotion;
+    private int m_ThrowHolds;
 
     /// <summary>
     /// The player is ready for the next throw at the stop with this waypoint index. Static because it is
@@ -55,6 +60,9 @@ public sealed class GamePlayManager : Component
 
     /// <summary>A menu covers the game (true) or is gone (false).</summary>
     public event Action<bool>? OnMenuActive;
+
+    /// <summary>A throw of the player hit no one: its flight ended, or it landed, at this point.</summary>
+    public event Action<Vector3>? OnPlayerMissed;
 
     /// <summary>
     /// The manager of the loaded level: the cached one while it lives, else the first active manager in
@@ -83,6 +91,27 @@ public sealed class GamePlayManager : Component
 
     public IReadOnlyList<WaypointGroup> EnemyGroups => m_EnemyGroups;
 
+    /// <summary>Something (a lesson on the screen) holds the enemies' next throws back: a turn that is due waits until it lets go.</summary>
+    public bool AreThrowsHeld => m_ThrowHolds > 0;
+
+    /// <summary>The stops of the path where a group fights.</summary>
+    public int FightingStops => m_EnemyGroups.Length;
+
+    /// <summary>The fighting stops with no living enemy left.</summary>
+    public int ClearedStops
+    {
+        get
+        {
+            var cleared = 0;
+            foreach (var group in m_EnemyGroups)
+            {
+                cleared += group.HasLivingEnemy ? 0 : 1;
+            }
+
+            return cleared;
+        }
+    }
+
     /// <summary>The path whose stops the groups fight at.</summary>
     public WaypointController? WaypointController => m_WaypointController;
 
@@ -91,6 +120,14 @@ public sealed class GamePlayManager : Component
     public void InvokeOnSlowMotion(bool value) => OnSlowMotion?.Invoke(value);
 
     public void InvokeOnMenuActive(bool value) => OnMenuActive?.Invoke(value);
+
+    public void InvokeOnPlayerMissed(Vector3 where) => OnPlayerMissed?.Invoke(where);
+
+    /// <summary>Holds the enemies' throws back until as many <see cref="ReleaseThrows"/>: a turn that comes due meanwhile waits, then throws.</summary>
+    public void HoldThrows() => m_ThrowHolds++;
+
+    /// <summary>Lets go of one <see cref="HoldThrows"/>.</summary>
+    public void ReleaseThrows() => m_ThrowHolds = Math.Max(0, m_ThrowHolds - 1);
 
     /// <summary>
     /// The turn routine: one second after a ready signal for a stop with an active group, its next living
@@ -167,6 +204,11 @@ public sealed class GamePlayManager : Component
     private async Task RunTurn(WaypointGroup group)
     {
         await EngineAsync.Delay(TurnDelayMilliseconds);
+        while (this.IsAlive() && AreThrowsHeld)
+        {
+            await EngineAsync.Delay(HeldPollMilliseconds);
+        }
+
         if (this.IsNone())
         {
             // The level ended (scene unloaded) while the turn waited.

@@ -19,6 +19,23 @@ public sealed class WaypointGroup
     /// <summary>True from activation until no living enemy is left.</summary>
     public bool IsActive { get; set; }
 
+    /// <summary>Whether an enemy of the group is still alive (the stop is not cleared yet).</summary>
+    public bool HasLivingEnemy
+    {
+        get
+        {
+            foreach (var enemy in Enemies)
+            {
+                if (enemy.IsAlive() && !enemy.SceneObject.IsDestroyPending)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Starts the group: fills the turn queue in list order and stamps each enemy with the stop's index.</summary>
     public void Activate()
     {

@@ -48,8 +48,10 @@ internal static class ContentMutator
     private static IEnumerable<string> Files(string root, DamageKind kind)
     {
         var patterns = kind is DamageKind.Truncation or DamageKind.EmptyFile or DamageKind.MissingFile ? new[] { "*.json", "*.ttf" } : ["*.json"];
+        // The schemas serve editors; the game reads none of them (it only checks that a named one is there).
         return patterns.SelectMany(pattern => Directory.EnumerateFiles(root, pattern, SearchOption.AllDirectories))
             .Select(full => Path.GetRelativePath(root, full).Replace(Path.DirectorySeparatorChar, '/'))
+            .Where(file => !file.EndsWith(".schema.json", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal);
     }
 
@@ -94,6 +96,10 @@ internal static class ContentMutator
                 return ("emptied", true);
             case DamageKind.MissingFile:
                 return Delete(root, file, full);
+            case DamageKind.ParserSuiteText:
+                var index = random.Next(ParserSuiteTexts.All.Count);
+                File.WriteAllText(full, ParserSuiteTexts.All[index]);
+                return (string.Create(CultureInfo.InvariantCulture, $"replaced by parser suite text {index} ({Shorten(ParserSuiteTexts.All[index])})"), false);
             case DamageKind.InvalidUtf8:
                 var at = random.Next(bytes.Length + 1);
                 var bad = BadUtf8[random.Next(BadUtf8.Length)];
@@ -199,6 +205,8 @@ internal static class ContentMutator
             .Any(text => text.Contains(file, StringComparison.Ordinal) || text.Contains($"\"{file.Split('.')[0]}\"", StringComparison.Ordinal));
         return ("deleted the file", named);
     }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 
     private static bool LooksLikePath(string text) => text.Contains('/', StringComparison.Ordinal) && Path.HasExtension(text);
 

@@ -16,4 +16,7 @@ internal enum DamageKind
     InvalidUtf8,
     MissingFile,
     PathOutOfFolder,
+
+    /// <summary>The whole file replaced by one of the texts a JSON parser test suite tries (<see cref="ParserSuiteTexts"/>).</summary>
+    ParserSuiteText,
 }

@@ -11,7 +11,11 @@ namespace Norv.Velmora.Tests.Launcher.Mutations;
 /// </summary>
 internal sealed class MutationRun : IDisposable
 {
-    public const int FrameBudget = 6_000;
+    /// <summary>
+    /// Frames one run may take (the longest shipped level takes about 5,200): a level that stalls is ended sooner by the
+    /// built-in player's no-progress watch, so running out of frames means a level that moves on and never ends.
+    /// </summary>
+    public const int FrameBudget = 30_000;
     public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(60);
 
     private static readonly string[] CopiedFiles = ["Norv.Velmora.dll", "Norv.Velmora.runtimeconfig.json", "Norv.Velmora.deps.json"];
