@@ -10,7 +10,7 @@ namespace Norv.Framework.GenericEventSystem;
 /// is on (read once per raise) a failing listener is reported and the pass goes on with the next; otherwise the fault
 /// ends the pass and reaches the caller. The raise of each arity is generated, so it calls the delegates directly.
 /// </summary>
-public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
+public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent, IListenedEvent
     where TAction : Delegate
 {
     // The live list: entries in the first m_Count slots. The shared empty array until the first listener arrives, as most
@@ -19,6 +19,9 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
     private Listener[] m_Items = [];
     private int m_Count;
     private int m_Version;
+
+    /// <summary>How many entries listen now; the first this many slots of <see cref="ListenerItems"/> hold them.</summary>
+    public int ListenerCount => m_Count;
 
     public sealed override void AddListener(BaseAction baseAction) => baseAction.AddToEvent(this);
 
@@ -99,8 +102,6 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
 
     /// <summary>The array of the live list the generated raise walks (see the class summary); its first <see cref="ListenerCount"/> slots hold the entries.</summary>
     protected Listener[] ListenerItems => m_Items;
-
-    protected int ListenerCount => m_Count;
 
     /// <summary>Changes with every change of the list.</summary>
     protected int ListenerVersion => m_Version;
