@@ -514,7 +514,7 @@ public static class Program
                 ConfigureLog(engine, options);
                 var size = options.Window is { } asked ? (asked.Width, asked.Height)
                     : replay is not null ? (replay.Header.WindowWidth, replay.Header.WindowHeight) : ((int, int)?)null;
-                backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), size);
+                backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), size, paced: !options.Unpaced);
                 InstallInspector(backend, engine, options);
                 backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
                 return new GameWindow(backend, engine);
