@@ -56,19 +56,21 @@ public sealed class WindowStartTests
                 return null;
             }
 
-            var number = 900 + (Environment.ProcessId % 90);
-            var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", $":{number} -extension GLX -nolisten tcp -screen 0 640x480x24")
+            // Xvfb picks a free display number itself and writes it once it accepts clients, so test runs
+            // side by side on one machine never meet each other's server.
+            var server = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", "-displayfd 1 -extension GLX -nolisten tcp -screen 0 640x480x24")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             })!;
-            var socket = $"/tmp/.X11-unix/X{number}";
-            for (var i = 0; i < 100 && !File.Exists(socket) && !server.HasExited; i++)
+            var number = server.StandardOutput.ReadLineAsync();
+            if (!number.Wait(TimeSpan.FromSeconds(30)) || string.IsNullOrWhiteSpace(number.Result))
             {
-                Thread.Sleep(50);
+                server.Kill();
+                throw new InvalidOperationException("Xvfb did not start a display without GLX");
             }
 
-            return new DisplayWithoutOpenGL(server, $":{number}");
+            return new DisplayWithoutOpenGL(server, $":{number.Result.Trim()}");
         }
 
         public void Dispose()
