@@ -9,8 +9,18 @@ namespace Norv.Framework.GenericEventSystem;
 public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
     where TAction : Delegate
 {
+    /// <summary>
+    /// How deep a raise may nest inside raises of the same event. Far past any wiring that means it (a listener that
+    /// raises the event once more); deeper is a cycle of wired records (an event whose listener raises it again, at
+    /// once or through other events), which would otherwise end the run with a stack overflow.
+    /// </summary>
+    public const int MostNestedRaises = 32;
+
     // Absent until the first listener arrives: most events are never listened to.
     private List<IActionReference<TAction>>? m_ActionList;
+
+    private int m_NestedRaises;
+    private bool m_CycleReported;
 
     public sealed override void AddListener(BaseAction baseAction) => baseAction.AddToEvent(this);
 
@@ -89,7 +99,8 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
     /// One invocation pass over the live list, from the last entry to the first. After each call the cursor
     /// steps down and is clamped to the list's end, so an entry appended during the pass waits for the next
     /// raise, a listener may remove itself or all listeners safely, and removing an entry below the running one
-    /// shifts the running one down so that it runs once more. A nested raise runs its own complete pass.
+    /// shifts the running one down so that it runs once more. A nested raise runs its own complete pass, up to
+    /// <see cref="MostNestedRaises"/> deep; a deeper one is a wiring cycle, reported once and not run.
     /// </summary>
     protected void InvokeEvents(TArgs args)
     {
@@ -99,17 +110,37 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
             return;
         }
 
-        // Each InvokeEvent skips an entry without a callable itself, so the pass reads the callable once per entry.
-        var i = list.Count - 1;
-        while (i >= 0)
+        if (m_NestedRaises >= MostNestedRaises)
         {
-            InvokeEvent(list[i], args);
-            i--;
-            var last = list.Count - 1;
-            if (i > last)
+            // The cycle is cut here, once: the raises below unwind normally, and a cycle that comes round again stays quiet.
+            if (!m_CycleReported && list.Count > 0)
             {
-                i = last;
+                m_CycleReported = true;
+                InvocationReport.WriteCycle(typeof(TAction), list, MostNestedRaises);
             }
+
+            return;
+        }
+
+        m_NestedRaises++;
+        try
+        {
+            // Each InvokeEvent skips an entry without a callable itself, so the pass reads the callable once per entry.
+            var i = list.Count - 1;
+            while (i >= 0)
+            {
+                InvokeEvent(list[i], args);
+                i--;
+                var last = list.Count - 1;
+                if (i > last)
+                {
+                    i = last;
+                }
+            }
+        }
+        finally
+        {
+            m_NestedRaises--;
         }
     }
 
