@@ -31,13 +31,16 @@ public sealed class RaylibBackend : IDisposable
 
     public IFrameClock Clock { get; } = new RealClock();
 
-    /// <summary>Engine options that run on this backend, starting from <paramref name="seed"/> and the given folders.</summary>
-    public EngineOptions CreateEngineOptions(int? seed = null, string? dataDirectory = null, string? contentRoot = null) => new()
+    /// <summary>
+    /// Engine options that run on this backend, starting from <paramref name="seed"/> and the given folders, timed by
+    /// <paramref name="clock"/> (the backend's real clock when none is given).
+    /// </summary>
+    public EngineOptions CreateEngineOptions(int? seed = null, string? dataDirectory = null, string? contentRoot = null, IFrameClock? clock = null) => new()
     {
         Seed = seed,
         Window = Window,
         Renderer = Renderer,
-        Clock = Clock,
+        Clock = clock ?? Clock,
         InputSource = Input,
         DataDirectory = dataDirectory,
         ContentRoot = contentRoot,
@@ -46,12 +49,16 @@ public sealed class RaylibBackend : IDisposable
 
     /// <summary>
     /// The desktop conventions on <paramref name="engine"/>: the window placed as remembered (or at
-    /// <paramref name="sizeForThisRun"/>, remembering nothing), frames paced at the monitor's rate, and F11 /
-    /// Alt+Enter, Ctrl+Q and F12 (screenshots into <paramref name="screenshotFolder"/>).
+    /// <paramref name="sizeForThisRun"/>, remembering nothing), frames paced at the monitor's rate (unless not
+    /// <paramref name="paced"/>, for measurements), and F11 / Alt+Enter, Ctrl+Q and F12 (screenshots into <paramref name="screenshotFolder"/>).
     /// </summary>
-    public void InstallDesktop(EngineInstance engine, string screenshotFolder, (int Width, int Height)? sizeForThisRun = null)
+    public void InstallDesktop(EngineInstance engine, string screenshotFolder, (int Width, int Height)? sizeForThisRun = null, bool paced = true)
     {
-        Window.PaceFrames();
+        if (paced)
+        {
+            Window.PaceFrames();
+        }
+
         WindowMemory.Install(engine, Window, sizeForThisRun);
         engine.AddSystem(new DesktopShortcuts(Window, Renderer, screenshotFolder));
     }

@@ -13,13 +13,15 @@ namespace Norv.Engine.Telemetry;
 public static class AnalyticsExport
 {
     public const string EndpointVariable = "OTEL_EXPORTER_OTLP_ENDPOINT";
+    public const string HeadersVariable = "OTEL_EXPORTER_OTLP_HEADERS";
 
     // A collector that does not answer costs one export thread this long per batch, never the game.
     private const int ExportTimeoutMilliseconds = 5000;
 
     /// <summary>
     /// The collector to send to: <paramref name="option"/> when given, else the standard variable, else none.
-    /// Throws <see cref="ArgumentException"/> naming the source when it is not an absolute http or https address.
+    /// Throws <see cref="ArgumentException"/> naming the source when it is not an absolute http or https address, or
+    /// when it is plain http to another machine while headers are set.
     /// </summary>
     public static Uri? ResolveEndpoint(string? option, string optionName = "--analytics-endpoint")
     {
@@ -33,6 +35,12 @@ public static class AnalyticsExport
         {
             // The text itself is not repeated: an address may carry a key.
             throw new ArgumentException($"{source} must be an absolute http:// or https:// address of an OpenTelemetry collector");
+        }
+
+        // Headers carry the collector's keys: over plain http to another machine anyone on the way could read them.
+        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(HeadersVariable)))
+        {
+            throw new ArgumentException($"{source} is plain http to another machine, which would send {HeadersVariable} in the clear; use https:// (or a collector on this machine)");
         }
 
         return uri;

@@ -16,8 +16,10 @@ public sealed class AnalyticsExporter : IEventLineForwarder, IShutdownSystem, ID
     public const string AttributionCategory = "Norv.Attribution";
     public const string AttributionEventName = "attribution";
 
-    // The longest the end of a run waits for the last batch; an absent collector never holds the game longer.
+    /// <summary>The longest the end of a run waits for the last batch; an absent collector never holds the game longer.</summary>
     public const int ShutdownMilliseconds = 1000;
+
+    private const string LostWarning = "Analytics events could not be sent to the collector; those are dropped (the local analytics files keep every event).";
 
     private readonly ILoggerFactory m_Factory;
     private readonly ILogger m_Analytics;
@@ -42,7 +44,11 @@ public sealed class AnalyticsExporter : IEventLineForwarder, IShutdownSystem, ID
 
     public void Forward(string fileName, ReadOnlySpan<byte> line)
     {
-        ReportFailuresOnce();
+        if (EngineInstance.HasCurrent)
+        {
+            ReportFailuresOnce(EngineInstance.Current);
+        }
+
         try
         {
             var attributes = Attributes(line, out var kind);
@@ -98,12 +104,13 @@ public sealed class AnalyticsExporter : IEventLineForwarder, IShutdownSystem, ID
         return attributes;
     }
 
-    private void ReportFailuresOnce()
+    // Once per run, on the main thread: at the first event after a batch failed, or at the end for whatever was lost.
+    private void ReportFailuresOnce(EngineInstance engine, bool atEnd = false)
     {
-        if (!m_FailureReported && m_Failures.HasFailed)
+        if (!m_FailureReported && (atEnd ? m_Failures.HasLost : m_Failures.HasFailed))
         {
             m_FailureReported = true;
-            Log.Warning("Analytics events could not be sent to the collector; those are dropped (the local analytics files keep every event).");
+            engine.Log.Write(new LogEntry(Norv.Engine.LogLevel.Warning, LostWarning, null, null));
         }
     }
 
@@ -115,11 +122,7 @@ public sealed class AnalyticsExporter : IEventLineForwarder, IShutdownSystem, ID
             processor.Shutdown(ShutdownMilliseconds);
         }
 
-        if (!m_FailureReported && m_Failures.HasLost)
-        {
-            m_FailureReported = true;
-            engine.Log.Write(new LogEntry(Norv.Engine.LogLevel.Warning, "Analytics events could not be sent to the collector; those are dropped (the local analytics files keep every event).", null, null));
-        }
+        ReportFailuresOnce(engine, atEnd: true);
     }
 
     public void Dispose() => m_Factory.Dispose();

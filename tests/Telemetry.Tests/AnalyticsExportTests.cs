@@ -89,6 +89,34 @@ public sealed class AnalyticsExportTests : IDisposable
         Assert.Equal(message, error.Message);
     }
 
+    [Theory]
+    [InlineData("http://collector.example:4317", false)]
+    [InlineData("https://collector.example:4317", true)]
+    [InlineData("http://127.0.0.1:4317", true)]
+    [InlineData("http://localhost:4318", true)]
+    public void KeysInHeadersNeverTravelInTheClear(string endpoint, bool accepted)
+    {
+        var before = Environment.GetEnvironmentVariable(AnalyticsExport.HeadersVariable);
+        Environment.SetEnvironmentVariable(AnalyticsExport.HeadersVariable, "x-api-key=SECRET");
+        try
+        {
+            if (accepted)
+            {
+                Assert.Equal(new Uri(endpoint), AnalyticsExport.ResolveEndpoint(endpoint));
+            }
+            else
+            {
+                var error = Assert.Throws<ArgumentException>(() => AnalyticsExport.ResolveEndpoint(endpoint));
+                Assert.Contains("in the clear", error.Message, StringComparison.Ordinal);
+                Assert.DoesNotContain("SECRET", error.Message, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(AnalyticsExport.HeadersVariable, before);
+        }
+    }
+
     [Fact]
     public void TheLogNamesTheCollectorsHostButNeverItsKeys()
     {

@@ -62,9 +62,12 @@ public sealed class JsonLinesFile : IDisposable
         writeFields(m_Writer);
         m_Writer.WriteEndObject();
         m_Writer.Flush();
-        Forwarder?.Forward(FileName, m_Line.GetBuffer().AsSpan(0, (int)m_Line.Length));
         m_Line.WriteByte(NewLine);
-        WriteLine(m_Line.GetBuffer().AsSpan(0, (int)m_Line.Length));
+        var line = m_Line.GetBuffer().AsSpan(0, (int)m_Line.Length);
+        WriteLine(line);
+
+        // The file first: whatever the forwarder does, the line is kept.
+        Forwarder?.Forward(FileName, line[..^1]);
     }
 
     private void WriteLine(ReadOnlySpan<byte> line)

@@ -109,11 +109,12 @@ public sealed class TutorialGesture : Component
         Place(visible: true, at, 1f, 1f, pressed: true, phase < arrived ? 0f : (phase - arrived) / (1f - arrived));
     }
 
-    // Held down on the point, then up and away, fading; a pause before the next round.
+    // Held down on the point a moment, then up and away, fading; a pause before the next round. The lift comes
+    // early in the round: a player whose aim is on the enemy is about to lift, and should see it first.
     private void ActLift(float phase)
     {
-        const float lifting = 0.35f;
-        const float gone = 0.75f;
+        const float lifting = 0.15f;
+        const float gone = 0.55f;
         var at = ToCanvas(m_From);
         if (phase < lifting)
         {

@@ -1,5 +1,6 @@
 using Norv.Engine;
 using Norv.Engine.Rendering;
+using Norv.Velmora.Autoplay;
 using Norv.Velmora.Scripts.Controller;
 using Norv.Velmora.Scripts.Game;
 using Norv.Velmora.Tests.EndToEnd;
@@ -8,8 +9,9 @@ namespace Norv.Velmora.Tests.Fight;
 
 /// <summary>
 /// From the catch until the throw, the hand and the boomerang it holds leave every living enemy and
-/// hostage in sight: on every shipped level, in a portrait and a landscape window, their screen
-/// rectangles cover at most a tenth of any target's.
+/// hostage in sight: on every shipped level, in a portrait and a landscape window, played by the newcomer
+/// (the catch of the built-in player, the aim on the grass a moment, then on each enemy; one throw into the
+/// grass), their screen rectangles cover at most a tenth of any target's.
 /// </summary>
 public sealed class TargetsInSightTests
 {
@@ -31,7 +33,8 @@ public sealed class TargetsInSightTests
     [MemberData(nameof(LevelsAndWindows))]
     public void While_the_hand_holds_a_boomerang_it_covers_no_target(int level, int width, int height)
     {
-        using var session = new GameSession(autoplay: true, GameSession.DataFolderAtLevel(level));
+        using var session = new GameSession(
+            autoplay: true, GameSession.DataFolderAtLevel(level), player => new NewcomerPlayer(player, 0.8f, 0.6f, missedThrows: 1));
         var window = (NullWindow)session.Engine.Window;
         window.Width = width;
         window.Height = height;

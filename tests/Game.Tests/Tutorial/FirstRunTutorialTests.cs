@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Norv.Engine;
 using Norv.Engine.UI;
+using Norv.Velmora.Autoplay;
 using Norv.Velmora.Scripts.Controller;
 using Norv.Velmora.Scripts.Game;
 using Norv.Velmora.Scripts.Tutorial;
@@ -99,7 +100,7 @@ public sealed class FirstRunTutorialTests
     [Fact]
     public void Drag_onto_the_enemy_stays_while_the_aim_is_on_no_one_and_lift_to_throw_follows_once_it_is()
     {
-        using var session = new GameSession(autoplay: true, input: player => new TutorialPupil(player, offEnemySeconds: 3f, onEnemySeconds: 1.5f));
+        using var session = new GameSession(autoplay: true, input: player => new NewcomerPlayer(player, offEnemySeconds: 3f, onEnemySeconds: 1.5f));
         var dragWhileOffEnemy = 0;
         var liftOffEnemy = 0;
         var lessons = LessonsWhilePlayingLevel1(session, () =>
@@ -121,7 +122,7 @@ public sealed class FirstRunTutorialTests
     [Fact]
     public void A_throw_into_the_grass_says_missed_shows_its_path_the_enemy_throws_again_and_the_lesson_starts_over()
     {
-        using var session = new GameSession(autoplay: true, input: player => new TutorialPupil(player, offEnemySeconds: 1f, onEnemySeconds: 0.5f, missedThrows: 1));
+        using var session = new GameSession(autoplay: true, input: player => new NewcomerPlayer(player, offEnemySeconds: 1f, onEnemySeconds: 0.5f, missedThrows: 1));
         var missShown = false;
         var pathKeptAfterTheBoomerang = false;
         var boomerangsSeen = new HashSet<Boomerang>();

@@ -1,20 +1,26 @@
 using System.Numerics;
 using Norv.Engine;
 using Norv.Engine.Rendering;
-using Norv.Velmora.Autoplay;
 using Norv.Velmora.Scripts.Controller;
+using Norv.Velmora.Scripts.Menus;
 
-namespace Norv.Velmora.Tests.Tutorial;
+namespace Norv.Velmora.Autoplay;
 
 /// <summary>
-/// The built-in player as a newcomer would play the first fight: it catches like the built-in player, then
-/// keeps the finger down on the grass for <paramref name="offEnemySeconds"/> (the aim on no one), and then
-/// either lifts there (a throw into the grass, for the first <paramref name="missedThrows"/> catches) or
-/// lets the built-in player put the aim on the enemy, keeps it there for <paramref name="onEnemySeconds"/>
-/// and lifts for one frame, which throws.
+/// The built-in player as a first-timer plays: it catches like the built-in player, then keeps the finger
+/// down on the grass for <paramref name="offEnemySeconds"/> (the aim on no one) and either lifts there (a
+/// throw into the grass, for its first <paramref name="missedThrows"/> catches) or lets the built-in player
+/// put the aim on an enemy, keeps it there for <paramref name="onEnemySeconds"/> and lifts, which throws.
+/// It shows the tutorial's steps and a miss as a person meets them.
 /// </summary>
-internal sealed class TutorialPupil(AutoPlayer player, float offEnemySeconds, float onEnemySeconds, int missedThrows = 0) : IInputSource
+public sealed class NewcomerPlayer(AutoPlayer player, float offEnemySeconds, float onEnemySeconds, int missedThrows = 0) : IInputSource
 {
+    /// <summary>
+    /// The launcher's newcomer: most of a second on the grass, a little over half of one on the enemy, one miss. It throws within the
+    /// two seconds an enemy takes to throw its second boomerang, which would otherwise get past the full hand.
+    /// </summary>
+    public static NewcomerPlayer Default() => new(new AutoPlayer(playsTheFight: true), 0.8f, 0.6f, missedThrows: 1);
+
     /// <summary>Where the finger rests off every enemy: low on the grass.</summary>
     private static readonly Vector2 s_Grass = new(0.5f, 0.2f);
 
@@ -28,7 +34,8 @@ internal sealed class TutorialPupil(AutoPlayer player, float offEnemySeconds, fl
     {
         player.Poll(snapshot);
         var hand = SceneObject.FindObjectOfType<PlayerController>();
-        if (hand is null || !hand.HasBoomerang || Camera.Main is not { } camera)
+        // Once the level has ended (a second throw got past the hand held low) the menus are the built-in player's.
+        if (hand is null || !hand.HasBoomerang || Camera.Main is not { } camera || LevelControllers.Loaded is { LevelEnded: true })
         {
             m_CaughtAt = -1f;
             m_Lifted = false;
