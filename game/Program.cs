@@ -228,6 +228,11 @@ public static class Program
             return null;
         }
 
+        if (recording.CannotReplay is { } reason)
+        {
+            return $"{Path.GetFullPath(path)}: the replay is not saved: {reason}";
+        }
+
         try
         {
             recording.Save(path, summary.ToString());
@@ -244,6 +249,12 @@ public static class Program
     private static void SaveOnRequest(RunRecording recording, string dataDirectory, RunSummary summary)
     {
         var folder = Path.Combine(dataDirectory, "replays");
+        if (recording.CannotReplay is { } reason)
+        {
+            Console.Error.WriteLine($"error: {folder}: the replay is not saved: {reason}");
+            return;
+        }
+
         try
         {
             Console.WriteLine($"replay: {recording.SaveInto(folder, summary.ToString())}");
@@ -365,6 +376,7 @@ public static class Program
         using (var run = new GameRun(engine))
         {
             Watch(run, engine, plan);
+            recording?.Follow(run);
             summary = run.Run(FrameLimit(options, plan), plan.Replay is null ? options.Levels : null);
             failure = run.Failure;
         }
@@ -422,6 +434,7 @@ public static class Program
         using (var run = new GameRun(engine))
         {
             Watch(run, engine, plan);
+            recording?.Follow(run);
             summary = run.Run(frames, plan.Replay is null ? options.Levels : null, frame =>
             {
                 if (frame == lastFrame)
