@@ -1,7 +1,10 @@
+using System.Security.Cryptography;
 using Norv.Engine;
+using Norv.Engine.Content;
 using Norv.Engine.Raylib;
 using Norv.Engine.Raylib.Audio;
 using Norv.Engine.Telemetry;
+using Norv.Framework.GenericEventSystem;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Bootstrap;
 using Norv.Velmora.Launcher;
@@ -44,6 +47,16 @@ public static class Program
             return 0;
         }
 
+        if (options.ContentDirectory is { } contentDirectory)
+        {
+            contentRoot = Path.GetFullPath(contentDirectory);
+            if (!Directory.Exists(contentRoot))
+            {
+                Console.Error.WriteLine($"error: --content \"{contentDirectory}\": there is no folder {contentRoot}");
+                return 2;
+            }
+        }
+
         if (options.CheckContent)
         {
             return CheckContent(contentRoot);
@@ -60,7 +73,10 @@ public static class Program
         }
 
         var dataDirectory = options.DataDirectory ?? DataFolder.Default();
-        if ((LaunchPaths.CheckScreenshot(options.ScreenshotPath) ?? LaunchPaths.CheckDataDirectory(dataDirectory, options.DataDirectory is not null)) is { } badPath)
+        var checkedDataDirectory = options.ReplayPath is null || options.DataDirectory is not null;
+        if ((LaunchPaths.CheckScreenshot(options.ScreenshotPath)
+            ?? LaunchPaths.CheckOutputFile("--record", options.RecordPath)
+            ?? (checkedDataDirectory ? LaunchPaths.CheckDataDirectory(dataDirectory, options.DataDirectory is not null) : null)) is { } badPath)
         {
             Console.Error.WriteLine($"error: {badPath}");
             return 2;
@@ -70,6 +86,24 @@ public static class Program
         {
             Console.Error.WriteLine("error: there is no display to open the game window on; run with --headless, or under xvfb-run");
             return 1;
+        }
+
+        Replay? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            var prepared = ReplayLaunch.Prepare(replayPath, contentRoot, options.DataDirectory, options.ReplayAnyway);
+            if (prepared.Problem is { } problem)
+            {
+                Console.Error.WriteLine($"error: {problem}");
+                return 1;
+            }
+
+            if (prepared.Warning is { } warning)
+            {
+                Console.Error.WriteLine($"warning: {warning}");
+            }
+
+            (replay, dataDirectory) = (prepared.Replay, prepared.DataDirectory!);
         }
 
         try
@@ -82,8 +116,9 @@ public static class Program
             }
             else
             {
-                // Files that disagree would hang or flood a level later: refuse them before the first frame.
-                var problems = ContentCheck.Run(contentRoot);
+                // Files that disagree would hang or flood a level later: refuse them before the first frame. Content
+                // that passed unchanged (the mark in the data folder says so) is not built twice.
+                var problems = PassedContentMark.CheckUnlessPassed(contentRoot, dataDirectory);
                 if (problems.Count > 0)
                 {
                     Console.Error.WriteLine($"error: {problems[0]}");
@@ -95,7 +130,13 @@ public static class Program
                     return 1;
                 }
 
-                outcome = options.Headless ? RunHeadless(options, dataDirectory, contentRoot) : RunWindowed(options, dataDirectory, contentRoot);
+                var plan = Plan(options, dataDirectory, contentRoot, replay);
+
+                // A watching run plays from a mirror that takes only checked files (see HotReload).
+                using var mirror = options.Watch ? ContentMirror.Of(contentRoot) : null;
+                var playFrom = mirror?.Root ?? contentRoot;
+                plan = plan with { Mirror = mirror };
+                outcome = options.Headless ? RunHeadless(options, dataDirectory, playFrom, plan) : RunWindowed(options, dataDirectory, playFrom, plan);
             }
 
             return Finish(options, outcome, started);
@@ -157,11 +198,73 @@ public static class Program
         return problems.Count == 0 ? 0 : 1;
     }
 
+    // Every windowed run keeps its input (F9 saves it); a headless one only when asked to (--record). A recorded run needs
+    // a seed it can write down, so one is picked when none was given.
+    private static RunPlan Plan(LaunchOptions options, string dataDirectory, string contentRoot, Replay? replay)
+    {
+        if (replay is not null)
+        {
+            return new RunPlan(replay.Header.Seed, replay, null);
+        }
+
+        if (options.Headless && options.RecordPath is null)
+        {
+            return new RunPlan(options.Seed, null, null);
+        }
+
+        var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        return new RunPlan(seed, null, RunRecording.StartOf(contentRoot, dataDirectory, seed));
+    }
+
+    // A replay plays its frames (or fewer, with --frames) and no level limit: it ends where the recording did.
+    private static int? FrameLimit(LaunchOptions options, RunPlan plan) =>
+        plan.Replay is { } replay ? Math.Min(options.Frames ?? int.MaxValue, replay.FrameCount) : options.Frames;
+
+    // --record writes the whole run when it ends.
+    private static string? SaveRecording(LaunchOptions options, RunRecording? recording, RunSummary summary)
+    {
+        if (recording is null || options.RecordPath is not { } path)
+        {
+            return null;
+        }
+
+        try
+        {
+            recording.Save(path, summary.ToString());
+            Console.WriteLine($"replay: {Path.GetFullPath(path)}");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{Path.GetFullPath(path)}: the replay could not be saved: {e.Message}";
+        }
+    }
+
+    // F9 in the window: the input so far, with the summary as it stands, into replays/ in the data folder; the run goes on either way.
+    private static void SaveOnRequest(RunRecording recording, string dataDirectory, RunSummary summary)
+    {
+        var folder = Path.Combine(dataDirectory, "replays");
+        try
+        {
+            Console.WriteLine($"replay: {recording.SaveInto(folder, summary.ToString())}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: {folder}: the replay could not be saved: {e.Message}");
+        }
+    }
+
     // The summary, then whatever the run failed to do: a scene that did not load, a store or a screenshot not saved.
     private static int Finish(LaunchOptions options, RunOutcome outcome, DateTime started)
     {
         Console.WriteLine(outcome.Summary);
         var code = 0;
+        if (outcome.ReplayProblem is { } replayProblem)
+        {
+            Console.Error.WriteLine($"error: {replayProblem}");
+            code = 1;
+        }
+
         if (outcome.Failure is { } failure)
         {
             LaunchFailure.Report(failure.Message, failure.Cause, options.Verbose);
@@ -208,7 +311,7 @@ public static class Program
         }
         else
         {
-            using var window = GameWindow.Open(options, dataDirectory, contentRoot);
+            using var window = GameWindow.Open(options, dataDirectory, contentRoot, options.Seed, replay: null);
             var engine = window.Engine;
             TestScene.Build();
             var host = new EngineHost(engine);
@@ -238,33 +341,65 @@ public static class Program
         }
     }
 
-    private static RunOutcome RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot)
+    private static RunOutcome RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot, RunPlan plan)
     {
-        // Nobody can touch a headless run: without --autoplay the idle player only taps the menus.
+        // Nobody can touch a headless run: without --autoplay the idle player only taps the menus. A replay plays the
+        // recorded frames instead, in a window of the recorded size.
+        var window = plan.Replay is { } replay ? new NullWindow(replay.Header.WindowWidth, replay.Header.WindowHeight) : new NullWindow();
+        var playback = plan.Replay is null ? null : new ReplayPlayback(plan.Replay, resize: (width, height) => (window.Width, window.Height) = (width, height));
         using var engine = new EngineInstance(new EngineOptions
         {
-            Seed = options.Seed,
+            Seed = plan.Seed,
             DataDirectory = dataDirectory,
             ContentRoot = contentRoot,
             EchoLogToConsole = true,
-            InputSource = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: options.Autoplay),
+            Window = window,
+            Clock = playback ?? (IFrameClock)new VirtualClock(),
+            InputSource = playback ?? (options.Newcomer ? NewcomerPlayer.Default() : (IInputSource)new AutoPlayer(playsTheFight: options.Autoplay)),
         }).Start();
         ConfigureLog(engine, options);
         ExportAnalytics(engine, options);
+        var recording = plan.RecordStart is { } start ? RunRecording.Attach(engine, start) : null;
         RunSummary summary;
         RunFailure? failure;
         using (var run = new GameRun(engine))
         {
-            summary = run.Run(options.Frames, options.Levels);
+            Watch(run, engine, plan);
+            summary = run.Run(FrameLimit(options, plan), plan.Replay is null ? options.Levels : null);
             failure = run.Failure;
         }
 
-        return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>());
+        return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>())
+        {
+            ReplayProblem = SaveRecording(options, recording, summary) ?? Compare(options, plan, summary),
+        };
     }
 
-    private static RunOutcome RunWindowed(LaunchOptions options, string dataDirectory, string contentRoot)
+    private static void Watch(GameRun run, EngineInstance engine, RunPlan plan)
     {
-        using var window = GameWindow.Open(options, dataDirectory, contentRoot);
+        if (plan.Mirror is { } mirror)
+        {
+            run.HotReload = new HotReload(engine, run.Library, mirror, Console.WriteLine);
+            Console.WriteLine($"content: watching {mirror.Source}");
+        }
+    }
+
+    // A replay played whole ends with the summary its recording had; any other is a replay that went its own way.
+    private static string? Compare(LaunchOptions options, RunPlan plan, RunSummary summary)
+    {
+        if (plan.Replay is not { } replay || replay.Header.Summary.Length == 0 || summary.Frames < replay.FrameCount)
+        {
+            return null;
+        }
+
+        var ended = summary.ToString();
+        return ended == replay.Header.Summary ? null
+            : $"{Path.GetFullPath(options.ReplayPath!)}: the replay ended otherwise than its recording, which ended with \"{replay.Header.Summary}\"";
+    }
+
+    private static RunOutcome RunWindowed(LaunchOptions options, string dataDirectory, string contentRoot, RunPlan plan)
+    {
+        using var window = GameWindow.Open(options, dataDirectory, contentRoot, plan.Seed, plan.Replay);
         var (backend, engine) = (window.Backend, window.Engine);
         ExportAnalytics(engine, options);
         if (options.Autoplay)
@@ -274,16 +409,25 @@ public static class Program
 
         // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
         RaylibAudioDevice.TryInstall(engine);
-        var lastFrame = options.Frames - 1;
+        var recording = plan.RecordStart is { } start ? RunRecording.Attach(engine, start) : null;
+        var frames = FrameLimit(options, plan);
+        var lastFrame = frames - 1;
         RunSummary summary;
         RunFailure? failure;
         using (var run = new GameRun(engine))
         {
-            summary = run.Run(options.Frames, options.Levels, frame =>
+            Watch(run, engine, plan);
+            summary = run.Run(frames, plan.Replay is null ? options.Levels : null, frame =>
             {
                 if (frame == lastFrame)
                 {
                     backend.Renderer.CaptureNextFrame();
+                }
+
+                // The input of the frame just run is still there to read.
+                if (recording is not null && engine.Input.GetKeyDown(Key.F9))
+                {
+                    SaveOnRequest(recording, dataDirectory, run.Summary());
                 }
             });
             failure = run.Failure;
@@ -291,17 +435,42 @@ public static class Program
             {
                 // The player sees why the game stopped, until the window is closed (or the frame limit ends the run).
                 ErrorScreen.Show(engine, failure.Message);
-                var left = options.Frames is { } limit ? Math.Max(1, limit - summary.Frames) : int.MaxValue;
+                var left = frames is { } limit ? Math.Max(1, limit - summary.Frames) : int.MaxValue;
                 backend.Renderer.CaptureNextFrame();
                 new EngineHost(engine).RunFrames(left);
             }
         }
 
-        return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>());
+        return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>())
+        {
+            ReplayProblem = SaveRecording(options, recording, summary) ?? Compare(options, plan, summary),
+        };
+    }
+
+    // F1 in every window; --inspect opens with it shown (and selects the object it names once one is loaded).
+    private static void InstallInspector(RaylibBackend backend, EngineInstance engine, LaunchOptions options)
+    {
+        var inspector = Inspector.Install(backend, engine, open: options.Inspect);
+        inspector.AddSection(new PublisherInspection());
+        if (options.InspectObject is { } name)
+        {
+            inspector.SelectWhenLoaded(name);
+        }
+    }
+
+    /// <summary>The seed a run plays with, the replay it plays back, or what it starts from if its input is kept for one.</summary>
+    private sealed record RunPlan(int? Seed, Replay? Replay, ReplayHeader? RecordStart)
+    {
+        /// <summary>The mirror a watching run plays from.</summary>
+        public ContentMirror? Mirror { get; init; }
     }
 
     /// <summary>What a run left for the launcher to report: its summary line, what stopped it early, its preference store.</summary>
-    private sealed record RunOutcome(string Summary, RunFailure? Failure, PreferenceStore? Store);
+    private sealed record RunOutcome(string Summary, RunFailure? Failure, PreferenceStore? Store)
+    {
+        /// <summary>A replay that could not be saved, or one that played to another end than its recording.</summary>
+        public string? ReplayProblem { get; init; }
+    }
 
     /// <summary>
     /// The game window and the started engine that draws into it, as every windowed run sets them up: the
@@ -316,7 +485,8 @@ public static class Program
 
         public EngineInstance Engine { get; }
 
-        public static GameWindow Open(LaunchOptions options, string dataDirectory, string contentRoot)
+        /// <summary>Opens the window; with <paramref name="replay"/>, at its recorded size, its frames the engine's clock and input.</summary>
+        public static GameWindow Open(LaunchOptions options, string dataDirectory, string contentRoot, int? seed, Replay? replay)
         {
             var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
             EngineInstance? engine = null;
@@ -327,9 +497,20 @@ public static class Program
                 // With nobody at the controls, a frame is a sixtieth of a second of play however long it took to draw,
                 // so the same --frames shows the same moment every time (and the moment a headless run reaches then).
                 var clock = options.Autoplay ? new VirtualClock() : null;
-                engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot, clock)).Start();
+                var engineOptions = backend.CreateEngineOptions(seed, dataDirectory, contentRoot, clock);
+                if (replay is not null)
+                {
+                    // A replay's frames bring their own time steps.
+                    var playback = new ReplayPlayback(replay, device: backend.Input);
+                    engineOptions = engineOptions with { Clock = playback, InputSource = playback };
+                }
+
+                engine = new EngineInstance(engineOptions).Start();
                 ConfigureLog(engine, options);
-                backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), options.Window is { } size ? (size.Width, size.Height) : null);
+                var size = options.Window is { } asked ? (asked.Width, asked.Height)
+                    : replay is not null ? (replay.Header.WindowWidth, replay.Header.WindowHeight) : ((int, int)?)null;
+                backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), size);
+                InstallInspector(backend, engine, options);
                 backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
                 return new GameWindow(backend, engine);
             }

@@ -17,7 +17,8 @@ internal sealed class BonusPlayer
     private const float LookAhead = 7f;
     private const float Band = 0.25f;
 
-    private readonly List<BonusPickup> m_Pickups = [];
+    // Searched again only when the scenes changed; it lets go of the run's pickups when the bonus scene unloads.
+    private readonly SceneSearch<BonusPickup> m_Pickups = new();
     private Vector2 m_Press;
     private bool m_Pressed;
 
@@ -56,12 +57,12 @@ internal sealed class BonusPlayer
 
     private float ChooseHeight(Vector3 at, float lane)
     {
-        m_Pickups.Clear();
-        SceneObject.FindObjectsOfType(m_Pickups);
         BonusPickup? coin = null;
         BonusPickup? rock = null;
-        foreach (var pickup in m_Pickups)
+        var pickups = m_Pickups.Found;
+        for (var i = 0; i < pickups.Count; i++)
         {
+            var pickup = pickups[i];
             var ahead = pickup.Transform.Position.X - at.X;
             if (ahead < -0.2f || ahead > LookAhead)
             {
@@ -81,7 +82,6 @@ internal sealed class BonusPlayer
             }
         }
 
-        m_Pickups.Clear(); // nothing of the run is held between frames
         if (rock is not null)
         {
             var away = rock.Transform.Position.Y >= at.Y ? -1.6f : 1.6f;

@@ -9,7 +9,7 @@ namespace Norv.Engine.Content;
 /// (<see cref="ContentSceneRegistry"/>) on the engine. The content root is the engine's
 /// (<see cref="EngineInstance.ContentRoot"/>): one folder for content, textures and fonts.
 /// </summary>
-public sealed class ContentLibrary
+public sealed partial class ContentLibrary
 {
     private static readonly HashSet<string> s_AssetKeys = ["type", "name", "keepLoaded", SchemaReference.Key];
 

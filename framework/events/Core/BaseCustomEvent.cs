@@ -6,11 +6,13 @@ namespace Norv.Framework.GenericEventSystem;
 /// earliest; the pass walks the live list by position (no copy), so raising allocates nothing and changes
 /// made by listeners take effect at once (see <see cref="InvokeEvents"/>).
 /// </summary>
-public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
+public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent, IListenedEvent
     where TAction : Delegate
 {
     // Absent until the first listener arrives: most events are never listened to.
     private List<IActionReference<TAction>>? m_ActionList;
+
+    public int ListenerCount => m_ActionList?.Count ?? 0;
 
     public sealed override void AddListener(BaseAction baseAction) => baseAction.AddToEvent(this);
 

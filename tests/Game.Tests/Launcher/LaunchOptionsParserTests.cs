@@ -48,6 +48,16 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--window is given 2 times; give it once", "--window", "800x600", "--window", "900x600")]
     [InlineData("--screenshot is given 2 times; give it once", "--screenshot", "a.png", "--screenshot", "b.png")]
     [InlineData("--levels is given 2 times; give it once", "--levels", "2", "--headless", "--levels")]
+    [InlineData("--replay is given 2 times; give it once", "--replay", "a", "--replay", "b")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --autoplay", "--replay", "a", "--autoplay")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --seed", "--seed", "3", "--replay", "a")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --record", "--replay", "a", "--record", "b")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --levels", "--replay", "a", "--levels", "1")]
+    [InlineData("--replay-anyway goes with --replay FILE", "--replay-anyway")]
+    [InlineData("--record needs a value", "--record")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --watch", "--replay", "a", "--watch")]
+    [InlineData("--content is given 2 times; give it once", "--content", "a", "--content", "b")]
+    [InlineData("--inspect needs a window; it cannot be combined with --headless", "--headless", "--inspect")]
     [InlineData("--analytics-endpoint must be an absolute http:// or https:// address of an OpenTelemetry collector", "--analytics-endpoint", "collector:4317")]
     public void Rejects_what_it_does_not_understand_with_a_clear_message(string message, params string[] args)
     {
@@ -78,7 +88,11 @@ public sealed class LaunchOptionsParserTests
 
         var (helpCode, help, _) = Launch("--help");
         Assert.Equal(0, helpCode);
-        foreach (var option in new[] { "--headless", "--frames", "--autoplay", "--newcomer", "--levels", "--screenshot", "--seed", "--data-dir", "--test-scene", "--verbose", "--check-content", "--window", "--analytics-endpoint" })
+        foreach (var option in new[]
+        {
+            "--headless", "--frames", "--autoplay", "--newcomer", "--levels", "--screenshot", "--seed", "--data-dir", "--test-scene", "--verbose", "--check-content",
+            "--window", "--analytics-endpoint", "--record", "--replay", "--replay-anyway", "--watch", "--content", "--inspect",
+        })
         {
             Assert.Contains(option, help);
         }

@@ -1,0 +1,67 @@
+using Norv.Engine;
+using static Norv.Velmora.Tests.Launcher.Launcher;
+
+namespace Norv.Velmora.Tests.Replays;
+
+/// <summary>A run in the real window, played with a mouse through the window system, replays headless to the same summary.</summary>
+public sealed class WindowedReplayTests : IDisposable
+{
+    private readonly string m_Folder = Directory.CreateTempSubdirectory("velmora-window-replay-").FullName;
+
+    public void Dispose() => Directory.Delete(m_Folder, recursive: true);
+
+    [DisplayFact]
+    public void A_windowed_recording_with_mouse_clicks_replays_headless_to_the_same_summary()
+    {
+        using var mouse = VirtualMouse.Open();
+        Assert.True(mouse is not null, "The X display has no test extension (libXtst) to move the mouse with.");
+
+        var file = Path.Combine(m_Folder, "window.nvreplay");
+        using var stop = new CancellationTokenSource();
+
+        // Clicks down the middle of the screen, where the centred window shows its play button, again and again while the run lasts.
+        var clicker = Task.Run(() =>
+        {
+            for (var i = 0; !stop.IsCancellationRequested; i++)
+            {
+                var y = mouse.ScreenHeight * (55 + (i % 8 * 5)) / 100;
+                mouse.Move((mouse.ScreenWidth / 2) + (i % 3 * 7), y);
+                mouse.Button(down: true);
+                Thread.Sleep(60);
+                mouse.Move((mouse.ScreenWidth / 2) + 20, y - 30);
+                mouse.Button(down: false);
+                Thread.Sleep(90);
+            }
+        });
+        (int Code, string Output, string Error) recorded;
+        try
+        {
+            recorded = Launch("--frames", "420", "--window", "405x720", "--record", file, "--data-dir", Directory.CreateDirectory(Path.Combine(m_Folder, "window")).FullName);
+        }
+        finally
+        {
+            stop.Cancel();
+            clicker.Wait();
+        }
+
+        var replayed = Launch("--replay", file, "--headless", "--data-dir", Path.Combine(m_Folder, "headless"));
+
+        Assert.Equal(0, recorded.Code);
+        Assert.True(Presses(Replay.Load(file)) > 0, "the recording holds no mouse press: the clicks never reached the window");
+        Assert.Equal((0, ReplayRoundTripTests.SummaryOf(recorded.Output)), (replayed.Code, ReplayRoundTripTests.SummaryOf(replayed.Output)));
+    }
+
+    private static int Presses(Replay replay)
+    {
+        var reader = new ReplayFrameReader(replay.Header.WindowWidth, replay.Header.WindowHeight);
+        var frame = new InputSnapshot();
+        var (at, presses) = (0, 0);
+        for (var i = 0; i < replay.FrameCount; i++)
+        {
+            reader.Read(replay.Frames.Span, ref at, frame);
+            presses += frame.MousePresses[0] + (frame.MouseButtons[0] ? 1 : 0);
+        }
+
+        return presses;
+    }
+}
