@@ -234,7 +234,7 @@ public static class Program
             Console.WriteLine($"replay: {Path.GetFullPath(path)}");
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             return $"{Path.GetFullPath(path)}: the replay could not be saved: {e.Message}";
         }
@@ -248,7 +248,7 @@ public static class Program
         {
             Console.WriteLine($"replay: {recording.SaveInto(folder, summary.ToString())}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Console.Error.WriteLine($"error: {folder}: the replay could not be saved: {e.Message}");
         }
@@ -385,7 +385,7 @@ public static class Program
     }
 
     // A replay played whole ends with the summary its recording had; any other is a replay that went its own way.
-    private static string? Compare(LaunchOptions options, RunPlan plan, RunSummary summary)
+    private static string? Compare(LaunchOptions options, RunPlan plan, RunSummary summary, EngineInstance? engine = null, ReplayPlayback? playback = null)
     {
         if (plan.Replay is not { } replay || replay.Header.Summary.Length == 0 || summary.Frames < replay.FrameCount)
         {
@@ -393,8 +393,11 @@ public static class Program
         }
 
         var ended = summary.ToString();
+        var scaled = playback is { WasScaled: true } && engine is not null
+            ? $" (it played in a {engine.Window.Width}x{engine.Window.Height} window, not the {replay.Header.WindowWidth}x{replay.Header.WindowHeight} it was recorded in: replay it headless, or on a larger screen)"
+            : "";
         return ended == replay.Header.Summary ? null
-            : $"{Path.GetFullPath(options.ReplayPath!)}: the replay ended otherwise than its recording, which ended with \"{replay.Header.Summary}\"";
+            : $"{Path.GetFullPath(options.ReplayPath!)}: the replay ended otherwise than its recording, which ended with \"{replay.Header.Summary}\"{scaled}";
     }
 
     private static RunOutcome RunWindowed(LaunchOptions options, string dataDirectory, string contentRoot, RunPlan plan)
@@ -443,7 +446,7 @@ public static class Program
 
         return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>())
         {
-            ReplayProblem = SaveRecording(options, recording, summary) ?? Compare(options, plan, summary),
+            ReplayProblem = SaveRecording(options, recording, summary) ?? Compare(options, plan, summary, engine, engine.FrameClock as ReplayPlayback),
         };
     }
 
@@ -501,7 +504,7 @@ public static class Program
                 if (replay is not null)
                 {
                     // A replay's frames bring their own time steps.
-                    var playback = new ReplayPlayback(replay, device: backend.Input);
+                    var playback = new ReplayPlayback(replay, device: backend.Input, shownIn: backend.Window);
                     engineOptions = engineOptions with { Clock = playback, InputSource = playback };
                 }
 

@@ -12,6 +12,18 @@ internal static class ReplayLaunch
     /// <summary>The replay and the data folder it plays in, or the problem (and exit code) that stops it.</summary>
     public static (Replay? Replay, string? DataDirectory, string? Problem, string? Warning) Prepare(string path, string contentRoot, string? dataDirectory, bool anyway)
     {
+        try
+        {
+            return PrepareFolder(path, contentRoot, dataDirectory, anyway);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, null, $"{Path.GetFullPath(dataDirectory ?? path)}: the replay cannot be set up: {e.Message}", null);
+        }
+    }
+
+    private static (Replay? Replay, string? DataDirectory, string? Problem, string? Warning) PrepareFolder(string path, string contentRoot, string? dataDirectory, bool anyway)
+    {
         Replay replay;
         try
         {

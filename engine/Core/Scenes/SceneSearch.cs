@@ -9,7 +9,8 @@ namespace Norv.Engine;
 /// </summary>
 public sealed class SceneSearch<T> : SceneSearch where T : class
 {
-    private readonly List<T> m_Found = [];
+    // Room for what a level holds from the start, so the list does not grow in play.
+    private readonly List<T> m_Found = new(64);
     private readonly bool m_IncludeInactive;
     private SceneRegistry? m_Registry;
     private int m_Count = -1;

@@ -20,6 +20,7 @@ namespace Norv.Engine.Raylib;
 public sealed class Inspector : IInputTap, IDisposable
 {
     private const float PanelShare = 0.3f;
+    private const float MinimumPanelWidth = 260f;
     private static readonly RColor s_Back = new(18, 20, 28, 225);
     private static readonly RColor s_Text = new(230, 232, 238, 255);
     private static readonly RColor s_Dim = new(150, 156, 170, 255);
@@ -158,9 +159,18 @@ public sealed class Inspector : IInputTap, IDisposable
             Selected = found;
         }
 
-        var width = MathF.Max(260f, view.Width * PanelShare);
-        m_Panels[0] = new Rectangle(0f, 0f, width, view.Height);
-        m_Panels[1] = new Rectangle(view.Width - width, 0f, width, view.Height);
+        // Beside the game where the window is wide enough, else one above the other over it.
+        var width = MathF.Max(MinimumPanelWidth, view.Width * PanelShare);
+        if (view.Width >= 2.5f * MinimumPanelWidth)
+        {
+            m_Panels[0] = new Rectangle(0f, 0f, width, view.Height);
+            m_Panels[1] = new Rectangle(view.Width - width, 0f, width, view.Height);
+        }
+        else
+        {
+            m_Panels[0] = new Rectangle(0f, 0f, view.Width, view.Height * 0.4f);
+            m_Panels[1] = new Rectangle(0f, view.Height * 0.4f, view.Width, view.Height * 0.6f);
+        }
         DrawPanel(0, () => ObjectTree(scenes));
         DrawPanel(1, Details);
         m_Click = null;

@@ -71,6 +71,28 @@ public sealed class ReplayRoundTripTests : IDisposable
     }
 
     [Fact]
+    public void In_a_window_of_another_size_positions_are_scaled_to_it()
+    {
+        var path = Path.Combine(m_Folder, "scaled.nvreplay");
+        var input = new ScriptedInput();
+        using (var engine = new EngineInstance(new EngineOptions { InputSource = input, Window = new NullWindow(400, 800) }).Start())
+        {
+            var recorder = InputRecorder.Attach(engine);
+            input.SetPointer(new Vector2(100f, 600f), primaryHeld: true);
+            input.SetTouch(2, new Vector2(40f, 80f));
+            engine.Step();
+            recorder.Save(path, new ReplayHeader("v", "h", 1, 0, 0, [], ""));
+        }
+
+        var playback = new ReplayPlayback(Norv.Engine.Replay.Load(path), shownIn: new NullWindow(200, 400));
+        var frame = new InputSnapshot();
+        playback.NextFrameTime();
+        playback.Poll(frame);
+
+        Assert.Equal((new Vector2(50f, 300f), new Vector2(20f, 40f), true), (frame.MousePosition, frame.Touches[0].Position, playback.WasScaled));
+    }
+
+    [Fact]
     public void A_steady_recorded_frame_allocates_nothing()
     {
         var input = new BusyHand();

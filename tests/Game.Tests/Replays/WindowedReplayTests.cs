@@ -11,12 +11,13 @@ public sealed class WindowedReplayTests : IDisposable
     public void Dispose() => Directory.Delete(m_Folder, recursive: true);
 
     [DisplayFact]
-    public void A_windowed_recording_with_mouse_clicks_replays_headless_to_the_same_summary()
+    public void A_windowed_recording_with_mouse_clicks_replays_headless_to_the_same_summary_and_F9_saves_the_run_so_far()
     {
-        using var mouse = VirtualMouse.Open();
+        using var mouse = VirtualDevices.Open();
         Assert.True(mouse is not null, "The X display has no test extension (libXtst) to move the mouse with.");
 
         var file = Path.Combine(m_Folder, "window.nvreplay");
+        var data = Directory.CreateDirectory(Path.Combine(m_Folder, "window")).FullName;
         using var stop = new CancellationTokenSource();
 
         // Clicks down the middle of the screen, where the centred window shows its play button, again and again while the run lasts.
@@ -30,13 +31,20 @@ public sealed class WindowedReplayTests : IDisposable
                 Thread.Sleep(60);
                 mouse.Move((mouse.ScreenWidth / 2) + 20, y - 30);
                 mouse.Button(down: false);
+                if (i is 20 or 30)
+                {
+                    mouse.Key(VirtualDevices.F9, down: true);
+                    Thread.Sleep(40);
+                    mouse.Key(VirtualDevices.F9, down: false);
+                }
+
                 Thread.Sleep(90);
             }
         });
         (int Code, string Output, string Error) recorded;
         try
         {
-            recorded = Launch("--frames", "420", "--window", "405x720", "--record", file, "--data-dir", Directory.CreateDirectory(Path.Combine(m_Folder, "window")).FullName);
+            recorded = Launch("--frames", "420", "--window", "405x720", "--record", file, "--data-dir", data);
         }
         finally
         {
@@ -49,6 +57,14 @@ public sealed class WindowedReplayTests : IDisposable
         Assert.Equal(0, recorded.Code);
         Assert.True(Presses(Replay.Load(file)) > 0, "the recording holds no mouse press: the clicks never reached the window");
         Assert.Equal((0, ReplayRoundTripTests.SummaryOf(recorded.Output)), (replayed.Code, ReplayRoundTripTests.SummaryOf(replayed.Output)));
+
+        // F9 mid-run: a replay in replays/ of the data folder, its path printed, that ends as the run stood then.
+        var saved = Directory.GetFiles(Path.Combine(data, "replays")).Order(StringComparer.Ordinal).First();
+        Assert.Contains($"replay: {saved}\n", recorded.Output);
+        var part = Replay.Load(saved);
+        Assert.InRange(part.FrameCount, 1, Replay.Load(file).FrameCount - 1);
+        var partReplayed = Launch("--replay", saved, "--headless", "--data-dir", Path.Combine(m_Folder, "part"));
+        Assert.Equal((0, part.Header.Summary), (partReplayed.Code, ReplayRoundTripTests.SummaryOf(partReplayed.Output)));
     }
 
     private static int Presses(Replay replay)

@@ -36,7 +36,7 @@ public static class InspectedObjects
         EngineObject engineObject => $"{engineObject.Name} ({engineObject.GetType().Name})",
         string text => $"\"{text}\"",
         InspectorEventBase wired => WiredText(wired),
-        float number => number.ToString("0.###", CultureInfo.InvariantCulture),
+        float number => (number == 0f ? 0f : number).ToString("0.###", CultureInfo.InvariantCulture),
         double number => number.ToString("0.###", CultureInfo.InvariantCulture),
         bool flag => flag ? "true" : "false",
         Vector2 v => $"({ValueText(v.X)}, {ValueText(v.Y)})",
