@@ -407,7 +407,9 @@ public static class Program
         ExportAnalytics(engine, options);
         if (options.Autoplay)
         {
-            engine.Input.Source = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true);
+            // The built-in player has the finger; the keyboard stays the player's (quit, screenshot, Escape).
+            IInputSource player = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true);
+            engine.Input.Source = new KeysFromAnotherSource(player, backend.Input);
         }
 
         // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
@@ -512,7 +514,7 @@ public static class Program
                 ConfigureLog(engine, options);
                 var size = options.Window is { } asked ? (asked.Width, asked.Height)
                     : replay is not null ? (replay.Header.WindowWidth, replay.Header.WindowHeight) : ((int, int)?)null;
-                backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), size);
+                backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), size, paced: !options.Unpaced);
                 InstallInspector(backend, engine, options);
                 backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
                 return new GameWindow(backend, engine);

@@ -42,7 +42,7 @@ public sealed class GameRun : IDisposable
             m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.LoseCanvasLinkPath));
         engine.AddSystem(new EscapeQuitsHome(m_Library.LoadAsset<SceneObjectAssetLink>(EscapeQuitsHome.HomeCanvasLinkPath)));
         m_Library.Scenes.SceneLoadFailed += OnSceneLoadFailed;
-        if (engine.Input.Source is AutoPlayer)
+        if ((engine.Input.Source is KeysFromAnotherSource { Fingers: var finger } ? finger : engine.Input.Source) is AutoPlayer)
         {
             m_Watch = new ProgressWatch(m_Outcomes);
         }

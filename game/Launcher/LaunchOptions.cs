@@ -51,6 +51,9 @@ public sealed record LaunchOptions
     /// <summary>Size of the game window for this run; null keeps the remembered or default size.</summary>
     public WindowSize? Window { get; init; }
 
+    /// <summary>Draw frames as fast as the machine allows rather than at the monitor's rate (window mode; for measurements).</summary>
+    public bool Unpaced { get; init; }
+
     /// <summary>Write the whole run's input as a replay to this file when the run ends.</summary>
     public string? RecordPath { get; init; }
 

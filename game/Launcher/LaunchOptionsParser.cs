@@ -30,6 +30,7 @@ public static class LaunchOptionsParser
         "--analytics-endpoint", "URL", "also send the analytics events to this OpenTelemetry collector (OTLP; default: OTEL_EXPORTER_OTLP_ENDPOINT)");
     private static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "show the engine's lit test scene and test canvas instead of the game" };
     private static readonly Option<bool> VerboseOption = new("--verbose") { Description = "log everything; failures show their stack traces" };
+    private static readonly Option<bool> UnpacedOption = new("--unpaced") { Description = "draw frames as fast as the machine allows instead of at the monitor's rate (for measurements)" };
     private static readonly Option<bool> CheckContentOption = new("--check-content") { Description = "check every content file and the references between them, then exit" };
     private static readonly Option<string?> ExplainWiringOption = new("--explain-wiring")
     {
@@ -121,6 +122,7 @@ public static class LaunchOptionsParser
             Verbose = result.GetValue(VerboseOption),
             CheckContent = result.GetValue(CheckContentOption),
             Window = result.GetValue(WindowOption),
+            Unpaced = result.GetValue(UnpacedOption),
             ExplainWiring = result.GetResult(ExplainWiringOption) is not null,
             ExplainWiringFile = result.GetValue(ExplainWiringOption),
             WriteSchemaDirectory = result.GetValue(WriteSchemaOption),
@@ -154,6 +156,11 @@ public static class LaunchOptionsParser
         if (options.Headless && options.Window is not null)
         {
             throw new LaunchOptionsException("--window needs a window; it cannot be combined with --headless");
+        }
+
+        if (options.Headless && options.Unpaced)
+        {
+            throw new LaunchOptionsException("--unpaced needs a window; it cannot be combined with --headless");
         }
 
         return options;
@@ -215,7 +222,7 @@ public static class LaunchOptionsParser
         {
             HeadlessOption, FramesOption, AutoplayOption, NewcomerOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
             AnalyticsEndpointOption, TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WriteSchemaOption, WindowOption,
-            RecordOption, ReplayOption, ReplayAnywayOption, WatchOption, ContentOption, InspectOption,
+            RecordOption, ReplayOption, ReplayAnywayOption, WatchOption, ContentOption, InspectOption, UnpacedOption,
         };
 
         // The launcher reports errors itself (one line, exit code 2); only the help and the typo hints come from the parser.

@@ -82,6 +82,12 @@ public sealed class InputState
 
     public bool GetKey(Key key) => m_Current.KeysHeld.Contains(key);
 
+    /// <summary>
+    /// Held this frame, or pressed since the last one even if already let go: the test for a modifier of a
+    /// chord, which a quick hand presses and releases together with its key between two frames.
+    /// </summary>
+    public bool GetKeyOrTap(Key key) => m_Current.KeysHeld.Contains(key) || m_Current.KeysPressed.Contains(key);
+
     public bool GetKeyDown(Key key) =>
         m_Current.KeysPressed.Contains(key) || (m_Current.KeysHeld.Contains(key) && !m_Previous.KeysHeld.Contains(key));
 
