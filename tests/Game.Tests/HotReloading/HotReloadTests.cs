@@ -3,6 +3,7 @@ using Norv.Engine.Content;
 using Norv.Engine.UI;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Bootstrap;
+using Norv.Velmora.Launcher;
 using Norv.Velmora.Tests.Launcher;
 
 namespace Norv.Velmora.Tests.HotReloading;
@@ -120,6 +121,20 @@ public sealed class HotReloadTests : IDisposable
         File.Delete(link);
         RunUntil(() => m_Run.HotReload.Overlay.Text is null);
         Assert.Equal(1, m_Run.HotReload.Reloads);
+    }
+
+    [Fact]
+    public void A_recording_of_a_run_whose_content_was_taken_up_again_refuses_to_be_saved()
+    {
+        var recording = RunRecording.Attach(m_Engine, RunRecording.StartOf(m_Mirror.Root, m_Data, 3));
+        recording.Follow(m_Run);
+        m_Run.Run(30, levelLimit: null);
+        Assert.Null(recording.CannotReplay);
+
+        m_Content.Replace(Level, "\"name\": \"Sky Light\"", "\"name\": \"Sky Light Edited\"");
+        RunUntil(() => m_Run.HotReload!.Reloads == 1);
+
+        Assert.Contains("the content changed while the game ran", recording.CannotReplay);
     }
 
     // The watcher's events come on their own thread in real time: frames run, with short pauses, until the change is taken up.
