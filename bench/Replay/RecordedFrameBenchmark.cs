@@ -5,7 +5,7 @@ using Norv.Engine;
 namespace Norv.Bench.Replay;
 
 /// <summary>
-/// What keeping a run's input costs a frame: the same engine frame (1 000 objects with a frame hook, a busy hand on
+/// What keeping a run's input costs a frame: the same engine frame (1 000 or 10 000 objects with a frame hook, a busy hand on
 /// the input: a finger moving, a key held, a key tapped and a click every frame, more than a player gives) with the
 /// input recorder on, against it off. The frames cover no time, so the recorder's hour never fills during the run;
 /// what it writes a frame does not depend on the time step.
@@ -14,7 +14,8 @@ namespace Norv.Bench.Replay;
 [ShortRunJob]
 public class RecordedFrameBenchmark
 {
-    private const int Objects = 1_000;
+    [Params(1_000, 10_000)]
+    public int Objects { get; set; }
 
     private EngineInstance m_Plain = null!;
     private EngineInstance m_Recorded = null!;
@@ -42,7 +43,7 @@ public class RecordedFrameBenchmark
     [Benchmark(Description = "engine frame, input recorded")]
     public void RecordedFrame() => m_Recorded.Step(0f);
 
-    private static EngineInstance Build()
+    private EngineInstance Build()
     {
         var engine = new EngineInstance(new EngineOptions { Seed = 1, InputSource = new BusyHand() }).Start();
         for (var i = 0; i < Objects; i++)

@@ -343,6 +343,38 @@ public sealed partial class ContentLibrary
     }
 
     /// <summary>
+    /// The template file that would hold <paramref name="descendant"/> (a path below the root of <paramref name="template"/>):
+    /// the template itself, or the innermost template instanced inside it that the path reaches, so that a descendant a
+    /// nested template lost is reported against that file.
+    /// </summary>
+    internal string InnermostTemplateAlong(string template, string descendant)
+    {
+        var parts = descendant.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        for (var depth = 0; depth < 64 && m_Templates.TryGetValue(template, out var root) && m_TemplateBuilders.TryGetValue(template, out var builder); depth++)
+        {
+            var at = root.Transform;
+            string? nested = null;
+            var i = 0;
+            while (nested is null && i < parts.Length && at.Find(parts[i]) is { } next)
+            {
+                at = next;
+                i++;
+                nested = builder.InstanceTemplateOf(at.SceneObject);
+            }
+
+            if (nested is null || i == parts.Length)
+            {
+                return template;
+            }
+
+            template = nested;
+            parts = parts[i..];
+        }
+
+        return template;
+    }
+
+    /// <summary>
     /// The template at <paramref name="path"/> as a whole, for code to clone (a spawner's template, a flier): nothing
     /// completes it, so every required reference of it must be set in its own file.
     /// </summary>

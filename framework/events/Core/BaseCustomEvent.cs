@@ -6,13 +6,24 @@ namespace Norv.Framework.GenericEventSystem;
 /// allocates nothing), from the last entry to the first. After each call (one that failed too) the cursor steps down
 /// and is clamped to the list's end, so an entry appended during the pass waits for the next raise, a listener may
 /// remove itself or all listeners safely, and removing an entry below the running one shifts the running one down so
-/// that it runs once more. A nested raise runs its own complete pass. While <see cref="SystemSettings.m_CatchExceptions"/>
+/// that it runs once more. A nested raise runs its own complete pass, up to <see cref="MostNestedRaises"/> deep; a
+/// deeper one is a wiring cycle, reported once and not run. While <see cref="SystemSettings.m_CatchExceptions"/>
 /// is on (read once per raise) a failing listener is reported and the pass goes on with the next; otherwise the fault
 /// ends the pass and reaches the caller. The raise of each arity is generated, so it calls the delegates directly.
 /// </summary>
 public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent, IListenedEvent
     where TAction : Delegate
 {
+    /// <summary>
+    /// How deep a raise may nest inside raises of the same event. Far past any wiring that means it (a listener that
+    /// raises the event once more); deeper is a cycle of wired records (an event whose listener raises it again, at
+    /// once or through other events), which would otherwise end the run with a stack overflow.
+    /// </summary>
+    public const int MostNestedRaises = 32;
+
+    private int m_NestedRaises;
+    private bool m_CycleReported;
+
     // The live list: entries in the first m_Count slots. The shared empty array until the first listener arrives, as most
     // events are never listened to. The version changes with every change of the list, so a raise walks its own copy of
     // the array reference and looks again only after a listener changed the list.
@@ -105,6 +116,35 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent, IListenedEven
 
     /// <summary>Changes with every change of the list.</summary>
     protected int ListenerVersion => m_Version;
+
+    /// <summary>
+    /// Starts a raise: false when it nests <see cref="MostNestedRaises"/> deep inside raises of this event, a wiring
+    /// cycle, which is reported once and must not run (the raises below it unwind normally).
+    /// </summary>
+    protected bool EnterRaise()
+    {
+        if (m_NestedRaises < MostNestedRaises)
+        {
+            m_NestedRaises++;
+            return true;
+        }
+
+        if (!m_CycleReported)
+        {
+            m_CycleReported = true;
+            var listeners = new IActionReference<TAction>[m_Count];
+            for (var i = 0; i < m_Count; i++)
+            {
+                listeners[i] = m_Items[i].Reference;
+            }
+
+            InvocationReport.WriteCycle(typeof(TAction), listeners, MostNestedRaises);
+        }
+
+        return false;
+    }
+
+    protected void LeaveRaise() => m_NestedRaises--;
 
     protected static void LogException(Exception exception, IActionReference<TAction> actionReference) =>
         InvocationReport.Write(typeof(TAction), actionReference, actionReference.Action, InvocationReport.NoArguments, exception);

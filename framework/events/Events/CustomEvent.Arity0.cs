@@ -20,6 +20,23 @@ public class CustomEvent : BaseCustomEvent<Action, bool>
     /// <summary>Calls every listener, the most recently added first, in the pass <see cref="BaseCustomEvent{TAction, TArgs}"/> describes.</summary>
     public void Invoke()
     {
+        if (ListenerCount == 0 || !EnterRaise())
+        {
+            return;
+        }
+
+        try
+        {
+            Raise();
+        }
+        finally
+        {
+            LeaveRaise();
+        }
+    }
+
+    private void Raise()
+    {
         var i = ListenerCount - 1;
         if (i < 0)
         {

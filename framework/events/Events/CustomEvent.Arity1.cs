@@ -34,6 +34,23 @@ public class CustomEvent<T> : BaseCustomEvent<Action<T>, CustomEvent<T>.Args>
     /// <summary>Calls every listener, the most recently added first, in the pass <see cref="BaseCustomEvent{TAction, TArgs}"/> describes.</summary>
     public void Invoke(T value)
     {
+        if (ListenerCount == 0 || !EnterRaise())
+        {
+            return;
+        }
+
+        try
+        {
+            Raise(value);
+        }
+        finally
+        {
+            LeaveRaise();
+        }
+    }
+
+    private void Raise(T value)
+    {
         var i = ListenerCount - 1;
         if (i < 0)
         {

@@ -43,6 +43,23 @@ public class CustomEvent<T1, T2> : BaseCustomEvent<Action<T1, T2>, CustomEvent<T
     /// <summary>Calls every listener, the most recently added first, in the pass <see cref="BaseCustomEvent{TAction, TArgs}"/> describes.</summary>
     public void Invoke(T1 value1, T2 value2)
     {
+        if (ListenerCount == 0 || !EnterRaise())
+        {
+            return;
+        }
+
+        try
+        {
+            Raise(value1, value2);
+        }
+        finally
+        {
+            LeaveRaise();
+        }
+    }
+
+    private void Raise(T1 value1, T2 value2)
+    {
         var i = ListenerCount - 1;
         if (i < 0)
         {

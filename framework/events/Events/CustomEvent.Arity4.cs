@@ -61,6 +61,23 @@ public class CustomEvent<T1, T2, T3, T4> : BaseCustomEvent<Action<T1, T2, T3, T4
     /// <summary>Calls every listener, the most recently added first, in the pass <see cref="BaseCustomEvent{TAction, TArgs}"/> describes.</summary>
     public void Invoke(T1 value1, T2 value2, T3 value3, T4 value4)
     {
+        if (ListenerCount == 0 || !EnterRaise())
+        {
+            return;
+        }
+
+        try
+        {
+            Raise(value1, value2, value3, value4);
+        }
+        finally
+        {
+            LeaveRaise();
+        }
+    }
+
+    private void Raise(T1 value1, T2 value2, T3 value3, T4 value4)
+    {
         var i = ListenerCount - 1;
         if (i < 0)
         {

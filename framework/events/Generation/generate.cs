@@ -210,6 +210,23 @@ static string CustomEvent(int n)
             /// <summary>Calls every listener, the most recently added first, in the pass <see cref="BaseCustomEvent{TAction, TArgs}"/> describes.</summary>
             public void Invoke({{invokeParams}})
             {
+                if (ListenerCount == 0 || !EnterRaise())
+                {
+                    return;
+                }
+
+                try
+                {
+                    Raise({{callArgs}});
+                }
+                finally
+                {
+                    LeaveRaise();
+                }
+            }
+
+            private void Raise({{invokeParams}})
+            {
                 var i = ListenerCount - 1;
                 if (i < 0)
                 {

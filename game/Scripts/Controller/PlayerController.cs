@@ -116,10 +116,16 @@ public sealed class PlayerController : Component, ICollisionHandler
     private bool m_IsOnMenu;
     private Material? m_EnemyMaterial;
     private bool m_IsAiming;
-    private GamePlayManager? m_MenuSource;
+    private readonly Subscription<GamePlayManager> m_MenuChanges;
 
     // Enemy boomerangs in flight towards the player (an enemy can throw again before its last one lands).
     private readonly List<Boomerang> m_Incoming = new(IncomingCapacity);
+
+    public PlayerController()
+    {
+        Action<bool> follow = HandleMenuEvent;
+        m_MenuChanges = new(manager => manager.OnMenuActive += follow, manager => manager.OnMenuActive -= follow);
+    }
 
     public bool HasBoomerang => m_HasBoomerang;
 
@@ -214,23 +220,9 @@ public sealed class PlayerController : Component, ICollisionHandler
         m_Animator?.SetTrigger(IdleTrigger);
     }
 
-    protected override void OnEnable()
-    {
-        m_MenuSource = GamePlayManager.Instance;
-        if (m_MenuSource is not null)
-        {
-            m_MenuSource.OnMenuActive += HandleMenuEvent;
-        }
-    }
+    protected override void OnEnable() => m_MenuChanges.Start(GamePlayManager.Instance);
 
-    protected override void OnDisable()
-    {
-        if (m_MenuSource is not null)
-        {
-            m_MenuSource.OnMenuActive -= HandleMenuEvent;
-            m_MenuSource = null;
-        }
-    }
+    protected override void OnDisable() => m_MenuChanges.Stop();
 
     protected override void OnFrame()
     {

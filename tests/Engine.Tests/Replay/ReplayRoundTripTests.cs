@@ -111,6 +111,36 @@ public sealed class ReplayRoundTripTests : IDisposable
     }
 
     [Fact]
+    public void Frames_across_chunks_and_past_the_chunks_made_up_front_read_back_whole()
+    {
+        var path = Path.Combine(m_Folder, "long.nvreplay");
+        int frames;
+        using (var engine = new EngineInstance(new EngineOptions { InputSource = new BusyHand(), Clock = new VirtualClock(0f) }).Start())
+        {
+            var recorder = InputRecorder.Attach(engine);
+            var host = new EngineHost(engine);
+            while (recorder.Bytes <= (InputRecorder.ChunksUpFront + 0.5) * InputRecorder.ChunkBytes)
+            {
+                host.RunFrames(1000);
+            }
+
+            frames = recorder.Frames;
+            recorder.Save(path, new ReplayHeader("v", "h", 1, 0, 0, [], ""));
+        }
+
+        var replay = Norv.Engine.Replay.Load(path);
+        var reader = new ReplayFrameReader(replay.Header.WindowWidth, replay.Header.WindowHeight);
+        var (at, frame) = (0, new InputSnapshot());
+        for (var i = 0; i < replay.FrameCount; i++)
+        {
+            reader.Read(replay.Frames.Span, ref at, frame);
+            Assert.Equal(new Vector2((i + 1) % 1000, 20f), frame.Touches[0].Position);
+        }
+
+        Assert.Equal(frames, replay.FrameCount);
+    }
+
+    [Fact]
     public void Past_an_hour_the_recorder_says_so_once_and_keeps_no_more()
     {
         using var engine = new EngineInstance(new EngineOptions { Clock = new VirtualClock(EngineClock.MaxFrameTime) }).Start();
@@ -131,13 +161,13 @@ public sealed class ReplayRoundTripTests : IDisposable
         public void Poll(InputSnapshot snapshot)
         {
             m_Frame++;
-            snapshot.MousePosition = new Vector2(m_Frame, 10f);
+            snapshot.MousePosition = new Vector2(m_Frame % 1000, 10f);
             snapshot.MousePresses[0] = 1;
             snapshot.MouseReleases[0] = 1;
             snapshot.KeysHeld.Add(Key.A);
             snapshot.KeysPressed.Add(Key.Space);
             snapshot.KeysReleased.Add(Key.Space);
-            snapshot.Touches.Add(new RawTouch(1, new Vector2(m_Frame, 20f)));
+            snapshot.Touches.Add(new RawTouch(1, new Vector2(m_Frame % 1000, 20f)));
         }
     }
 

@@ -31,7 +31,7 @@ public sealed class WindowedReplayTests : IDisposable
                 Thread.Sleep(60);
                 mouse.Move((mouse.ScreenWidth / 2) + 20, y - 30);
                 mouse.Button(down: false);
-                if (i is 20 or 30)
+                if (i >= 20 && i % 10 == 0)
                 {
                     mouse.Key(VirtualDevices.F9, down: true);
                     Thread.Sleep(40);
@@ -54,12 +54,15 @@ public sealed class WindowedReplayTests : IDisposable
 
         var replayed = Launch("--replay", file, "--headless", "--data-dir", Path.Combine(m_Folder, "headless"));
 
-        Assert.Equal(0, recorded.Code);
+        Assert.True(recorded.Code == 0, $"the windowed run failed: {recorded.Error}");
         Assert.True(Presses(Replay.Load(file)) > 0, "the recording holds no mouse press: the clicks never reached the window");
-        Assert.Equal((0, ReplayRoundTripTests.SummaryOf(recorded.Output)), (replayed.Code, ReplayRoundTripTests.SummaryOf(replayed.Output)));
+        Assert.True(replayed.Code == 0 && ReplayRoundTripTests.SummaryOf(recorded.Output) == ReplayRoundTripTests.SummaryOf(replayed.Output),
+            $"recorded: {recorded.Output} {recorded.Error}\nreplayed: {replayed.Output} {replayed.Error}");
 
         // F9 mid-run: a replay in replays/ of the data folder, its path printed, that ends as the run stood then.
-        var saved = Directory.GetFiles(Path.Combine(data, "replays")).Order(StringComparer.Ordinal).First();
+        var folder = Path.Combine(data, "replays");
+        Assert.True(Directory.Exists(folder), $"F9 saved nothing: {recorded.Output}");
+        var saved = Directory.GetFiles(folder).Order(StringComparer.Ordinal).First();
         Assert.Contains($"replay: {saved}\n", recorded.Output);
         var part = Replay.Load(saved);
         Assert.InRange(part.FrameCount, 1, Replay.Load(file).FrameCount - 1);

@@ -3,7 +3,9 @@ namespace Norv.Engine;
 /// <summary>
 /// Keeps every frame's input of a run in memory, from its first frame: the frame's time step and what the game was
 /// given (pointer, buttons, keys with their press and release edges, fingers, window size), a few bytes a frame.
-/// The frames go into chunks of <see cref="ChunkBytes"/>, the first made up front, so a frame allocates nothing.
+/// The frames go into chunks of <see cref="ChunkBytes"/>; the first <see cref="ChunksUpFront"/> are made up front (an
+/// hour of ordinary play: an idle frame takes 5 bytes, one with the pointer moving about 14), so a frame allocates
+/// nothing; a busier run takes another chunk every few tens of thousands of frames.
 /// Past <see cref="MaximumSeconds"/> of play (or <see cref="ReplayFile.MaximumFrameBytes"/>) it says so once and keeps no more.
 /// It taps the input after the tools took theirs, so what it keeps is what the game saw.
 /// </summary>
@@ -11,14 +13,17 @@ public sealed class InputRecorder : IInputTap
 {
     public const int ChunkBytes = 1024 * 1024;
 
+    public const int ChunksUpFront = 4;
+
     public const double MaximumSeconds = 3600;
 
-    private readonly List<byte[]> m_Chunks = new(ReplayFile.MaximumFrameBytes / ChunkBytes) { new byte[ChunkBytes] };
+    private readonly List<byte[]> m_Chunks = new(ReplayFile.MaximumFrameBytes / ChunkBytes);
     private readonly byte[] m_Frame = new byte[ReplayFrameCodec.MaximumFrameBytes];
     private readonly ReplayFrameWriter m_Writer;
     private readonly EngineClock m_Clock;
     private readonly IWindow m_Window;
     private readonly EngineLog m_Log;
+    private int m_Chunk;
     private int m_Used;
 
     private InputRecorder(EngineInstance engine)
@@ -28,6 +33,10 @@ public sealed class InputRecorder : IInputTap
         m_Log = engine.Log;
         (StartWidth, StartHeight) = (Math.Clamp(m_Window.Width, 1, ReplayFrameCodec.MaximumWindowSide), Math.Clamp(m_Window.Height, 1, ReplayFrameCodec.MaximumWindowSide));
         m_Writer = new ReplayFrameWriter(StartWidth, StartHeight);
+        for (var i = 0; i < ChunksUpFront; i++)
+        {
+            m_Chunks.Add(new byte[ChunkBytes]);
+        }
     }
 
     public int Order => 1000;
@@ -42,7 +51,7 @@ public sealed class InputRecorder : IInputTap
     /// <summary>Unscaled seconds of the frames kept.</summary>
     public double Seconds { get; private set; }
 
-    public long Bytes => ((long)(m_Chunks.Count - 1) * ChunkBytes) + m_Used;
+    public long Bytes => ((long)m_Chunk * ChunkBytes) + m_Used;
 
     /// <summary>True once the recorder stopped keeping frames (an hour kept, or its memory full).</summary>
     public bool Full { get; private set; }
@@ -82,9 +91,9 @@ public sealed class InputRecorder : IInputTap
 
     private void WriteFrames(Stream to)
     {
-        for (var i = 0; i < m_Chunks.Count; i++)
+        for (var i = 0; i <= m_Chunk; i++)
         {
-            to.Write(m_Chunks[i], 0, i == m_Chunks.Count - 1 ? m_Used : ChunkBytes);
+            to.Write(m_Chunks[i], 0, i == m_Chunk ? m_Used : ChunkBytes);
         }
     }
 
@@ -94,13 +103,16 @@ public sealed class InputRecorder : IInputTap
         {
             if (m_Used == ChunkBytes)
             {
-                // A new chunk every few thousand frames at most; the first is made up front.
-                m_Chunks.Add(new byte[ChunkBytes]);
+                m_Chunk++;
                 m_Used = 0;
+                if (m_Chunk == m_Chunks.Count)
+                {
+                    m_Chunks.Add(new byte[ChunkBytes]);
+                }
             }
 
             var part = Math.Min(frame.Length, ChunkBytes - m_Used);
-            frame[..part].CopyTo(m_Chunks[^1].AsSpan(m_Used));
+            frame[..part].CopyTo(m_Chunks[m_Chunk].AsSpan(m_Used));
             m_Used += part;
             frame = frame[part..];
         }
