@@ -1,4 +1,5 @@
 using Norv.Engine;
+using Norv.Engine.Content;
 
 namespace Norv.Velmora.Launcher;
 
@@ -19,6 +20,10 @@ internal static class ReplayLaunch
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return (null, null, $"{Path.GetFullPath(dataDirectory ?? path)}: the replay cannot be set up: {e.Message}", null);
+        }
+        catch (ContentException e)
+        {
+            return (null, null, e.Message, null);
         }
     }
 

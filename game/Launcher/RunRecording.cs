@@ -71,10 +71,10 @@ internal sealed class RunRecording
     // The store as the run finds it; one too large for the store to read is not kept (the run refuses it anyway).
     private static byte[] StoreFile(string dataDirectory)
     {
-        var file = new FileInfo(Path.Combine(dataDirectory, PreferenceStore.FileName));
+        var path = Path.Combine(dataDirectory, PreferenceStore.FileName);
         try
         {
-            return file.Exists && file.Length <= PreferenceStore.MaximumFileBytes ? File.ReadAllBytes(file.FullName) : [];
+            return File.Exists(path) && BoundedFile.TryRead(path, PreferenceStore.MaximumFileBytes, out var bytes) ? bytes : [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

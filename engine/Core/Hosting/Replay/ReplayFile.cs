@@ -96,18 +96,13 @@ public static class ReplayFile
     {
         try
         {
-            var info = new FileInfo(full);
-            if (!info.Exists)
-            {
-                throw new ReplayFileException("there is no such replay file");
-            }
-
-            if (info.Length > s_MaximumFileBytes)
-            {
-                throw new ReplayFileException($"the file is {info.Length} bytes, more than any replay holds ({s_MaximumFileBytes}): it is not a replay");
-            }
-
-            return File.ReadAllBytes(full);
+            return BoundedFile.TryRead(full, s_MaximumFileBytes, out var bytes)
+                ? bytes
+                : throw new ReplayFileException($"the file is more than {s_MaximumFileBytes} bytes, more than any replay holds: it is not a replay");
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ReplayFileException("there is no such replay file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
