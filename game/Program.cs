@@ -49,6 +49,11 @@ public static class Program
             return CheckContent(contentRoot);
         }
 
+        if (options.LevelsReport is { } seeds)
+        {
+            return ReportLevels(contentRoot, options.AutoplaySkill, seeds, options.Verbose);
+        }
+
         if (options.WriteSchemaDirectory is { } schemaDirectory)
         {
             return WriteSchema(schemaDirectory, contentRoot);
@@ -121,6 +126,29 @@ public static class Program
         }
 
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    // Every main level at one skill, each with seeds 1..N, then the table.
+    private static int ReportLevels(string contentRoot, float skill, int seeds, bool verbose)
+    {
+        var problems = ContentCheck.Run(contentRoot);
+        if (problems.Count > 0)
+        {
+            Console.Error.WriteLine($"error: {problems[0]}");
+            return 1;
+        }
+
+        try
+        {
+            var results = LevelsReport.Run(contentRoot, skill, seeds, LevelsReport.CountLevels(contentRoot));
+            LevelsReport.Write(Console.Out, skill, seeds, results);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            LaunchFailure.Report(e, verbose);
+            return 1;
+        }
     }
 
     private static int WriteSchema(string directory, string contentRoot)
@@ -247,7 +275,7 @@ public static class Program
             DataDirectory = dataDirectory,
             ContentRoot = contentRoot,
             EchoLogToConsole = true,
-            InputSource = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: options.Autoplay),
+            InputSource = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(options.Autoplay, new PlaySkill(options.AutoplaySkill, options.Seed ?? 0)),
         }).Start();
         ConfigureLog(engine, options);
         ExportAnalytics(engine, options);
@@ -269,7 +297,7 @@ public static class Program
         ExportAnalytics(engine, options);
         if (options.Autoplay)
         {
-            engine.Input.Source = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true);
+            engine.Input.Source = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true, new PlaySkill(options.AutoplaySkill, options.Seed ?? 0));
         }
 
         // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
