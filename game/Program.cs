@@ -281,7 +281,7 @@ public static class Program
         ExportAnalytics(engine, options);
         RunSummary summary;
         RunFailure? failure;
-        using (var run = new GameRun(engine))
+        using (var run = new GameRun(engine, options.StartLevel))
         {
             summary = run.Run(options.Frames, options.Levels);
             failure = run.Failure;
@@ -305,7 +305,7 @@ public static class Program
         var lastFrame = options.Frames - 1;
         RunSummary summary;
         RunFailure? failure;
-        using (var run = new GameRun(engine))
+        using (var run = new GameRun(engine, options.StartLevel))
         {
             summary = run.Run(options.Frames, options.Levels, frame =>
             {

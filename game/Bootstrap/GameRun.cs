@@ -44,6 +44,11 @@ public sealed class GameRun : IDisposable
         m_Levels = m_Library.LoadAsset<LevelList>(GameContent.LevelListPath);
         if (startLevel is { } level)
         {
+            if (level > m_Levels.LevelCount)
+            {
+                throw new InvalidOperationException($"there is no level {level} to start at: the game has {m_Levels.LevelCount} main levels");
+            }
+
             m_Levels.CurrentLevelNumber = level;
             m_Levels.Save();
         }

@@ -105,6 +105,12 @@ internal static class LevelsReport
                         endedAt = engine.Clock.GameTime;
                     }
                 });
+                if (run.Failure is not null)
+                {
+                    // A try that cannot end counts as a seed that never won; say why, since the table cannot.
+                    Console.Error.WriteLine($"levels report: level {level}, seed {seed}: {run.Failure.Message}");
+                }
+
                 if (run.Failure is not null || run.Outcomes.Ends < attempt)
                 {
                     return (null, null);

@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     /// <summary>Play every main level this many times (seeds 1..N) at <see cref="AutoplaySkill"/> and print a table; null plays normally.</summary>
     public int? LevelsReport { get; init; }
 
+    /// <summary>Point the store's current level at this main level (1-based) before the run, so it is played first; null keeps the stored one.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>Stop once this many levels have ended (won or lost) and the next one is loaded; null does not count.</summary>
     public int? Levels { get; init; }
 

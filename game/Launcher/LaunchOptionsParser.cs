@@ -32,6 +32,9 @@ public static class LaunchOptionsParser
     private static readonly Option<int?> LevelsReportOption = Whole(
         "--levels-report", "N", "play every main level with seeds 1..N (at --autoplay-skill) and print each level's win rate, median seconds and tries, then exit", minimum: 1);
 
+    private static readonly Option<int?> StartLevelOption = Whole(
+        "--start-level", "N", "make main level N the current level before the run (it is played first; the store keeps it)", minimum: 1);
+
     private static readonly Option<int?> LevelsOption = Whole(
         "--levels", "N", "stop after N level ends (headless without --autoplay, an idle player only taps the menus, so every level is lost)", minimum: 1);
     private static readonly Option<string?> ScreenshotOption = Text("--screenshot", "PATH", "save the last frame as a PNG (window mode)");
@@ -60,7 +63,7 @@ public static class LaunchOptionsParser
         CustomParser = ParseWindowSize,
     };
 
-    private static readonly Option[] ValueOptions = [FramesOption, LevelsOption, SkillOption, LevelsReportOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption, AnalyticsEndpointOption];
+    private static readonly Option[] ValueOptions = [FramesOption, LevelsOption, StartLevelOption, SkillOption, LevelsReportOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption, AnalyticsEndpointOption];
 
     private static readonly RootCommand Command = BuildCommand();
 
@@ -104,6 +107,7 @@ public static class LaunchOptionsParser
             Autoplay = result.GetValue(AutoplayOption),
             Newcomer = result.GetValue(NewcomerOption),
             Levels = result.GetValue(LevelsOption),
+            StartLevel = result.GetValue(StartLevelOption),
             AutoplaySkill = result.GetValue(SkillOption) ?? 1f,
             LevelsReport = result.GetValue(LevelsReportOption),
             ScreenshotPath = result.GetValue(ScreenshotOption),
@@ -163,7 +167,7 @@ public static class LaunchOptionsParser
     {
         var command = new RootCommand("Velmora: catch the boomerangs and throw them back.")
         {
-            HeadlessOption, FramesOption, AutoplayOption, NewcomerOption, SkillOption, LevelsReportOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
+            HeadlessOption, FramesOption, AutoplayOption, NewcomerOption, SkillOption, LevelsReportOption, LevelsOption, StartLevelOption, ScreenshotOption, SeedOption, DataDirOption,
             AnalyticsEndpointOption, TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WriteSchemaOption, WindowOption,
         };
 
