@@ -6,7 +6,7 @@ namespace Norv.Bench;
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench -- --filter '*'</c>. Two plain probes run
 /// without BenchmarkDotNet: <c>autoplay [levels] [--types]</c> (frames per second and bytes per frame of the
-/// headless game, and what it allocates) and <c>meshes [frames]</c> (how many meshes the first level draws, for the window script).
+/// headless game, and what it allocates) and <c>drawn FRAMES WIDTH HEIGHT</c> (what the first level draws, for the window script's bare peer).
 /// </summary>
 public static class Program
 {
@@ -18,12 +18,20 @@ public static class Program
             return AutoplayProbe.Run(levels, types: args.Contains("--types"));
         }
 
-        if (args.Length > 0 && args[0] == "meshes")
+        if (args.Length > 0 && args[0] == "drawn")
         {
-            return AutoplayProbe.CountMeshes(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300);
+            if (args.Length != 4)
+            {
+                Console.Error.WriteLine("usage: Norv.Bench drawn FRAMES WIDTH HEIGHT");
+                return 2;
+            }
+
+            return AutoplayProbe.CountDrawn(Parse(args[1]), Parse(args[2]), Parse(args[3]));
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
+
+    private static int Parse(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
 }

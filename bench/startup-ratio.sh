@@ -2,6 +2,9 @@
 # Start-up to the first frame, RUNS times each (median): the published game's window against a bare Raylib-cs
 # window of the same size, and the headless published game against an empty console program. Prints both
 # ratios. The game is published as players get it (self-contained, ReadyToRun); GAME=path measures another build.
+# The game stops at its first level frame: frame 1 is the start-up scene, which asks for the level that frame 2
+# loads and draws. The runs share one data folder, which the warm-up run has already used, as a
+# player's has: its mark of the passed content check is there (a first start ever checks the content in full).
 # Usage: bench/startup-ratio.sh   (RUNS=5 by default)
 if [ -z "${DISPLAY:-}" ]; then
   exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "$@"
@@ -20,8 +23,9 @@ shot=$(mktemp --suffix=.png)
 "$game" --frames 1 --screenshot "$shot" --data-dir "$(mktemp -d)" >/dev/null 2>&1
 read -r width height < <(png_size "$shot")
 
-game_window() { "$game" --frames 1 --data-dir "$(mktemp -d)"; }
-game_headless() { "$game" --headless --frames 1 --data-dir "$(mktemp -d)"; }
+data=$(mktemp -d)
+game_window() { "$game" --frames 2 --data-dir "$data"; }
+game_headless() { "$game" --headless --frames 2 --data-dir "$data"; }
 median_of() { for _ in $(seq "$runs"); do seconds "$@"; done | median; }
 
 # One untimed run of each warms the file cache.

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# The game's window playing level 1 against a bare Raylib-cs program drawing as many meshes in a window
-# of the same size, under Xvfb. Each program runs FRAMES frames and 1 frame, RUNS times; the difference
-# of the medians over FRAMES-1 is the time of one frame without the start-up. Prints both and the ratio.
+# The game's window playing level 1 against a bare Raylib-cs program drawing what level 1 draws (see bench/README.md),
+# both unpaced, in windows of the same size under Xvfb. Each program runs FRAMES frames and 1 frame, RUNS times; the
+# difference of the medians over FRAMES-1 is the time of one frame without the start-up. Prints both and the ratio.
 # Usage: bench/window-ratio.sh   (RUNS=5 FRAMES=600 by default)
 if [ -z "${DISPLAY:-}" ]; then
   exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "$@"
@@ -11,11 +11,13 @@ source "$(dirname "$0")/common.sh"
 frames="${FRAMES:-600}"
 build_all
 dotnet build -c Release "$root/bench/Norv.Bench.csproj" -v q -nologo >/dev/null
-meshes=$(dotnet "$root/bench/bin/Release/net10.0/Norv.Bench.dll" meshes 300 | tail -1)
 shot=$(mktemp --suffix=.png)
-"$game" --autoplay --frames 2 --screenshot "$shot" --data-dir "$(mktemp -d)" >/dev/null 2>&1
+"$game" --autoplay --unpaced --frames 2 --screenshot "$shot" --data-dir "$(mktemp -d)" >/dev/null 2>&1
 read -r width height < <(png_size "$shot")
-echo "window ${width}x${height}, ${meshes} meshes, ${frames} frames, ${runs} runs each"
+# meshes, plain quads, rounded quads, textured quads, glyphs, glyph size: what level 1 draws after 300 frames of play.
+drawn=$(dotnet "$root/bench/bin/Release/net10.0/Norv.Bench.dll" drawn 300 "$width" "$height" | tail -1)
+font="$root/game/content/fonts/DejaVuSans.ttf"
+echo "window ${width}x${height}, drawn (meshes quads rounded textured glyphs glyph-size): ${drawn}, ${frames} frames, ${runs} runs each, both unpaced"
 
 per_frame() { # label, command for N frames (N appended)
   local long short
@@ -24,8 +26,9 @@ per_frame() { # label, command for N frames (N appended)
   echo "($long - $short) * 1000 / ($frames - 1)" | bc -l
 }
 
-game_frames() { "$game" --autoplay --data-dir "$(mktemp -d)" --frames "$1"; }
-bare_frames() { "$bare" window "$width" "$height" "$1" "$meshes"; }
+game_frames() { "$game" --autoplay --unpaced --data-dir "$(mktemp -d)" --frames "$1"; }
+# shellcheck disable=SC2086 # the counts are separate arguments
+bare_frames() { "$bare" window "$width" "$height" "$1" $drawn "$font"; }
 
 game_ms=$(per_frame game_frames)
 bare_ms=$(per_frame bare_frames)

@@ -8,4 +8,4 @@ cd "$(dirname "$0")/.."
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run --project game -- \
-  --autoplay --seed 1 --frames 578 --window 540x960 --data-dir "$data" --screenshot docs/screenshot.png
+  --autoplay --seed 1 --frames 590 --window 540x960 --data-dir "$data" --screenshot docs/screenshot.png

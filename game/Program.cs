@@ -1,7 +1,10 @@
+using System.Security.Cryptography;
 using Norv.Engine;
+using Norv.Engine.Content;
 using Norv.Engine.Raylib;
 using Norv.Engine.Raylib.Audio;
 using Norv.Engine.Telemetry;
+using Norv.Framework.GenericEventSystem;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Bootstrap;
 using Norv.Velmora.Launcher;
@@ -44,6 +47,16 @@ public static class Program
             return 0;
         }
 
+        if (options.ContentDirectory is { } contentDirectory)
+        {
+            contentRoot = Path.GetFullPath(contentDirectory);
+            if (!Directory.Exists(contentRoot))
+            {
+                Console.Error.WriteLine($"error: --content \"{contentDirectory}\": there is no folder {contentRoot}");
+                return 2;
+            }
+        }
+
         if (options.CheckContent)
         {
             return CheckContent(contentRoot);
@@ -65,7 +78,10 @@ public static class Program
         }
 
         var dataDirectory = options.DataDirectory ?? DataFolder.Default();
-        if ((LaunchPaths.CheckScreenshot(options.ScreenshotPath) ?? LaunchPaths.CheckDataDirectory(dataDirectory, options.DataDirectory is not null)) is { } badPath)
+        var checkedDataDirectory = options.ReplayPath is null || options.DataDirectory is not null;
+        if ((LaunchPaths.CheckScreenshot(options.ScreenshotPath)
+            ?? LaunchPaths.CheckOutputFile("--record", options.RecordPath)
+            ?? (checkedDataDirectory ? LaunchPaths.CheckDataDirectory(dataDirectory, options.DataDirectory is not null) : null)) is { } badPath)
         {
             Console.Error.WriteLine($"error: {badPath}");
             return 2;
@@ -75,6 +91,24 @@ public static class Program
         {
             Console.Error.WriteLine("error: there is no display to open the game window on; run with --headless, or under xvfb-run");
             return 1;
+        }
+
+        Replay? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            var prepared = ReplayLaunch.Prepare(replayPath, contentRoot, options.DataDirectory, options.ReplayAnyway);
+            if (prepared.Problem is { } problem)
+            {
+                Console.Error.WriteLine($"error: {problem}");
+                return 1;
+            }
+
+            if (prepared.Warning is { } warning)
+            {
+                Console.Error.WriteLine($"warning: {warning}");
+            }
+
+            (replay, dataDirectory) = (prepared.Replay, prepared.DataDirectory!);
         }
 
         try
@@ -87,8 +121,9 @@ public static class Program
             }
             else
             {
-                // Files that disagree would hang or flood a level later: refuse them before the first frame.
-                var problems = ContentCheck.Run(contentRoot);
+                // Files that disagree would hang or flood a level later: refuse them before the first frame. Content
+                // that passed unchanged (the mark in the data folder says so) is not built twice.
+                var problems = PassedContentMark.CheckUnlessPassed(contentRoot, dataDirectory);
                 if (problems.Count > 0)
                 {
                     Console.Error.WriteLine($"error: {problems[0]}");
@@ -100,7 +135,13 @@ public static class Program
                     return 1;
                 }
 
-                outcome = options.Headless ? RunHeadless(options, dataDirectory, contentRoot) : RunWindowed(options, dataDirectory, contentRoot);
+                var plan = Plan(options, dataDirectory, contentRoot, replay);
+
+                // A watching run plays from a mirror that takes only checked files (see HotReload).
+                using var mirror = options.Watch ? ContentMirror.Of(contentRoot) : null;
+                var playFrom = mirror?.Root ?? contentRoot;
+                plan = plan with { Mirror = mirror };
+                outcome = options.Headless ? RunHeadless(options, dataDirectory, playFrom, plan) : RunWindowed(options, dataDirectory, playFrom, plan);
             }
 
             return Finish(options, outcome, started);
@@ -185,11 +226,73 @@ public static class Program
         return problems.Count == 0 ? 0 : 1;
     }
 
+    // Every windowed run keeps its input (F9 saves it); a headless one only when asked to (--record). A recorded run needs
+    // a seed it can write down, so one is picked when none was given.
+    private static RunPlan Plan(LaunchOptions options, string dataDirectory, string contentRoot, Replay? replay)
+    {
+        if (replay is not null)
+        {
+            return new RunPlan(replay.Header.Seed, replay, null);
+        }
+
+        if (options.Headless && options.RecordPath is null)
+        {
+            return new RunPlan(options.Seed, null, null);
+        }
+
+        var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        return new RunPlan(seed, null, RunRecording.StartOf(contentRoot, dataDirectory, seed));
+    }
+
+    // A replay plays its frames (or fewer, with --frames) and no level limit: it ends where the recording did.
+    private static int? FrameLimit(LaunchOptions options, RunPlan plan) =>
+        plan.Replay is { } replay ? Math.Min(options.Frames ?? int.MaxValue, replay.FrameCount) : options.Frames;
+
+    // --record writes the whole run when it ends.
+    private static string? SaveRecording(LaunchOptions options, RunRecording? recording, RunSummary summary)
+    {
+        if (recording is null || options.RecordPath is not { } path)
+        {
+            return null;
+        }
+
+        try
+        {
+            recording.Save(path, summary.ToString());
+            Console.WriteLine($"replay: {Path.GetFullPath(path)}");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return $"{Path.GetFullPath(path)}: the replay could not be saved: {e.Message}";
+        }
+    }
+
+    // F9 in the window: the input so far, with the summary as it stands, into replays/ in the data folder; the run goes on either way.
+    private static void SaveOnRequest(RunRecording recording, string dataDirectory, RunSummary summary)
+    {
+        var folder = Path.Combine(dataDirectory, "replays");
+        try
+        {
+            Console.WriteLine($"replay: {recording.SaveInto(folder, summary.ToString())}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"error: {folder}: the replay could not be saved: {e.Message}");
+        }
+    }
+
     // The summary, then whatever the run failed to do: a scene that did not load, a store or a screenshot not saved.
     private static int Finish(LaunchOptions options, RunOutcome outcome, DateTime started)
     {
         Console.WriteLine(outcome.Summary);
         var code = 0;
+        if (outcome.ReplayProblem is { } replayProblem)
+        {
+            Console.Error.WriteLine($"error: {replayProblem}");
+            code = 1;
+        }
+
         if (outcome.Failure is { } failure)
         {
             LaunchFailure.Report(failure.Message, failure.Cause, options.Verbose);
@@ -236,7 +339,7 @@ public static class Program
         }
         else
         {
-            using var window = GameWindow.Open(options, dataDirectory, contentRoot);
+            using var window = GameWindow.Open(options, dataDirectory, contentRoot, options.Seed, replay: null);
             var engine = window.Engine;
             TestScene.Build();
             var host = new EngineHost(engine);
@@ -266,52 +369,98 @@ public static class Program
         }
     }
 
-    private static RunOutcome RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot)
+    private static RunOutcome RunHeadless(LaunchOptions options, string dataDirectory, string contentRoot, RunPlan plan)
     {
-        // Nobody can touch a headless run: without --autoplay the idle player only taps the menus.
+        // Nobody can touch a headless run: without --autoplay the idle player only taps the menus. A replay plays the
+        // recorded frames instead, in a window of the recorded size.
+        var window = plan.Replay is { } replay ? new NullWindow(replay.Header.WindowWidth, replay.Header.WindowHeight) : new NullWindow();
+        var playback = plan.Replay is null ? null : new ReplayPlayback(plan.Replay, resize: (width, height) => (window.Width, window.Height) = (width, height));
         using var engine = new EngineInstance(new EngineOptions
         {
-            Seed = options.Seed,
+            Seed = plan.Seed,
             DataDirectory = dataDirectory,
             ContentRoot = contentRoot,
             EchoLogToConsole = true,
-            InputSource = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(options.Autoplay, new PlaySkill(options.AutoplaySkill, options.Seed ?? 0)),
+            Window = window,
+            Clock = playback ?? (IFrameClock)new VirtualClock(),
+            InputSource = playback ?? (options.Newcomer ? NewcomerPlayer.Default() : (IInputSource)new AutoPlayer(options.Autoplay, new PlaySkill(options.AutoplaySkill, options.Seed ?? 0))),
         }).Start();
         ConfigureLog(engine, options);
         ExportAnalytics(engine, options);
+        var recording = plan.RecordStart is { } start ? RunRecording.Attach(engine, start) : null;
         RunSummary summary;
         RunFailure? failure;
         using (var run = new GameRun(engine, options.StartLevel))
         {
-            summary = run.Run(options.Frames, options.Levels);
+            Watch(run, engine, plan);
+            summary = run.Run(FrameLimit(options, plan), plan.Replay is null ? options.Levels : null);
             failure = run.Failure;
         }
 
-        return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>());
+        return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>())
+        {
+            ReplayProblem = SaveRecording(options, recording, summary) ?? Compare(options, plan, summary),
+        };
     }
 
-    private static RunOutcome RunWindowed(LaunchOptions options, string dataDirectory, string contentRoot)
+    private static void Watch(GameRun run, EngineInstance engine, RunPlan plan)
     {
-        using var window = GameWindow.Open(options, dataDirectory, contentRoot);
+        if (plan.Mirror is { } mirror)
+        {
+            run.HotReload = new HotReload(engine, run.Library, mirror, Console.WriteLine);
+            Console.WriteLine($"content: watching {mirror.Source}");
+        }
+    }
+
+    // A replay played whole ends with the summary its recording had; any other is a replay that went its own way.
+    private static string? Compare(LaunchOptions options, RunPlan plan, RunSummary summary, EngineInstance? engine = null, ReplayPlayback? playback = null)
+    {
+        if (plan.Replay is not { } replay || replay.Header.Summary.Length == 0 || summary.Frames < replay.FrameCount)
+        {
+            return null;
+        }
+
+        var ended = summary.ToString();
+        var scaled = playback is { WasScaled: true } && engine is not null
+            ? $" (it played in a {engine.Window.Width}x{engine.Window.Height} window, not the {replay.Header.WindowWidth}x{replay.Header.WindowHeight} it was recorded in: replay it headless, or on a larger screen)"
+            : "";
+        return ended == replay.Header.Summary ? null
+            : $"{Path.GetFullPath(options.ReplayPath!)}: the replay ended otherwise than its recording, which ended with \"{replay.Header.Summary}\"{scaled}";
+    }
+
+    private static RunOutcome RunWindowed(LaunchOptions options, string dataDirectory, string contentRoot, RunPlan plan)
+    {
+        using var window = GameWindow.Open(options, dataDirectory, contentRoot, plan.Seed, plan.Replay);
         var (backend, engine) = (window.Backend, window.Engine);
         ExportAnalytics(engine, options);
         if (options.Autoplay)
         {
-            engine.Input.Source = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true, new PlaySkill(options.AutoplaySkill, options.Seed ?? 0));
+            // The built-in player has the finger; the keyboard stays the player's (quit, screenshot, Escape).
+            IInputSource player = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true, new PlaySkill(options.AutoplaySkill, options.Seed ?? 0));
+            engine.Input.Source = new KeysFromAnotherSource(player, backend.Input);
         }
 
         // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
         RaylibAudioDevice.TryInstall(engine);
-        var lastFrame = options.Frames - 1;
+        var recording = plan.RecordStart is { } start ? RunRecording.Attach(engine, start) : null;
+        var frames = FrameLimit(options, plan);
+        var lastFrame = frames - 1;
         RunSummary summary;
         RunFailure? failure;
         using (var run = new GameRun(engine, options.StartLevel))
         {
-            summary = run.Run(options.Frames, options.Levels, frame =>
+            Watch(run, engine, plan);
+            summary = run.Run(frames, plan.Replay is null ? options.Levels : null, frame =>
             {
                 if (frame == lastFrame)
                 {
                     backend.Renderer.CaptureNextFrame();
+                }
+
+                // The input of the frame just run is still there to read.
+                if (recording is not null && engine.Input.GetKeyDown(Key.F9))
+                {
+                    SaveOnRequest(recording, dataDirectory, run.Summary());
                 }
             });
             failure = run.Failure;
@@ -319,17 +468,42 @@ public static class Program
             {
                 // The player sees why the game stopped, until the window is closed (or the frame limit ends the run).
                 ErrorScreen.Show(engine, failure.Message);
-                var left = options.Frames is { } limit ? Math.Max(1, limit - summary.Frames) : int.MaxValue;
+                var left = frames is { } limit ? Math.Max(1, limit - summary.Frames) : int.MaxValue;
                 backend.Renderer.CaptureNextFrame();
                 new EngineHost(engine).RunFrames(left);
             }
         }
 
-        return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>());
+        return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>())
+        {
+            ReplayProblem = SaveRecording(options, recording, summary) ?? Compare(options, plan, summary, engine, engine.FrameClock as ReplayPlayback),
+        };
+    }
+
+    // F1 in every window; --inspect opens with it shown (and selects the object it names once one is loaded).
+    private static void InstallInspector(RaylibBackend backend, EngineInstance engine, LaunchOptions options)
+    {
+        var inspector = Inspector.Install(backend, engine, open: options.Inspect);
+        inspector.AddSection(new PublisherInspection());
+        if (options.InspectObject is { } name)
+        {
+            inspector.SelectWhenLoaded(name);
+        }
+    }
+
+    /// <summary>The seed a run plays with, the replay it plays back, or what it starts from if its input is kept for one.</summary>
+    private sealed record RunPlan(int? Seed, Replay? Replay, ReplayHeader? RecordStart)
+    {
+        /// <summary>The mirror a watching run plays from.</summary>
+        public ContentMirror? Mirror { get; init; }
     }
 
     /// <summary>What a run left for the launcher to report: its summary line, what stopped it early, its preference store.</summary>
-    private sealed record RunOutcome(string Summary, RunFailure? Failure, PreferenceStore? Store);
+    private sealed record RunOutcome(string Summary, RunFailure? Failure, PreferenceStore? Store)
+    {
+        /// <summary>A replay that could not be saved, or one that played to another end than its recording.</summary>
+        public string? ReplayProblem { get; init; }
+    }
 
     /// <summary>
     /// The game window and the started engine that draws into it, as every windowed run sets them up: the
@@ -344,7 +518,8 @@ public static class Program
 
         public EngineInstance Engine { get; }
 
-        public static GameWindow Open(LaunchOptions options, string dataDirectory, string contentRoot)
+        /// <summary>Opens the window; with <paramref name="replay"/>, at its recorded size, its frames the engine's clock and input.</summary>
+        public static GameWindow Open(LaunchOptions options, string dataDirectory, string contentRoot, int? seed, Replay? replay)
         {
             var backend = new RaylibBackend(Title, WindowWidth, WindowHeight);
             EngineInstance? engine = null;
@@ -355,9 +530,20 @@ public static class Program
                 // With nobody at the controls, a frame is a sixtieth of a second of play however long it took to draw,
                 // so the same --frames shows the same moment every time (and the moment a headless run reaches then).
                 var clock = options.Autoplay ? new VirtualClock() : null;
-                engine = new EngineInstance(backend.CreateEngineOptions(options.Seed, dataDirectory, contentRoot, clock)).Start();
+                var engineOptions = backend.CreateEngineOptions(seed, dataDirectory, contentRoot, clock);
+                if (replay is not null)
+                {
+                    // A replay's frames bring their own time steps.
+                    var playback = new ReplayPlayback(replay, device: backend.Input, shownIn: backend.Window);
+                    engineOptions = engineOptions with { Clock = playback, InputSource = playback };
+                }
+
+                engine = new EngineInstance(engineOptions).Start();
                 ConfigureLog(engine, options);
-                backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), options.Window is { } size ? (size.Width, size.Height) : null);
+                var size = options.Window is { } asked ? (asked.Width, asked.Height)
+                    : replay is not null ? (replay.Header.WindowWidth, replay.Header.WindowHeight) : ((int, int)?)null;
+                backend.InstallDesktop(engine, Path.Combine(dataDirectory, "screenshots"), size, paced: !options.Unpaced);
+                InstallInspector(backend, engine, options);
                 backend.Renderer.ScreenshotSaved += path => Console.WriteLine($"screenshot: {path}");
                 return new GameWindow(backend, engine);
             }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Norv.Engine;
-using Norv.Engine.Rendering;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Bootstrap;
 
@@ -16,10 +15,12 @@ internal static class AutoplayProbe
 {
     public static int Run(int levels, bool types)
     {
-        Play(levels, report: false);
+        // The per-frame record is made once, at its full size, before sampling starts: the probe's own buffers stay out of the list of types.
+        var perFrame = new List<long>(MaxFrames(levels));
+        Play(levels, perFrame, report: false);
         using var sampler = types ? new AllocationSampler() : null;
         sampler?.Enabled = true;
-        Play(levels, report: true);
+        Play(levels, perFrame, report: true);
         if (sampler is not null)
         {
             sampler.Enabled = false;
@@ -32,36 +33,32 @@ internal static class AutoplayProbe
         return 0;
     }
 
-    /// <summary>The number of mesh renderers the first level draws after <paramref name="frames"/> frames of play.</summary>
-    public static int CountMeshes(int frames)
+    /// <summary>
+    /// What the first level draws after <paramref name="frames"/> frames of play (<see cref="SceneCensus"/>) on a screen of
+    /// <paramref name="width"/> × <paramref name="height"/>, printed as the bare peer's arguments.
+    /// </summary>
+    public static int CountDrawn(int frames, int width, int height)
     {
-        using var session = new Session();
+        using var session = new Session(new NullWindow(width, height));
         for (var i = 0; i < frames; i++)
         {
             session.Engine.Step();
         }
 
-        var count = 0;
-        foreach (var renderer in SceneObject.FindObjectsOfType<MeshRenderer>())
-        {
-            if (renderer.IsActiveAndEnabled)
-            {
-                count++;
-            }
-        }
-
-        Console.WriteLine(count);
+        Console.WriteLine(SceneCensus.Of(session.Engine));
         return 0;
     }
 
-    private static void Play(int levels, bool report)
+    private static int MaxFrames(int levels) => 60 * 60 * 4 * levels;
+
+    private static void Play(int levels, List<long> perFrame, bool report)
     {
         using var session = new Session();
         var engine = session.Engine;
         var outcomes = session.Run.Outcomes;
-        var perFrame = new List<long>(1 << 16);
+        perFrame.Clear();
         var clock = Stopwatch.StartNew();
-        while (!(outcomes.Ends >= levels && outcomes.HasMovedOn) && perFrame.Count < 60 * 60 * 4 * levels)
+        while (!(outcomes.Ends >= levels && outcomes.HasMovedOn) && perFrame.Count < MaxFrames(levels))
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             engine.Step();
@@ -89,9 +86,15 @@ internal static class AutoplayProbe
     {
         private readonly string m_Data = Directory.CreateTempSubdirectory("velmora-bench-").FullName;
 
-        public Session()
+        public Session(IWindow? window = null)
         {
-            Engine = new EngineInstance(new EngineOptions { Seed = 7, DataDirectory = m_Data, InputSource = new AutoPlayer(playsTheFight: true) }).Start();
+            Engine = new EngineInstance(new EngineOptions
+            {
+                Seed = 7,
+                DataDirectory = m_Data,
+                InputSource = new AutoPlayer(playsTheFight: true),
+                Window = window ?? new NullWindow(),
+            }).Start();
             Run = new GameRun(Engine);
         }
 

@@ -6,8 +6,9 @@ namespace Norv.Bench.Content;
 
 /// <summary>
 /// Raising an <see cref="InspectorEvent{T}"/> whose listeners are wired calls (bound to delegates when
-/// content loads) against a plain multicast <see cref="Action{T}"/> calling the same methods: the cost of
-/// isolating each call and skipping destroyed targets, and that raising allocates nothing.
+/// content loads) against its fair peer, a hand-written guarded loop (the baseline): the same methods in a
+/// delegate array beside their targets, a destroyed target skipped, one try region that resumes with the
+/// next call after a fault. A plain multicast <see cref="Action{T}"/> is shown beside them. Raising allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -16,6 +17,9 @@ public class InspectorEventBenchmarks : IDisposable
     private readonly InspectorEvent<int> m_Event = new();
     private EngineInstance? m_Engine;
     private Action<int>? m_Multicast;
+    private Action<int>[] m_Delegates = [];
+    private EngineObject[] m_Targets = [];
+    private int m_Faults;
 
     [Params(1, 8)]
     public int Calls { get; set; }
@@ -25,11 +29,15 @@ public class InspectorEventBenchmarks : IDisposable
     {
         m_Engine = new EngineInstance().Start();
         var calls = new PersistentCall[Calls];
+        m_Delegates = new Action<int>[Calls];
+        m_Targets = new EngineObject[Calls];
         for (var i = 0; i < Calls; i++)
         {
             var sink = new SceneObject($"Sink {i}").AddComponent<Sink>();
             calls[i] = new PersistentCall { Target = sink, MethodName = nameof(Sink.Receive), Mode = PersistentCallMode.EventArgument };
             m_Multicast += sink.Receive;
+            m_Delegates[i] = sink.Receive;
+            m_Targets[i] = sink;
         }
 
         m_Event.SetPersistentCalls(calls);
@@ -37,6 +45,32 @@ public class InspectorEventBenchmarks : IDisposable
     }
 
     [Benchmark(Baseline = true)]
+    public void GuardedLoop()
+    {
+        var delegates = m_Delegates;
+        var targets = m_Targets;
+        var i = 0;
+        while (i < delegates.Length)
+        {
+            try
+            {
+                for (; i < delegates.Length; i++)
+                {
+                    if (!targets[i].IsNone())
+                    {
+                        delegates[i](42);
+                    }
+                }
+            }
+            catch (Exception)
+            {
+                m_Faults++;
+                i++;
+            }
+        }
+    }
+
+    [Benchmark]
     public void MulticastDelegate() => m_Multicast!(42);
 
     [Benchmark]
@@ -46,6 +80,7 @@ public class InspectorEventBenchmarks : IDisposable
     public void Dispose()
     {
         m_Engine?.Dispose();
+        GC.KeepAlive(m_Faults);
         GC.SuppressFinalize(this);
     }
 
@@ -53,7 +88,7 @@ public class InspectorEventBenchmarks : IDisposable
     {
         public int Total;
 
-        // Kept out of line, as a real listener is, so the baseline measures dispatch and not an inlined add.
+        // Kept out of line, as a real listener is, so the peers measure dispatch and not an inlined add.
         [MethodImpl(MethodImplOptions.NoInlining)]
         public void Receive(int value) => Total += value;
     }

@@ -49,12 +49,16 @@ public sealed class RaylibBackend : IDisposable
 
     /// <summary>
     /// The desktop conventions on <paramref name="engine"/>: the window placed as remembered (or at
-    /// <paramref name="sizeForThisRun"/>, remembering nothing), frames paced at the monitor's rate, and F11 /
-    /// Alt+Enter, Ctrl+Q and F12 (screenshots into <paramref name="screenshotFolder"/>).
+    /// <paramref name="sizeForThisRun"/>, remembering nothing), frames paced at the monitor's rate (unless not
+    /// <paramref name="paced"/>, for measurements), and F11 / Alt+Enter, Ctrl+Q and F12 (screenshots into <paramref name="screenshotFolder"/>).
     /// </summary>
-    public void InstallDesktop(EngineInstance engine, string screenshotFolder, (int Width, int Height)? sizeForThisRun = null)
+    public void InstallDesktop(EngineInstance engine, string screenshotFolder, (int Width, int Height)? sizeForThisRun = null, bool paced = true)
     {
-        Window.PaceFrames();
+        if (paced)
+        {
+            Window.PaceFrames();
+        }
+
         WindowMemory.Install(engine, Window, sizeForThisRun);
         engine.AddSystem(new DesktopShortcuts(Window, Renderer, screenshotFolder));
     }

@@ -28,7 +28,9 @@ public sealed class AudioSourcePool : ComponentSingleton<AudioSourcePool>
     /// <summary>The name of the sources the pool creates.</summary>
     public const string SourceName = "Pooled Audio Source";
 
-    [Authored]
+    // Content must give it: without it the pool's sources are made with default settings, not the authored ones.
+    // A pool made in code without one (no template in Prefabs/) still works, with a warning.
+    [Authored, AuthoredRequired]
     private AudioSource? m_Template = null;
 
     // Made up front: more sources than any mix can hear would only cost memory (and, mistyped, never finish).

@@ -24,6 +24,8 @@ public sealed class AutoPlayer : IInputSource
     private readonly BonusPlayer m_Bonus = new();
     private PlayerController? m_Player;
     private BonusRunner? m_Runner;
+    private TouchToStart? m_RunStart;
+    private BonusRound? m_Round;
     private Scene? m_RunnerSearchedIn;
 
     public AutoPlayer(bool playsTheFight)
@@ -62,7 +64,7 @@ public sealed class AutoPlayer : IInputSource
         }
 
         var camera = Camera.Main;
-        if (PlaysTheFight && camera is not null && FindRunner() is { } runner && m_Bonus.Drive(m_Finger, runner, camera))
+        if (PlaysTheFight && camera is not null && FindRunner() is { } runner && m_Bonus.Drive(m_Finger, runner, m_RunStart, m_Round, camera, Time.UnscaledTime))
         {
             return;
         }
@@ -84,6 +86,8 @@ public sealed class AutoPlayer : IInputSource
         if (m_Runner is not null && !m_Runner.IsAlive())
         {
             m_Runner = null;
+            m_RunStart = null;
+            m_Round = null;
         }
 
         if (m_Player is not null && !m_Player.IsAlive())
@@ -97,7 +101,7 @@ public sealed class AutoPlayer : IInputSource
         }
     }
 
-    /// <summary>The bonus run's runner, looked for once per active scene (levels have none).</summary>
+    /// <summary>The bonus run's runner (with its start and score), looked for once per active scene (levels have none).</summary>
     private BonusRunner? FindRunner()
     {
         if (m_Runner.IsAlive())
@@ -110,6 +114,8 @@ public sealed class AutoPlayer : IInputSource
         {
             m_RunnerSearchedIn = scene;
             m_Runner = SceneObject.FindObjectOfType<BonusRunner>();
+            m_RunStart = m_Runner is null ? null : SceneObject.FindObjectOfType<TouchToStart>();
+            m_Round = m_Runner is null ? null : SceneObject.FindObjectOfType<BonusRound>();
             m_Bonus.Reset();
         }
 

@@ -32,9 +32,11 @@ internal sealed class FightPlayer
     private static readonly Vector2 s_RestViewport = new(0.5f, 0.3f);
 
     // Refilled by each search; searching into kept lists allocates nothing.
-    private readonly List<Boomerang> m_Boomerangs = [];
-    private readonly List<Enemy> m_Enemies = [];
-    private readonly List<Hostage> m_Hostages = [];
+    // Searched again only when the scenes changed (a boomerang thrown or caught, an enemy down, a stop reached).
+    private readonly SceneSearch<Boomerang> m_Boomerangs = new();
+    private readonly SceneSearch<Enemy> m_Enemies = new();
+    private readonly SceneSearch<Hostage> m_Hostages = new();
+    private readonly SceneSearch<BullsEye> m_BullsEye = new(includeInactive: true);
     private Phase m_Phase;
     private int m_AimedFrames;
     private Vector2 m_AimFinger;
@@ -121,10 +123,10 @@ internal sealed class FightPlayer
         var depth = player.PositionOffset.Z;
         Boomerang? nearest = null;
         var nearestDistance = float.MaxValue;
-        m_Boomerangs.Clear();
-        SceneObject.FindObjectsOfType(m_Boomerangs);
-        foreach (var boomerang in m_Boomerangs)
+        var boomerangs = m_Boomerangs.Found;
+        for (var i = 0; i < boomerangs.Count; i++)
         {
+            var boomerang = boomerangs[i];
             if (!IsIncoming(boomerang, player) || camera.WorldToScreenPoint(boomerang.Transform.Position).Z < depth)
             {
                 continue;
@@ -138,7 +140,6 @@ internal sealed class FightPlayer
             }
         }
 
-        m_Boomerangs.Clear();
         if (nearest is null || nearestDistance > TrackDistance * TrackDistance)
         {
             m_Noticed = null;
@@ -170,14 +171,13 @@ internal sealed class FightPlayer
     /// <summary>The nearest living enemy on screen whose line of fire is clear of every hostage (the enemies of the stop stand nearest).</summary>
     private Enemy? ChooseEnemy(Camera camera)
     {
-        m_Hostages.Clear();
-        m_Enemies.Clear();
-        SceneObject.FindObjectsOfType(m_Hostages);
-        SceneObject.FindObjectsOfType(m_Enemies);
+        var hostages = m_Hostages.Found;
+        var enemies = m_Enemies.Found;
         Enemy? best = null;
         var bestScore = float.MaxValue;
-        foreach (var enemy in m_Enemies)
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var enemy = enemies[i];
             if (!enemy.IsAlive())
             {
                 continue;
@@ -190,7 +190,7 @@ internal sealed class FightPlayer
                 continue;
             }
 
-            if (!IsClearOf(m_Hostages, camera.Transform.Position, aim))
+            if (!IsClearOf(hostages, camera.Transform.Position, aim))
             {
                 continue;
             }
@@ -203,15 +203,14 @@ internal sealed class FightPlayer
             }
         }
 
-        m_Hostages.Clear();
-        m_Enemies.Clear();
         return best;
     }
 
-    private static bool IsClearOf(List<Hostage> hostages, Vector3 from, Vector3 to)
+    private static bool IsClearOf(IReadOnlyList<Hostage> hostages, Vector3 from, Vector3 to)
     {
-        foreach (var hostage in hostages)
+        for (var i = 0; i < hostages.Count; i++)
         {
+            var hostage = hostages[i];
             if (hostage.IsAlive() && DistanceToSegment(AimPoint(hostage), from, to) < HostageClearance)
             {
                 return false;
@@ -239,10 +238,10 @@ internal sealed class FightPlayer
     }
 
     /// <summary>The finger that puts the bulls-eye (one unit in front of the camera, shifted by its offset) on the line of sight to <paramref name="world"/>.</summary>
-    private static Vector2 FingerForBullsEye(Camera camera, Vector3 world)
+    private Vector2 FingerForBullsEye(Camera camera, Vector3 world)
     {
         var screen = camera.WorldToScreenPoint(world);
-        var marker = SceneObject.FindObjectOfType<BullsEye>(includeInactive: true)?.Offset ?? Vector2.Zero;
+        var marker = m_BullsEye.First?.Offset ?? Vector2.Zero;
         var onMarkerPlane = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 1f)) - new Vector3(marker.X, marker.Y, 0f);
         var finger = camera.WorldToScreenPoint(onMarkerPlane);
         return new Vector2(finger.X, finger.Y);

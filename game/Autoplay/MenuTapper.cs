@@ -18,8 +18,8 @@ internal sealed class MenuTapper
     /// <summary>Seconds a menu is looked at before its button is tapped (the win screen's coins fly meanwhile).</summary>
     private const float LookSeconds = 1.2f;
 
-    // Refilled every frame; a search into a kept list allocates nothing.
-    private readonly List<Button> m_Buttons = [];
+    // Searched again only when the scenes changed; it lets go of an unloaded scene's buttons.
+    private readonly SceneSearch<Button> m_Buttons = new();
 
     // The button looked at, by identity only: a reference would keep its whole scene reachable after it unloads.
     private int m_SeenId;
@@ -74,11 +74,11 @@ internal sealed class MenuTapper
     private Button? VisibleButton(string tag, Func<Button, bool>? accept)
     {
         var ui = UISystem.Of(EngineInstance.Current);
-        m_Buttons.Clear();
-        SceneObject.FindObjectsOfType(m_Buttons);
         Button? visible = null;
-        foreach (var button in m_Buttons)
+        var buttons = m_Buttons.Found;
+        for (var i = 0; i < buttons.Count; i++)
         {
+            var button = buttons[i];
             if (button.IsActiveAndEnabled && button.IsInteractable && button.SceneObject.CompareTag(tag)
                 && (accept is null || accept(button))
                 && button.SceneObject.GetComponent<RectTransform>() is { } rect
@@ -89,7 +89,6 @@ internal sealed class MenuTapper
             }
         }
 
-        m_Buttons.Clear();
         return visible;
     }
 }

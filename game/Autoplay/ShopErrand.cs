@@ -16,6 +16,7 @@ internal sealed class ShopErrand
     private const string BuyTag = "Buy";
     private const string BackTag = "ShopBack";
 
+    private readonly SceneSearch<ShopCounter> m_Counters = new();
     private ShopCounter? m_Counter;
     // One tapper per button kind: a tapper forgets what it was looking at whenever its button is not on screen.
     private readonly MenuTapper m_TabTapper = new();
@@ -49,7 +50,7 @@ internal sealed class ShopErrand
     {
         if (!m_Counter.IsAlive())
         {
-            m_Counter = SceneObject.FindObjectOfType<ShopCounter>();
+            m_Counter = m_Counters.First;
         }
 
         return m_Counter;

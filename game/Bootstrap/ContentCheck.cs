@@ -60,7 +60,18 @@ public static class ContentCheck
 
         foreach (var path in ContentFiles(library.Root, "*" + ContentPath.TemplateExtension))
         {
-            Collect(problems, path, () => library.LoadTemplate(path));
+            Collect(problems, path, () => CheckSingletonTemplate(path, library.LoadTemplate(path), problems));
+        }
+    }
+
+    // A singleton asked for before any is placed is cloned from the first template in Prefabs/ that carries it; a
+    // template there that carries none leaves its singleton to be made from scratch, with none of the authored settings.
+    private static void CheckSingletonTemplate(string path, SceneObject template, List<string> problems)
+    {
+        if (path.StartsWith(SingletonPrefabs.Folder + "/", StringComparison.Ordinal)
+            && !template.GetComponentsInChildren<Component>(includeInactive: true).Any(SingletonPrefabs.IsSingleton))
+        {
+            Add(problems, $"{path}: $.components: a template in {SingletonPrefabs.Folder}/ is what a singleton is made from, and this one carries no singleton component, so the singleton would be made from scratch without its settings");
         }
     }
 

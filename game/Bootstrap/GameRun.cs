@@ -59,9 +59,9 @@ public sealed class GameRun : IDisposable
             m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.LoseCanvasLinkPath));
         engine.AddSystem(new EscapeQuitsHome(m_Library.LoadAsset<SceneObjectAssetLink>(EscapeQuitsHome.HomeCanvasLinkPath)));
         m_Library.Scenes.SceneLoadFailed += OnSceneLoadFailed;
-        if (engine.Input.Source is AutoPlayer player)
+        if ((engine.Input.Source is KeysFromAnotherSource { Fingers: var finger } ? finger : engine.Input.Source) is AutoPlayer)
         {
-            m_Watch = new ProgressWatch(player, m_Outcomes);
+            m_Watch = new ProgressWatch(m_Outcomes);
         }
 
         GameContent.LoadStartupScene(m_Library);
@@ -76,6 +76,9 @@ public sealed class GameRun : IDisposable
 
     public int Frames => m_Frames;
 
+    /// <summary>Takes up content edits between frames (<c>--watch</c>); null takes up none.</summary>
+    public HotReload? HotReload { get; set; }
+
     /// <summary>
     /// Steps frames until <paramref name="frameLimit"/> frames ran, or <paramref name="levelLimit"/> levels
     /// ended and the player has moved on from the last of them (its next level or its restart loaded),
@@ -86,6 +89,7 @@ public sealed class GameRun : IDisposable
         var frames = frameLimit ?? int.MaxValue;
         while (m_Frames < frames && !m_Engine.QuitRequested && Failure is null && !LevelLimitReached(levelLimit))
         {
+            HotReload?.Poll();
             beforeFrame?.Invoke(m_Frames);
             m_Engine.Step();
             m_Frames++;
@@ -111,6 +115,7 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         m_Watch?.Dispose();
+        HotReload?.Dispose();
         m_Library.Scenes.SceneLoadFailed -= OnSceneLoadFailed;
         m_Engine.Shutdown();
     }

@@ -1,5 +1,6 @@
 using Norv.Engine;
 using Norv.Engine.Content;
+using Norv.Engine.Raylib;
 
 namespace Norv.Velmora.Launcher;
 
@@ -22,6 +23,7 @@ public static class LaunchFailure
     {
         ContentException content => content.Message,
         PreferenceStoreException store => store.Message,
+        WindowUnavailableException window => window.Message,
         _ when failure.InnerException is ContentException inner => inner.Message,
         _ => $"{failure.GetType().Name}: {failure.Message}",
     };

@@ -60,5 +60,29 @@ public sealed record LaunchOptions
     /// <summary>Size of the game window for this run; null keeps the remembered or default size.</summary>
     public WindowSize? Window { get; init; }
 
+    /// <summary>Draw frames as fast as the machine allows rather than at the monitor's rate (window mode; for measurements).</summary>
+    public bool Unpaced { get; init; }
+
+    /// <summary>Write the whole run's input as a replay to this file when the run ends.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this replay file back instead of taking input.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Play the replay even if it was recorded on other content.</summary>
+    public bool ReplayAnyway { get; init; }
+
+    /// <summary>Take up content edits while the game runs: the current scene loads again when the changed files pass the check.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Run on the content in this folder (such as the source tree's game/content) instead of the copy beside the program.</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>Open the window with the inspector shown.</summary>
+    public bool Inspect { get; init; }
+
+    /// <summary>With <see cref="Inspect"/>: the object to select once it is loaded; null selects none.</summary>
+    public string? InspectObject { get; init; }
+
     public bool ShowHelp { get; init; }
 }

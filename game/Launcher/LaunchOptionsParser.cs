@@ -44,6 +44,7 @@ public static class LaunchOptionsParser
         "--analytics-endpoint", "URL", "also send the analytics events to this OpenTelemetry collector (OTLP; default: OTEL_EXPORTER_OTLP_ENDPOINT)");
     private static readonly Option<bool> TestSceneOption = new("--test-scene") { Description = "show the engine's lit test scene and test canvas instead of the game" };
     private static readonly Option<bool> VerboseOption = new("--verbose") { Description = "log everything; failures show their stack traces" };
+    private static readonly Option<bool> UnpacedOption = new("--unpaced") { Description = "draw frames as fast as the machine allows instead of at the monitor's rate (for measurements)" };
     private static readonly Option<bool> CheckContentOption = new("--check-content") { Description = "check every content file and the references between them, then exit" };
     private static readonly Option<string?> ExplainWiringOption = new("--explain-wiring")
     {
@@ -63,7 +64,28 @@ public static class LaunchOptionsParser
         CustomParser = ParseWindowSize,
     };
 
-    private static readonly Option[] ValueOptions = [FramesOption, LevelsOption, StartLevelOption, SkillOption, LevelsReportOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption, AnalyticsEndpointOption];
+    private static readonly Option<string?> RecordOption = Text("--record", "FILE", "write the whole run's input (every frame's time step, pointer, touches and keys) as a replay to FILE when it ends");
+    private static readonly Option<string?> ReplayOption = Text(
+        "--replay", "FILE", "play a replay back (windowed, or with --headless) from the preference store it recorded, in a new data folder unless --data-dir names an empty one");
+
+    private static readonly Option<bool> WatchOption = new("--watch")
+    {
+        Description = "take up content edits as they are saved: checked as --check-content checks, then the current scene loads again (or a one-line error shows while the old content runs on)",
+    };
+
+    private static readonly Option<string?> ContentOption = Text("--content", "DIR", "run on the content in DIR (such as the source tree's game/content) instead of the copy beside the program");
+
+    private static readonly Option<string?> InspectOption = new("--inspect")
+    {
+        Description = "open the window with the inspector shown (F1 shows and hides it): the object tree, the selected object's fields, the publishers; NAME selects that object once it is loaded",
+        HelpName = "NAME",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    private static readonly Option<bool> ReplayAnywayOption = new("--replay-anyway") { Description = "with --replay: play it even if it was recorded on other content" };
+
+    private static readonly Option[] ValueOptions =
+        [FramesOption, LevelsOption, StartLevelOption, SkillOption, LevelsReportOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption, AnalyticsEndpointOption, RecordOption, ReplayOption, ContentOption, InspectOption];
 
     private static readonly RootCommand Command = BuildCommand();
 
@@ -117,15 +139,30 @@ public static class LaunchOptionsParser
             Verbose = result.GetValue(VerboseOption),
             CheckContent = result.GetValue(CheckContentOption),
             Window = result.GetValue(WindowOption),
+            Unpaced = result.GetValue(UnpacedOption),
             ExplainWiring = result.GetResult(ExplainWiringOption) is not null,
             ExplainWiringFile = result.GetValue(ExplainWiringOption),
             WriteSchemaDirectory = result.GetValue(WriteSchemaOption),
             AnalyticsEndpoint = Endpoint(result.GetValue(AnalyticsEndpointOption)),
+            RecordPath = result.GetValue(RecordOption),
+            ReplayPath = result.GetValue(ReplayOption),
+            ReplayAnyway = result.GetValue(ReplayAnywayOption),
+            Watch = result.GetValue(WatchOption),
+            ContentDirectory = result.GetValue(ContentOption),
+            Inspect = result.GetResult(InspectOption) is not null,
+            InspectObject = result.GetValue(InspectOption),
         };
+
+        CheckReplay(options);
 
         if (options.Headless && options.ScreenshotPath is not null)
         {
             throw new LaunchOptionsException("--screenshot needs a window; it cannot be combined with --headless");
+        }
+
+        if (options.Headless && options.Inspect)
+        {
+            throw new LaunchOptionsException("--inspect needs a window; it cannot be combined with --headless");
         }
 
         if (options.Newcomer && !options.Autoplay)
@@ -148,7 +185,50 @@ public static class LaunchOptionsParser
             throw new LaunchOptionsException("--window needs a window; it cannot be combined with --headless");
         }
 
+        if (options.Headless && options.Unpaced)
+        {
+            throw new LaunchOptionsException("--unpaced needs a window; it cannot be combined with --headless");
+        }
+
         return options;
+    }
+
+    // A replay brings its own input, seed and window size, and ends where the recording did.
+    private static void CheckReplay(LaunchOptions options)
+    {
+        if (options.ReplayPath is null)
+        {
+            if (options.ReplayAnyway)
+            {
+                throw new LaunchOptionsException("--replay-anyway goes with --replay FILE");
+            }
+
+            if (options.TestScene && options.Watch)
+            {
+                throw new LaunchOptionsException("--watch takes up edits of the game's content; it cannot be combined with --test-scene");
+            }
+
+            if (options.TestScene && options.RecordPath is not null)
+            {
+                throw new LaunchOptionsException("--record records the game; it cannot be combined with --test-scene");
+            }
+
+            return;
+        }
+
+        (bool Given, string Name)[] conflicts =
+        [
+            (options.Autoplay, "--autoplay"), (options.Seed is not null, "--seed"), (options.Levels is not null, "--levels"),
+            (options.Window is not null, "--window"), (options.RecordPath is not null, "--record"), (options.TestScene, "--test-scene"),
+            (options.Watch, "--watch"),
+        ];
+        foreach (var (given, name) in conflicts)
+        {
+            if (given)
+            {
+                throw new LaunchOptionsException($"--replay plays the recorded input, seed and window; it cannot be combined with {name}");
+            }
+        }
     }
 
     private static Uri? Endpoint(string? option)
@@ -169,6 +249,7 @@ public static class LaunchOptionsParser
         {
             HeadlessOption, FramesOption, AutoplayOption, NewcomerOption, SkillOption, LevelsReportOption, LevelsOption, StartLevelOption, ScreenshotOption, SeedOption, DataDirOption,
             AnalyticsEndpointOption, TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WriteSchemaOption, WindowOption,
+            RecordOption, ReplayOption, ReplayAnywayOption, WatchOption, ContentOption, InspectOption, UnpacedOption,
         };
 
         // The launcher reports errors itself (one line, exit code 2); only the help and the typo hints come from the parser.

@@ -7,7 +7,10 @@ namespace Norv.Velmora.Launcher;
 /// </summary>
 public static class LaunchPaths
 {
-    public static string? CheckScreenshot(string? path)
+    public static string? CheckScreenshot(string? path) => CheckOutputFile("--screenshot", path);
+
+    /// <summary>The file an option names for the run to write at its end (a screenshot, a replay).</summary>
+    public static string? CheckOutputFile(string option, string? path)
     {
         if (path is null)
         {
@@ -16,24 +19,24 @@ public static class LaunchPaths
 
         if (string.IsNullOrWhiteSpace(path))
         {
-            return "--screenshot needs a file path, not a blank one";
+            return $"{option} needs a file path, not a blank one";
         }
 
         var full = Path.GetFullPath(path);
         if (Directory.Exists(full))
         {
-            return $"--screenshot \"{path}\" is a folder, not a file";
+            return $"{option} \"{path}\" is a folder, not a file";
         }
 
         var folder = Path.GetDirectoryName(full)!;
         if (File.Exists(folder) || AnyParentIsAFile(folder))
         {
-            return $"--screenshot \"{path}\" is under a file, not a folder";
+            return $"{option} \"{path}\" is under a file, not a folder";
         }
 
         if (!Directory.Exists(folder))
         {
-            return $"--screenshot \"{path}\": the folder {folder} does not exist";
+            return $"{option} \"{path}\": the folder {folder} does not exist";
         }
 
         var existed = File.Exists(full);
@@ -52,7 +55,7 @@ public static class LaunchPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"--screenshot \"{path}\" cannot be written: {e.Message}";
+            return $"{option} \"{path}\" cannot be written: {e.Message}";
         }
     }
 

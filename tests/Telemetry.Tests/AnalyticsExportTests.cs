@@ -11,7 +11,7 @@ public sealed class AnalyticsExportTests : IDisposable
     private readonly string m_DataDirectory = Directory.CreateTempSubdirectory("norv-telemetry-").FullName;
 
     [Fact]
-    public void AHeadlessAutoplayOfTwoLevelsExportsExactlyTheEventsTheFilesHold()
+    public void A_headless_autoplay_of_two_levels_exports_exactly_the_events_the_files_hold()
     {
         var exported = new List<LogRecord>();
         using (var engine = new EngineInstance(new EngineOptions { Seed = 7, DataDirectory = m_DataDirectory, InputSource = new AutoPlayer(playsTheFight: true) }).Start())
@@ -32,7 +32,7 @@ public sealed class AnalyticsExportTests : IDisposable
     }
 
     [Fact]
-    public void ACollectorThatFailsCostsOneWarningAndTheFilesKeepEveryEvent()
+    public void A_collector_that_fails_costs_one_warning_and_the_files_keep_every_event()
     {
         using (var engine = new EngineInstance(new EngineOptions { DataDirectory = m_DataDirectory }).Start())
         {
@@ -53,7 +53,7 @@ public sealed class AnalyticsExportTests : IDisposable
     }
 
     [Fact]
-    public void ACollectorThatDoesNotAnswerNeverHoldsTheMainThread()
+    public void A_collector_that_does_not_answer_never_holds_the_main_thread()
     {
         using var collector = new SilentCollector();
         using (var engine = new EngineInstance(new EngineOptions { DataDirectory = m_DataDirectory }).Start())
@@ -83,7 +83,7 @@ public sealed class AnalyticsExportTests : IDisposable
     [InlineData("ftp://collector:4317", "--analytics-endpoint must be an absolute http:// or https:// address of an OpenTelemetry collector")]
     [InlineData("collector:4317/?key=SECRET", "--analytics-endpoint must be an absolute http:// or https:// address of an OpenTelemetry collector")]
     [InlineData("", "--analytics-endpoint needs an address")]
-    public void ABadEndpointIsRefusedWithoutRepeatingIt(string endpoint, string message)
+    public void A_bad_endpoint_is_refused_without_repeating_it(string endpoint, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => AnalyticsExport.ResolveEndpoint(endpoint));
         Assert.Equal(message, error.Message);
@@ -94,7 +94,7 @@ public sealed class AnalyticsExportTests : IDisposable
     [InlineData("https://collector.example:4317", true)]
     [InlineData("http://127.0.0.1:4317", true)]
     [InlineData("http://localhost:4318", true)]
-    public void KeysInHeadersNeverTravelInTheClear(string endpoint, bool accepted)
+    public void Keys_in_headers_never_travel_in_the_clear(string endpoint, bool accepted)
     {
         var before = Environment.GetEnvironmentVariable(AnalyticsExport.HeadersVariable);
         Environment.SetEnvironmentVariable(AnalyticsExport.HeadersVariable, "x-api-key=SECRET");
@@ -118,7 +118,7 @@ public sealed class AnalyticsExportTests : IDisposable
     }
 
     [Fact]
-    public void TheLogNamesTheCollectorsHostButNeverItsKeys()
+    public void The_log_names_the_collectors_host_but_never_its_keys()
     {
         using var engine = new EngineInstance(new EngineOptions { DataDirectory = m_DataDirectory }).Start();
         engine.Log.ConsoleLevel = LogLevel.Info;

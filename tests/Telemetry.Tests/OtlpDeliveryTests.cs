@@ -11,7 +11,7 @@ public sealed class OtlpDeliveryTests : IDisposable
     private readonly Dictionary<string, string?> m_Saved = [];
 
     [Fact]
-    public async Task TheEventsReachACollectorOverHttpWithTheHeadersItWasGiven()
+    public async Task The_events_reach_a_collector_over_http_with_the_headers_it_was_given()
     {
         var port = FreePort();
         using var listener = new HttpListener();

@@ -9,7 +9,7 @@ public sealed class TelemetryLayerTests
     [InlineData(typeof(AnalyticsExport), "Norv.Framework")]
     [InlineData(typeof(AnalyticsExport), "Norv.Engine.Raylib")]
     [InlineData(typeof(AnalyticsExport), "Norv.Velmora")]
-    public void AnAssemblyDoesNotReferenceWhatItMustNotCarry(Type inAssembly, string forbidden)
+    public void An_assembly_does_not_reference_what_it_must_not_carry(Type inAssembly, string forbidden)
     {
         var references = inAssembly.Assembly.GetReferencedAssemblies().Select(a => a.Name!);
         Assert.DoesNotContain(references, name => name == forbidden || name.StartsWith(forbidden + ".", StringComparison.Ordinal));

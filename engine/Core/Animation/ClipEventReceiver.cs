@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Norv.Engine.Animation;
@@ -10,16 +11,30 @@ internal abstract class ClipEventReceiver(Component target)
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    private static readonly Type[] ArgumentTypes = [typeof(string), typeof(float), typeof(int), typeof(ClipEvent)];
+
     public Component Target { get; } = target;
 
     public abstract void Invoke(ClipEvent clipEvent);
 
+    // Which method a name reaches on a component type never changes in a run: found once, so binding the clips of
+    // every spawned copy makes only its delegates.
+    private static readonly ConcurrentDictionary<(Type Type, string Function), (MethodInfo? Method, bool Unsupported)> s_Resolved = new();
+
     /// <summary>The receiver for <paramref name="function"/> on <paramref name="component"/>, or null when it has no such method.</summary>
     public static ClipEventReceiver? Bind(Component component, string function, out string? fault)
     {
-        fault = null;
-        MethodInfo? unsupported = null;
-        for (var type = component.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+        var (method, unsupported) = s_Resolved.GetOrAdd((component.GetType(), function), static key => Resolve(key.Type, key.Function));
+        fault = unsupported
+            ? $"{component.GetType().Name}.{function} takes arguments a clip event cannot give (none, or one string, float, int or ClipEvent)."
+            : null;
+        return method is null ? null : BindMethod(component, method);
+    }
+
+    private static (MethodInfo? Method, bool Unsupported) Resolve(Type componentType, string function)
+    {
+        var unsupported = false;
+        for (var type = componentType; type is not null && type != typeof(Component); type = type.BaseType)
         {
             foreach (var method in type.GetMethods(Instance | BindingFlags.DeclaredOnly))
             {
@@ -28,22 +43,27 @@ internal abstract class ClipEventReceiver(Component target)
                     continue;
                 }
 
-                var receiver = BindMethod(component, method);
-                if (receiver is not null)
+                if (Accepts(method))
                 {
-                    return receiver;
+                    return (method, false);
                 }
 
-                unsupported = method;
+                unsupported = true;
             }
         }
 
-        if (unsupported is not null)
+        return (null, unsupported);
+    }
+
+    private static bool Accepts(MethodInfo method)
+    {
+        if (method.ReturnType != typeof(void))
         {
-            fault = $"{component.GetType().Name}.{function} takes arguments a clip event cannot give (none, or one string, float, int or ClipEvent).";
+            return false;
         }
 
-        return null;
+        var parameters = method.GetParameters();
+        return parameters.Length == 0 || (parameters.Length == 1 && Array.IndexOf(ArgumentTypes, parameters[0].ParameterType) >= 0);
     }
 
     private static ClipEventReceiver? BindMethod(Component component, MethodInfo method)

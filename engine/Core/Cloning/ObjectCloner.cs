@@ -14,6 +14,11 @@ namespace Norv.Engine;
 /// </summary>
 public static class ObjectCloner
 {
+    // A map grown by a huge hierarchy is not kept; spawned objects are far smaller.
+    private const int LargestKeptMap = 4096;
+
+    [ThreadStatic] private static Dictionary<EngineObject, EngineObject>? t_Map;
+
     /// <summary>Clones at a world position and rotation, at the root of the active scene.</summary>
     public static T Clone<T>(T original, Vector3 position, Quaternion rotation) where T : EngineObject =>
         CloneCore(original, root =>
@@ -59,9 +64,33 @@ public static class ObjectCloner
             _ => throw new ArgumentException($"Only scene objects and components can be cloned, not {original.GetType().Name}.", nameof(original)),
         };
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var cloneRoot = CopyHierarchy(sourceRoot, map);
+        // One map serves every clone of the thread, so spawning in play does not grow a new one each time;
+        // a clone made while it is in use (none is today: placing runs after the map is let go) gets its own.
+        var map = t_Map is { } kept ? kept : new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        t_Map = null;
+        SceneObject cloneRoot;
+        T result;
+        try
+        {
+            cloneRoot = CopyHierarchy(sourceRoot, map);
+            CopyFieldsAndPlacement(sourceRoot, cloneRoot, map);
+            result = (T)map[original];
+        }
+        finally
+        {
+            if (map.Count <= LargestKeptMap)
+            {
+                map.Clear();
+                t_Map = map;
+            }
+        }
 
+        place(cloneRoot);
+        return result;
+    }
+
+    private static void CopyFieldsAndPlacement(SceneObject sourceRoot, SceneObject cloneRoot, Dictionary<EngineObject, EngineObject> map)
+    {
         // Keep world placement of a nested original relative to nothing: the clone starts at the original's world values.
         if (sourceRoot.Transform.Parent is not null)
         {
@@ -77,9 +106,6 @@ public static class ObjectCloner
                 CopyAuthoredFields(sc, (Component)clone, map);
             }
         }
-
-        place(cloneRoot);
-        return (T)map[original];
     }
 
     private static SceneObject CopyHierarchy(SceneObject source, Dictionary<EngineObject, EngineObject> map)
@@ -96,8 +122,10 @@ public static class ObjectCloner
         clone.Transform.LocalRotation = source.Transform.LocalRotation;
         clone.Transform.LocalScale = source.Transform.LocalScale;
 
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Transform || component.IsDestroyed)
             {
                 continue;
@@ -109,9 +137,10 @@ public static class ObjectCloner
             map[component] = copy;
         }
 
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var childClone = CopyHierarchy(child.SceneObject, map);
+            var childClone = CopyHierarchy(children[i].SceneObject, map);
             childClone.Transform.SetParent(clone.Transform, keepWorldPlacement: false);
         }
 

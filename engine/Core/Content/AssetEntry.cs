@@ -9,7 +9,7 @@ internal sealed class AssetEntry(string path, DataAsset asset, JsonDocument defi
 
     public DataAsset Asset { get; } = asset;
 
-    public JsonDocument Definition { get; } = definition;
+    public JsonDocument Definition { get; set; } = definition;
 
     public Type Type { get; } = type;
 

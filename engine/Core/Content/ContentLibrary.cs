@@ -9,7 +9,7 @@ namespace Norv.Engine.Content;
 /// (<see cref="ContentSceneRegistry"/>) on the engine. The content root is the engine's
 /// (<see cref="EngineInstance.ContentRoot"/>): one folder for content, textures and fonts.
 /// </summary>
-public sealed class ContentLibrary
+public sealed partial class ContentLibrary
 {
     private static readonly HashSet<string> s_AssetKeys = ["type", "name", "keepLoaded", SchemaReference.Key];
 
@@ -340,6 +340,38 @@ public sealed class ContentLibrary
         {
             session.TemplateChain.RemoveAt(session.TemplateChain.Count - 1);
         }
+    }
+
+    /// <summary>
+    /// The template file that would hold <paramref name="descendant"/> (a path below the root of <paramref name="template"/>):
+    /// the template itself, or the innermost template instanced inside it that the path reaches, so that a descendant a
+    /// nested template lost is reported against that file.
+    /// </summary>
+    internal string InnermostTemplateAlong(string template, string descendant)
+    {
+        var parts = descendant.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        for (var depth = 0; depth < 64 && m_Templates.TryGetValue(template, out var root) && m_TemplateBuilders.TryGetValue(template, out var builder); depth++)
+        {
+            var at = root.Transform;
+            string? nested = null;
+            var i = 0;
+            while (nested is null && i < parts.Length && at.Find(parts[i]) is { } next)
+            {
+                at = next;
+                i++;
+                nested = builder.InstanceTemplateOf(at.SceneObject);
+            }
+
+            if (nested is null || i == parts.Length)
+            {
+                return template;
+            }
+
+            template = nested;
+            parts = parts[i..];
+        }
+
+        return template;
     }
 
     /// <summary>

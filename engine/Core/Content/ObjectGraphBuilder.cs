@@ -203,6 +203,23 @@ internal sealed class ObjectGraphBuilder : FileReferences
         return "$";
     }
 
+    /// <summary>The template file <paramref name="obj"/> is an instance of, when this file instanced it.</summary>
+    public string? InstanceTemplateOf(SceneObject obj) => m_InstanceTemplates.GetValueOrDefault(obj);
+
+    // "T" or "T, with N inside it where the descendant would be".
+    private string Nested(string template, string descendant) =>
+        Library.InnermostTemplateAlong(template, descendant) is var innermost && innermost != template ? $"{template}, whose {innermost} inside it would hold it" : template;
+
+    // Where a descendant a template instance lacks would be written: the instance's template, or one nested in it.
+    private string LackingDescendant(SceneObject instance, string descendant)
+    {
+        var template = m_InstanceTemplates.GetValueOrDefault(instance, "a template");
+        var innermost = m_InstanceTemplates.ContainsKey(instance) ? Library.InnermostTemplateAlong(template, descendant) : template;
+        return innermost == template
+            ? $"the template instance ({template}) has no descendant \"{descendant}\""
+            : $"the template instance ({template}) has no descendant \"{descendant}\", which would come from {innermost} inside it";
+    }
+
     /// <summary>Destroys what was built (nothing of it ever ran) after a content error.</summary>
     public void Discard()
     {
@@ -229,7 +246,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
             var start = found as SceneObject ?? ((Component)found).SceneObject;
             var child = start.Transform.Find(reference[(slash + 1)..])
                 ?? throw new ContentException(File, jsonPath, m_InstanceTemplates.TryGetValue(start, out var template)
-                    ? $"\"{id}\" (an instance of {template}) has no descendant \"{reference[(slash + 1)..]}\""
+                    ? $"\"{id}\" (an instance of {Nested(template, reference[(slash + 1)..])}) has no descendant \"{reference[(slash + 1)..]}\""
                     : $"\"{id}\" has no descendant \"{reference[(slash + 1)..]}\"");
             found = child.SceneObject;
         }
@@ -386,7 +403,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
             if (slash >= 0)
             {
                 target = instance.Transform.Find(member.Name[..slash])?.SceneObject
-                    ?? throw Reader.Error(memberPath, $"the template instance ({m_InstanceTemplates.GetValueOrDefault(instance, "a template")}) has no descendant \"{member.Name[..slash]}\"");
+                    ?? throw Reader.Error(memberPath, LackingDescendant(instance, member.Name[..slash]));
             }
 
             targets.Add((member, memberPath, target, member.Name[(slash + 1)..]));

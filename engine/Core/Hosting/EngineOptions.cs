@@ -1,7 +1,7 @@
 namespace Norv.Engine;
 
 /// <summary>How an engine instance is set up; the defaults give a headless engine on a virtual clock.</summary>
-public sealed class EngineOptions
+public sealed record EngineOptions
 {
     public int? Seed { get; init; }
 

@@ -27,6 +27,7 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> m_LastFingerPositions = [];
     private readonly List<int> m_GoneFingers = [];
     private readonly List<int> m_ClaimedFingers = [];
+    private readonly List<IInputTap> m_Taps = [];
     private bool m_MouseFingerDown;
     private bool m_LiftMouseFinger;
     private bool m_FingerZeroIsMouse;
@@ -35,6 +36,20 @@ public sealed class InputState
     public IInputSource? Source { get; set; }
 
     public bool MouseActsAsTouch { get; set; } = true;
+
+    /// <summary>Adds a tap that sees (and may change) every frame's raw input from now on.</summary>
+    public void AddTap(IInputTap tap)
+    {
+        var at = 0;
+        while (at < m_Taps.Count && m_Taps[at].Order <= tap.Order)
+        {
+            at++;
+        }
+
+        m_Taps.Insert(at, tap);
+    }
+
+    public void RemoveTap(IInputTap tap) => m_Taps.Remove(tap);
 
     public Vector2 MousePosition => m_Current.MousePosition;
 
@@ -66,6 +81,12 @@ public sealed class InputState
     public bool GetMouseButtonUp(int button) => !IsClaimedButton(button) && WasReleased(button);
 
     public bool GetKey(Key key) => m_Current.KeysHeld.Contains(key);
+
+    /// <summary>
+    /// Held this frame, or pressed since the last one even if already let go: the test for a modifier of a
+    /// chord, which a quick hand presses and releases together with its key between two frames.
+    /// </summary>
+    public bool GetKeyOrTap(Key key) => m_Current.KeysHeld.Contains(key) || m_Current.KeysPressed.Contains(key);
 
     public bool GetKeyDown(Key key) =>
         m_Current.KeysPressed.Contains(key) || (m_Current.KeysHeld.Contains(key) && !m_Previous.KeysHeld.Contains(key));
@@ -103,6 +124,11 @@ public sealed class InputState
         m_Current.Clear();
         m_Current.MousePosition = m_Previous.MousePosition;
         Source?.Poll(m_Current);
+        for (var i = 0; i < m_Taps.Count; i++)
+        {
+            m_Taps[i].Tap(m_Current);
+        }
+
         ReleaseEndedClaims();
         m_FingerZeroIsMouse = false;
         if (m_Current.Touches.Count == 0 && MouseActsAsTouch)

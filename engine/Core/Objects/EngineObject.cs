@@ -26,7 +26,11 @@ public abstract class EngineObject
     /// <summary>True from the moment destruction was requested until it happens at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        SceneChanges.Note();
+    }
 
     /// <summary>Requests destruction at the end of the current frame.</summary>
     public static void Destroy(EngineObject? target)

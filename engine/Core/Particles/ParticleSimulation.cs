@@ -6,6 +6,8 @@ public sealed class ParticleSimulation : IFrameSystem
 {
     private readonly List<ParticleSystem> m_Systems = [];
 
+    internal ParticleBufferPool Buffers { get; } = new();
+
     public FrameStage Stage => FrameStage.Animation;
 
     /// <summary>After tweens and animators, so effects start from where animation placed their emitters.</summary>

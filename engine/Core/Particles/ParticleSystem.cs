@@ -399,11 +399,28 @@ public sealed class ParticleSystem : Component, IBillboardSource
     {
         if (m_Particles.Length != m_MaxParticles)
         {
-            var pool = new Particle[m_MaxParticles];
+            var buffers = EngineInstance.Current.GetService<ParticleSimulation>().Buffers;
+            var pool = buffers.Rent(m_MaxParticles);
             m_Count = Math.Min(m_Count, pool.Length);
             m_Particles.AsSpan(0, m_Count).CopyTo(pool);
+            buffers.Return(m_Particles);
             m_Particles = pool;
         }
+    }
+
+    protected override void OnDestroy() => ReturnBuffer();
+
+    protected override void OnDestroyUncreated() => ReturnBuffer();
+
+    private void ReturnBuffer()
+    {
+        if (EngineInstance.HasCurrent && EngineInstance.Current.FindService<ParticleSimulation>() is { } simulation)
+        {
+            simulation.Buffers.Return(m_Particles);
+        }
+
+        m_Particles = [];
+        m_Count = 0;
     }
 
     private void ForEach(bool withChildren, Action<ParticleSystem> command)

@@ -70,17 +70,17 @@ public abstract class Collider : Component, IWorldMember<PhysicsWorld>, ISolverC
     RigidBody? ISolverCollider<JitterWorld, RigidBody>.Owner => m_Owner;
 
     /// <summary>The world-space shape as the last step found it.</summary>
-    internal ColliderGeometry Geometry => m_Geometry;
+    internal ref readonly ColliderGeometry Geometry => ref m_Geometry;
 
     /// <summary>Going away at the end of the frame (destroyed, disabled): its contacts of the last step do not report.</summary>
     internal bool Excluded => m_Excluded;
 
-    /// <summary>Takes over the body it moves with and its placement, and brings the solver's shape up to date.</summary>
-    internal void SyncToSolver(JitterWorld world)
+    /// <summary>Takes over the body it moves with and its placement, and brings the solver's shape up to date; true when the shape changed or moved.</summary>
+    internal bool SyncToSolver(JitterWorld world)
     {
         m_Owner = FindOwner();
         m_Geometry = ComputeGeometry();
-        m_Simulation.Sync(world, m_Owner, m_Geometry);
+        return m_Simulation.Sync(world, m_Owner, m_Geometry);
     }
 
     internal void NoteGoingAway() => m_Excluded = IsGoingAway();

@@ -28,9 +28,10 @@ internal sealed class ColliderSimulation(Collider collider)
 
     public ulong? ShapeId => m_Shape?.ShapeId;
 
-    /// <summary>Brings the solver's shape in line with the collider's flag, owner and world placement.</summary>
-    public void Sync(World world, RigidBody? owner, in ColliderGeometry geometry)
+    /// <summary>Brings the solver's shape in line with the collider's flag, owner and world placement; true when it changed or moved.</summary>
+    public bool Sync(World world, RigidBody? owner, in ColliderGeometry geometry)
     {
+        var moved = false;
         JitterBody host;
         Vector3 translation;
         Quaternion rotation;
@@ -45,7 +46,7 @@ internal sealed class ColliderSimulation(Collider collider)
         }
         else
         {
-            host = PlaceStaticBody(world, geometry);
+            host = PlaceStaticBody(world, geometry, ref moved);
             translation = Vector3.Zero;
             rotation = Quaternion.Identity;
         }
@@ -58,7 +59,7 @@ internal sealed class ColliderSimulation(Collider collider)
         {
             if (Nearly.Same(m_LocalTranslation, translation, Tolerance) && Nearly.SameRotation(m_LocalRotation, rotation, Tolerance))
             {
-                return;
+                return moved;
             }
 
             // Moved on its body (a child placed by code or animation): the same shape is placed anew, no new shape each step.
@@ -67,7 +68,7 @@ internal sealed class ColliderSimulation(Collider collider)
             m_LocalTranslation = translation;
             m_LocalRotation = rotation;
             owner?.MarkShapesChanged();
-            return;
+            return true;
         }
 
         DetachShape();
@@ -82,6 +83,7 @@ internal sealed class ColliderSimulation(Collider collider)
         m_IsBox = geometry.IsBox;
         m_IsSensor = isSensor;
         owner?.MarkShapesChanged();
+        return true;
     }
 
     /// <summary>Takes the collider out of the solver (disabled, destroyed, or turned into a trigger).</summary>
@@ -91,10 +93,11 @@ internal sealed class ColliderSimulation(Collider collider)
         ReleaseStaticBody(world);
     }
 
-    private JitterBody PlaceStaticBody(World world, in ColliderGeometry geometry)
+    private JitterBody PlaceStaticBody(World world, in ColliderGeometry geometry, ref bool moved)
     {
         if (m_StaticBody is null)
         {
+            moved = true;
             m_StaticBody = world.CreateRigidBody();
             m_StaticBody.MotionType = MotionType.Static;
             m_StaticBody.Position = geometry.Center;
@@ -104,6 +107,7 @@ internal sealed class ColliderSimulation(Collider collider)
 
         if (!Nearly.Same(m_StaticBody.Position, geometry.Center, Tolerance) || !Nearly.SameRotation(m_StaticBody.Orientation, geometry.Rotation, Tolerance))
         {
+            moved = true;
             m_StaticBody.Position = geometry.Center;
             m_StaticBody.Orientation = geometry.Rotation;
         }

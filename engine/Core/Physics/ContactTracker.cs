@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -22,16 +23,23 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
 
     private readonly Dictionary<ColliderPairKey, Touching> m_Touching = [];
     private readonly List<SolverPair> m_FromSolver = [];
+    // Sorting by a comparer object makes a delegate of it on every sort; one made once sorts without allocating.
+    private static readonly Comparison<PendingContact> s_ReportOrder = ReportOrder.Instance.Compare;
+
     private readonly List<ColliderPairKey> m_Stale = [];
     private readonly List<Collider> m_Kinematic = [];
-    private readonly List<Collider> m_Resting = [];
-    private readonly List<Collider> m_RestingTriggers = [];
+    private readonly List<Resting> m_Resting = [];
+    private readonly List<Resting> m_RestingTriggers = [];
     private int m_Stamp;
+    private int m_SolidTouching;
 
     /// <summary>Pairs that began touching in the last <see cref="Detect"/>, in the order found.</summary>
     public List<PendingContact> Began { get; } = [];
 
     public int TouchingCount => m_Touching.Count;
+
+    /// <summary>Some solid pair is touching: whether it still does is the solver's to say, so the solver must step.</summary>
+    public bool HasSolidPairs => m_SolidTouching > 0;
 
     /// <summary>Called by the solver's narrow phase for every contact it finds (single-threaded steps only).</summary>
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
@@ -47,11 +55,11 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
     }
 
     /// <summary>After the solver's step: takes over the pairs it found, tests the kinematic trigger pairs and drops the pairs that ended.</summary>
-    public void Detect(List<Collider> colliders)
+    public void Detect(ReadOnlySpan<Collider> colliders)
     {
         m_Stamp++;
         Began.Clear();
-        foreach (var pair in m_FromSolver)
+        foreach (var pair in CollectionsMarshal.AsSpan(m_FromSolver))
         {
             Note(pair.First, pair.Second, pair.IsTrigger, pair.Point, pair.Normal, pair.Penetration);
         }
@@ -61,8 +69,18 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
         DropEnded();
         if (Began.Count > 1)
         {
-            Began.Sort(ReportOrder.Instance);
+            Began.Sort(s_ReportOrder);
         }
+    }
+
+    /// <summary>Drops what the last step left in its lists (the world is empty now), so no collider stays reachable from them.</summary>
+    public void LetGo()
+    {
+        Began.Clear();
+        m_FromSolver.Clear();
+        m_Kinematic.Clear();
+        m_Resting.Clear();
+        m_RestingTriggers.Clear();
     }
 
     /// <summary>Forgets every pair of this collider, so it reports afresh if it comes back.</summary>
@@ -80,14 +98,14 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
 
         foreach (var key in m_Stale)
         {
-            m_Touching.Remove(key);
+            Remove(key);
         }
     }
 
     public void Forget(Collider a, Collider b)
     {
-        m_Touching.Remove(ColliderPairKey.Of(a, b, true));
-        m_Touching.Remove(ColliderPairKey.Of(a, b, false));
+        Remove(ColliderPairKey.Of(a, b, true));
+        Remove(ColliderPairKey.Of(a, b, false));
     }
 
     private void Note(Collider a, Collider b, bool isTrigger, Vector3 point, Vector3 normal, float penetration)
@@ -108,6 +126,11 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
         touching = new Touching(m_Stamp, a, b);
         if (!wasTouching)
         {
+            if (!isTrigger)
+            {
+                m_SolidTouching++;
+            }
+
             Began.Add(new PendingContact(a, b, isTrigger, point, normal, -penetration, isTrigger ? null : SolverContacts.Read(world, a, b)));
         }
     }
@@ -126,7 +149,7 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
     }
 
     // The solver never tests a pair without a non-kinematic body; of those only trigger pairs with a kinematic side report.
-    private void DetectKinematicTriggers(List<Collider> colliders)
+    private void DetectKinematicTriggers(ReadOnlySpan<Collider> colliders)
     {
         m_Kinematic.Clear();
         m_Resting.Clear();
@@ -139,10 +162,11 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
                 continue;
             }
 
-            m_Resting.Add(collider);
+            var resting = new Resting(collider.Geometry.Min, collider.Geometry.Max, collider);
+            m_Resting.Add(resting);
             if (collider.IsTrigger)
             {
-                m_RestingTriggers.Add(collider);
+                m_RestingTriggers.Add(resting);
             }
 
             if (owner is not null)
@@ -151,11 +175,22 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
             }
         }
 
-        foreach (var kinematic in m_Kinematic)
+        foreach (var kinematic in CollectionsMarshal.AsSpan(m_Kinematic))
         {
-            foreach (var other in kinematic.IsTrigger ? m_Resting : m_RestingTriggers)
+            var min = kinematic.Geometry.Min - new Vector3(SeparationSlop);
+            var max = kinematic.Geometry.Max + new Vector3(SeparationSlop);
+            foreach (ref readonly var resting in CollectionsMarshal.AsSpan(kinematic.IsTrigger ? m_Resting : m_RestingTriggers))
             {
+                // Bounds first, from the list itself: most pairs end there without touching the collider.
+                if (min.X > resting.Max.X || resting.Min.X > max.X ||
+                    min.Y > resting.Max.Y || resting.Min.Y > max.Y ||
+                    min.Z > resting.Max.Z || resting.Min.Z > max.Z)
+                {
+                    continue;
+                }
+
                 // Two kinematic colliders meet from both sides; test them once.
+                var other = resting.Collider;
                 if (other.Owner is not null && other.InstanceId <= kinematic.InstanceId)
                 {
                     continue;
@@ -166,28 +201,36 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
         }
     }
 
+    // The two are within the slop by their bounds.
     private void TestOverlap(Collider a, Collider b)
     {
-        if (!MayReport(a, b, isTrigger: true) || !a.Geometry.BoundsOverlap(b.Geometry, SeparationSlop))
+        if (!MayReport(a, b, isTrigger: true))
         {
             return;
         }
 
-        var key = ColliderPairKey.Of(a, b, true);
-        var wasTouching = m_Touching.ContainsKey(key);
-        if (!a.Geometry.Collide(b.Geometry, out var point, out var normal, out var penetration))
+        // A known pair holds until it is clearly apart; a yes/no test decides, as its report was made when it began.
+        ref var touching = ref CollectionsMarshal.GetValueRefOrNullRef(m_Touching, ColliderPairKey.Of(a, b, true));
+        if (!Unsafe.IsNullRef(ref touching))
         {
+            if (ShapeOverlap.Test(a.Geometry, b.Geometry, SeparationSlop))
+            {
+                touching = touching with { Stamp = m_Stamp };
+            }
+
             return;
         }
 
-        // A new pair must truly overlap; a known pair holds until it is clearly apart.
-        if (wasTouching ? penetration > -SeparationSlop : penetration > 0f)
+        // A new pair must truly overlap; only then is the contact point worked out, with its depth, for the report.
+        if (ShapeOverlap.Test(a.Geometry, b.Geometry, 0f) &&
+            a.Geometry.Collide(b.Geometry, out var point, out var normal, out var penetration) && penetration > 0f)
         {
             Note(a, b, true, point, normal, penetration);
         }
     }
 
-    // A solid pair the narrow phase did not meet this step still touches while the solver keeps its contact pair.
+    // A solid pair the narrow phase did not meet this step still touches while the solver keeps its contact pair; a
+    // trigger pair of a non-kinematic body while it overlaps (the solver does not meet a sleeping body's pairs).
     private void DropEnded()
     {
         m_Stale.Clear();
@@ -202,15 +245,29 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
         foreach (var key in m_Stale)
         {
             ref var touching = ref CollectionsMarshal.GetValueRefOrNullRef(m_Touching, key);
-            if (!key.IsTrigger && !touching.First.Excluded && !touching.Second.Excluded && SolverContacts.HasPair(world, touching.First, touching.Second))
+            if (!touching.First.Excluded && !touching.Second.Excluded && (key.IsTrigger ? StillOverlapping(touching) : SolverContacts.HasPair(world, touching.First, touching.Second)))
             {
                 touching = touching with { Stamp = m_Stamp };
                 continue;
             }
 
-            m_Touching.Remove(key);
+            Remove(key);
         }
     }
+
+    private void Remove(ColliderPairKey key)
+    {
+        if (m_Touching.Remove(key) && !key.IsTrigger)
+        {
+            m_SolidTouching--;
+        }
+    }
+
+    // The solver meets an awake body's trigger pair every step while the two overlap, but not a sleeping body's (nor one
+    // woken in this step) against what does not move: a pair of a non-kinematic body holds while its shapes overlap.
+    private static bool StillOverlapping(in Touching touching) =>
+        (IsMoving(touching.First.Owner) || IsMoving(touching.Second.Owner)) &&
+        ShapeOverlap.Test(touching.First.Geometry, touching.Second.Geometry, 0f);
 
     // A collider with a body comes before a static one; among equals, the one registered first.
     private static bool Precedes(Collider a, Collider b) =>
@@ -236,6 +293,9 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
     }
 
     private readonly record struct Touching(int Stamp, Collider First, Collider Second);
+
+    /// <summary>A collider the solver does not move, with its bounds beside it so the pair loop reads them in order.</summary>
+    private readonly record struct Resting(Vector3 Min, Vector3 Max, Collider Collider);
 
     /// <summary>A contact as the solver's narrow phase found it; the normal points from the first shape towards the second.</summary>
     private readonly record struct SolverPair(Collider First, Collider Second, bool IsTrigger, Vector3 Point, Vector3 Normal, float Penetration);

@@ -9,7 +9,7 @@ namespace Norv.Engine.Physics;
 /// <list type="number">
 /// <item>moves bodies and colliders whose transforms code has placed since the last step (velocities are kept);</item>
 /// <item>takes over changed flags, sizes and masses, and applies the forces added since the last step;</item>
-/// <item>advances the Jitter solver by the fixed step, with gravity (0, −9.81, 0);</item>
+/// <item>advances the Jitter solver by the fixed step, with gravity (0, −9.81, 0), when there is anything for it to do;</item>
 /// <item>writes the placement of every non-kinematic body that moved back to its transform;</item>
 /// <item>reports the pairs that began touching (<see cref="ICollisionHandler"/>, <see cref="ITriggerHandler"/>), as the solver's own narrow phase found them.</item>
 /// </list>
@@ -22,20 +22,26 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
+    /// <summary>Solver substeps of a world no scene has set up (<see cref="PhysicsSettings"/>).</summary>
+    public const int DefaultSubsteps = 2;
+
+    public const int MaxSubsteps = 8;
+
     private readonly World m_World;
     private readonly WorldRegistry<PhysicsWorld, World, RigidBody, Collider> m_Registry;
     private readonly ContactTracker m_Tracker;
     private readonly ContactDispatcher m_Dispatcher = new();
     private bool m_Stepping;
+    private bool m_WakeAll;
 
     public PhysicsWorld()
     {
         m_World = new World
         {
             Gravity = DefaultGravity,
-            SubstepCount = 2,
+            SubstepCount = DefaultSubsteps,
 
-            // Awake bodies react at once to flags and placements that code changes, and keep their contacts tested.
+            // Bodies stay awake unless a scene lets them sleep (PhysicsSettings).
             AllowDeactivation = false,
             BroadPhaseFilter = new IgnoredPairFilter(),
         };
@@ -51,8 +57,40 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     public Vector3 Gravity
     {
         get => m_World.Gravity;
-        set => m_World.Gravity = value;
+        set
+        {
+            m_World.Gravity = value;
+            m_WakeAll = true;
+        }
     }
+
+    /// <summary>Solver substeps per physics step, 1 to <see cref="MaxSubsteps"/>; each one solves the step again.</summary>
+    public int Substeps
+    {
+        get => m_World.SubstepCount;
+        set => m_World.SubstepCount = RequireSubsteps(value);
+    }
+
+    /// <summary>
+    /// Bodies at rest may sleep: the solver leaves them until something wakes them. Whatever code changes wakes them at
+    /// the next step: a body placed, pushed or changed wakes itself, and a static or kinematic collider that moves, or any
+    /// body or collider that comes or goes, wakes every sleeping body. A trigger pair with a sleeping side holds while it overlaps.
+    /// </summary>
+    public bool Sleeping
+    {
+        get => m_World.AllowDeactivation;
+        set
+        {
+            if (m_World.AllowDeactivation != value)
+            {
+                m_World.AllowDeactivation = value;
+                m_WakeAll = true;
+            }
+        }
+    }
+
+    /// <summary>The settings component whose values the world runs with, or null for the defaults.</summary>
+    internal PhysicsSettings? SettingsOwner { get; private set; }
 
     /// <summary>Registered rigid bodies (enabled, on active objects).</summary>
     public int BodyCount => m_Registry.Bodies.Count;
@@ -73,25 +111,59 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
+        // An empty world costs nothing: no body to move and no collider to report (nor one kept reachable from the last step).
+        if (m_Registry.Bodies.Count == 0 && m_Registry.Colliders.Count == 0)
+        {
+            m_Tracker.LetGo();
+            return;
+        }
+
         m_Stepping = true;
         try
         {
+            var sleeping = m_World.AllowDeactivation;
             foreach (var body in m_Registry.Bodies)
             {
-                body.SyncPose();
+                // A kinematic body that moves may push a sleeping one; one of the solver's own wakes itself.
+                if (body.SyncPose() && sleeping)
+                {
+                    m_WakeAll |= body.IsKinematic;
+                    body.Wake();
+                }
             }
 
             foreach (var collider in m_Registry.Colliders)
             {
-                collider.SyncToSolver(m_World);
+                m_WakeAll |= collider.SyncToSolver(m_World) && sleeping && collider.Owner is not { IsKinematic: false };
             }
 
+            var anyMoving = false;
             foreach (var body in m_Registry.Bodies)
             {
-                body.ApplySettings(step);
+                if (body.ApplySettings(step) && sleeping)
+                {
+                    body.Wake();
+                }
+
+                anyMoving |= !body.IsKinematic;
             }
 
-            m_World.Step(step, false);
+            if (m_WakeAll)
+            {
+                m_WakeAll = false;
+                foreach (var body in m_Registry.Bodies)
+                {
+                    body.Wake();
+                }
+            }
+
+            // The solver's step has a fixed cost however little it does. Without a non-kinematic body it moves nothing and
+            // finds no contact that reports (the tracker tests the kinematic trigger pairs itself), so it is skipped; while a
+            // solid pair is touching it still steps, as that pair's end is the solver's to find.
+            if (anyMoving || m_Tracker.HasSolidPairs)
+            {
+                m_World.Step(step, false);
+            }
 
             foreach (var body in m_Registry.Bodies)
             {
@@ -182,13 +254,46 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     internal static bool AreIgnored(Collider a, Collider b) => a.Ignores(b);
 
-    internal void Register(RigidBody body) => m_Registry.Add(body);
+    internal void Register(RigidBody body)
+    {
+        m_Registry.Add(body);
+        m_WakeAll = true;
+    }
 
-    internal void Unregister(RigidBody body) => m_Registry.Remove(body);
+    internal void Unregister(RigidBody body)
+    {
+        m_Registry.Remove(body);
+        m_WakeAll = true;
+    }
 
-    internal void Register(Collider collider) => m_Registry.Add(collider);
+    internal void Register(Collider collider)
+    {
+        m_Registry.Add(collider);
+        m_WakeAll = true;
+    }
 
-    internal void Unregister(Collider collider) => m_Registry.Remove(collider);
+    internal void Unregister(Collider collider)
+    {
+        m_Registry.Remove(collider);
+        m_WakeAll = true;
+    }
+
+    internal void ApplySettings(PhysicsSettings owner, int substeps, bool sleeping)
+    {
+        SettingsOwner = owner;
+        Substeps = substeps;
+        Sleeping = sleeping;
+    }
+
+    internal void ResetSettings()
+    {
+        SettingsOwner = null;
+        Substeps = DefaultSubsteps;
+        Sleeping = false;
+    }
+
+    internal static int RequireSubsteps(int value) =>
+        value is >= 1 and <= MaxSubsteps ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"Substeps must be 1 to {MaxSubsteps}.");
 
     /// <summary>Releases the solver's unmanaged memory (the engine does it at shutdown); components keep their values, and bodies read their last velocity.</summary>
     public void Dispose()

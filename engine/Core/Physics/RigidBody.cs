@@ -42,6 +42,7 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>
             if (m_Body is not null && !IsKinematic)
             {
                 m_Body.Velocity = value;
+                Wake();
             }
         }
     }
@@ -57,6 +58,7 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>
             if (m_Body is not null && !IsKinematic)
             {
                 m_Body.AngularVelocity = value;
+                Wake();
             }
         }
     }
@@ -117,35 +119,59 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>
         m_Force = m_Acceleration = m_Impulse = m_VelocityChange = Vector3.Zero;
     }
 
-    /// <summary>Before the step: follow a transform that code moved, and take over the flags and settings.</summary>
-    internal void SyncPose()
+    /// <summary>Asleep in a world that lets bodies sleep: the solver leaves it until something wakes it.</summary>
+    internal bool IsAsleep => m_Body is { IsActive: false };
+
+    internal void Wake()
+    {
+        if (m_Body is { IsActive: false } body)
+        {
+            body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Before the step: follow a transform that code moved; true when it did.</summary>
+    internal bool SyncPose()
     {
         var body = m_Body!;
         var transform = Transform;
         var position = transform.Position;
         var rotation = transform.Rotation;
-        if (!Nearly.Same(position, m_SyncedPosition, PoseTolerance) || !Nearly.SameRotation(rotation, m_SyncedRotation, RotationTolerance))
+        // Each of the solver's setters refits the body in its broad phase: set only what changed.
+        var moved = false;
+        if (!Nearly.Same(position, m_SyncedPosition, PoseTolerance))
         {
             body.Position = position;
-            body.Orientation = rotation;
             m_SyncedPosition = position;
-            m_SyncedRotation = rotation;
+            moved = true;
         }
+
+        if (!Nearly.SameRotation(rotation, m_SyncedRotation, RotationTolerance))
+        {
+            body.Orientation = rotation;
+            m_SyncedRotation = rotation;
+            moved = true;
+        }
+
+        return moved;
     }
 
-    /// <summary>Before the step, after the colliders were placed: mass, flags and pending forces.</summary>
-    internal void ApplySettings(float step)
+    /// <summary>Before the step, after the colliders were placed: mass, flags and pending forces; true when any of them changed the body.</summary>
+    internal bool ApplySettings(float step)
     {
         var body = m_Body!;
+        var changed = false;
         var motion = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (body.MotionType != motion)
         {
             body.MotionType = motion;
+            changed = true;
         }
 
         if (body.AffectedByGravity != UseGravity)
         {
             body.AffectedByGravity = UseGravity;
+            changed = true;
         }
 
         body.Damping = (StepDamping(Drag, step), StepDamping(AngularDrag, step));
@@ -153,23 +179,34 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>
         if (ShapesChanged || mass != AppliedMass)
         {
             UpdateMass(body, mass);
+            changed = true;
         }
 
         if (IsKinematic)
         {
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
+            if (body.Velocity != JVector.Zero)
+            {
+                body.Velocity = JVector.Zero;
+            }
+
+            if (body.AngularVelocity != JVector.Zero)
+            {
+                body.AngularVelocity = JVector.Zero;
+            }
+
             m_Force = m_Acceleration = m_Impulse = m_VelocityChange = Vector3.Zero;
-            return;
+            return changed;
         }
 
         var change = (((m_Force / mass) + m_Acceleration) * step) + (m_Impulse / mass) + m_VelocityChange;
         if (change != Vector3.Zero)
         {
             body.Velocity = (Vector3)body.Velocity + change;
+            changed = true;
         }
 
         m_Force = m_Acceleration = m_Impulse = m_VelocityChange = Vector3.Zero;
+        return changed;
     }
 
     /// <summary>After the step: a non-kinematic body that the solver moved places its transform.</summary>

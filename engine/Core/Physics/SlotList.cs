@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Norv.Engine.Physics;
 
 /// <summary>
@@ -15,9 +17,10 @@ internal sealed class SlotList<TWorld, TMember>(TWorld world)
     public int Count => m_Members.Count;
 
     /// <summary>The members, for a walk that neither adds nor removes any.</summary>
-    public List<TMember> Members => m_Members;
+    public ReadOnlySpan<TMember> Members => CollectionsMarshal.AsSpan(m_Members);
 
-    public List<TMember>.Enumerator GetEnumerator() => m_Members.GetEnumerator();
+    /// <summary>Walks the members as a span (the steps walk every member several times each); the walk must neither add nor remove any.</summary>
+    public ReadOnlySpan<TMember>.Enumerator GetEnumerator() => Members.GetEnumerator();
 
     /// <summary>Adds <paramref name="member"/>; false when it is registered already or the list is closed.</summary>
     public bool Add(TMember member)

@@ -55,8 +55,14 @@ public sealed class PhysicsWorld2D : IFrameSystem, IDisposable
             return;
         }
 
-        m_Stepping = true;
+        // An empty world costs nothing: no body to move and no collider to report (nor one kept reachable from the last report).
         m_Began.Clear();
+        if (m_Registry.Bodies.Count == 0 && m_Registry.Colliders.Count == 0)
+        {
+            return;
+        }
+
+        m_Stepping = true;
         try
         {
             foreach (var body in m_Registry.Bodies)

@@ -32,6 +32,7 @@ public sealed class SceneObject : EngineObject
         // The transform has no hooks; it counts as created and started from the beginning.
         Transform.MarkHooksDone();
         scene?.RootList.Add(Transform);
+        SceneChanges.Note();
     }
 
     public Transform Transform { get; }
@@ -87,6 +88,11 @@ public sealed class SceneObject : EngineObject
 
     private void SetActivity(bool active)
     {
+        if (m_ActiveInHierarchy != active)
+        {
+            SceneChanges.Note();
+        }
+
         m_ActiveInHierarchy = active;
         for (var i = 0; i < m_Components.Count; i++)
         {
@@ -137,6 +143,7 @@ public sealed class SceneObject : EngineObject
         }
 
         SetSceneRecursive(scene);
+        SceneChanges.Note();
         RefreshActivity();
     }
 
@@ -172,6 +179,7 @@ public sealed class SceneObject : EngineObject
         component.Attach(this);
         component.SetObjectActive(m_ActiveInHierarchy);
         m_Components.Add(component);
+        SceneChanges.Note();
         if (ActiveInHierarchy)
         {
             Lifecycle.Create(component);
@@ -184,7 +192,11 @@ public sealed class SceneObject : EngineObject
         return component;
     }
 
-    internal void RemoveComponentEntry(Component component) => m_Components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        m_Components.Remove(component);
+        SceneChanges.Note();
+    }
 
     public T? GetComponent<T>() where T : class
     {

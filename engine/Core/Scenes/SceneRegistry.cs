@@ -7,9 +7,11 @@ namespace Norv.Engine;
 public class SceneRegistry
 {
     private readonly List<Scene> m_Loaded = [];
+    private readonly List<SceneSearch> m_KeptSearches;
 
     public SceneRegistry()
     {
+        m_KeptSearches = [];
         SurvivorScene = new Scene("KeptAcrossLoads", -1, isSurvivorScene: true);
         ActiveScene = new Scene("Untitled", -1);
         m_Loaded.Add(ActiveScene);
@@ -22,6 +24,8 @@ public class SceneRegistry
         SurvivorScene = previous.SurvivorScene;
         ActiveScene = previous.ActiveScene;
         m_Loaded.AddRange(previous.m_Loaded);
+        m_KeptSearches = previous.m_KeptSearches;
+        SceneChanges.Note();
         ActiveSceneChanged = previous.ActiveSceneChanged;
     }
 
@@ -41,6 +45,7 @@ public class SceneRegistry
     {
         var scene = new Scene(name, buildIndex);
         m_Loaded.Add(scene);
+        SceneChanges.Note();
         return scene;
     }
 
@@ -88,7 +93,16 @@ public class SceneRegistry
 
         scene.IsLoaded = false;
         m_Loaded.Remove(scene);
+        SceneChanges.Note();
+        foreach (var search in m_KeptSearches)
+        {
+            search.Release();
+        }
     }
+
+    internal void Keep(SceneSearch search) => m_KeptSearches.Add(search);
+
+    internal void Forget(SceneSearch search) => m_KeptSearches.Remove(search);
 
     /// <summary>
     /// The end of the run: every object of every scene, survivors included, is destroyed at once

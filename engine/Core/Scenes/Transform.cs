@@ -273,6 +273,7 @@ public sealed class Transform : Component
 
         var wasActive = SceneObject.ActiveInHierarchy;
         DetachFromSiblings();
+        SceneChanges.Note();
         m_Parent = parent;
         MarkWorldChanged();
         if (parent is not null)
@@ -300,6 +301,7 @@ public sealed class Transform : Component
 
     internal void DetachFromSiblings()
     {
+        SceneChanges.Note();
         if (m_Parent is not null)
         {
             m_Parent.m_Children.Remove(this);

@@ -37,7 +37,7 @@ public sealed partial class UISystem
         foreach (var canvas in m_SortedCanvases)
         {
             canvas.UpdatePlacement();
-            Walk(canvas.Transform, canvas, clipped: false, default);
+            Walk(canvas.Transform, canvas, clipped: false, default, parentRect: null);
         }
     }
 
@@ -55,7 +55,9 @@ public sealed partial class UISystem
         return a.SortingOrder.CompareTo(b.SortingOrder);
     }
 
-    private void Walk(Transform transform, Canvas canvas, bool clipped, Rect clip)
+    // parentRect: the rectangle of the parent's rect transform, when the parent has one; each element's own is
+    // handed to its children, so placing an element never climbs to its canvas again.
+    private void Walk(Transform transform, Canvas canvas, bool clipped, Rect clip, Rect? parentRect)
     {
         var so = transform.SceneObject;
         if (!so.ActiveSelf || so.IsDestroyed)
@@ -64,11 +66,14 @@ public sealed partial class UISystem
         }
 
         var components = so.Components;
+        Rect? ownRect = null;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is RectTransform rect)
             {
-                rect.Sync();
+                // The children's parent rectangle is that of the object's first rect transform, as ParentRect finds it.
+                var placed = rect.SyncIn(parentRect ?? rect.ParentRect());
+                ownRect ??= rect.IsDestroyed ? null : placed;
             }
         }
 
@@ -90,7 +95,7 @@ public sealed partial class UISystem
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i], canvas, clipped, clip);
+            Walk(children[i], canvas, clipped, clip, ownRect);
         }
     }
 }

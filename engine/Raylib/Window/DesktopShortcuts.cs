@@ -13,15 +13,15 @@ public sealed class DesktopShortcuts(RaylibWindow window, RaylibRenderer rendere
 
     public string ScreenshotFolder => screenshotFolder;
 
-    /// <summary>The shortcut pressed this frame, if any.</summary>
+    /// <summary>The shortcut pressed this frame, if any; a chord tapped whole between two frames counts.</summary>
     public static DesktopShortcut Read(InputState input)
     {
-        if (input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt))))
+        if (input.GetKeyDown(Key.F11) || (input.GetKeyDown(Key.Enter) && (input.GetKeyOrTap(Key.LeftAlt) || input.GetKeyOrTap(Key.RightAlt))))
         {
             return DesktopShortcut.ToggleFullscreen;
         }
 
-        if (input.GetKeyDown(Key.Q) && (input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)))
+        if (input.GetKeyDown(Key.Q) && (input.GetKeyOrTap(Key.LeftControl) || input.GetKeyOrTap(Key.RightControl)))
         {
             return DesktopShortcut.Quit;
         }

@@ -20,19 +20,20 @@ public sealed class RaylibWindow : IWindow, IDisposable
         // Raylib cannot recover from a failed start without a display, so find out first.
         if (!HasDisplay)
         {
-            throw new InvalidOperationException("There is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset).");
+            throw new WindowUnavailableException("there is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)");
         }
 
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        using (X11Connection.Open(TimeSpan.FromSeconds(5)))
+        using (var display = X11Connection.Open(TimeSpan.FromSeconds(5)))
         {
+            display?.RequireOpenGL();
             RaylibApi.InitWindow(width, height, title);
         }
 
         if (!RaylibApi.IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+            throw new WindowUnavailableException("the window could not be opened (the display or its OpenGL driver refused it; see the warning above)");
         }
 
         m_Open = true;

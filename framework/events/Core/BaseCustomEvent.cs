@@ -2,27 +2,51 @@ namespace Norv.Framework.GenericEventSystem;
 
 /// <summary>
 /// An event with listener entries of full signature <typeparamref name="TAction"/>, raised with one
-/// <typeparamref name="TArgs"/> record per invocation. Listeners run from the most recently added to the
-/// earliest; the pass walks the live list by position (no copy), so raising allocates nothing and changes
-/// made by listeners take effect at once (see <see cref="InvokeEvents"/>).
+/// <typeparamref name="TArgs"/> record per invocation. A raise is one pass over the live list (no copy, so raising
+/// allocates nothing), from the last entry to the first. After each call (one that failed too) the cursor steps down
+/// and is clamped to the list's end, so an entry appended during the pass waits for the next raise, a listener may
+/// remove itself or all listeners safely, and removing an entry below the running one shifts the running one down so
+/// that it runs once more. A nested raise runs its own complete pass, up to <see cref="MostNestedRaises"/> deep; a
+/// deeper one is a wiring cycle, reported once and not run. While <see cref="SystemSettings.m_CatchExceptions"/>
+/// is on (read once per raise) a failing listener is reported and the pass goes on with the next; otherwise the fault
+/// ends the pass and reaches the caller. The raise of each arity is generated, so it calls the delegates directly.
 /// </summary>
-public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
+public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent, IListenedEvent
     where TAction : Delegate
 {
-    // Absent until the first listener arrives: most events are never listened to.
-    private List<IActionReference<TAction>>? m_ActionList;
+    /// <summary>
+    /// How deep a raise may nest inside raises of the same event. Far past any wiring that means it (a listener that
+    /// raises the event once more); deeper is a cycle of wired records (an event whose listener raises it again, at
+    /// once or through other events), which would otherwise end the run with a stack overflow.
+    /// </summary>
+    public const int MostNestedRaises = 32;
+
+    private int m_NestedRaises;
+    private bool m_CycleReported;
+
+    // The live list: entries in the first m_Count slots. The shared empty array until the first listener arrives, as most
+    // events are never listened to. The version changes with every change of the list, so a raise walks its own copy of
+    // the array reference and looks again only after a listener changed the list.
+    private Listener[] m_Items = [];
+    private int m_Count;
+    private int m_Version;
+
+    /// <summary>How many entries listen now; the first this many slots of <see cref="ListenerItems"/> hold them.</summary>
+    public int ListenerCount => m_Count;
 
     public sealed override void AddListener(BaseAction baseAction) => baseAction.AddToEvent(this);
 
     public sealed override void RemoveListener(BaseAction baseAction) => baseAction.RemoveFromEvent(this);
 
-    public sealed override void RemoveAllListeners() => m_ActionList?.Clear();
+    public sealed override void RemoveAllListeners()
+    {
+        Array.Clear(m_Items, 0, m_Count);
+        m_Count = 0;
+        m_Version++;
+    }
 
     /// <summary>Wraps a callable of the full signature into a new action of the matching <c>CustomAction</c> type.</summary>
     protected abstract BaseCustomAction<TAction> GetCustomAction(TAction? action);
-
-    /// <summary>Calls one listener with one argument record.</summary>
-    protected abstract void InvokeEvent(IActionReference<TAction> actionReference, TArgs args);
 
     public void AddListener(BaseCustomAction<TAction> customAction) => AddListener((IActionReference<TAction>)customAction);
 
@@ -36,24 +60,26 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
     /// <summary>Appends the entry; the same entry may listen more than once.</summary>
     protected void AddListener(IActionReference<TAction> actionReference)
     {
-        m_ActionList ??= new List<IActionReference<TAction>>(SystemSettings.InitialEventSize);
-        m_ActionList.Add(actionReference);
+        if (m_Count == m_Items.Length)
+        {
+            Array.Resize(ref m_Items, m_Count == 0 ? SystemSettings.InitialEventSize : m_Count * 2);
+        }
+
+        m_Items[m_Count++] = new Listener(actionReference.Action, actionReference);
+        m_Version++;
     }
 
     /// <summary>Removes the most recently added entry that says it equals <paramref name="actionReference"/>.</summary>
     protected void RemoveListener(IActionReference<TAction> actionReference)
     {
-        var list = m_ActionList;
-        if (list is null)
+        for (var i = m_Count - 1; i >= 0; i--)
         {
-            return;
-        }
-
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            if (list[i].Equals(actionReference))
+            if (m_Items[i].Reference.Equals(actionReference))
             {
-                list.RemoveAt(i);
+                m_Count--;
+                Array.Copy(m_Items, i + 1, m_Items, i, m_Count - i);
+                m_Items[m_Count] = default;
+                m_Version++;
                 return;
             }
         }
@@ -85,57 +111,64 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
         return raw is null ? null : raw as TCallable ?? throw new ActionNotSupportedException(GetActionUnsupportedRemoveMessage(baseAction));
     }
 
+    /// <summary>The array of the live list the generated raise walks (see the class summary); its first <see cref="ListenerCount"/> slots hold the entries.</summary>
+    protected Listener[] ListenerItems => m_Items;
+
+    /// <summary>Changes with every change of the list.</summary>
+    protected int ListenerVersion => m_Version;
+
     /// <summary>
-    /// One invocation pass over the live list, from the last entry to the first. After each call the cursor
-    /// steps down and is clamped to the list's end, so an entry appended during the pass waits for the next
-    /// raise, a listener may remove itself or all listeners safely, and removing an entry below the running one
-    /// shifts the running one down so that it runs once more. A nested raise runs its own complete pass.
+    /// Starts a raise: false when it nests <see cref="MostNestedRaises"/> deep inside raises of this event, a wiring
+    /// cycle, which is reported once and must not run (the raises below it unwind normally).
     /// </summary>
-    protected void InvokeEvents(TArgs args)
+    protected bool EnterRaise()
     {
-        var list = m_ActionList;
-        if (list is null)
+        if (m_NestedRaises < MostNestedRaises)
         {
-            return;
+            m_NestedRaises++;
+            return true;
         }
 
-        // Each InvokeEvent skips an entry without a callable itself, so the pass reads the callable once per entry.
-        var i = list.Count - 1;
-        while (i >= 0)
+        if (!m_CycleReported)
         {
-            InvokeEvent(list[i], args);
-            i--;
-            var last = list.Count - 1;
-            if (i > last)
+            m_CycleReported = true;
+            var listeners = new IActionReference<TAction>[m_Count];
+            for (var i = 0; i < m_Count; i++)
             {
-                i = last;
+                listeners[i] = m_Items[i].Reference;
             }
+
+            InvocationReport.WriteCycle(typeof(TAction), listeners, MostNestedRaises);
         }
+
+        return false;
     }
 
-    protected void LogException(Exception exception, IActionReference<TAction> actionReference) =>
+    protected void LeaveRaise() => m_NestedRaises--;
+
+    protected static void LogException(Exception exception, IActionReference<TAction> actionReference) =>
         InvocationReport.Write(typeof(TAction), actionReference, actionReference.Action, InvocationReport.NoArguments, exception);
 
-    protected void LogException<T1>(Exception exception, IActionReference<TAction> actionReference, T1 arg1) =>
+    protected static void LogException<T1>(Exception exception, IActionReference<TAction> actionReference, T1 arg1) =>
         InvocationReport.Write(typeof(TAction), actionReference, actionReference.Action, InvocationReport.Arguments(EventText.Value(arg1)), exception);
 
-    protected void LogException<T1, T2>(Exception exception, IActionReference<TAction> actionReference, T1 arg1, T2 arg2) =>
+    protected static void LogException<T1, T2>(Exception exception, IActionReference<TAction> actionReference, T1 arg1, T2 arg2) =>
         InvocationReport.Write(
             typeof(TAction), actionReference, actionReference.Action,
             InvocationReport.Arguments(EventText.Value(arg1), EventText.Value(arg2)), exception);
 
-    protected void LogException<T1, T2, T3>(Exception exception, IActionReference<TAction> actionReference, T1 arg1, T2 arg2, T3 arg3) =>
+    protected static void LogException<T1, T2, T3>(Exception exception, IActionReference<TAction> actionReference, T1 arg1, T2 arg2, T3 arg3) =>
         InvocationReport.Write(
             typeof(TAction), actionReference, actionReference.Action,
             InvocationReport.Arguments(EventText.Value(arg1), EventText.Value(arg2), EventText.Value(arg3)), exception);
 
-    protected void LogException<T1, T2, T3, T4>(
+    protected static void LogException<T1, T2, T3, T4>(
         Exception exception, IActionReference<TAction> actionReference, T1 arg1, T2 arg2, T3 arg3, T4 arg4) =>
         InvocationReport.Write(
             typeof(TAction), actionReference, actionReference.Action,
             InvocationReport.Arguments(EventText.Value(arg1), EventText.Value(arg2), EventText.Value(arg3), EventText.Value(arg4)), exception);
 
-    protected void LogException<T1, T2, T3, T4, T5>(
+    protected static void LogException<T1, T2, T3, T4, T5>(
         Exception exception, IActionReference<TAction> actionReference, T1 arg1, T2 arg2, T3 arg3, T4 arg4, T5 arg5) =>
         InvocationReport.Write(
             typeof(TAction), actionReference, actionReference.Action,
@@ -143,7 +176,7 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
                 EventText.Value(arg1), EventText.Value(arg2), EventText.Value(arg3), EventText.Value(arg4), EventText.Value(arg5)),
             exception);
 
-    protected void LogException<T1, T2, T3, T4, T5, T6>(
+    protected static void LogException<T1, T2, T3, T4, T5, T6>(
         Exception exception, IActionReference<TAction> actionReference, T1 arg1, T2 arg2, T3 arg3, T4 arg4, T5 arg5, T6 arg6) =>
         InvocationReport.Write(
             typeof(TAction), actionReference, actionReference.Action,
@@ -151,4 +184,24 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent
                 EventText.Value(arg1), EventText.Value(arg2), EventText.Value(arg3),
                 EventText.Value(arg4), EventText.Value(arg5), EventText.Value(arg6)),
             exception);
+
+    /// <summary>Where a guarded raise stands: the entry running, for the report of its fault, and where the pass goes on.</summary>
+    protected struct Cursor(int index, Listener[] items, int version)
+    {
+        public int Index = index;
+        public Listener[] Items = items;
+        public int Version = version;
+        public Listener Running;
+
+        /// <summary>After the running entry failed: the cursor steps down, on the list as it is now, clamped to its end.</summary>
+        public void StepAfterFault(Listener[] items, int version, int count)
+        {
+            Items = items;
+            Version = version;
+            Index = Math.Min(Index - 1, count - 1);
+        }
+    }
+
+    /// <summary>A listener entry with its callable, taken once when it was added, so a raise calls the delegate without asking the entry.</summary>
+    protected readonly record struct Listener(TAction? Action, IActionReference<TAction> Reference);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Norv.Engine;
 
@@ -28,7 +29,31 @@ internal static class InvocationReport
             target?.ToString() ?? "(no target)",
             arguments,
             exception);
-        var context = target as EngineObject;
+        Report(message, target as EngineObject);
+    }
+
+    /// <summary>Reports a wiring cycle: the event was raised inside its own raise too deep, and that raise was dropped.</summary>
+    public static void WriteCycle<TAction>(Type signature, IReadOnlyList<IActionReference<TAction>> listeners, int depth)
+        where TAction : Delegate
+    {
+        // Only when a cycle is cut, once per event: naming its listeners may allocate.
+        var named = new List<string>();
+        EngineObject? context = null;
+        for (var i = listeners.Count - 1; i >= 0; i--)
+        {
+            var reported = listeners[i].InternalAction ?? listeners[i].Action;
+            var target = reported?.Target;
+            named.Add($"`{reported?.Method.Name ?? "(empty)"}` of `{target?.ToString() ?? "(no target)"}`");
+            context ??= target as EngineObject;
+        }
+
+        var message = string.Create(CultureInfo.InvariantCulture,
+            $"An event ({EventText.TypeName(signature)}) was raised inside its own raise {depth} deep, through its listeners {string.Join(", ", named)}: the wired records make a cycle (an action that raises, at once or through other events, the event it listens to). The raise was dropped; rewire the records so that no event leads back to itself.");
+        Report(message, context);
+    }
+
+    private static void Report(string message, EngineObject? context)
+    {
         if (EngineInstance.HasCurrent)
         {
             Log.Error(message, context.IsAlive() ? context : null);

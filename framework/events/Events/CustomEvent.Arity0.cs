@@ -17,30 +17,82 @@ public class CustomEvent : BaseCustomEvent<Action, bool>
 
     protected override BaseCustomAction<Action> GetCustomAction(Action? action) => new CustomAction(action);
 
-    protected override void InvokeEvent(IActionReference<Action> actionReference, bool args)
+    /// <summary>Calls every listener, the most recently added first, in the pass <see cref="BaseCustomEvent{TAction, TArgs}"/> describes.</summary>
+    public void Invoke()
     {
-        var action = actionReference.Action;
-        if (action is null)
+        if (ListenerCount == 0 || !EnterRaise())
         {
-            return;
-        }
-
-        if (!SystemSettings.m_CatchExceptions)
-        {
-            action();
             return;
         }
 
         try
         {
-            action();
+            Raise();
         }
-        catch (Exception exception)
+        finally
         {
-            LogException(exception, actionReference);
+            LeaveRaise();
         }
     }
 
-    /// <summary>Calls every listener, the most recently added first.</summary>
-    public void Invoke() => InvokeEvents(true);
+    private void Raise()
+    {
+        var i = ListenerCount - 1;
+        if (i < 0)
+        {
+            return;
+        }
+
+        // The pass walks the array it read and reads the list again only after a listener changed it; then the cursor is clamped to its end.
+        var items = ListenerItems;
+        var version = ListenerVersion;
+        if (!SystemSettings.m_CatchExceptions)
+        {
+            while (i >= 0)
+            {
+                items[i].Action?.Invoke();
+                i--;
+                if (ListenerVersion != version)
+                {
+                    (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount - 1));
+                }
+            }
+
+            return;
+        }
+
+        // One protected region for the whole pass: a fault leaves the walk, is reported, and the pass resumes with the next listener.
+        var cursor = new Cursor(i, items, version);
+        while (cursor.Index >= 0)
+        {
+            try
+            {
+                Walk(ref cursor);
+            }
+            catch (Exception exception)
+            {
+                LogException(exception, cursor.Running.Reference);
+                cursor.StepAfterFault(ListenerItems, ListenerVersion, ListenerCount);
+            }
+        }
+    }
+
+    // Outside the protected region, so its loop keeps its state in registers; the cursor notes what runs, for a fault.
+    private void Walk(ref Cursor cursor)
+    {
+        var (i, items, version) = (cursor.Index, cursor.Items, cursor.Version);
+        while (i >= 0)
+        {
+            cursor.Index = i;
+            cursor.Running = items[i];
+            cursor.Running.Action?.Invoke();
+            i--;
+            if (ListenerVersion != version)
+            {
+                (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount - 1));
+            }
+        }
+
+        cursor.Index = -1;
+    }
 }

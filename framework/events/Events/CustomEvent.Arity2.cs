@@ -40,30 +40,82 @@ public class CustomEvent<T1, T2> : BaseCustomEvent<Action<T1, T2>, CustomEvent<T
 
     protected override BaseCustomAction<Action<T1, T2>> GetCustomAction(Action<T1, T2>? action) => new CustomAction<T1, T2>(action);
 
-    protected override void InvokeEvent(IActionReference<Action<T1, T2>> actionReference, CustomEvent<T1, T2>.Args args)
+    /// <summary>Calls every listener, the most recently added first, in the pass <see cref="BaseCustomEvent{TAction, TArgs}"/> describes.</summary>
+    public void Invoke(T1 value1, T2 value2)
     {
-        var action = actionReference.Action;
-        if (action is null)
+        if (ListenerCount == 0 || !EnterRaise())
         {
-            return;
-        }
-
-        if (!SystemSettings.m_CatchExceptions)
-        {
-            action(args.arg1, args.arg2);
             return;
         }
 
         try
         {
-            action(args.arg1, args.arg2);
+            Raise(value1, value2);
         }
-        catch (Exception exception)
+        finally
         {
-            LogException(exception, actionReference, args.arg1, args.arg2);
+            LeaveRaise();
         }
     }
 
-    /// <summary>Calls every listener, the most recently added first.</summary>
-    public void Invoke(T1 value1, T2 value2) => InvokeEvents(new Args(value1, value2));
+    private void Raise(T1 value1, T2 value2)
+    {
+        var i = ListenerCount - 1;
+        if (i < 0)
+        {
+            return;
+        }
+
+        // The pass walks the array it read and reads the list again only after a listener changed it; then the cursor is clamped to its end.
+        var items = ListenerItems;
+        var version = ListenerVersion;
+        if (!SystemSettings.m_CatchExceptions)
+        {
+            while (i >= 0)
+            {
+                items[i].Action?.Invoke(value1, value2);
+                i--;
+                if (ListenerVersion != version)
+                {
+                    (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount - 1));
+                }
+            }
+
+            return;
+        }
+
+        // One protected region for the whole pass: a fault leaves the walk, is reported, and the pass resumes with the next listener.
+        var cursor = new Cursor(i, items, version);
+        while (cursor.Index >= 0)
+        {
+            try
+            {
+                Walk(ref cursor, value1, value2);
+            }
+            catch (Exception exception)
+            {
+                LogException(exception, cursor.Running.Reference, value1, value2);
+                cursor.StepAfterFault(ListenerItems, ListenerVersion, ListenerCount);
+            }
+        }
+    }
+
+    // Outside the protected region, so its loop keeps its state in registers; the cursor notes what runs, for a fault.
+    private void Walk(ref Cursor cursor, T1 value1, T2 value2)
+    {
+        var (i, items, version) = (cursor.Index, cursor.Items, cursor.Version);
+        while (i >= 0)
+        {
+            cursor.Index = i;
+            cursor.Running = items[i];
+            cursor.Running.Action?.Invoke(value1, value2);
+            i--;
+            if (ListenerVersion != version)
+            {
+                (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount - 1));
+            }
+        }
+
+        cursor.Index = -1;
+    }
 }

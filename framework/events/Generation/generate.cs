@@ -203,46 +203,90 @@ static string CustomEvent(int n)
 
     body.Add($"    protected override BaseCustomAction<{full}> GetCustomAction({full}? action) => new {Generic("CustomAction", parameters)}(action);\n");
 
-    var callArgs = Join(", ", fields.Select(f => $"args.{f}"));
-    var logArgs = string.Concat(fields.Select(f => $", args.{f}"));
+    var invokeParams = Join(", ", parameters.Zip(values, (p, v) => $"{p} {v}"));
+    var callArgs = Join(", ", values);
+    var logArgs = string.Concat(values.Select(v => $", {v}"));
     body.Add($$"""
-            protected override void InvokeEvent(IActionReference<{{full}}> actionReference, {{argsType}} args)
+            /// <summary>Calls every listener, the most recently added first, in the pass <see cref="BaseCustomEvent{TAction, TArgs}"/> describes.</summary>
+            public void Invoke({{invokeParams}})
             {
-                var action = actionReference.Action;
-                if (action is null)
+                if (ListenerCount == 0 || !EnterRaise())
                 {
-                    return;
-                }
-
-                if (!SystemSettings.m_CatchExceptions)
-                {
-                    action({{callArgs}});
                     return;
                 }
 
                 try
                 {
-                    action({{callArgs}});
+                    Raise({{callArgs}});
                 }
-                catch (Exception exception)
+                finally
                 {
-                    LogException(exception, actionReference{{logArgs}});
+                    LeaveRaise();
                 }
             }
 
-        """);
+            private void Raise({{invokeParams}})
+            {
+                var i = ListenerCount - 1;
+                if (i < 0)
+                {
+                    return;
+                }
 
-    if (n == 0)
-    {
-        body.Add("    /// <summary>Calls every listener, the most recently added first.</summary>\n" +
-                 "    public void Invoke() => InvokeEvents(true);\n");
-    }
-    else
-    {
-        var invokeParams = Join(", ", parameters.Zip(values, (p, v) => $"{p} {v}"));
-        body.Add("    /// <summary>Calls every listener, the most recently added first.</summary>\n" +
-                 $"    public void Invoke({invokeParams}) => InvokeEvents(new Args({Join(", ", values)}));\n");
-    }
+                // The pass walks the array it read and reads the list again only after a listener changed it; then the cursor is clamped to its end.
+                var items = ListenerItems;
+                var version = ListenerVersion;
+                if (!SystemSettings.m_CatchExceptions)
+                {
+                    while (i >= 0)
+                    {
+                        items[i].Action?.Invoke({{callArgs}});
+                        i--;
+                        if (ListenerVersion != version)
+                        {
+                            (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount - 1));
+                        }
+                    }
+
+                    return;
+                }
+
+                // One protected region for the whole pass: a fault leaves the walk, is reported, and the pass resumes with the next listener.
+                var cursor = new Cursor(i, items, version);
+                while (cursor.Index >= 0)
+                {
+                    try
+                    {
+                        Walk(ref cursor{{logArgs}});
+                    }
+                    catch (Exception exception)
+                    {
+                        LogException(exception, cursor.Running.Reference{{logArgs}});
+                        cursor.StepAfterFault(ListenerItems, ListenerVersion, ListenerCount);
+                    }
+                }
+            }
+
+            // Outside the protected region, so its loop keeps its state in registers; the cursor notes what runs, for a fault.
+            private void Walk(ref Cursor cursor{{(n == 0 ? "" : ", " + invokeParams)}})
+            {
+                var (i, items, version) = (cursor.Index, cursor.Items, cursor.Version);
+                while (i >= 0)
+                {
+                    cursor.Index = i;
+                    cursor.Running = items[i];
+                    cursor.Running.Action?.Invoke({{callArgs}});
+                    i--;
+                    if (ListenerVersion != version)
+                    {
+                        (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount - 1));
+                    }
+                }
+
+                cursor.Index = -1;
+            }
+
+        """);
 
     return "namespace Norv.Framework.GenericEventSystem;\n\n" + head + "\n" + Join("\n", body) + "}\n";
 }

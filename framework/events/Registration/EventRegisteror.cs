@@ -40,6 +40,9 @@ public abstract class EventRegisteror : Component
     [Authored]
     private RegisterData[]? m_Registers = null;
 
+    /// <summary>The connections this registeror makes, as content gave them.</summary>
+    public IReadOnlyList<RegisterData> Registers => m_Registers ?? [];
+
     public void RegisterEvents()
     {
         if (!m_IsActive || m_Registers is null)

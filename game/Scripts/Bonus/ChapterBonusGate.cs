@@ -8,7 +8,8 @@ namespace Norv.Velmora.Scripts.Bonus;
 
 /// <summary>
 /// The win screen's next step: after the last level of a chapter the bonus round comes first (the next
-/// level is stored as current before it, so the bonus round's Continue plays it); otherwise the next level.
+/// level is stored as current before it, so the bonus round's Continue plays it), with its chapter bonus
+/// granted; otherwise the next level.
 /// Published action: 0 next.
 /// </summary>
 public sealed class ChapterBonusGate : EventableBehaviour
@@ -16,6 +17,7 @@ public sealed class ChapterBonusGate : EventableBehaviour
     [Authored] private LevelController? m_Controller = null;
     [Authored, AuthoredRequired] private LevelList? m_Levels = null;
     [Authored, AuthoredRequired] private SceneReference? m_Bonus = null;
+    [Authored] private ChapterBonusGrant? m_ChapterBonus = null;
 
     public void Next()
     {
@@ -30,6 +32,7 @@ public sealed class ChapterBonusGate : EventableBehaviour
         Time.TimeScale = 1f;
         levels.CurrentLevelIndex = levels.CurrentLevelIndex + 1 < levels.LevelCount ? levels.CurrentLevelIndex + 1 : 0;
         levels.Save();
+        m_ChapterBonus.OrNone()?.Grant();
         bonus.LoadScene();
     }
 

@@ -8,7 +8,8 @@ using Norv.Engine.Rendering;
 /// <summary>The aiming marker: follows the pointer one unit in front of the main camera, shifted by <see cref="Offset"/>.</summary>
 public sealed class BullsEye : Component
 {
-    /// <summary>World units added to the marker's x and y.</summary>
+    /// <summary>World units added to the marker's x and y; one unit in front of the camera, past one unit it is off the screen and the throws aimed through it go wide.</summary>
+    [AuthoredRange(-1, 1)]
     public Vector2 Offset;
 
     protected override void OnFrame()

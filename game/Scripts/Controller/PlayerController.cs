@@ -12,8 +12,9 @@ using Norv.Velmora.Scripts.Game.Managers;
 namespace Norv.Velmora.Scripts.Controller;
 
 /// <summary>
-/// The player's hand. It follows the finger; with the finger down and the hand empty it reaches onto the
-/// line of sight to an incoming boomerang that has come near, so a finger held anywhere catches. Holding
+/// The player's hand. It follows the finger; with the finger down and the hand empty it reaches for an
+/// incoming boomerang that has come near, to where it will cross the hand's depth, so a finger held anywhere
+/// catches. Holding
 /// a boomerang it aims with the bulls-eye (highlighting an enemy under it within range) and, when the
 /// finger lifts, plays the throw animation whose release frame sends the boomerang back along a curve.
 /// With the finger up a boomerang passes through the hand towards the lose collider behind it.
@@ -43,10 +44,10 @@ public sealed class PlayerController : Component, ICollisionHandler
     /// </summary>
     private const float HoldingCeiling = 540f;
 
-    /// <summary>Metres from the hand within which an incoming boomerang draws a held-down hand onto its line of sight.</summary>
+    /// <summary>Metres from the hand within which an incoming boomerang draws a held-down hand to where it will cross the hand's depth.</summary>
     private const float ReachDistance = 6f;
 
-    /// <summary>How quickly the reaching hand closes on the boomerang's line of sight (per unscaled second).</summary>
+    /// <summary>How quickly the reaching hand closes on that point (per unscaled second).</summary>
     private const float ReachRate = 18f;
 
     /// <summary>Metres an aiming ray that met the hand's own box goes on into it before it looks again.</summary>
@@ -115,10 +116,16 @@ public sealed class PlayerController : Component, ICollisionHandler
     private bool m_IsOnMenu;
     private Material? m_EnemyMaterial;
     private bool m_IsAiming;
-    private GamePlayManager? m_MenuSource;
+    private readonly Subscription<GamePlayManager> m_MenuChanges;
 
     // Enemy boomerangs in flight towards the player (an enemy can throw again before its last one lands).
     private readonly List<Boomerang> m_Incoming = new(IncomingCapacity);
+
+    public PlayerController()
+    {
+        Action<bool> follow = HandleMenuEvent;
+        m_MenuChanges = new(manager => manager.OnMenuActive += follow, manager => manager.OnMenuActive -= follow);
+    }
 
     public bool HasBoomerang => m_HasBoomerang;
 
@@ -184,7 +191,7 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     /// <summary>
     /// Called when an enemy's boomerang sets off towards the player. While the finger is down and the hand is
-    /// empty, the hand reaches onto the line of sight to it once it comes near, so a finger held anywhere
+    /// empty, the hand reaches for it once it comes near, so a finger held anywhere
     /// catches; with the finger up the hand stays where the finger put it and the boomerang goes past.
     /// </summary>
     public void WatchIncoming(Boomerang boomerang)
@@ -213,23 +220,9 @@ public sealed class PlayerController : Component, ICollisionHandler
         m_Animator?.SetTrigger(IdleTrigger);
     }
 
-    protected override void OnEnable()
-    {
-        m_MenuSource = GamePlayManager.Instance;
-        if (m_MenuSource is not null)
-        {
-            m_MenuSource.OnMenuActive += HandleMenuEvent;
-        }
-    }
+    protected override void OnEnable() => m_MenuChanges.Start(GamePlayManager.Instance);
 
-    protected override void OnDisable()
-    {
-        if (m_MenuSource is not null)
-        {
-            m_MenuSource.OnMenuActive -= HandleMenuEvent;
-            m_MenuSource = null;
-        }
-    }
+    protected override void OnDisable() => m_MenuChanges.Stop();
 
     protected override void OnFrame()
     {
@@ -337,8 +330,8 @@ public sealed class PlayerController : Component, ICollisionHandler
         return new Vector3(Math.Clamp(x, margin, screenWidth - margin), Math.Clamp(y, margin, screenHeight - margin), m_PositionOffset.Z);
     }
 
-    // The point at the hand's depth on the camera's line of sight to the nearest incoming boomerang that has come
-    // within reach, kept inside the screen's margin like the finger's placement.
+    // The point at the hand's depth where the nearest incoming boomerang that has come within reach will cross it,
+    // kept inside the screen's margin like the finger's placement.
     private bool TryReach(Camera camera, out Vector3 reach)
     {
         reach = default;
@@ -358,7 +351,7 @@ public sealed class PlayerController : Component, ICollisionHandler
             if (screen.Z > m_PositionOffset.Z)
             {
                 found = true;
-                nearestScreen = screen;
+                nearestScreen = CrossingOnScreen(camera, boomerang, screen);
                 nearestDistance = distance;
             }
         }
@@ -370,6 +363,25 @@ public sealed class PlayerController : Component, ICollisionHandler
 
         reach = camera.ScreenToWorldPoint(KeptOnScreen(nearestScreen.X, nearestScreen.Y, camera.PixelWidth, camera.PixelHeight));
         return true;
+    }
+
+    /// <summary>
+    /// Where on screen the boomerang will cross the hand's depth, going on the way it faces (along its path just
+    /// ahead): the hand waits there, low where the throws come in, instead of following the boomerang's line of
+    /// sight up over the enemy that threw it. Its line of sight when it is not coming nearer.
+    /// </summary>
+    private Vector3 CrossingOnScreen(Camera camera, Boomerang boomerang, Vector3 lineOfSight)
+    {
+        var position = boomerang.Transform.Position;
+        var ahead = camera.WorldToScreenPoint(position + boomerang.Transform.Forward);
+        var closing = lineOfSight.Z - ahead.Z;
+        if (closing <= 0f)
+        {
+            return lineOfSight;
+        }
+
+        var crossing = position + (boomerang.Transform.Forward * ((lineOfSight.Z - m_PositionOffset.Z) / closing));
+        return camera.WorldToScreenPoint(crossing);
     }
 
     // Drops the boomerangs that are no longer on their way: destroyed, caught or ended.

@@ -22,8 +22,14 @@ public sealed class MissCue : Component
     [AuthoredRange(0, AboveMinimum = true)]
     private float m_ShowSeconds = 1.4f;
 
-    private GamePlayManager? m_Source;
+    private readonly Subscription<GamePlayManager> m_Misses;
     private float m_ShownAt = float.NegativeInfinity;
+
+    public MissCue()
+    {
+        Action<Vector3> show = ShowMiss;
+        m_Misses = new(manager => manager.OnPlayerMissed += show, manager => manager.OnPlayerMissed -= show);
+    }
 
     public bool IsShowing => m_Cue.OrNone()?.ActiveSelf ?? false;
 
@@ -36,24 +42,12 @@ public sealed class MissCue : Component
 
     protected override void OnEnable()
     {
-        m_Source = GamePlayManager.Instance;
-        if (m_Source is not null)
-        {
-            m_Source.OnPlayerMissed += ShowMiss;
-        }
-
+        m_Misses.Start(GamePlayManager.Instance);
         m_ShownAt = float.NegativeInfinity;
         Place(false, 1f);
     }
 
-    protected override void OnDisable()
-    {
-        if (m_Source is not null)
-        {
-            m_Source.OnPlayerMissed -= ShowMiss;
-            m_Source = null;
-        }
-    }
+    protected override void OnDisable() => m_Misses.Stop();
 
     protected override void OnFrame()
     {

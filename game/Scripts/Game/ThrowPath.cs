@@ -35,7 +35,7 @@ public sealed class ThrowPath : Component
 
     private readonly Vector3[] m_Samples = new Vector3[SampleCapacity];
     private LineRenderer? m_Line;
-    private GamePlayManager? m_Source;
+    private readonly Subscription<GamePlayManager> m_Misses;
     private Boomerang? m_Traced;
     private int m_Count;
     private bool m_Kept;
@@ -47,6 +47,12 @@ public sealed class ThrowPath : Component
     /// <summary>A missed throw's path is standing.</summary>
     public bool IsKept => m_Kept;
 
+    public ThrowPath()
+    {
+        Action<Vector3> keep = Keep;
+        m_Misses = new(manager => manager.OnPlayerMissed += keep, manager => manager.OnPlayerMissed -= keep);
+    }
+
     protected override void OnCreate()
     {
         m_Line = GetComponent<LineRenderer>() ?? throw new InvalidOperationException($"The throw path {Name} has no line renderer.");
@@ -54,23 +60,9 @@ public sealed class ThrowPath : Component
         m_Line.Enabled = false;
     }
 
-    protected override void OnEnable()
-    {
-        m_Source = GamePlayManager.Instance;
-        if (m_Source is not null)
-        {
-            m_Source.OnPlayerMissed += Keep;
-        }
-    }
+    protected override void OnEnable() => m_Misses.Start(GamePlayManager.Instance);
 
-    protected override void OnDisable()
-    {
-        if (m_Source is not null)
-        {
-            m_Source.OnPlayerMissed -= Keep;
-            m_Source = null;
-        }
-    }
+    protected override void OnDisable() => m_Misses.Stop();
 
     protected override void OnLateFrame()
     {

@@ -11,7 +11,8 @@ namespace Norv.Velmora.Scripts.Menus;
 /// Locks a level button (or a chapter) by the unlock tree over the stored cleared flags: open while the
 /// tree's node of <c>m_Node</c> is satisfied, always open without a node (the first level). The lock mark
 /// shows while locked, the current mark while it is the stored current level (the one the play button
-/// starts); a tap plays an open level and says what to clear for a locked one.
+/// starts), the cleared mark once the level's cleared flag (<c>m_Cleared</c>) is set; a tap plays an open
+/// level and says what to clear for a locked one.
 /// </summary>
 public sealed class LevelLock : Component
 {
@@ -24,10 +25,14 @@ public sealed class LevelLock : Component
     [Authored] private RectTransform? m_MessageAnchor = null;
     [Authored] private LevelList? m_Levels = null;
     [Authored] private SceneObject? m_CurrentMark = null;
+    [Authored] private BoolResource? m_Cleared = null;
+    [Authored] private SceneObject? m_ClearedMark = null;
 
     public int LevelNumber => m_LevelNumber;
 
     public bool IsOpen => m_Node.IsNone() || (m_Unlocks.IsAlive() && m_Unlocks.IsSatisfied(m_Node));
+
+    public bool IsCleared => m_Cleared.OrNone()?.GetValue() == true;
 
     /// <summary>What a tap on a locked level says.</summary>
     public string LockedMessage => $"Locked — clear level {m_LevelNumber - 1} first";
@@ -58,5 +63,6 @@ public sealed class LevelLock : Component
         var open = IsOpen;
         EntryMark.Show(m_LockedMark, !open);
         EntryMark.Show(m_CurrentMark, open && m_Levels.OrNone()?.CurrentLevelNumber == m_LevelNumber);
+        EntryMark.Show(m_ClearedMark, IsCleared);
     }
 }

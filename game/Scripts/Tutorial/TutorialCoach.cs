@@ -42,9 +42,10 @@ public sealed class TutorialCoach : EventableBehaviour
     [Authored]
     private Vector2 m_PressViewport = new(0.5f, 0.32f);
 
-    private readonly List<Enemy> m_Enemies = [];
+    // Kept between frames: the drag step looks for the nearest enemy every frame.
+    private readonly SceneSearch<Enemy> m_Enemies = new();
+    private readonly Subscription<GamePlayManager> m_Misses;
     private Step m_Step = Step.Idle;
-    private GamePlayManager? m_Manager;
     private bool m_HoldingThrows;
     private float m_HoldHintShown;
     private bool m_Missed;
@@ -62,6 +63,12 @@ public sealed class TutorialCoach : EventableBehaviour
         Done,
     }
 
+    public TutorialCoach()
+    {
+        Action<Vector3> note = NoteMiss;
+        m_Misses = new(manager => manager.OnPlayerMissed += note, manager => manager.OnPlayerMissed -= note);
+    }
+
     /// <summary>The lesson runs: begun and not yet learnt.</summary>
     public bool IsRunning => m_Step is not (Step.Idle or Step.Done);
 
@@ -75,11 +82,10 @@ public sealed class TutorialCoach : EventableBehaviour
 
         m_Step = Step.WaitingForStop;
         m_HoldHintShown = 0f;
-        m_Manager = GamePlayManager.Instance;
-        if (m_Manager is not null)
+        var manager = m_Misses.Start(GamePlayManager.Instance);
+        if (manager is not null)
         {
-            m_Manager.OnPlayerMissed += NoteMiss;
-            m_Manager.HoldThrows();
+            manager.HoldThrows();
             m_HoldingThrows = true;
         }
     }
@@ -206,9 +212,10 @@ public sealed class TutorialCoach : EventableBehaviour
         if (m_HoldingThrows)
         {
             m_HoldingThrows = false;
-            if (m_Manager.IsAlive())
+            var manager = m_Misses.Source;
+            if (manager.IsAlive())
             {
-                m_Manager.ReleaseThrows();
+                manager.ReleaseThrows();
             }
         }
     }
@@ -216,11 +223,7 @@ public sealed class TutorialCoach : EventableBehaviour
     private void LetGo()
     {
         ReleaseThrows();
-        if (m_Manager is not null)
-        {
-            m_Manager.OnPlayerMissed -= NoteMiss;
-            m_Manager = null;
-        }
+        m_Misses.Stop();
     }
 
     private void ShowStep(SceneObject? hint, GestureKind gesture, Vector2 from, Vector2 to)
@@ -244,12 +247,12 @@ public sealed class TutorialCoach : EventableBehaviour
     /// <summary>The screen point of the living enemy nearest to <paramref name="from"/> on screen, at the middle of its body.</summary>
     private Vector2? NearestEnemyOnScreen(Camera camera, Vector2 from)
     {
-        m_Enemies.Clear();
-        SceneObject.FindObjectsOfType(m_Enemies);
+        var enemies = m_Enemies.Found;
         Vector2? nearest = null;
         var nearestDistance = float.MaxValue;
-        foreach (var enemy in m_Enemies)
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var enemy = enemies[i];
             if (enemy.SceneObject.IsDestroyPending)
             {
                 continue;
@@ -265,7 +268,6 @@ public sealed class TutorialCoach : EventableBehaviour
             }
         }
 
-        m_Enemies.Clear();
         return nearest;
     }
 }

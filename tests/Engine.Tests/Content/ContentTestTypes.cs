@@ -131,6 +131,13 @@ public sealed class Listener : Component
 
     public void Fail() => throw new InvalidOperationException("listener failed");
 
+    /// <summary>Pings, then raises this listener's own plain event: wired to that event, a cycle.</summary>
+    public void PingAndRaise()
+    {
+        Ping();
+        OnPlain.Invoke();
+    }
+
     public int Value { get; set; }
 }
 

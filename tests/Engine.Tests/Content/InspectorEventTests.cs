@@ -112,4 +112,29 @@ public sealed class InspectorEventTests : ContentFixture
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
         Assert.Equal(99, Find("Door").GetComponent<Listener>()!.Value);
     }
+
+    // Wired calls that lead an event back to itself (at once, or through the door's event) are cut where the raise
+    // nests too deep, with one error, instead of ending the run with a stack overflow.
+    [Theory]
+    [InlineData("[ { 'target': { 'ref': 'button' }, 'method': 'PingAndRaise' } ]", "[]", 1)]
+    [InlineData("[ { 'target': { 'ref': 'door' }, 'method': 'PingAndRaise' } ]", "[ { 'target': { 'ref': 'button' }, 'method': 'PingAndRaise' } ]", 2)]
+    public void A_wired_cycle_is_cut_with_one_error(string buttonCalls, string doorCalls, int eventsInTheCycle)
+    {
+        LoadScene($$"""
+            { 'objects': [
+                { 'name': 'Button', 'components': [ { 'type': 'Listener', 'id': 'button', 'OnPlain': {{buttonCalls}} } ] },
+                { 'name': 'Door', 'components': [ { 'type': 'Listener', 'id': 'door', 'OnPlain': {{doorCalls}} } ] },
+            ] }
+            """);
+        Journal.Clear();
+
+        Find("Button").GetComponent<Listener>()!.OnPlain.Invoke();
+        Find("Button").GetComponent<Listener>()!.OnPlain.Invoke();
+
+        var error = Assert.Single(Engine.Logged(LogLevel.Error));
+        Assert.StartsWith($"An inspector event was raised inside its own raise {InspectorEventBase.MostNestedRaises} deep (its calls: ", error);
+        Assert.Contains("PingAndRaise", error);
+        // Every raise short of the cut ran its call, on both raises: the button's event nests as deep as it may.
+        Assert.Equal(2 * InspectorEventBase.MostNestedRaises * eventsInTheCycle, Journal.Count);
+    }
 }

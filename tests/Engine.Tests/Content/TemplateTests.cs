@@ -116,4 +116,24 @@ public sealed class TemplateTests : ContentFixture
 
         Assert.Equal($"scenes/Test.scene.json: {problem}", error.Message);
     }
+
+    // A descendant a template nested in the instance's template would hold names that inner file, which may be the one that lost it.
+    [Theory]
+    [InlineData("{ 'components': [ { 'type': 'Linker', 'm_Object': { 'ref': 'o/Body/Inner/Claw' } } ] }",
+        "$.objects[1].components[0].m_Object.ref: \"o\" (an instance of templates/Outer.template.json, whose templates/Inner.template.json inside it would hold it) has no descendant \"Body/Inner/Claw\"")]
+    [InlineData("{ 'template': 'templates/Outer.template.json', 'overrides': { 'Body/Inner/Claw/ValueHolder': { 'Text': 'x' } } }",
+        "$.objects[1].overrides['Body/Inner/Claw/ValueHolder']: the template instance (templates/Outer.template.json) has no descendant \"Body/Inner/Claw\", which would come from templates/Inner.template.json inside it")]
+    [InlineData("{ 'template': 'templates/Outer.template.json', 'overrides': { 'Leg/Inner/Claw/ValueHolder': { 'Text': 'x' } } }",
+        "$.objects[1].overrides['Leg/Inner/Claw/ValueHolder']: the template instance (templates/Outer.template.json) has no descendant \"Leg/Inner/Claw\"")]
+    public void A_missing_descendant_inside_a_nested_template_names_the_inner_template(string second, string problem)
+    {
+        Write("templates/Inner.template.json", "{ 'name': 'Inner', 'children': [ { 'name': 'Arm' } ] }");
+        Write("templates/Outer.template.json", "{ 'name': 'Outer', 'children': [ { 'name': 'Body', 'children': [ { 'template': 'templates/Inner.template.json' } ] } ] }");
+        Write("scenes/Test.scene.json", $"{{ 'objects': [ {{ 'template': 'templates/Outer.template.json', 'id': 'o' }}, {second} ] }}");
+        Build("scenes/Test.scene.json");
+
+        var error = Assert.Throws<ContentException>(() => Scenes.LoadSceneNow(0));
+
+        Assert.Equal($"scenes/Test.scene.json: {problem}", error.Message);
+    }
 }

@@ -96,4 +96,28 @@ public sealed class InputTests : IDisposable
         m_Engine.Step();
         Assert.False(Input.GetKeyDown(Key.Enter) || Input.GetKeyUp(Key.Enter));
     }
+
+    [Fact]
+    public void Keys_can_come_from_another_source_than_the_finger_a_one_frame_tap_included()
+    {
+        var finger = new ScriptedInput();
+        var keyboard = new ScriptedInput();
+        m_Engine.Input.Source = new KeysFromAnotherSource(finger, keyboard);
+        finger.SetTouch(0, new Vector2(5, 5));
+        finger.HoldKey(Key.Space); // the finger's source has no say over keys
+        keyboard.TapKey(Key.Escape);
+        keyboard.HoldKey(Key.LeftControl);
+        m_Engine.Step();
+
+        Assert.Equal(1, Input.TouchCount);
+        Assert.True(Input.GetKeyDown(Key.Escape) && Input.GetKeyUp(Key.Escape));
+        Assert.True(Input.GetKey(Key.LeftControl));
+        Assert.False(Input.GetKey(Key.Space));
+
+        keyboard.ReleaseKey(Key.LeftControl);
+        m_Engine.Step();
+        Assert.True(Input.GetKeyUp(Key.LeftControl));
+        Assert.False(Input.GetKeyDown(Key.Escape));
+        Assert.Equal(1, Input.TouchCount);
+    }
 }

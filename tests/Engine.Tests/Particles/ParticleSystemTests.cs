@@ -137,4 +137,28 @@ public sealed class ParticleSystemTests : EngineFixture
         Assert.Empty(world.Billboards);
         Assert.Empty(Engine.GetService<ParticleSimulation>().Systems);
     }
+
+    [Fact]
+    public void A_copy_spawned_after_an_earlier_one_died_takes_its_particle_buffer()
+    {
+        // A full buffer is megabytes; everything else a copy of this effect allocates is far less.
+        var template = MakeBurst(e => e.MaxParticles = ParticleSystem.MostParticles);
+        template.SceneObject.SetActive(false);
+        var first = ObjectCloner.Clone(template);
+        first.SceneObject.SetActive(true);
+        first.Play();
+        Host.RunFrames(1);
+        EngineObject.Destroy(first.SceneObject);
+        Host.RunFrames(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var second = ObjectCloner.Clone(template);
+        second.SceneObject.SetActive(true);
+        second.Play();
+        second.Emit(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(allocated, 0, 100_000);
+        Assert.Equal(40, second.ParticleCount);
+    }
 }

@@ -150,6 +150,24 @@ public sealed class CanvasGroupAndScrollTests : UIFixture
         Assert.False(view.IsSnapping);
     }
 
+    [Theory]
+    [InlineData(2, 1f)]
+    [InlineData(1, 0.5f)]
+    [InlineData(7, 1f)] // past the last page: the last one
+    [InlineData(-1, 0f)]
+    public void A_pager_eases_onto_a_page_asked_for_by_number(int page, float settled)
+    {
+        var view = CreatePager();
+        view.HorizontalNormalizedPosition = page < 0 ? 0.5f : 0f;
+
+        view.SnapToPage(page);
+        Engine.Step();
+        Assert.True(view.IsSnapping);
+        StepUntilSettled(view);
+
+        Assert.Equal(settled, view.HorizontalNormalizedPosition, 4);
+    }
+
     [Fact]
     public void A_button_inside_a_scroll_view_clicks_on_a_tap_but_not_when_the_finger_drags()
     {

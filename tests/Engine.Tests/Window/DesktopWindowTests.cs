@@ -36,6 +36,23 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal(expected, DesktopShortcuts.Read(engine.Input));
     }
 
+    [Theory]
+    [InlineData(DesktopShortcut.Quit, Key.LeftControl, Key.Q)]
+    [InlineData(DesktopShortcut.ToggleFullscreen, Key.RightAlt, Key.Enter)]
+    public void A_chord_pressed_and_released_whole_between_two_frames_is_seen(DesktopShortcut expected, Key modifier, Key key)
+    {
+        using var engine = new EngineInstance(new EngineOptions { DataDirectory = m_DataDirectory }).Start();
+        var input = new ScriptedInput();
+        engine.Input.Source = input;
+        input.TapKey(modifier);
+        input.TapKey(key);
+        engine.Step(0.016f);
+
+        Assert.Equal(expected, DesktopShortcuts.Read(engine.Input));
+        engine.Step(0.016f);
+        Assert.Equal(DesktopShortcut.None, DesktopShortcuts.Read(engine.Input));
+    }
+
     [WindowFact]
     public void The_window_opens_portrait_goes_fullscreen_and_back_and_remembers_it()
     {
@@ -128,8 +145,8 @@ public sealed class DesktopWindowTests : IDisposable
         Environment.SetEnvironmentVariable("DISPLAY", ":987");
         try
         {
-            var e = Assert.Throws<InvalidOperationException>(() => X11Connection.Open(TimeSpan.FromMilliseconds(200))?.Dispose());
-            Assert.Contains("The display :987 cannot be reached", e.Message);
+            var e = Assert.Throws<WindowUnavailableException>(() => X11Connection.Open(TimeSpan.FromMilliseconds(200))?.Dispose());
+            Assert.Contains("the display :987 cannot be reached", e.Message);
         }
         finally
         {

@@ -100,4 +100,24 @@ public sealed class InvocationFailureTests : EventsFixture
         Assert.Empty(m_Journal);
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void The_isolation_setting_holds_for_a_whole_raise()
+    {
+        var raised = new CustomEvent<int>();
+        raised.AddListener(new Recorder("R", m_Journal).Fail);
+        raised.AddListener(_ => SystemSettings.m_CatchExceptions = false);
+        try
+        {
+            raised.Invoke(1);
+            Assert.Single(Errors);
+            Assert.Throws<InvalidOperationException>(() => raised.Invoke(2));
+        }
+        finally
+        {
+            SystemSettings.m_CatchExceptions = true;
+        }
+
+        Assert.Single(Errors);
+    }
 }

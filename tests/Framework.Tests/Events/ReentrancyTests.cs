@@ -9,13 +9,25 @@ public sealed class ReentrancyTests : EventsFixture
     private readonly List<Action> m_Listeners = [];
     private readonly CustomEvent m_Event = new();
 
+    public static TheoryData<string, string, bool> Changes()
+    {
+        var data = new TheoryData<string, string, bool>();
+        foreach (var fails in new[] { false, true })
+        {
+            data.Add("removes itself", "D C B A | D B A", fails);
+            data.Add("removes all", "D C |", fails);
+            data.Add("adds a listener", "D C B A | E D C B A", fails);
+            data.Add("removes one added before it", "D C C B | D C B", fails);
+            data.Add("raises again", "D C D C B A B A | D C B A", fails);
+        }
+
+        return data;
+    }
+
+    // A listener that fails after its change leaves the pass where a listener that returns would: the pass resumes after it.
     [Theory]
-    [InlineData("removes itself", "D C B A | D B A")]
-    [InlineData("removes all", "D C |")]
-    [InlineData("adds a listener", "D C B A | E D C B A")]
-    [InlineData("removes one added before it", "D C C B | D C B")]
-    [InlineData("raises again", "D C D C B A B A | D C B A")]
-    public void Listener_C_changes_the_event_during_the_first_pass(string change, string expected)
+    [MemberData(nameof(Changes))]
+    public void Listener_C_changes_the_event_during_the_first_pass(string change, string expected, bool fails)
     {
         var firstPass = true;
         Action cAlsoDoes = change switch
@@ -49,6 +61,10 @@ public sealed class ReentrancyTests : EventsFixture
                 if (name == "C")
                 {
                     cAlsoDoes();
+                    if (fails)
+                    {
+                        throw new InvalidOperationException("C broke");
+                    }
                 }
             };
             m_Listeners.Add(listener);
@@ -61,5 +77,8 @@ public sealed class ReentrancyTests : EventsFixture
         m_Event.Invoke();
 
         Assert.Equal(expected, string.Join(' ', m_Journal));
+        var reports = Errors.Select(e => e.Message).ToList();
+        Assert.Equal(fails ? expected.Count(c => c == 'C') : 0, reports.Count);
+        Assert.All(reports, report => Assert.Contains("C broke", report));
     }
 }

@@ -44,7 +44,7 @@ public sealed class CatchTests : FightTestBase
     [Theory]
     [InlineData(60f, 60f)] // a thumb resting low in the corner
     [InlineData(1000f, 1800f)]
-    public void A_finger_held_anywhere_catches_the_hand_reaches_onto_the_boomerangs_line_of_sight_and_stays_on_screen(float x, float y)
+    public void A_finger_held_anywhere_catches_the_hand_reaches_for_the_boomerang_and_stays_on_screen(float x, float y)
     {
         var (scene, boomerang) = Incoming(fingerDown: true);
 
@@ -57,6 +57,36 @@ public sealed class CatchTests : FightTestBase
 
         Assert.Same(boomerang, scene.Player.HeldBoomerang);
         Assert.Equal(0, scene.Losses);
+    }
+
+    [Fact]
+    public void The_reaching_hand_waits_where_the_boomerang_will_cross_its_depth_not_on_its_line_of_sight()
+    {
+        var scene = new FightScene(enemyCount: 0, withPath: false).Activate();
+        scene.Player.SetLoseCollider(true);
+        var spot = scene.CatchSpot();
+
+        // Coming down at the catch spot from high on one side, so its line of sight is far from where it will arrive.
+        var boomerang = ThrowAt.Straight(Engine, scene, spot + new Vector3(3f, 4f, 4f), spot - new Vector3(0.75f, 1f, 1f), byPlayer: false);
+        RunUntil(() =>
+        {
+            Input.SetTouch(0, new Vector2(60f, 60f));
+            return Vector3.Distance(boomerang.Transform.Position, scene.Hand.Position) < 3.5f;
+        }, 8f, "the boomerang to come within three and a half metres");
+
+        var hand = scene.Camera.WorldToScreenPoint(scene.Hand.Position);
+        var crossing = scene.Camera.WorldToScreenPoint(spot);
+        var lineOfSight = scene.Camera.WorldToScreenPoint(boomerang.Transform.Position);
+        var handToCrossing = Vector2.Distance(new Vector2(hand.X, hand.Y), new Vector2(crossing.X, crossing.Y));
+        var handToLineOfSight = Vector2.Distance(new Vector2(hand.X, hand.Y), new Vector2(lineOfSight.X, lineOfSight.Y));
+        Assert.True(handToCrossing < 0.25f * handToLineOfSight, $"the hand is {handToCrossing:0} px from the crossing and {handToLineOfSight:0} px from the boomerang on screen");
+
+        RunUntil(() =>
+        {
+            Input.SetTouch(0, new Vector2(60f, 60f));
+            return scene.Player.HasBoomerang || boomerang.IsNone();
+        }, 8f, "the catch");
+        Assert.Same(boomerang, scene.Player.HeldBoomerang);
     }
 
     [Fact]

@@ -89,6 +89,12 @@ public sealed class ContentCheckTests
         "data/CoinCollector.asset.json: $.m_FlyingResources[0].m_CollectUnit: 0 is out of range: it must be at least 1")]
     [InlineData("scenes/Level01.scene.json", "\"m_Target\": {\"ref\": \"rig/Throw Target\"}, ", "",
         "scenes/Level01.scene.json: $.objects[5].overrides.Enemy.m_Target: missing: the Enemy of \"Enemy 1A\" must be given its m_Target")]
+    [InlineData("Prefabs/AudioSourcePool.template.json", null, "{ \"name\": \"Audio Source Pool\" }",
+        "Prefabs/AudioSourcePool.template.json: $.components: a template in Prefabs/ is what a singleton is made from, and this one carries no singleton component")]
+    [InlineData("Prefabs/AudioSourcePool.template.json", "\"m_Template\": { \"template\": \"templates/audio/PooledSource.template.json\" }, ", "",
+        "scenes/Startup.scene.json: $.objects[2].overrides.AudioSourcePool.m_Template: missing: the AudioSourcePool of \"Audio Source Pool\" must be given its m_Template (it comes with Prefabs/AudioSourcePool.template.json, which does not set it either)")]
+    [InlineData("templates/PlayerRig.template.json", "{ \"type\": \"BullsEye\", \"Offset\": [0, 0] }", "{ \"type\": \"BullsEye\", \"Offset\": [99999999, 0] }",
+        "templates/PlayerRig.template.json: $.children[12].components[0].Offset: ")]
     [InlineData("data/Coins.asset.json", "\"m_IsCount\": true", "\"m_IsCount\": true, \"m_Odd\": 1",
         "data/Coins.asset.json: $.m_Odd: IntResource has no authored field \"m_Odd\"")]
     public void Content_that_could_not_be_played_right_is_refused_in_one_line_naming_its_file(string file, string? text, string replacement, string problem)

@@ -15,8 +15,8 @@ public sealed class LaunchOptionsParserTests
         Assert.True(LaunchOptionsParser.Parse(["--test-scene"]).TestScene);
         Assert.Equal(new LaunchOptions { Autoplay = true, Newcomer = true }, LaunchOptionsParser.Parse(["--newcomer", "--autoplay"]));
         Assert.Equal(
-            new LaunchOptions { Verbose = true, CheckContent = true, Window = new WindowSize(800, 600) },
-            LaunchOptionsParser.Parse(["--verbose", "--check-content", "--window", "800x600"]));
+            new LaunchOptions { Verbose = true, CheckContent = true, Window = new WindowSize(800, 600), Unpaced = true },
+            LaunchOptionsParser.Parse(["--verbose", "--check-content", "--window", "800x600", "--unpaced"]));
         Assert.Equal(new LaunchOptions { ExplainWiring = true }, LaunchOptionsParser.Parse(["--explain-wiring"]));
         Assert.Equal(new LaunchOptions { ExplainWiring = true, ExplainWiringFile = "scenes/Bonus.scene.json", Verbose = true }, LaunchOptionsParser.Parse(["--explain-wiring", "scenes/Bonus.scene.json", "--verbose"]));
         Assert.Equal(new LaunchOptions { WriteSchemaDirectory = "schema" }, LaunchOptionsParser.Parse(["--write-schema", "schema"]));
@@ -38,6 +38,7 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"20x600\"", "--window", "20x600")]
     [InlineData("--window needs WIDTHxHEIGHT with sides from 100 to 16384, not \"-800x600\"", "--window", "-800x600")]
     [InlineData("--window needs a window; it cannot be combined with --headless", "--headless", "--window", "800x600")]
+    [InlineData("--unpaced needs a window; it cannot be combined with --headless", "--headless", "--unpaced")]
     [InlineData("unknown option \"extra\"", "--frames", "3", "extra")]
     [InlineData("--newcomer is a way the built-in player plays; give it with --autoplay", "--newcomer", "--headless")]
     [InlineData("--data-dir is given 2 times; give it once", "--data-dir", "/tmp/a", "--headless", "--data-dir")]
@@ -48,6 +49,16 @@ public sealed class LaunchOptionsParserTests
     [InlineData("--window is given 2 times; give it once", "--window", "800x600", "--window", "900x600")]
     [InlineData("--screenshot is given 2 times; give it once", "--screenshot", "a.png", "--screenshot", "b.png")]
     [InlineData("--levels is given 2 times; give it once", "--levels", "2", "--headless", "--levels")]
+    [InlineData("--replay is given 2 times; give it once", "--replay", "a", "--replay", "b")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --autoplay", "--replay", "a", "--autoplay")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --seed", "--seed", "3", "--replay", "a")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --record", "--replay", "a", "--record", "b")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --levels", "--replay", "a", "--levels", "1")]
+    [InlineData("--replay-anyway goes with --replay FILE", "--replay-anyway")]
+    [InlineData("--record needs a value", "--record")]
+    [InlineData("--replay plays the recorded input, seed and window; it cannot be combined with --watch", "--replay", "a", "--watch")]
+    [InlineData("--content is given 2 times; give it once", "--content", "a", "--content", "b")]
+    [InlineData("--inspect needs a window; it cannot be combined with --headless", "--headless", "--inspect")]
     [InlineData("--analytics-endpoint must be an absolute http:// or https:// address of an OpenTelemetry collector", "--analytics-endpoint", "collector:4317")]
     public void Rejects_what_it_does_not_understand_with_a_clear_message(string message, params string[] args)
     {
@@ -78,7 +89,11 @@ public sealed class LaunchOptionsParserTests
 
         var (helpCode, help, _) = Launch("--help");
         Assert.Equal(0, helpCode);
-        foreach (var option in new[] { "--headless", "--frames", "--autoplay", "--newcomer", "--levels", "--screenshot", "--seed", "--data-dir", "--test-scene", "--verbose", "--check-content", "--window", "--analytics-endpoint" })
+        foreach (var option in new[]
+        {
+            "--headless", "--frames", "--autoplay", "--newcomer", "--levels", "--screenshot", "--seed", "--data-dir", "--test-scene", "--verbose", "--check-content",
+            "--window", "--analytics-endpoint", "--record", "--replay", "--replay-anyway", "--watch", "--content", "--inspect", "--unpaced",
+        })
         {
             Assert.Contains(option, help);
         }

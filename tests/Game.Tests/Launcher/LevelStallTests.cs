@@ -31,10 +31,31 @@ public sealed class LevelStallTests
             content.Replace(file, text, replacement);
         }
 
+        AssertStallsInLevel01(content);
+    }
+
+    // The path walks the rig's throw target and the enemy aims at the rig (the two references swapped): the hand stays
+    // too far back, catches every boomerang and sends it back short of the enemy, for ever. A throw that downs no one is
+    // no progress.
+    [Fact]
+    public void Throws_that_never_down_an_enemy_stop_the_run()
+    {
+        using var content = new ContentCopy()
+            .Replace("scenes/Level01.scene.json", "\"m_TargetObject\": {\"ref\": \"rig\"}", "\"m_TargetObject\": {\"ref\": \"rig/Throw Target\"}")
+            .Replace("scenes/Level01.scene.json", "\"m_Target\": {\"ref\": \"rig/Throw Target\"}", "\"m_Target\": {\"ref\": \"rig\"}");
+
+        var player = AssertStallsInLevel01(content);
+
+        Assert.True(player.Throws > 2, $"the hand threw {player.Throws} times");
+    }
+
+    private static AutoPlayer AssertStallsInLevel01(ContentCopy content)
+    {
         var data = Directory.CreateTempSubdirectory("velmora-stall-");
         try
         {
-            using var engine = new EngineInstance(new EngineOptions { DataDirectory = data.FullName, ContentRoot = content.Root, InputSource = new AutoPlayer(playsTheFight: true) }).Start();
+            var player = new AutoPlayer(playsTheFight: true);
+            using var engine = new EngineInstance(new EngineOptions { DataDirectory = data.FullName, ContentRoot = content.Root, InputSource = player }).Start();
             using var run = new GameRun(engine);
 
             var summary = run.Run(FrameLimit, levelLimit: null);
@@ -44,6 +65,7 @@ public sealed class LevelStallTests
             Assert.StartsWith("scenes/Level01.scene.json: $: nothing happened in Level01 for 60 s of game time", stall.Message);
             Assert.True(summary.Frames < FrameLimit, $"the run went on: {summary}");
             Assert.Equal(0, summary.Won + summary.Lost);
+            return player;
         }
         finally
         {

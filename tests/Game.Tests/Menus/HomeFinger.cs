@@ -70,11 +70,23 @@ internal sealed class HomeFinger : IDisposable
         Frames(1);
     }
 
+    /// <summary>Puts the finger down (or moves it) at a screen point and keeps it there.</summary>
+    public void Hold(System.Numerics.Vector2 at) => m_Finger.SetTouch(0, at);
+
+    public void Lift() => m_Finger.LiftTouch(0);
+
     public static SceneObject Find(string name, string? under = null)
     {
         var parent = under is null ? null : SceneObject.Find(under) ?? throw new InvalidOperationException($"{under} is not in the scene");
         var found = parent is null ? SceneObject.Find(name) : FindBelow(parent.Transform, name);
         return found ?? throw new InvalidOperationException($"{name} is not in the scene");
+    }
+
+    /// <summary>The named object under the named parent, shown or not.</summary>
+    public static SceneObject FindIncludingInactive(string name, string under)
+    {
+        var parent = Find(under);
+        return FindBelow(parent.Transform, name) ?? throw new InvalidOperationException($"{name} is not under {under}");
     }
 
     /// <summary>The text of the named label (under <paramref name="under"/>, if given).</summary>
@@ -83,6 +95,34 @@ internal sealed class HomeFinger : IDisposable
     /// <summary>The message box's text while it is shown, else null.</summary>
     public static string? Message =>
         SceneObject.FindObjectOfType<ShopCounter>()?.MessageBox is { SceneObject.ActiveSelf: true } box ? box.Message?.Text : null;
+
+    /// <summary>
+    /// The texts on screen that the shown message box covers, by their object's name (the pages' Back
+    /// buttons, where messages are meant to show, aside).
+    /// </summary>
+    public static IEnumerable<string> TextsUnderMessage()
+    {
+        var box = Find("Box", "Message Box").GetComponent<RectTransform>()!.WorldRect;
+        var screen = Canvas.ScreenRect;
+        return SceneObject.FindObjectsOfType<TextLabel>()
+            .Where(label => label.IsActiveAndEnabled && label.DrawColor.A > 0f && label.ShownText.Length > 0)
+            .Where(label => !Below(label.Transform, "Message Box") && !Below(label.Transform, "Back Button"))
+            .Where(label => label.RectTransform.WorldRect is var rect && screen.Contains(rect.Center) && rect.Overlaps(box))
+            .Select(label => $"{label.Transform.Parent?.SceneObject.Name}/{label.SceneObject.Name}: {label.ShownText}");
+    }
+
+    private static bool Below(Transform transform, string name)
+    {
+        for (var at = transform; at is not null; at = at.Parent)
+        {
+            if (at.SceneObject.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public int Stored(string contentPath) => Session.StoredInts().GetValueOrDefault(KeyOf(contentPath));
 

@@ -53,6 +53,8 @@ public sealed class LevelLockTests : IDisposable
 
         m_Home.Tap("Level 3");
         Assert.Equal("Locked — clear level 2 first", HomeFinger.Message);
+        m_Home.Frames(20);
+        Assert.Empty(HomeFinger.TextsUnderMessage()); // not the page's title, the levels, the coins
         m_Home.Frames(5);
         Assert.Equal("Level01", m_Home.Session.ActiveScene);
 
@@ -80,6 +82,29 @@ public sealed class LevelLockTests : IDisposable
             Assert.Equal("Locked — clear chapter 1 first", HomeFinger.Message);
         }
 
+        Assert.Empty(m_Home.Session.Errors);
+    }
+
+    [Fact]
+    public void Cleared_levels_carry_a_tick_and_the_page_dots_turn_the_chapters()
+    {
+        m_Home.Seed([(GameContent.LevelListPath, 2), (Cleared(1), 1), (Cleared(2), 1), (Cleared(5), 1)]);
+        m_Home.Launch();
+        m_Home.Open("Levels Tab");
+        Assert.Equal(
+            Enumerable.Range(1, 8).Select(level => level is 1 or 2 or 5),
+            Enumerable.Range(1, 8).Select(level => HomeFinger.FindIncludingInactive("Cleared", $"Level {level}").ActiveSelf));
+        Assert.Equal("✓", HomeFinger.Text("Tick", "Level 1"));
+
+        var chapters = HomeFinger.Find("Chapters").GetComponent<Norv.Engine.UI.ScrollView>()!;
+        Assert.Equal(0f, chapters.HorizontalNormalizedPosition, 0.01f);
+        m_Home.Tap("Chapter 2 Dot");
+        m_Home.Frames(40);
+        Assert.Equal(1f, chapters.HorizontalNormalizedPosition, 0.01f);
+        m_Home.Tap("Chapter 1 Dot");
+        m_Home.Frames(40);
+        Assert.Equal(0f, chapters.HorizontalNormalizedPosition, 0.01f);
+        Assert.Equal("Level03", m_Home.Session.ActiveScene); // a dot turns the page, it plays nothing
         Assert.Empty(m_Home.Session.Errors);
     }
 

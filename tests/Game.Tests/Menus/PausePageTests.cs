@@ -88,6 +88,39 @@ public sealed class PausePageTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(30)]
+    public void Escape_right_after_resume_pauses_again(int framesAfterResume)
+    {
+        m_Finger.TapKey(Key.Escape);
+        Frames(30);
+        m_Finger.TapKey(Key.Escape);
+        Frames(framesAfterResume);
+        m_Finger.TapKey(Key.Escape);
+        Frames(50);
+
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(PageShown);
+        Assert.Equal(0f, PageManager.ShownModal!.Transform.LocalPosition.Y);
+        Assert.Empty(m_Session.Errors);
+    }
+
+    [Fact]
+    public void The_pause_button_takes_no_tap_while_the_page_slides_away()
+    {
+        Tap("Pause Button");
+        Frames(30);
+        Tap("Resume Button");
+        Tap("Pause Button");
+        Frames(30);
+
+        Assert.Equal(1f, Time.TimeScale); // not stopped under a page that never comes
+        Assert.False(PageShown);
+        Assert.Empty(m_Session.Errors);
+    }
+
+    [Theory]
     [InlineData("Restart Button", false)]
     [InlineData("Home Button", true)]
     public void Leaving_through_the_pause_page_reloads_the_level_unpaused_straight_into_play_or_home(string button, bool home)

@@ -121,6 +121,34 @@ public sealed class SettingsPageTests : IDisposable
         Assert.Empty(Session.Errors);
     }
 
+    [Fact]
+    public void Sound_off_then_on_brings_back_the_volume_the_player_had_set_also_in_the_next_run()
+    {
+        LaunchAndOpenSettings();
+        var slider = Rect("Volume Slider").WorldRect;
+        var captionWidth = Rect("On Caption").WorldRect.Width;
+        TapAt(new Vector2(slider.X + (slider.Width * 0.4f), slider.Center.Y));
+        Assert.Equal(0.4f, AudioListener.Volume, 2);
+
+        Tap("Sound Button");
+        Assert.Equal("off", Shown);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.Equal(captionWidth, Rect("Off Caption").WorldRect.Width);
+
+        Tap("Sound Button");
+        Assert.Equal("on", Shown);
+        Assert.Equal(0.4f, AudioListener.Volume, 2);
+        Assert.Equal(0.4f, Rect("Fill").AnchorMax.X, 2);
+
+        Tap("Sound Button");
+        LaunchAndOpenSettings();
+        Assert.Equal(0f, AudioListener.Volume);
+        Tap("Sound Button");
+        Assert.Equal(0.4f, AudioListener.Volume, 2);
+        Assert.Equal(0.4f, Stored, 2);
+        Assert.Empty(Session.Errors);
+    }
+
     public void Dispose()
     {
         m_Session?.Dispose();

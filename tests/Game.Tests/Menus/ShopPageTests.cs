@@ -34,6 +34,8 @@ public sealed class ShopPageTests : IDisposable
         m_Home.Frames(2);
 
         Assert.Equal(ShopCounter.NotEnoughCoins, HomeFinger.Message);
+        m_Home.Frames(20);
+        Assert.Empty(HomeFinger.TextsUnderMessage()); // not the title, the wallet, the offers
         Assert.Equal("60", Price("Red Glove"));
         Assert.Equal(59, m_Home.Session.Coins.GetValue());
         Assert.Equal((59, 0, 0), (m_Home.Stored(GameContent.CoinsPath), m_Home.Stored(RedBought), m_Home.Stored(WornGlove)));
@@ -85,11 +87,14 @@ public sealed class ShopPageTests : IDisposable
         m_Home.Launch();
         m_Home.Open("Shop Tab");
         Assert.Equal("1,300", HomeFinger.Text("Wallet Coins"));
+        Assert.Equal(("Plain Glove", Color.White), Worn);
+        Assert.Equal("a brighter boomerang tip", HomeFinger.Text("Effect", "Boomerang Shine")); // the upgrade says what it does
 
         m_Home.Tap("Buy Button", "Blue Glove");
         Assert.Equal(ShopCounter.Bought, HomeFinger.Message);
         Assert.Equal(("WORN", "60"), (Price("Blue Glove"), Price("Red Glove")));
         Assert.Equal(Color.FromHex("#2F7BFF"), GloveColor);
+        Assert.Equal(("Blue Glove", Color.FromHex("#2F7BFF")), Worn); // the worn glove, shown large
 
         // The shine costs 40 more each level and stops at level 5.
         foreach (var (price, level) in new[] { ("40", "Lv 1/5"), ("80", "Lv 2/5"), ("120", "Lv 3/5"), ("160", "Lv 4/5") })
@@ -111,8 +116,13 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(left, m_Home.Session.Coins.GetValue());
         Assert.True(m_Home.Session.Run.Library.LoadAsset<ItemResource>("data/shop/GloveBlue.asset.json").IsBought);
         Assert.Equal(Color.FromHex("#2F7BFF"), GloveColor);
+        Assert.Equal(("Blue Glove", Color.FromHex("#2F7BFF")), Worn);
         Assert.Empty(m_Home.Session.Errors);
     }
+
+    /// <summary>The shop's picture of the worn glove: its caption and the colour of its palm.</summary>
+    private static (string Name, Color Color) Worn =>
+        (HomeFinger.Text("Worn Name"), HomeFinger.Find("Palm", "Wearing").GetComponent<Norv.Engine.UI.Image>()!.Color);
 
     public void Dispose() => m_Home.Dispose();
 }

@@ -120,6 +120,26 @@ public sealed class FirstRunTutorialTests
     }
 
     [Fact]
+    public void A_frame_of_the_drag_step_allocates_nothing()
+    {
+        // Off the enemy for long, so the drag step (which looks for the nearest enemy every frame) lasts.
+        using var session = new GameSession(autoplay: true, input: player => new NewcomerPlayer(player, offEnemySeconds: 3f, onEnemySeconds: 1.5f));
+        var dragHint = (SceneObject?)null;
+        session.PlayUntil(() => (dragHint = SceneObject.Find("Drag Hint")) is not null);
+        session.Run.Run(session.Run.Frames + 10, levelLimit: null); // its first frames make what the step keeps
+
+        var frames = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (; frames < 60 && dragHint!.ActiveInHierarchy; frames++)
+        {
+            session.Engine.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(60, frames);
+    }
+
+    [Fact]
     public void A_throw_into_the_grass_says_missed_shows_its_path_the_enemy_throws_again_and_the_lesson_starts_over()
     {
         using var session = new GameSession(autoplay: true, input: player => new NewcomerPlayer(player, offEnemySeconds: 1f, onEnemySeconds: 0.5f, missedThrows: 1));

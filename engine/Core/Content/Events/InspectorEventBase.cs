@@ -14,7 +14,17 @@ public abstract class InspectorEventBase
     [Authored]
     private PersistentCall[] m_PersistentCalls = [];
 
+    /// <summary>
+    /// How deep a raise may nest inside raises of the same event. Far past any wiring that means it; deeper is a cycle
+    /// of wired calls (a call that raises, at once or through other events, the event it is wired to), which would
+    /// otherwise end the run with a stack overflow.
+    /// </summary>
+    public const int MostNestedRaises = 32;
+
     private protected bool m_Resolved;
+
+    private int m_NestedRaises;
+    private bool m_CycleReported;
 
     public int PersistentCallCount => m_PersistentCalls.Length;
 
@@ -63,6 +73,28 @@ public abstract class InspectorEventBase
             }
         }
     }
+
+    /// <summary>Starts a raise; false (reported once) when it nests too deep in raises of this event, and it must not run.</summary>
+    private protected bool EnterRaise()
+    {
+        if (m_NestedRaises < MostNestedRaises)
+        {
+            m_NestedRaises++;
+            return true;
+        }
+
+        if (!m_CycleReported)
+        {
+            m_CycleReported = true;
+            var calls = m_PersistentCalls.Length == 0 ? "no wired calls" : string.Join(", ", m_PersistentCalls.Select(call => call.ToString()));
+            Log.Error($"An inspector event was raised inside its own raise {MostNestedRaises} deep (its calls: {calls}): the wired calls make a cycle, leading the event back to itself. The raise was dropped; rewire the calls so that no event leads back to itself.",
+                m_PersistentCalls.Length > 0 ? m_PersistentCalls[0].Target : null);
+        }
+
+        return false;
+    }
+
+    private protected void LeaveRaise() => m_NestedRaises--;
 
     /// <summary>Binds every persistent call; returns one problem (or null) per call.</summary>
     private protected abstract string?[] Resolve();

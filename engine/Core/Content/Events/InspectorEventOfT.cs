@@ -30,45 +30,57 @@ public class InspectorEvent<T> : InspectorEventBase
 
     public void Invoke(T argument)
     {
-        EnsureResolved();
-        var bound = m_Bound;
-        var targets = m_Targets;
-
-        // One protected region per list rather than per call: after a failing call the loop resumes with the next.
-        var i = 0;
-        while (i < bound.Length)
+        if (!EnterRaise())
         {
-            try
-            {
-                for (; i < bound.Length; i++)
-                {
-                    if (!targets[i].IsNone())
-                    {
-                        bound[i](argument);
-                    }
-                }
-            }
-            catch (Exception e)
-            {
-                Report(e, targets[i++]);
-            }
+            return;
         }
 
-        var listeners = m_Listeners;
-        i = 0;
-        while (i < listeners.Length)
+        try
         {
-            try
+            EnsureResolved();
+            var bound = m_Bound;
+            var targets = m_Targets;
+
+            // One protected region per list rather than per call: after a failing call the loop resumes with the next.
+            var i = 0;
+            while (i < bound.Length)
             {
-                for (; i < listeners.Length; i++)
+                try
                 {
-                    listeners[i](argument);
+                    for (; i < bound.Length; i++)
+                    {
+                        if (!targets[i].IsNone())
+                        {
+                            bound[i](argument);
+                        }
+                    }
+                }
+                catch (Exception e)
+                {
+                    Report(e, targets[i++]);
                 }
             }
-            catch (Exception e)
+
+            var listeners = m_Listeners;
+            i = 0;
+            while (i < listeners.Length)
             {
-                Report(e, listeners[i++].Target as EngineObject);
+                try
+                {
+                    for (; i < listeners.Length; i++)
+                    {
+                        listeners[i](argument);
+                    }
+                }
+                catch (Exception e)
+                {
+                    Report(e, listeners[i++].Target as EngineObject);
+                }
             }
+        }
+        finally
+        {
+            LeaveRaise();
         }
     }
 

@@ -166,16 +166,24 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Brings the transform's local position and the anchored position into agreement now.</summary>
-    public void Sync()
+    public void Sync() => SyncIn(ParentRect());
+
+    /// <summary>
+    /// <see cref="Sync"/> given the parent's rectangle (<see cref="ParentRect"/>) the caller already has, and this
+    /// element's own rectangle after it: layout walks parents before children, so no element climbs to the canvas.
+    /// </summary>
+    internal Rect SyncIn(Rect parentRect)
     {
         var local = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
         if (m_InStep && local != m_WrittenLocal)
         {
             // Someone moved the transform directly: that placement wins.
-            m_AnchoredPosition = local - AnchorReferencePoint();
+            m_AnchoredPosition = local - AnchorReferencePoint(parentRect);
         }
 
-        Apply();
+        Apply(parentRect);
+        var size = (parentRect.Size * (m_AnchorMax - m_AnchorMin)) + m_SizeDelta;
+        return new Rect(-m_Pivot * size, size);
     }
 
     protected override void OnCreate()
@@ -212,21 +220,33 @@ public sealed class RectTransform : Component
         return canvas is not null && canvas.DrivesOwnRect ? Canvas.ScreenRect : Rect.Zero;
     }
 
-    private Vector2 AnchorReferencePoint()
+    private Vector2 AnchorReferencePoint(Rect parent)
     {
-        var parent = ParentRect();
         var anchor = m_AnchorMin + ((m_AnchorMax - m_AnchorMin) * m_Pivot);
         return parent.PointAt(anchor);
     }
 
-    private void Apply()
+    private void Apply() => Apply(ParentRect());
+
+    private void Apply(Rect parentRect)
     {
-        var local = AnchorReferencePoint() + m_AnchoredPosition;
-        var z = Transform.LocalPosition.Z;
-        Transform.LocalPosition = new Vector3(local, z);
+        var local = AnchorReferencePoint(parentRect) + m_AnchoredPosition;
+        var current = Transform.LocalPosition;
+        var placed = new Vector3(local, current.Z);
+        // Laid out the same as last frame: writing it again would only make the world matrices below be remade.
+        if (!SameBits(current, placed))
+        {
+            Transform.LocalPosition = placed;
+        }
+
         m_WrittenLocal = local;
         m_InStep = true;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private void ChangeKeepingAnchoredPosition(Action change)
     {

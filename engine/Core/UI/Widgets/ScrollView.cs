@@ -181,6 +181,21 @@ public sealed class ScrollView : Component, IDragReceiver, IScrollReceiver
         ScrollBy(m_Vertical ? new Vector2(0f, -amount) : new Vector2(amount, 0f));
     }
 
+    /// <summary>
+    /// Eases the content onto page <paramref name="page"/> (0-based, clamped; along the scrolling axis, the
+    /// first page at the left or top), as a swipe settles; a drag meanwhile takes over. Nothing without pages.
+    /// </summary>
+    public void SnapToPage(int page)
+    {
+        if (!SnapsToPages)
+        {
+            return;
+        }
+
+        var at = Math.Clamp(page, 0, m_SnapSections - 1) * PageStep;
+        StartSnap(m_Vertical ? new Vector2(NormalizedPosition.X, 1f - at) : new Vector2(at, NormalizedPosition.Y));
+    }
+
     /// <summary>Moves the content by a viewport-space offset, along the enabled axes, without leaving the viewport's edges.</summary>
     public void ScrollBy(Vector2 delta)
     {

@@ -112,6 +112,21 @@ public sealed class GamePlayManager : Component
         }
     }
 
+    /// <summary>The enemies of every group still alive.</summary>
+    public int LivingEnemies
+    {
+        get
+        {
+            var living = 0;
+            foreach (var group in m_EnemyGroups)
+            {
+                living += group.LivingEnemies;
+            }
+
+            return living;
+        }
+    }
+
     /// <summary>The path whose stops the groups fight at.</summary>
     public WaypointController? WaypointController => m_WaypointController;
 

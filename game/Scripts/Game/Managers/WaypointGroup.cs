@@ -20,19 +20,23 @@ public sealed class WaypointGroup
     public bool IsActive { get; set; }
 
     /// <summary>Whether an enemy of the group is still alive (the stop is not cleared yet).</summary>
-    public bool HasLivingEnemy
+    public bool HasLivingEnemy => LivingEnemies > 0;
+
+    /// <summary>The group's enemies still alive (one being destroyed counts as dead).</summary>
+    public int LivingEnemies
     {
         get
         {
+            var living = 0;
             foreach (var enemy in Enemies)
             {
                 if (enemy.IsAlive() && !enemy.SceneObject.IsDestroyPending)
                 {
-                    return true;
+                    living++;
                 }
             }
 
-            return false;
+            return living;
         }
     }
 

@@ -1,0 +1,68 @@
+using Norv.Engine;
+using Norv.Engine.Rendering;
+using Norv.Engine.UI;
+
+namespace Norv.Bench.Autoplay;
+
+/// <summary>
+/// What one frame of the game draws, counted the way the window's passes draw it: lit meshes, plain and rounded
+/// UI quads, textured UI quads (a nine-sliced image is up to nine), text glyphs (spaces are not drawn) and the
+/// average glyph size in pixels of the reference screen. An outlined graphic is drawn four times more. The bare
+/// Raylib-cs peer of the window script draws these.
+/// </summary>
+internal readonly record struct SceneCensus(int Meshes, int Quads, int RoundedQuads, int TexturedQuads, int Glyphs, float GlyphSize)
+{
+    public static SceneCensus Of(EngineInstance engine)
+    {
+        var meshes = 0;
+        foreach (var renderer in SceneObject.FindObjectsOfType<MeshRenderer>())
+        {
+            if (renderer.IsActiveAndEnabled)
+            {
+                meshes++;
+            }
+        }
+
+        int quads = 0, rounded = 0, textured = 0, glyphs = 0;
+        var glyphSize = 0f;
+        var ui = engine.FindService<UISystem>();
+        foreach (var item in ui?.DrawList ?? [])
+        {
+            var graphic = item.Graphic;
+            if (graphic.IsDestroyed || !graphic.IsActiveAndEnabled || !item.Canvas.IsScreenSpace || graphic.DrawColor.A <= 0f)
+            {
+                continue;
+            }
+
+            var outline = graphic.SceneObject.GetComponent<Outline>();
+            var copies = outline is not null && outline.IsActiveAndEnabled ? 5 : 1;
+            switch (graphic)
+            {
+                case Image image when image.Sprite?.Texture is { Width: > 0 }:
+                    textured += copies * (image.ImageType == ImageType.Sliced && image.Sprite.Border != System.Numerics.Vector4.Zero ? 9 : 1);
+                    break;
+                case Image image when image.CornerRadius > 0f:
+                    rounded += copies;
+                    break;
+                case Image:
+                    quads += copies;
+                    break;
+                case TextLabel label:
+                    foreach (var run in label.Layout.Runs)
+                    {
+                        var drawn = run.Text.Count(c => c != ' ') * copies;
+                        glyphs += drawn;
+                        glyphSize += drawn * run.Size * label.Transform.LossyScale.Y;
+                    }
+
+                    break;
+            }
+        }
+
+        return new SceneCensus(meshes, quads, rounded, textured, glyphs, glyphs > 0 ? glyphSize / glyphs : 0f);
+    }
+
+    /// <summary>The counts as the bare peer takes them on its command line.</summary>
+    public override string ToString() =>
+        string.Join(' ', Meshes, Quads, RoundedQuads, TexturedQuads, Glyphs, Math.Max(1, (int)MathF.Round(GlyphSize)));
+}

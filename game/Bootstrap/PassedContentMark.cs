@@ -1,0 +1,105 @@
+using System.Security.Cryptography;
+using System.Text;
+using Norv.Engine;
+using Norv.Framework;
+
+namespace Norv.Velmora.Bootstrap;
+
+/// <summary>
+/// Remembers in the data folder that the content passed its full check, as a hash of every content file (path and
+/// bytes) and of the code that checked it, so a start-up with nothing changed need not build every scene again.
+/// Any change to a file, a file added or removed, another build of the game, or a mark that does not read back
+/// exactly, means the check runs again.
+/// </summary>
+public static class PassedContentMark
+{
+    public const string FileName = "content-check.passed";
+
+    /// <summary>
+    /// The problems of the content, each once, as <see cref="ContentCheck.Run(string)"/> gives them; none without
+    /// checking when the mark in <paramref name="dataDirectory"/> says this very content passed. A pass is marked.
+    /// </summary>
+    public static IReadOnlyList<string> CheckUnlessPassed(string contentRoot, string dataDirectory)
+    {
+        // Hashed before the check: a file changed while it runs leaves a mark that no longer matches.
+        var hash = HashOf(contentRoot);
+        if (Matches(dataDirectory, hash))
+        {
+            return [];
+        }
+
+        var problems = ContentCheck.Run(contentRoot);
+        if (problems.Count == 0)
+        {
+            Write(dataDirectory, hash);
+        }
+
+        return problems;
+    }
+
+    /// <summary>The hash of the content under <paramref name="contentRoot"/> and of the code that checks it.</summary>
+    public static string HashOf(string contentRoot)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var assembly in new[] { typeof(PassedContentMark).Assembly, typeof(IActivatable).Assembly, typeof(EngineInstance).Assembly })
+        {
+            hash.AppendData(assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        }
+
+        var root = Path.GetFullPath(contentRoot);
+        var files = Directory.GetFiles(root, "*", SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            // The length before the path keeps "a" + "bc" apart from "ab" + "c".
+            var name = Encoding.UTF8.GetBytes(Path.GetRelativePath(root, file).Replace('\\', '/'));
+            hash.AppendData(BitConverter.GetBytes(name.Length));
+            hash.AppendData(name);
+            var bytes = File.ReadAllBytes(file);
+            hash.AppendData(BitConverter.GetBytes(bytes.LongLength));
+            hash.AppendData(bytes);
+        }
+
+        return Convert.ToHexString(hash.GetHashAndReset());
+    }
+
+    /// <summary>Whether the mark in <paramref name="dataDirectory"/> is exactly <paramref name="hash"/>.</summary>
+    public static bool Matches(string dataDirectory, string hash)
+    {
+        try
+        {
+            var path = Path.Combine(dataDirectory, FileName);
+            return File.Exists(path) && new FileInfo(path).Length < 256 && File.ReadAllText(path) == hash;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Writes the mark (a temporary file, then a rename). A mark that cannot be written only costs the next start-up
+    /// another check, so that is not an error.
+    /// </summary>
+    public static void Write(string dataDirectory, string hash)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        var temporary = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            File.WriteAllText(temporary, hash);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Nothing left to do: the next start-up checks again.
+            }
+        }
+    }
+}

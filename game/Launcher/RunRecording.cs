@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Reflection;
+using Norv.Engine;
+
+namespace Norv.Velmora.Launcher;
+
+/// <summary>
+/// The input of one run kept for a replay: what the run started from (game version, content, seed, the preference
+/// store's file before the run read it) and the recorder on its engine. Saved at the end of the run (<c>--record</c>)
+/// or whenever the player presses F9 in the window (into <c>replays/</c> in the data folder).
+/// </summary>
+internal sealed class RunRecording
+{
+    public const string Extension = ".nvreplay";
+
+    private readonly ReplayHeader m_Start;
+
+    private RunRecording(InputRecorder recorder, ReplayHeader start) => (Recorder, m_Start) = (recorder, start);
+
+    public InputRecorder Recorder { get; }
+
+    public static string GameVersion =>
+        typeof(RunRecording).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    /// <summary>What a run on <paramref name="contentRoot"/> with <paramref name="dataDirectory"/> starts from; read before the engine opens the store.</summary>
+    public static ReplayHeader StartOf(string contentRoot, string dataDirectory, int seed) =>
+        new(GameVersion, ContentHash.Of(contentRoot), seed, 0, 0, StoreFile(dataDirectory), "");
+
+    /// <summary>Starts keeping <paramref name="engine"/>'s input from its next frame.</summary>
+    public static RunRecording Attach(EngineInstance engine, ReplayHeader start) => new(InputRecorder.Attach(engine), start);
+
+    /// <summary>Writes the frames so far, with the run's summary line as it stands, to <paramref name="path"/>.</summary>
+    public void Save(string path, string summary) => Recorder.Save(path, m_Start with { Summary = summary });
+
+    /// <summary>Writes the frames so far into a new file in <paramref name="folder"/>; returns its path.</summary>
+    public string SaveInto(string folder, string summary)
+    {
+        Directory.CreateDirectory(folder);
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, $"replay-{stamp}{Extension}");
+        for (var n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(folder, $"replay-{stamp}-{n}{Extension}");
+        }
+
+        Save(path, summary);
+        return Path.GetFullPath(path);
+    }
+
+    // The store as the run finds it; one too large for the store to read is not kept (the run refuses it anyway).
+    private static byte[] StoreFile(string dataDirectory)
+    {
+        var file = new FileInfo(Path.Combine(dataDirectory, PreferenceStore.FileName));
+        try
+        {
+            return file.Exists && file.Length <= PreferenceStore.MaximumFileBytes ? File.ReadAllBytes(file.FullName) : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+}
