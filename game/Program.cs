@@ -111,6 +111,9 @@ public static class Program
             (replay, dataDirectory) = (prepared.Replay, prepared.DataDirectory!);
         }
 
+        // A replay given no --data-dir plays in a folder of its own, which goes when the run ends.
+        var replayFolder = replay is not null && options.DataDirectory is null ? dataDirectory : null;
+
         try
         {
             var started = DateTime.UtcNow;
@@ -150,6 +153,14 @@ public static class Program
         {
             LaunchFailure.Report(e, options.Verbose);
             return 1;
+        }
+        finally
+        {
+            // Screenshots taken while it played stay where the run said it saved them.
+            if (replayFolder is not null && !Directory.Exists(Path.Combine(replayFolder, "screenshots")))
+            {
+                ReplayLaunch.DeleteTemporary(replayFolder);
+            }
         }
     }
 
@@ -256,6 +267,11 @@ public static class Program
             return null;
         }
 
+        if (recording.CannotReplay is { } reason)
+        {
+            return $"{Path.GetFullPath(path)}: the replay is not saved: {reason}";
+        }
+
         try
         {
             recording.Save(path, summary.ToString());
@@ -272,6 +288,12 @@ public static class Program
     private static void SaveOnRequest(RunRecording recording, string dataDirectory, RunSummary summary)
     {
         var folder = Path.Combine(dataDirectory, "replays");
+        if (recording.CannotReplay is { } reason)
+        {
+            Console.Error.WriteLine($"error: {folder}: the replay is not saved: {reason}");
+            return;
+        }
+
         try
         {
             Console.WriteLine($"replay: {recording.SaveInto(folder, summary.ToString())}");
@@ -393,13 +415,14 @@ public static class Program
         using (var run = new GameRun(engine, options.StartLevel))
         {
             Watch(run, engine, plan);
+            recording?.Follow(run);
             summary = run.Run(FrameLimit(options, plan), plan.Replay is null ? options.Levels : null);
             failure = run.Failure;
         }
 
         return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>())
         {
-            ReplayProblem = SaveRecording(options, recording, summary) ?? Compare(options, plan, summary),
+            ReplayProblem = SaveRecording(options, recording, summary) ?? Compare(options, plan, summary, failure),
         };
     }
 
@@ -413,9 +436,21 @@ public static class Program
     }
 
     // A replay played whole ends with the summary its recording had; any other is a replay that went its own way.
-    private static string? Compare(LaunchOptions options, RunPlan plan, RunSummary summary, EngineInstance? engine = null, ReplayPlayback? playback = null)
+    private static string? Compare(LaunchOptions options, RunPlan plan, RunSummary summary, RunFailure? failure, EngineInstance? engine = null, ReplayPlayback? playback = null)
     {
-        if (plan.Replay is not { } replay || replay.Header.Summary.Length == 0 || summary.Frames < replay.FrameCount)
+        if (plan.Replay is not { } replay)
+        {
+            return null;
+        }
+
+        // A failure speaks for itself; a run that stopped on its own before the frames it was to play went its own way.
+        var frames = FrameLimit(options, plan)!.Value;
+        if (failure is null && summary.Frames < frames)
+        {
+            return $"{Path.GetFullPath(options.ReplayPath!)}: the replay ended after {summary.Frames} of its {frames} frames";
+        }
+
+        if (replay.Header.Summary.Length == 0 || summary.Frames < replay.FrameCount)
         {
             return null;
         }
@@ -450,6 +485,7 @@ public static class Program
         using (var run = new GameRun(engine, options.StartLevel))
         {
             Watch(run, engine, plan);
+            recording?.Follow(run);
             summary = run.Run(frames, plan.Replay is null ? options.Levels : null, frame =>
             {
                 if (frame == lastFrame)
@@ -476,7 +512,7 @@ public static class Program
 
         return new RunOutcome(summary.ToString(), failure, engine.FindService<PreferenceStore>())
         {
-            ReplayProblem = SaveRecording(options, recording, summary) ?? Compare(options, plan, summary, engine, engine.FrameClock as ReplayPlayback),
+            ReplayProblem = SaveRecording(options, recording, summary) ?? Compare(options, plan, summary, failure, engine, engine.FrameClock as ReplayPlayback),
         };
     }
 
@@ -533,8 +569,12 @@ public static class Program
                 var engineOptions = backend.CreateEngineOptions(seed, dataDirectory, contentRoot, clock);
                 if (replay is not null)
                 {
-                    // A replay's frames bring their own time steps.
-                    var playback = new ReplayPlayback(replay, device: backend.Input, shownIn: backend.Window);
+                    // A replay's frames bring their own time steps, and the window takes the sizes the recorded run's took.
+                    var playback = new ReplayPlayback(replay, device: backend.Input, shownIn: backend.Window, resize: (width, height) =>
+                    {
+                        var placed = backend.Window.WindowedPlacement;
+                        backend.Window.Place(width, height, placed.X, placed.Y);
+                    });
                     engineOptions = engineOptions with { Clock = playback, InputSource = playback };
                 }
 

@@ -26,6 +26,7 @@ public sealed class AnalyticsExporter : IEventLineForwarder, IShutdownSystem, ID
     private readonly ILogger m_Attribution;
     private readonly ExportFailureWatch m_Failures;
     private bool m_FailureReported;
+    private bool m_HandOverReported;
 
     internal AnalyticsExporter(Action<OpenTelemetryLoggerOptions> addExporters, ExportFailureWatch failures)
     {
@@ -60,8 +61,13 @@ public sealed class AnalyticsExporter : IEventLineForwarder, IShutdownSystem, ID
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ObjectDisposedException)
         {
-            // The file has the event; the export is a copy and must never stop a frame.
-            Log.Warning($"An analytics event could not be handed to the exporter and is not sent: {e.Message}");
+            // The file has the event; the export is a copy and must never stop a frame. Once is enough to say so:
+            // a fault that hits one event usually hits every one after it.
+            if (!m_HandOverReported)
+            {
+                m_HandOverReported = true;
+                Log.Warning($"An analytics event could not be handed to the exporter and is not sent (nor are later ones that fail alike; the local analytics files keep every event): {e.Message}");
+            }
         }
     }
 

@@ -69,9 +69,10 @@ public sealed class HotReload : IDisposable
     // The first problem of the staged content, or null once the change is in the mirror and the library took it up.
     private string? CheckAndApply(string[] changed)
     {
-        var stage = m_Mirror.Stage(changed);
+        string? stage = null;
         try
         {
+            stage = m_Mirror.Stage(changed);
             var problems = ContentCheck.Run(stage);
             var problem = problems.FirstOrDefault(p => changed.Any(file => file.Length > 0 && p.StartsWith(file + ":", StringComparison.Ordinal)))
                 ?? (problems.Count > 0 ? problems[0] : null);
@@ -80,17 +81,25 @@ public sealed class HotReload : IDisposable
                 return problem;
             }
 
-            m_Mirror.Apply(stage, changed);
-            m_Library.Refresh(changed);
+            m_Mirror.Apply(stage, changed, () => m_Library.Refresh(changed));
             return null;
         }
         catch (ContentException e)
         {
             return e.Message;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file removed or locked while it was read: the change is tried again once the folder is quiet.
+            m_Watcher.Requeue(changed);
+            return e.Message;
+        }
         finally
         {
-            Directory.Delete(stage, recursive: true);
+            if (stage is not null)
+            {
+                ContentMirror.DeleteQuietly(stage);
+            }
         }
     }
 }

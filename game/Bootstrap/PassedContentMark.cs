@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Norv.Engine;
+using Norv.Engine.Content;
 using Norv.Framework;
 
 namespace Norv.Velmora.Bootstrap;
@@ -21,15 +22,25 @@ public static class PassedContentMark
     /// </summary>
     public static IReadOnlyList<string> CheckUnlessPassed(string contentRoot, string dataDirectory)
     {
-        // Hashed before the check: a file changed while it runs leaves a mark that no longer matches.
-        var hash = HashOf(contentRoot);
-        if (Matches(dataDirectory, hash))
+        // Hashed before the check: a file changed while it runs leaves a mark that no longer matches. Content that
+        // cannot be hashed has not passed: the full check names what is wrong with it.
+        string? hash;
+        try
+        {
+            hash = HashOf(contentRoot);
+        }
+        catch (ContentException)
+        {
+            hash = null;
+        }
+
+        if (hash is not null && Matches(dataDirectory, hash))
         {
             return [];
         }
 
         var problems = ContentCheck.Run(contentRoot);
-        if (problems.Count == 0)
+        if (problems.Count == 0 && hash is not null)
         {
             Write(dataDirectory, hash);
         }
@@ -37,7 +48,10 @@ public static class PassedContentMark
         return problems;
     }
 
-    /// <summary>The hash of the content under <paramref name="contentRoot"/> and of the code that checks it.</summary>
+    /// <summary>
+    /// The hash of the content under <paramref name="contentRoot"/> (every path and byte, as <see cref="ContentHash"/>
+    /// takes it) and of the code that checks it. A file that cannot be read throws <see cref="ContentException"/>.
+    /// </summary>
     public static string HashOf(string contentRoot)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
@@ -46,20 +60,7 @@ public static class PassedContentMark
             hash.AppendData(assembly.ManifestModule.ModuleVersionId.ToByteArray());
         }
 
-        var root = Path.GetFullPath(contentRoot);
-        var files = Directory.GetFiles(root, "*", SearchOption.AllDirectories);
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
-        {
-            // The length before the path keeps "a" + "bc" apart from "ab" + "c".
-            var name = Encoding.UTF8.GetBytes(Path.GetRelativePath(root, file).Replace('\\', '/'));
-            hash.AppendData(BitConverter.GetBytes(name.Length));
-            hash.AppendData(name);
-            var bytes = File.ReadAllBytes(file);
-            hash.AppendData(BitConverter.GetBytes(bytes.LongLength));
-            hash.AppendData(bytes);
-        }
-
+        hash.AppendData(Encoding.ASCII.GetBytes(ContentHash.Of(contentRoot)));
         return Convert.ToHexString(hash.GetHashAndReset());
     }
 

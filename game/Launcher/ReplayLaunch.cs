@@ -1,4 +1,5 @@
 using Norv.Engine;
+using Norv.Engine.Content;
 
 namespace Norv.Velmora.Launcher;
 
@@ -19,6 +20,10 @@ internal static class ReplayLaunch
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return (null, null, $"{Path.GetFullPath(dataDirectory ?? path)}: the replay cannot be set up: {e.Message}", null);
+        }
+        catch (ContentException e)
+        {
+            return (null, null, e.Message, null);
         }
     }
 
@@ -57,13 +62,34 @@ internal static class ReplayLaunch
             }
         }
 
-        Directory.CreateDirectory(folder);
-        if (replay.Header.Preferences.Length > 0)
+        try
         {
-            File.WriteAllBytes(Path.Combine(folder, PreferenceStore.FileName), replay.Header.Preferences);
+            Directory.CreateDirectory(folder);
+            if (replay.Header.Preferences.Length > 0)
+            {
+                File.WriteAllBytes(Path.Combine(folder, PreferenceStore.FileName), replay.Header.Preferences);
+            }
+        }
+        catch when (dataDirectory is null)
+        {
+            DeleteTemporary(folder);
+            throw;
         }
 
         return (replay, folder, null, warning);
+    }
+
+    /// <summary>Removes the data folder a replay made for itself; one still in use is left to the system's clean-up.</summary>
+    public static void DeleteTemporary(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Cleaning up must not hide how the replay went.
+        }
     }
 
     private static string Short(string hash) => hash.Length > 12 ? hash[..12] : hash;

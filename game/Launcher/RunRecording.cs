@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Norv.Engine;
+using Norv.Velmora.Bootstrap;
 
 namespace Norv.Velmora.Launcher;
 
@@ -14,6 +15,8 @@ internal sealed class RunRecording
     public const string Extension = ".nvreplay";
 
     private readonly ReplayHeader m_Start;
+    private GameRun? m_Run;
+    private string? m_SummaryWhenFull;
 
     private RunRecording(InputRecorder recorder, ReplayHeader start) => (Recorder, m_Start) = (recorder, start);
 
@@ -29,8 +32,26 @@ internal sealed class RunRecording
     /// <summary>Starts keeping <paramref name="engine"/>'s input from its next frame.</summary>
     public static RunRecording Attach(EngineInstance engine, ReplayHeader start) => new(InputRecorder.Attach(engine), start);
 
-    /// <summary>Writes the frames so far, with the run's summary line as it stands, to <paramref name="path"/>.</summary>
-    public void Save(string path, string summary) => Recorder.Save(path, m_Start with { Summary = summary });
+    /// <summary>Why a replay of the run so far would not play it back (the content it started from changed), or null.</summary>
+    public string? CannotReplay => m_Run?.HotReload is { Reloads: > 0 }
+        ? "the content changed while the game ran (--watch), so a replay would not play the run back"
+        : null;
+
+    /// <summary>
+    /// Follows <paramref name="run"/>: once the recorder is full, its summary then is the one a replay of the kept frames
+    /// ends with; a content reload makes the run one no replay plays back.
+    /// </summary>
+    public void Follow(GameRun run)
+    {
+        m_Run = run;
+        Recorder.Filled += () => m_SummaryWhenFull = run.Summary().ToString();
+    }
+
+    /// <summary>
+    /// Writes the frames so far, with the run's summary line as it stands (or as it stood when the recorder filled), to
+    /// <paramref name="path"/>.
+    /// </summary>
+    public void Save(string path, string summary) => Recorder.Save(path, m_Start with { Summary = m_SummaryWhenFull ?? summary });
 
     /// <summary>Writes the frames so far into a new file in <paramref name="folder"/>; returns its path.</summary>
     public string SaveInto(string folder, string summary)
@@ -50,10 +71,10 @@ internal sealed class RunRecording
     // The store as the run finds it; one too large for the store to read is not kept (the run refuses it anyway).
     private static byte[] StoreFile(string dataDirectory)
     {
-        var file = new FileInfo(Path.Combine(dataDirectory, PreferenceStore.FileName));
+        var path = Path.Combine(dataDirectory, PreferenceStore.FileName);
         try
         {
-            return file.Exists && file.Length <= PreferenceStore.MaximumFileBytes ? File.ReadAllBytes(file.FullName) : [];
+            return File.Exists(path) && BoundedFile.TryRead(path, PreferenceStore.MaximumFileBytes, out var bytes) ? bytes : [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

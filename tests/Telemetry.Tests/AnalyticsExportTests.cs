@@ -53,6 +53,20 @@ public sealed class AnalyticsExportTests : IDisposable
     }
 
     [Fact]
+    public void Events_that_cannot_be_handed_to_the_exporter_cost_one_warning()
+    {
+        using var engine = new EngineInstance(new EngineOptions { DataDirectory = m_DataDirectory }).Start();
+        var exporter = AnalyticsExport.Install(engine, options => options.AddInMemoryExporter(new List<LogRecord>()));
+
+        for (var i = 0; i < 3; i++)
+        {
+            exporter.Forward(AnalyticsSdk.FileName, "not json"u8);
+        }
+
+        Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("handed to the exporter", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_collector_that_does_not_answer_never_holds_the_main_thread()
     {
         using var collector = new SilentCollector();

@@ -33,8 +33,12 @@ internal static class ContentFile
         byte[] bytes;
         try
         {
-            RequireSize(fullPath, contentPath);
-            bytes = File.ReadAllBytes(fullPath);
+            if (!BoundedFile.TryRead(fullPath, MaximumFileBytes, out var read))
+            {
+                throw TooLarge(contentPath);
+            }
+
+            bytes = read;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -74,9 +78,12 @@ internal static class ContentFile
         var length = new FileInfo(fullPath).Length;
         if (length > MaximumFileBytes)
         {
-            throw new ContentException(contentPath, "$", $"the file is {length / (1024 * 1024)} MB; content files may be at most {MaximumFileBytes / (1024 * 1024)} MB");
+            throw TooLarge(contentPath);
         }
     }
+
+    private static ContentException TooLarge(string contentPath) =>
+        new(contentPath, "$", $"the file is more than {MaximumFileBytes / (1024 * 1024)} MB, the most a content file may be");
 
     public static JsonDocument Parse(string text, string contentPath)
     {

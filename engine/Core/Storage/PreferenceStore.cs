@@ -215,14 +215,13 @@ public sealed class PreferenceStore : IFrameSystem, IShutdownSystem
         byte[] bytes;
         try
         {
-            var length = new FileInfo(FilePath).Length;
-            if (length > MaximumFileBytes)
+            if (!BoundedFile.TryRead(FilePath, MaximumFileBytes, out var read))
             {
                 throw new PreferenceStoreException(FilePath,
-                    $"the preference store is {Megabytes(length)} MB; a store may be at most {Megabytes(MaximumFileBytes)} MB, so this is not one the game wrote (it was left untouched)");
+                    $"the preference store is larger than any store the game writes; a store may be at most {Megabytes(MaximumFileBytes)} MB, so this is not one (it was left untouched)");
             }
 
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -37,6 +37,23 @@ public sealed class ContentSchemaTests
     }
 
     [Fact]
+    public void Every_shipped_content_file_names_its_schema()
+    {
+        var unnamed = new List<string>();
+        foreach (var (file, kind) in ShippedFiles())
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedContent, file)), SchemaValidator.ContentJson);
+            var expected = string.Concat(Enumerable.Repeat("../", file.Count(c => c == '/'))) + $"{ContentSchemas.Folder}/{ContentSchemas.FileName(kind)}";
+            if (!document.RootElement.TryGetProperty("$schema", out var named) || named.ValueKind != JsonValueKind.String || named.GetString() != expected)
+            {
+                unnamed.Add($"{file}: \"$schema\": \"{expected}\"");
+            }
+        }
+
+        Assert.True(unnamed.Count == 0, $"content files that do not name their schema (dotnet run tools/name-schemas.cs adds the line):\n{string.Join("\n", unnamed)}");
+    }
+
+    [Fact]
     public void The_validator_accepts_every_shipped_content_file()
     {
         var problems = new List<string>();

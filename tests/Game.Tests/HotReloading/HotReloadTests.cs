@@ -102,6 +102,26 @@ public sealed class HotReloadTests : IDisposable
         Assert.Contains(m_Said, line => line.Contains("data/Levels.asset.json taken up", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_file_that_cannot_be_read_is_shown_in_the_overlay_while_the_run_goes_on_and_is_tried_again()
+    {
+        m_Run.Run(60, levelLimit: null);
+        var scene = m_Engine.Scenes.ActiveScene;
+
+        // A link to nothing: it is there when looked for, and reading it fails, as a file removed meanwhile does.
+        var link = Path.Combine(m_Content.Root, "data", "Gone.asset.json");
+        File.CreateSymbolicLink(link, Path.Combine(m_Content.Root, "no-such-file"));
+        RunUntil(() => m_Run.HotReload!.Overlay.Text is not null);
+        Assert.Contains("Gone.asset.json", m_Run.HotReload!.Overlay.Text);
+        Assert.Null(m_Run.Failure);
+        Assert.Same(scene, m_Engine.Scenes.ActiveScene);
+        Assert.False(File.Exists(Path.Combine(m_Mirror.Root, "data", "Gone.asset.json")));
+
+        File.Delete(link);
+        RunUntil(() => m_Run.HotReload.Overlay.Text is null);
+        Assert.Equal(1, m_Run.HotReload.Reloads);
+    }
+
     // The watcher's events come on their own thread in real time: frames run, with short pauses, until the change is taken up.
     private void RunUntil(Func<bool> done)
     {

@@ -8,7 +8,7 @@ public sealed class StartupFaultTests
     public static TheoryData<string, string, string, string> Faults => new()
     {
         { "build.json", "\"scenes\": [", "\"scenes\": [ 7,", "build.json: $.scenes[0]: expected a scene path, found the number 7" },
-        { "build.json", "\"scenes\": [", "\"scenes\" [", "build.json: line 3, column 12: malformed JSON" },
+        { "build.json", "\"scenes\": [", "\"scenes\" [", "build.json: line 4, column 12: malformed JSON" },
         { "data/Coins.asset.json", "\"m_InitialValue\": 0", "\"m_InitialValue\": \"lots\"", "data/Coins.asset.json: $.m_Value.m_InitialValue: expected a whole number (Int32), found text \"lots\"" },
         { "data/Coins.asset.json", "\"m_InitialValue\": 0", "\"m_InitialValue\": -5", "data/Coins.asset.json: $.m_Value.m_InitialValue: a count cannot start below zero (-5)" },
         { "data/Levels.asset.json", "\"m_ChapterLengths\": [ 4, 4, 4, 4 ]", "\"m_ChapterLengths\": [ 4, \"x\", 4, 4 ]", "data/Levels.asset.json: $.m_ChapterLengths[1]: expected a whole number (Int32), found text \"x\"" },

@@ -51,6 +51,28 @@ public sealed class ReplayRoundTripTests : IDisposable
         Assert.Contains("frames=60", SummaryOf(anyway.Output));
     }
 
+    [Fact]
+    public void A_replay_given_no_data_folder_plays_in_a_temporary_one_that_goes_when_it_ends()
+    {
+        var file = Path.Combine(m_Folder, "run.nvreplay");
+        Assert.Equal(0, Launch("--headless", "--frames", "30", "--record", file, "--data-dir", Folder("recorded")).Code);
+        var temporary = Folder("tmp");
+        var previous = Environment.GetEnvironmentVariable("TMPDIR");
+        Environment.SetEnvironmentVariable("TMPDIR", temporary);
+        try
+        {
+            var replayed = Launch("--replay", file, "--headless");
+
+            Assert.Equal((0, ""), (replayed.Code, replayed.Error));
+            Assert.Contains("frames=30", SummaryOf(replayed.Output));
+            Assert.Empty(Directory.EnumerateFileSystemEntries(temporary));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TMPDIR", previous);
+        }
+    }
+
     public static TheoryData<string, string> Refusals => new()
     {
         { "cut", "the file is cut short" },

@@ -32,55 +32,96 @@ public sealed class ContentMirror : IDisposable
     public string Stage(IEnumerable<string> changed)
     {
         var stage = Directory.CreateTempSubdirectory("norv-content-stage-").FullName;
-        CopyTree(Root, stage);
-        foreach (var path in Files(changed))
+        try
         {
-            var from = Path.Combine(Source, path);
-            var to = Path.Combine(stage, path);
-            if (File.Exists(from))
+            CopyTree(Root, stage);
+            foreach (var path in Files(changed))
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-                File.Copy(from, to, overwrite: true);
+                CopyOrRemove(Path.Combine(Source, path), Path.Combine(stage, path));
             }
-            else if (File.Exists(to))
-            {
-                File.Delete(to);
-            }
+        }
+        catch
+        {
+            // A file the editor removes or locks meanwhile: nothing of the half-made stage is kept.
+            DeleteQuietly(stage);
+            throw;
         }
 
         return stage;
     }
 
-    /// <summary>Takes the <paramref name="changed"/> files of a checked <paramref name="stage"/> into the mirror, each whole.</summary>
-    public void Apply(string stage, IEnumerable<string> changed)
+    /// <summary>
+    /// Takes the <paramref name="changed"/> files of a checked <paramref name="stage"/> into the mirror, each whole, then
+    /// runs <paramref name="takeUp"/> (the library reading them). When a file cannot be written or
+    /// <paramref name="takeUp"/> throws, the files already taken go back as they were, so the mirror keeps matching what
+    /// the run has loaded, and the error goes on to the caller.
+    /// </summary>
+    public void Apply(string stage, IEnumerable<string> changed, Action takeUp)
     {
-        foreach (var path in Files(changed))
+        var previous = Directory.CreateTempSubdirectory("norv-content-previous-").FullName;
+        var taken = new List<string>();
+        try
         {
-            var from = Path.Combine(stage, path);
-            var to = Path.Combine(Root, path);
-            if (File.Exists(from))
+            foreach (var path in Files(changed))
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-                var beside = to + ".incoming";
-                File.Copy(from, beside, overwrite: true);
-                File.Move(beside, to, overwrite: true);
+                var to = Path.Combine(Root, path);
+                CopyOrRemove(to, Path.Combine(previous, path));
+                taken.Add(path);
+                CopyOrRemove(Path.Combine(stage, path), to);
             }
-            else if (File.Exists(to))
+
+            takeUp();
+        }
+        catch
+        {
+            foreach (var path in taken)
             {
-                File.Delete(to);
+                try
+                {
+                    CopyOrRemove(Path.Combine(previous, path), Path.Combine(Root, path));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The first error is the one worth reporting; the file is taken up with the next change that passes.
+                }
             }
+
+            throw;
+        }
+        finally
+        {
+            DeleteQuietly(previous);
         }
     }
 
-    public void Dispose()
+    public void Dispose() => DeleteQuietly(Root);
+
+    /// <summary>Deletes a temporary folder of the mirror; one left behind (a file still open) is the system's to clean up.</summary>
+    public static void DeleteQuietly(string folder)
     {
         try
         {
-            Directory.Delete(Root, recursive: true);
+            Directory.Delete(folder, recursive: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A temporary folder left behind is the system's to clean up.
+            // Left for the system's temporary folder clean-up; a cleaning error must not hide the run's own.
+        }
+    }
+
+    // Makes `to` what `from` is: the same bytes (written beside, then renamed over, so a reader never sees half), or gone.
+    private static void CopyOrRemove(string from, string to)
+    {
+        if (File.Exists(from))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            var beside = to + ".incoming";
+            File.Copy(from, beside, overwrite: true);
+            File.Move(beside, to, overwrite: true);
+        }
+        else if (File.Exists(to))
+        {
+            File.Delete(to);
         }
     }
 

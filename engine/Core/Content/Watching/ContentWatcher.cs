@@ -64,6 +64,16 @@ public sealed class ContentWatcher : IDisposable
         }
     }
 
+    /// <summary>Hands <paramref name="changed"/> out again after the next quiet moment (a change that could not be read now).</summary>
+    public void Requeue(IEnumerable<string> changed)
+    {
+        lock (m_Lock)
+        {
+            m_Changed.UnionWith(changed);
+            m_LastChange = Stopwatch.GetTimestamp();
+        }
+    }
+
     public void Dispose() => m_Watcher.Dispose();
 
     private void OnChange(object sender, FileSystemEventArgs e) => Note(e.FullPath);

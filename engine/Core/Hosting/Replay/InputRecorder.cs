@@ -56,6 +56,9 @@ public sealed class InputRecorder : IInputTap
     /// <summary>True once the recorder stopped keeping frames (an hour kept, or its memory full).</summary>
     public bool Full { get; private set; }
 
+    /// <summary>Raised once, in the input step of the first frame not kept: the game stands where the kept frames end.</summary>
+    public event Action? Filled;
+
     /// <summary>Starts recording <paramref name="engine"/>'s input with its next frame.</summary>
     public static InputRecorder Attach(EngineInstance engine)
     {
@@ -77,6 +80,7 @@ public sealed class InputRecorder : IInputTap
         {
             Full = true;
             m_Log.Write(new LogEntry(LogLevel.Warning, $"replay: {Frames} frames ({Seconds / 60:0} minutes) of input are kept; this run keeps no more, so a replay of it ends there", null, null));
+            Filled?.Invoke();
             return;
         }
 

@@ -30,35 +30,52 @@ public static class ReplayFile
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var temporary = full + ".tmp";
-        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+        try
         {
-            var crc = new Crc32();
-            var stream = new ChecksummedStream(file, crc);
-            var head = new MemoryStream();
-            head.Write(Mark);
-            WriteUInt16(head, Format);
-            WriteText(head, header.GameVersion);
-            WriteText(head, header.ContentHash);
-            WriteText(head, header.Summary);
-            Span<byte> numbers = stackalloc byte[8];
-            BinaryPrimitives.WriteInt32LittleEndian(numbers, header.Seed);
-            BinaryPrimitives.WriteUInt16LittleEndian(numbers[4..], (ushort)header.WindowWidth);
-            BinaryPrimitives.WriteUInt16LittleEndian(numbers[6..], (ushort)header.WindowHeight);
-            head.Write(numbers);
-            WriteUInt32(head, (uint)header.Preferences.Length);
-            head.Write(header.Preferences);
-            WriteUInt32(head, (uint)frameCount);
-            WriteUInt32(head, (uint)frameBytes);
-            head.Position = 0;
-            head.CopyTo(stream);
-            writeFrames(stream);
-            Span<byte> sum = stackalloc byte[4];
-            BinaryPrimitives.WriteUInt32LittleEndian(sum, crc.GetCurrentHashAsUInt32());
-            file.Write(sum);
-            file.Flush(flushToDisk: true);
-        }
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+            {
+                var crc = new Crc32();
+                var stream = new ChecksummedStream(file, crc);
+                var head = new MemoryStream();
+                head.Write(Mark);
+                WriteUInt16(head, Format);
+                WriteText(head, header.GameVersion);
+                WriteText(head, header.ContentHash);
+                WriteText(head, header.Summary);
+                Span<byte> numbers = stackalloc byte[8];
+                BinaryPrimitives.WriteInt32LittleEndian(numbers, header.Seed);
+                BinaryPrimitives.WriteUInt16LittleEndian(numbers[4..], (ushort)header.WindowWidth);
+                BinaryPrimitives.WriteUInt16LittleEndian(numbers[6..], (ushort)header.WindowHeight);
+                head.Write(numbers);
+                WriteUInt32(head, (uint)header.Preferences.Length);
+                head.Write(header.Preferences);
+                WriteUInt32(head, (uint)frameCount);
+                WriteUInt32(head, (uint)frameBytes);
+                head.Position = 0;
+                head.CopyTo(stream);
+                writeFrames(stream);
+                Span<byte> sum = stackalloc byte[4];
+                BinaryPrimitives.WriteUInt32LittleEndian(sum, crc.GetCurrentHashAsUInt32());
+                file.Write(sum);
+                file.Flush(flushToDisk: true);
+            }
 
-        File.Move(temporary, full, overwrite: true);
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch
+        {
+            // A failed write (a full disk, a locked target) leaves neither a partial file nor the temporary one.
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The write's own error is the one to report.
+            }
+
+            throw;
+        }
     }
 
     /// <summary>Reads and checks the replay at <paramref name="path"/>; anything wrong is a <see cref="ReplayFileException"/> naming the file.</summary>
@@ -79,18 +96,13 @@ public static class ReplayFile
     {
         try
         {
-            var info = new FileInfo(full);
-            if (!info.Exists)
-            {
-                throw new ReplayFileException("there is no such replay file");
-            }
-
-            if (info.Length > s_MaximumFileBytes)
-            {
-                throw new ReplayFileException($"the file is {info.Length} bytes, more than any replay holds ({s_MaximumFileBytes}): it is not a replay");
-            }
-
-            return File.ReadAllBytes(full);
+            return BoundedFile.TryRead(full, s_MaximumFileBytes, out var bytes)
+                ? bytes
+                : throw new ReplayFileException($"the file is more than {s_MaximumFileBytes} bytes, more than any replay holds: it is not a replay");
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ReplayFileException("there is no such replay file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
