@@ -62,6 +62,11 @@ public static class Program
             return CheckContent(contentRoot);
         }
 
+        if (options.LevelsReport is { } seeds)
+        {
+            return ReportLevels(contentRoot, options.AutoplaySkill, seeds, options.Verbose);
+        }
+
         if (options.WriteSchemaDirectory is { } schemaDirectory)
         {
             return WriteSchema(schemaDirectory, contentRoot);
@@ -173,6 +178,29 @@ public static class Program
         }
 
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    // Every main level at one skill, each with seeds 1..N, then the table.
+    private static int ReportLevels(string contentRoot, float skill, int seeds, bool verbose)
+    {
+        var problems = ContentCheck.Run(contentRoot);
+        if (problems.Count > 0)
+        {
+            Console.Error.WriteLine($"error: {problems[0]}");
+            return 1;
+        }
+
+        try
+        {
+            var results = LevelsReport.Run(contentRoot, skill, seeds, LevelsReport.CountLevels(contentRoot));
+            LevelsReport.Write(Console.Out, skill, seeds, results);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            LaunchFailure.Report(e, verbose);
+            return 1;
+        }
     }
 
     private static int WriteSchema(string directory, string contentRoot)
@@ -377,14 +405,14 @@ public static class Program
             EchoLogToConsole = true,
             Window = window,
             Clock = playback ?? (IFrameClock)new VirtualClock(),
-            InputSource = playback ?? (options.Newcomer ? NewcomerPlayer.Default() : (IInputSource)new AutoPlayer(playsTheFight: options.Autoplay)),
+            InputSource = playback ?? (options.Newcomer ? NewcomerPlayer.Default() : (IInputSource)new AutoPlayer(options.Autoplay, new PlaySkill(options.AutoplaySkill, options.Seed ?? 0))),
         }).Start();
         ConfigureLog(engine, options);
         ExportAnalytics(engine, options);
         var recording = plan.RecordStart is { } start ? RunRecording.Attach(engine, start) : null;
         RunSummary summary;
         RunFailure? failure;
-        using (var run = new GameRun(engine))
+        using (var run = new GameRun(engine, options.StartLevel))
         {
             Watch(run, engine, plan);
             recording?.Follow(run);
@@ -443,7 +471,7 @@ public static class Program
         if (options.Autoplay)
         {
             // The built-in player has the finger; the keyboard stays the player's (quit, screenshot, Escape).
-            IInputSource player = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true);
+            IInputSource player = options.Newcomer ? NewcomerPlayer.Default() : new AutoPlayer(playsTheFight: true, new PlaySkill(options.AutoplaySkill, options.Seed ?? 0));
             engine.Input.Source = new KeysFromAnotherSource(player, backend.Input);
         }
 
@@ -454,7 +482,7 @@ public static class Program
         var lastFrame = frames - 1;
         RunSummary summary;
         RunFailure? failure;
-        using (var run = new GameRun(engine))
+        using (var run = new GameRun(engine, options.StartLevel))
         {
             Watch(run, engine, plan);
             recording?.Follow(run);

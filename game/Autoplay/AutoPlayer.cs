@@ -20,7 +20,7 @@ public sealed class AutoPlayer : IInputSource
     private readonly MenuTapper m_Menus = new();
     private readonly ShopErrand m_Shopping = new();
     private readonly LevelErrand m_LevelPick = new();
-    private readonly FightPlayer m_Fight = new();
+    private readonly FightPlayer m_Fight;
     private readonly BonusPlayer m_Bonus = new();
     private PlayerController? m_Player;
     private BonusRunner? m_Runner;
@@ -28,7 +28,17 @@ public sealed class AutoPlayer : IInputSource
     private BonusRound? m_Round;
     private Scene? m_RunnerSearchedIn;
 
-    public AutoPlayer(bool playsTheFight) => PlaysTheFight = playsTheFight;
+    public AutoPlayer(bool playsTheFight)
+        : this(playsTheFight, PlaySkill.Best)
+    {
+    }
+
+    /// <summary>The built-in player at <paramref name="skill"/>: its reaction, aim and timing in the fight.</summary>
+    public AutoPlayer(bool playsTheFight, PlaySkill skill)
+    {
+        PlaysTheFight = playsTheFight;
+        m_Fight = new FightPlayer(skill);
+    }
 
     /// <summary>On: it plays the fight. Off: the idle player, which only taps the menus.</summary>
     public bool PlaysTheFight { get; set; }

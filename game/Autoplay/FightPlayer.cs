@@ -41,6 +41,14 @@ internal sealed class FightPlayer
     private int m_AimedFrames;
     private Vector2 m_AimFinger;
     private Boomerang? m_Thrown;
+    private Boomerang? m_Noticed;
+    private float m_NoticedAt;
+    private Vector3 m_AimError;
+    private int m_HoldFrames = AimFrames;
+
+    public FightPlayer(PlaySkill skill) => Skill = skill;
+
+    public PlaySkill Skill { get; }
 
     private enum Phase
     {
@@ -57,6 +65,7 @@ internal sealed class FightPlayer
         m_Phase = Phase.Catching;
         m_AimedFrames = 0;
         m_Thrown = null;
+        m_Noticed = null;
     }
 
     public void Drive(ScriptedInput finger, PlayerController player, Camera camera)
@@ -66,6 +75,9 @@ internal sealed class FightPlayer
             case Phase.Catching when player.HasBoomerang:
                 m_Phase = Phase.Aiming;
                 m_AimedFrames = 0;
+                var (x, y) = Skill.NextAimError();
+                m_AimError = new Vector3(x, y, 0f);
+                m_HoldFrames = AimFrames + Skill.NextLateFrames();
                 Aim(finger, player, camera);
                 break;
             case Phase.Catching:
@@ -87,7 +99,7 @@ internal sealed class FightPlayer
 
     private void Aim(ScriptedInput finger, PlayerController player, Camera camera)
     {
-        if (m_AimedFrames >= AimFrames)
+        if (m_AimedFrames >= m_HoldFrames)
         {
             finger.LiftTouch(0);
             m_Thrown = player.HeldBoomerang;
@@ -99,7 +111,7 @@ internal sealed class FightPlayer
         var target = ChooseEnemy(camera);
         m_AimFinger = target is null
             ? ViewportToScreen(camera, new Vector2(0.5f, 0.3f))
-            : FingerForBullsEye(camera, AimPoint(target));
+            : FingerForBullsEye(camera, AimPoint(target) + m_AimError);
         finger.SetTouch(0, m_AimFinger);
         m_AimedFrames++;
     }
@@ -129,6 +141,19 @@ internal sealed class FightPlayer
         }
 
         if (nearest is null || nearestDistance > TrackDistance * TrackDistance)
+        {
+            m_Noticed = null;
+            return ViewportToScreen(camera, s_RestViewport);
+        }
+
+        // A slower player notices the boomerang a moment after it comes near; the hand waits until then.
+        if (!ReferenceEquals(nearest, m_Noticed))
+        {
+            m_Noticed = nearest;
+            m_NoticedAt = Time.GameTime;
+        }
+
+        if (Time.GameTime - m_NoticedAt < Skill.ReactionSeconds)
         {
             return ViewportToScreen(camera, s_RestViewport);
         }

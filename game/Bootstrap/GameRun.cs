@@ -26,6 +26,12 @@ public sealed class GameRun : IDisposable
 
     /// <summary>Installs the game's content on a started engine (content is read from its content root) and loads the start-up scene.</summary>
     public GameRun(EngineInstance engine)
+        : this(engine, startLevel: null)
+    {
+    }
+
+    /// <summary>As above; with <paramref name="startLevel"/> the store is first pointed at that main level (1-based), so the run plays it first.</summary>
+    public GameRun(EngineInstance engine, int? startLevel)
     {
         m_Engine = engine;
 
@@ -36,6 +42,17 @@ public sealed class GameRun : IDisposable
         // Held by the run, so that the summary can read them whatever scene is loaded at the end.
         m_Coins = m_Library.LoadAsset<IntResource>(GameContent.CoinsPath);
         m_Levels = m_Library.LoadAsset<LevelList>(GameContent.LevelListPath);
+        if (startLevel is { } level)
+        {
+            if (level > m_Levels.LevelCount)
+            {
+                throw new InvalidOperationException($"there is no level {level} to start at: the game has {m_Levels.LevelCount} main levels");
+            }
+
+            m_Levels.CurrentLevelNumber = level;
+            m_Levels.Save();
+        }
+
         m_Gloves = [.. GameContent.Gloves.Select(g => (g.Name, m_Library.LoadAsset<ItemResource>(g.Path)))];
         m_Outcomes = new LevelOutcomes(
             m_Library.LoadAsset<SceneObjectAssetLink>(GameContent.WinCanvasLinkPath),

@@ -15,6 +15,15 @@ public sealed record LaunchOptions
     /// <summary>The built-in player plays like a first-timer: slow aims, its first throw into the grass.</summary>
     public bool Newcomer { get; init; }
 
+    /// <summary>How well the built-in player plays, 0 to 1 (1, its best, unless given).</summary>
+    public float AutoplaySkill { get; init; } = 1f;
+
+    /// <summary>Play every main level this many times (seeds 1..N) at <see cref="AutoplaySkill"/> and print a table; null plays normally.</summary>
+    public int? LevelsReport { get; init; }
+
+    /// <summary>Point the store's current level at this main level (1-based) before the run, so it is played first; null keeps the stored one.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>Stop once this many levels have ended (won or lost) and the next one is loaded; null does not count.</summary>
     public int? Levels { get; init; }
 

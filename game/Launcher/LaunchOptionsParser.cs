@@ -21,6 +21,20 @@ public static class LaunchOptionsParser
         Description = "with --autoplay: the built-in player plays like a first-timer (it takes its time over each aim and throws its first catch into the grass)",
     };
 
+    private static readonly Option<float?> SkillOption = new("--autoplay-skill")
+    {
+        Description = "with --autoplay: how well the built-in player plays, from 0 (slow to react, aims off, holds too long) to 1 (its best, the default)",
+        HelpName = "0..1",
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = ParseSkill,
+    };
+
+    private static readonly Option<int?> LevelsReportOption = Whole(
+        "--levels-report", "N", "play every main level with seeds 1..N (at --autoplay-skill) and print each level's win rate, median seconds and tries, then exit", minimum: 1);
+
+    private static readonly Option<int?> StartLevelOption = Whole(
+        "--start-level", "N", "make main level N the current level before the run (it is played first; the store keeps it)", minimum: 1);
+
     private static readonly Option<int?> LevelsOption = Whole(
         "--levels", "N", "stop after N level ends (headless without --autoplay, an idle player only taps the menus, so every level is lost)", minimum: 1);
     private static readonly Option<string?> ScreenshotOption = Text("--screenshot", "PATH", "save the last frame as a PNG (window mode)");
@@ -71,7 +85,7 @@ public static class LaunchOptionsParser
     private static readonly Option<bool> ReplayAnywayOption = new("--replay-anyway") { Description = "with --replay: play it even if it was recorded on other content" };
 
     private static readonly Option[] ValueOptions =
-        [FramesOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption, AnalyticsEndpointOption, RecordOption, ReplayOption, ContentOption, InspectOption];
+        [FramesOption, LevelsOption, StartLevelOption, SkillOption, LevelsReportOption, ScreenshotOption, SeedOption, DataDirOption, WindowOption, AnalyticsEndpointOption, RecordOption, ReplayOption, ContentOption, InspectOption];
 
     private static readonly RootCommand Command = BuildCommand();
 
@@ -115,6 +129,9 @@ public static class LaunchOptionsParser
             Autoplay = result.GetValue(AutoplayOption),
             Newcomer = result.GetValue(NewcomerOption),
             Levels = result.GetValue(LevelsOption),
+            StartLevel = result.GetValue(StartLevelOption),
+            AutoplaySkill = result.GetValue(SkillOption) ?? 1f,
+            LevelsReport = result.GetValue(LevelsReportOption),
             ScreenshotPath = result.GetValue(ScreenshotOption),
             Seed = result.GetValue(SeedOption),
             DataDirectory = result.GetValue(DataDirOption),
@@ -151,6 +168,16 @@ public static class LaunchOptionsParser
         if (options.Newcomer && !options.Autoplay)
         {
             throw new LaunchOptionsException("--newcomer is a way the built-in player plays; give it with --autoplay");
+        }
+
+        if (result.GetResult(SkillOption) is not null && !options.Autoplay && options.LevelsReport is null)
+        {
+            throw new LaunchOptionsException("--autoplay-skill is how well the built-in player plays; give it with --autoplay or --levels-report");
+        }
+
+        if (result.GetResult(SkillOption) is not null && options.Newcomer)
+        {
+            throw new LaunchOptionsException("--autoplay-skill and --newcomer are two ways the built-in player plays; give one");
         }
 
         if (options.Headless && options.Window is not null)
@@ -220,7 +247,7 @@ public static class LaunchOptionsParser
     {
         var command = new RootCommand("Velmora: catch the boomerangs and throw them back.")
         {
-            HeadlessOption, FramesOption, AutoplayOption, NewcomerOption, LevelsOption, ScreenshotOption, SeedOption, DataDirOption,
+            HeadlessOption, FramesOption, AutoplayOption, NewcomerOption, SkillOption, LevelsReportOption, LevelsOption, StartLevelOption, ScreenshotOption, SeedOption, DataDirOption,
             AnalyticsEndpointOption, TestSceneOption, VerboseOption, CheckContentOption, ExplainWiringOption, WriteSchemaOption, WindowOption,
             RecordOption, ReplayOption, ReplayAnywayOption, WatchOption, ContentOption, InspectOption, UnpacedOption,
         };
@@ -306,6 +333,23 @@ public static class LaunchOptionsParser
         }
 
         result.AddError($"--window needs WIDTHxHEIGHT with sides from {WindowSize.MinimumSide} to {WindowSize.MaximumSide}, not \"{text}\"");
+        return null;
+    }
+
+    private static float? ParseSkill(ArgumentResult result)
+    {
+        var text = SingleValue(result, "--autoplay-skill");
+        if (text is null)
+        {
+            return null;
+        }
+
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var skill) && skill is >= 0f and <= 1f)
+        {
+            return skill;
+        }
+
+        result.AddError($"--autoplay-skill needs a number from 0 to 1, not \"{text}\"");
         return null;
     }
 

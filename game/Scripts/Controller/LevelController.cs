@@ -62,6 +62,9 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     /// <summary>Whether the level has been won or lost; later ends are ignored.</summary>
     public bool LevelEnded => m_LevelEnded;
 
+    /// <summary>True once the intro's start control started the walk.</summary>
+    public bool LevelStarted { get; private set; }
+
     /// <summary>What lost the level (meaningful once it is lost).</summary>
     public LossCause LossCause => m_LossCause;
 
@@ -129,6 +132,7 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     {
         SetActive(m_IntroCanvas, false);
         GamePlayManager.Instance?.InvokeOnMenuActive(false);
+        LevelStarted = true;
         if (m_WaypointController.IsNone())
         {
             Log.Error($"{this} has no waypoint controller; the player does not walk.", this);

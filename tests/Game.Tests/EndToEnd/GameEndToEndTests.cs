@@ -14,7 +14,7 @@ public sealed class GameEndToEndTests
 
     /// <summary>The cheapest glove, which the built-in player buys as soon as it can.</summary>
     private const int RedGlovePrice = 60;
-    private const int LevelCount = 8;
+    private const int LevelCount = 16;
 
     [Fact]
     public void Autoplay_wins_level_1_and_the_coins_it_earns_are_stored()
@@ -112,7 +112,7 @@ public sealed class GameEndToEndTests
     [Fact]
     public void One_autoplay_run_wins_every_level_and_a_second_run_carries_on_from_what_was_stored()
     {
-        var rewards = 3 + 4 + 5 + 6 + 7 + 8 + 9 + 10;
+        var rewards = Enumerable.Range(3, LevelCount).Sum(); // level n pays n + 2
         string folder;
         int bonusCoins;
         using (var first = new GameSession(autoplay: true))
@@ -129,7 +129,10 @@ public sealed class GameEndToEndTests
             Assert.Equal("red", summary.Gloves);
             Assert.Equal(1, summary.Level);
             // The first level twice: the player picks it on its home screen's Levels page, which loads it again.
-            Assert.Equal(["Level01", "Level01", "Level02", "Level03", "Level04", "Bonus", "Level05", "Level06", "Level07", "Level08", "Bonus"], scenes);
+            Assert.Equal(
+                ["Level01", "Level01", "Level02", "Level03", "Level04", "Bonus", "Level05", "Level06", "Level07", "Level08", "Bonus",
+                    "Level09", "Level10", "Level11", "Level12", "Bonus", "Level13", "Level14", "Level15", "Level16", "Bonus"],
+                scenes);
             Assert.Empty(first.Errors);
         }
 

@@ -10,7 +10,7 @@ public sealed class StopProgressTests
 {
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(7, 3)]
+    [InlineData(8, 2)]
     public void The_count_of_stops_cleared_goes_up_with_each_stop_and_shows_only_in_play(int level, int stops)
     {
         using var session = new GameSession(autoplay: true, GameSession.DataFolderAtLevel(level));

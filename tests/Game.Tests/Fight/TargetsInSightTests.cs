@@ -20,7 +20,7 @@ public sealed class TargetsInSightTests
     public static TheoryData<int, int, int> LevelsAndWindows()
     {
         var data = new TheoryData<int, int, int>();
-        for (var level = 1; level <= 8; level++)
+        for (var level = 1; level <= 16; level++)
         {
             data.Add(level, 405, 720);
             data.Add(level, 1280, 800);

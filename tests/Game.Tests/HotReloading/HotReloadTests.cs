@@ -94,7 +94,7 @@ public sealed class HotReloadTests : IDisposable
         m_Run.Run(60, levelLimit: null);
         var levels = m_Run.Library.LoadAsset<Norv.Framework.LevelManaging.LevelList>(GameContent.LevelListPath);
         var current = levels.CurrentLevelNumber;
-        m_Content.Replace("data/Levels.asset.json", "\"m_ChapterLengths\": [ 4, 4 ]", "\"m_ChapterLengths\": [ 3, 5 ]");
+        m_Content.Replace("data/Levels.asset.json", "\"m_ChapterLengths\": [ 4, 4, 4, 4 ]", "\"m_ChapterLengths\": [ 3, 5, 4, 4 ]");
 
         RunUntil(() => m_Run.HotReload!.Reloads == 1);
 

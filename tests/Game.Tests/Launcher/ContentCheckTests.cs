@@ -16,9 +16,9 @@ public sealed class ContentCheckTests
     }
 
     [Theory]
-    [InlineData("data/Levels.asset.json", "\"Level08\" ]", "\"Level09\" ]",
-        "data/Levels.asset.json: $.levelNames[7]: the level \"Level09\" is not a scene of the build (build.json)")]
-    [InlineData("data/Levels.asset.json", "[ \"Level01\", \"Level02\", \"Level03\", \"Level04\", \"Level05\", \"Level06\", \"Level07\", \"Level08\" ]", "[]",
+    [InlineData("data/Levels.asset.json", "\"Level16\" ]", "\"Level17\" ]",
+        "data/Levels.asset.json: $.levelNames[15]: the level \"Level17\" is not a scene of the build (build.json)")]
+    [InlineData("data/Levels.asset.json", "[ \"Level01\", \"Level02\", \"Level03\", \"Level04\", \"Level05\", \"Level06\", \"Level07\", \"Level08\", \"Level09\", \"Level10\", \"Level11\", \"Level12\", \"Level13\", \"Level14\", \"Level15\", \"Level16\" ]", "[]",
         "data/Levels.asset.json: $.levelNames: the level list is empty")]
     [InlineData("scenes/Level01.scene.json", "\"m_EnemyGroups\": [{\"WaypointIndex\": 1", "\"m_EnemyGroups\": [{\"WaypointIndex\": 7",
         "scenes/Level01.scene.json: $.objects[4].components[0].m_EnemyGroups: the stop 1 (W1 Stop) has no enemy group with enemies")]
@@ -58,21 +58,21 @@ public sealed class ContentCheckTests
         "animation/Hand.asset.json: $.m_Transitions: no transition waits for the trigger \"grab\", which PlayerController sets")]
     [InlineData("animation/Enemy.asset.json", "\"Trigger\": \"Throw\", \"To\": \"Throw\"", "\"Trigger\": \"Throw\", \"To\": \"Idle\"",
         "animation/Enemy.asset.json: $.m_States[0].Clip: the trigger \"Throw\" enters the state \"Idle\", which plays animation/EnemyIdle.asset.json, and no clip from there calls Release")]
-    [InlineData("scenes/Level02.scene.json", "\"target\": {\"ref\": \"frame/Level Controller\"},\n              \"method\": \"LevelController.InvokeOnWinEvent\"",
-        "\"target\": {\"ref\": \"manager\"},\n              \"method\": \"GamePlayManager.InvokeOnPLayerReady\"",
+    [InlineData("scenes/Level02.scene.json", "\"target\": {\"ref\": \"frame/Level Controller\"}, \"method\": \"LevelController.InvokeOnWinEvent\"",
+        "\"target\": {\"ref\": \"manager\"}, \"method\": \"GamePlayManager.InvokeOnPLayerReady\"",
         "scenes/Level02.scene.json: $.objects[3].components[0].m_OnWaypointComplete: the end of the path calls no LevelController.InvokeOnWinEvent, so the level is never won")]
     [InlineData("scenes/Level03.scene.json", "\"Enemies\": [{\"ref\": \"enemy1A\"}]", "\"Enemies\": [{\"ref\": \"enemy3B\"}]",
-        "scenes/Level03.scene.json: $.objects[4].components[0].m_EnemyGroups[0].Enemies[0]: the enemy \"Enemy 3B\" stands 29.7 m from its stop 1 (W1 Stop), beyond the hand's aiming range of 14 m")]
-    [InlineData("scenes/Level08.scene.json", "\"position\": [0, 0, 49],\n          \"components\": [{\"type\": \"SingleWaypoint\", \"waypointType\": \"Stop\", \"walkDuration\": 1.5}]",
-        "\"position\": [0, 0, 49]", "scenes/Level08.scene.json: $.objects[3].children[9]: \"W9 Stop\", a waypoint of the path, carries no SingleWaypoint")]
+        "scenes/Level03.scene.json: $.objects[4].components[0].m_EnemyGroups[0].Enemies[0]: the enemy \"Enemy 3B\" stands 21.4 m from its stop 1 (W1 Stop), beyond the hand's aiming range of 14 m")]
+    [InlineData("scenes/Level08.scene.json", "\"position\": [0, 0, 31],\n          \"components\": [{\"type\": \"SingleWaypoint\", \"waypointType\": \"Stop\", \"walkDuration\": 1.5}]",
+        "\"position\": [0, 0, 31]", "scenes/Level08.scene.json: $.objects[3].children[4]: \"W4 Stop\", a waypoint of the path, carries no SingleWaypoint")]
     [InlineData("scenes/Level01.scene.json", "\"waypointType\": \"Walk\", \"walkDuration\": 1.5", "\"walkDuration\": 1.5",
         "scenes/Level01.scene.json: $.objects[3].children[0].components[0].waypointType: \"W0 Walk\" is a waypoint of type None, where the walk halts for ever")]
     [InlineData("scenes/Level01.scene.json", "\"m_TargetObject\": {\"ref\": \"rig\"}", "\"m_TargetObject\": {\"ref\": \"rig/Throw Target\"}",
         "scenes/Level01.scene.json: $.objects[3].components[0].m_TargetObject: the path moves \"Throw Target\", which does not carry the player's hand (\"Hand\"), so the hand never walks to the stops")]
     [InlineData("data/scenes/Level01.asset.json", "\"m_BuildIndex\": 1", "\"m_BuildIndex\": 0",
         "data/scenes/Level01.asset.json: $.m_BuildIndex: 0 is \"Startup\" in build.json, not \"Level01\" (at 1)")]
-    [InlineData("data/scenes/Level01.asset.json", "\"m_BuildIndex\": 1", "\"m_BuildIndex\": 10",
-        "data/scenes/Level01.asset.json: $.m_BuildIndex: 10 is not a scene of the build (10 listed in build.json)")]
+    [InlineData("data/scenes/Level01.asset.json", "\"m_BuildIndex\": 1", "\"m_BuildIndex\": 18",
+        "data/scenes/Level01.asset.json: $.m_BuildIndex: 18 is not a scene of the build (18 listed in build.json)")]
     [InlineData("scenes/Bonus.scene.json", "\"m_Spawnables\": [ { \"template\": \"templates/bonus/Coin.template.json\" }, { \"template\": \"templates/bonus/Rock.template.json\" } ]",
         "\"m_Spawnables\": []", "scenes/Bonus.scene.json: $.objects[8].components[1].m_Spawnables: a spawner needs at least one template to spawn")]
     [InlineData("Prefabs/AudioSourcePool.template.json", "\"m_Capacity\": 8", "\"m_Capacity\": 99999999",

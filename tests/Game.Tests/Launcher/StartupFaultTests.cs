@@ -11,11 +11,11 @@ public sealed class StartupFaultTests
         { "build.json", "\"scenes\": [", "\"scenes\" [", "build.json: line 4, column 12: malformed JSON" },
         { "data/Coins.asset.json", "\"m_InitialValue\": 0", "\"m_InitialValue\": \"lots\"", "data/Coins.asset.json: $.m_Value.m_InitialValue: expected a whole number (Int32), found text \"lots\"" },
         { "data/Coins.asset.json", "\"m_InitialValue\": 0", "\"m_InitialValue\": -5", "data/Coins.asset.json: $.m_Value.m_InitialValue: a count cannot start below zero (-5)" },
-        { "data/Levels.asset.json", "\"m_ChapterLengths\": [ 4, 4 ]", "\"m_ChapterLengths\": [ 4, \"x\" ]", "data/Levels.asset.json: $.m_ChapterLengths[1]: expected a whole number (Int32), found text \"x\"" },
+        { "data/Levels.asset.json", "\"m_ChapterLengths\": [ 4, 4, 4, 4 ]", "\"m_ChapterLengths\": [ 4, \"x\", 4, 4 ]", "data/Levels.asset.json: $.m_ChapterLengths[1]: expected a whole number (Int32), found text \"x\"" },
         { "links/WinCanvas.asset.json", "\"SceneObjectAssetLink\"", "\"NoSuchLink\"", "links/WinCanvas.asset.json: $.type: " },
         { "scenes/Startup.scene.json", "\"m_LevelList\": \"data/Levels.asset.json\"", "\"m_LevelList\": \"data/Gone.asset.json\"", "scenes/Startup.scene.json: $.objects[4].components[0].m_LevelList: the data asset \"data/Gone.asset.json\" does not exist" },
         { "scenes/Level02.scene.json", "\"walkDuration\": 1.5", "\"walkDuration\": -1.5", "scenes/Level02.scene.json: $.objects[3].children[0].components[0].walkDuration: -1.5 is out of range: it must be above 0" },
-        { "scenes/Level04.scene.json", "\"TimesToShoot\": 2", "\"TimesToShoot\": 0", "scenes/Level04.scene.json: $.objects[8].overrides.Enemy.TimesToShoot: 0 is out of range: it must be at least 1" },
+        { "scenes/Level04.scene.json", "\"TimesToShoot\": 2", "\"TimesToShoot\": 0", "scenes/Level04.scene.json: $.objects[6].overrides.Enemy.TimesToShoot: 0 is out of range: it must be at least 1" },
         { "scenes/Level03.scene.json", "\"walkDuration\": 1.5", "\"walkDuration\": \"NaN\"", "scenes/Level03.scene.json: $.objects[3].children[0].components[0].walkDuration: \"NaN\" is not a finite number" },
     };
 
