@@ -83,7 +83,7 @@ public sealed class HomeScreenTests : IDisposable
         Tap("Levels Tab");
         Frames(SlideFrames);
         var chapters = SceneObject.Find("Chapters")!.GetComponent<ScrollView>()!;
-        chapters.NormalizedPosition = Vector2.One;
+        chapters.NormalizedPosition = new Vector2(1f / 3f, 1f); // the second of four chapters
         Frames(2);
         Assert.True(SceneObject.Find("Chapter 2")!.Transform.LocalScale.X > SceneObject.Find("Chapter 1")!.Transform.LocalScale.X);
 
@@ -108,6 +108,36 @@ public sealed class HomeScreenTests : IDisposable
         Assert.Null(loader.LoadingScene);
         Assert.Null(SceneObject.Find("Play Button")); // started at once, without its home screen
         Assert.NotNull(SceneObject.Find("Pause Button"));
+        Assert.Empty(m_Session.Errors);
+    }
+
+    public static TheoryData<int> AllLevels => new(Enumerable.Range(1, 16));
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Each_chapter_dot_turns_to_its_chapter_and_every_level_tile_there_can_be_played(int level)
+    {
+        for (var cleared = 1; cleared < level; cleared++)
+        {
+            m_Session.Run.Library.LoadAsset<BoolResource>($"data/progress/Level{cleared:00}Cleared.asset.json").SetValue(true);
+        }
+
+        Tap("Levels Tab");
+        Frames(SlideFrames);
+        var chapter = (level + 3) / 4;
+        Tap($"Chapter {chapter} Dot");
+        Frames(60);
+        var focused = SceneObject.Find($"Chapter {chapter}")!.Transform.LocalScale.X;
+        for (var other = 1; other <= 4; other++)
+        {
+            if (other != chapter)
+            {
+                Assert.True(focused > SceneObject.Find($"Chapter {other}")!.Transform.LocalScale.X, $"chapter {chapter} is not the focused one");
+            }
+        }
+
+        Tap($"Level {level}");
+        Assert.Equal(level, m_Session.Levels.CurrentLevelNumber);
         Assert.Empty(m_Session.Errors);
     }
 

@@ -15,7 +15,9 @@ public sealed class LevelLockTests : IDisposable
     [InlineData(0, 1)]
     [InlineData(3, 4)]
     [InlineData(4, 5)]
-    [InlineData(8, 8)]
+    [InlineData(8, 9)]
+    [InlineData(12, 13)]
+    [InlineData(16, 16)]
     public void A_level_opens_once_the_one_before_is_cleared_and_chapter_two_with_level_four(int cleared, int lastOpen)
     {
         // The current level is back at 1 (a replay): the locks follow the flags, not the current level.
@@ -23,15 +25,19 @@ public sealed class LevelLockTests : IDisposable
         m_Home.Launch();
         m_Home.Open("Levels Tab");
 
-        Assert.Equal(Enumerable.Range(2, 7).Select(level => level > lastOpen), Enumerable.Range(2, 7).Select(Locked));
+        Assert.Equal(Enumerable.Range(2, 15).Select(level => level > lastOpen), Enumerable.Range(2, 15).Select(Locked));
         Assert.Equal(lastOpen < 5, HomeFinger.Find("Locked Note", "Chapter 2").ActiveSelf);
+        Assert.Equal(lastOpen < 9, HomeFinger.Find("Locked Note", "Chapter 3").ActiveSelf);
+        Assert.Equal(lastOpen < 13, HomeFinger.Find("Locked Note", "Chapter 4").ActiveSelf);
     }
 
     [Theory]
     [InlineData(1, 0f)]
     [InlineData(4, 0f)]
-    [InlineData(5, 1f)]
-    [InlineData(8, 1f)]
+    [InlineData(5, 1f / 3f)]
+    [InlineData(8, 1f / 3f)]
+    [InlineData(9, 2f / 3f)]
+    [InlineData(16, 1f)]
     public void The_page_opens_on_the_chapter_of_the_current_level_and_marks_that_level(int currentLevel, float scrolled)
     {
         m_Home.Seed([(GameContent.LevelListPath, currentLevel - 1), .. Enumerable.Range(1, currentLevel - 1).Select(level => (Cleared(level), 1))]);
@@ -40,7 +46,7 @@ public sealed class LevelLockTests : IDisposable
 
         var chapters = HomeFinger.Find("Chapters").GetComponent<Norv.Engine.UI.ScrollView>()!;
         Assert.Equal(scrolled, chapters.HorizontalNormalizedPosition, 0.01f);
-        Assert.Equal(Enumerable.Range(1, 8).Select(level => level == currentLevel), Enumerable.Range(1, 8).Select(level => HomeFinger.Find("Current", $"Level {level}").ActiveSelf));
+        Assert.Equal(Enumerable.Range(1, 16).Select(level => level == currentLevel), Enumerable.Range(1, 16).Select(level => HomeFinger.Find("Current", $"Level {level}").ActiveSelf));
         Assert.Empty(m_Home.Session.Errors);
     }
 
@@ -88,19 +94,22 @@ public sealed class LevelLockTests : IDisposable
     [Fact]
     public void Cleared_levels_carry_a_tick_and_the_page_dots_turn_the_chapters()
     {
-        m_Home.Seed([(GameContent.LevelListPath, 2), (Cleared(1), 1), (Cleared(2), 1), (Cleared(5), 1)]);
+        m_Home.Seed([(GameContent.LevelListPath, 2), (Cleared(1), 1), (Cleared(2), 1), (Cleared(5), 1), (Cleared(10), 1), (Cleared(16), 1)]);
         m_Home.Launch();
         m_Home.Open("Levels Tab");
         Assert.Equal(
-            Enumerable.Range(1, 8).Select(level => level is 1 or 2 or 5),
-            Enumerable.Range(1, 8).Select(level => HomeFinger.FindIncludingInactive("Cleared", $"Level {level}").ActiveSelf));
+            Enumerable.Range(1, 16).Select(level => level is 1 or 2 or 5 or 10 or 16),
+            Enumerable.Range(1, 16).Select(level => HomeFinger.FindIncludingInactive("Cleared", $"Level {level}").ActiveSelf));
         Assert.Equal("✓", HomeFinger.Text("Tick", "Level 1"));
 
         var chapters = HomeFinger.Find("Chapters").GetComponent<Norv.Engine.UI.ScrollView>()!;
         Assert.Equal(0f, chapters.HorizontalNormalizedPosition, 0.01f);
-        m_Home.Tap("Chapter 2 Dot");
+        m_Home.Tap("Chapter 4 Dot");
         m_Home.Frames(40);
         Assert.Equal(1f, chapters.HorizontalNormalizedPosition, 0.01f);
+        m_Home.Tap("Chapter 2 Dot");
+        m_Home.Frames(40);
+        Assert.Equal(1f / 3f, chapters.HorizontalNormalizedPosition, 0.01f);
         m_Home.Tap("Chapter 1 Dot");
         m_Home.Frames(40);
         Assert.Equal(0f, chapters.HorizontalNormalizedPosition, 0.01f);
