@@ -14,7 +14,7 @@ namespace Norv.Velmora.Scripts.Bonus;
 /// </summary>
 public sealed class ChapterBonusGate : EventableBehaviour
 {
-    [Authored] private LevelController? m_Controller = null;
+    [Authored, AuthoredRequired] private LevelController? m_Controller = null;
     [Authored, AuthoredRequired] private LevelList? m_Levels = null;
     [Authored, AuthoredRequired] private SceneReference? m_Bonus = null;
     [Authored] private ChapterBonusGrant? m_ChapterBonus = null;

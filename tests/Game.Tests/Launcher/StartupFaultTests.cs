@@ -17,6 +17,11 @@ public sealed class StartupFaultTests
         { "scenes/Level02.scene.json", "\"walkDuration\": 1.5", "\"walkDuration\": -1.5", "scenes/Level02.scene.json: $.objects[3].children[0].components[0].walkDuration: -1.5 is out of range: it must be above 0" },
         { "scenes/Level04.scene.json", "\"TimesToShoot\": 2", "\"TimesToShoot\": 0", "scenes/Level04.scene.json: $.objects[6].overrides.Enemy.TimesToShoot: 0 is out of range: it must be at least 1" },
         { "scenes/Level03.scene.json", "\"walkDuration\": 1.5", "\"walkDuration\": \"NaN\"", "scenes/Level03.scene.json: $.objects[3].children[0].components[0].walkDuration: \"NaN\" is not a finite number" },
+        // Without its controller the win screen's next button would do nothing, and the run would sit on the win screen.
+        {
+            "templates/ui/LevelFrame.template.json", "\"m_Controller\": { \"ref\": \"controller\" }, \"m_Levels\"", "\"m_Levels\"",
+            "scenes/Level01.scene.json: $.objects[14].overrides['Level Controller/ChapterBonusGate'].m_Controller: missing: the ChapterBonusGate of \"Level Controller\" must be given its m_Controller (it comes with templates/ui/LevelFrame.template.json"
+        },
     };
 
     [Theory]
