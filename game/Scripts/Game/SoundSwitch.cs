@@ -18,22 +18,17 @@ public sealed class SoundSwitch : Component
     [Authored] private FloatResource? m_LevelBeforeOff = null;
     [Authored] private BaseButtonEvent? m_ButtonEvent = null;
 
-    private readonly Action m_OnClicked;
-    private BaseButtonEvent? m_Listened;
+    private readonly Subscription<BaseButtonEvent> m_Clicks;
 
-    public SoundSwitch() => m_OnClicked = OnClicked;
-
-    protected override void OnEnable()
+    public SoundSwitch()
     {
-        m_Listened = m_ButtonEvent.OrNone();
-        m_Listened?.OnClick.AddListener(m_OnClicked);
+        Action onClicked = OnClicked;
+        m_Clicks = new(button => button.OnClick.AddListener(onClicked), button => button.OnClick.RemoveListener(onClicked));
     }
 
-    protected override void OnDisable()
-    {
-        m_Listened?.OnClick.RemoveListener(m_OnClicked);
-        m_Listened = null;
-    }
+    protected override void OnEnable() => m_Clicks.Start(m_ButtonEvent.OrNone());
+
+    protected override void OnDisable() => m_Clicks.Stop();
 
     protected override void OnFirstFrame()
     {

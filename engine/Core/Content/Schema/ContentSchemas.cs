@@ -231,30 +231,50 @@ public static class ContentSchemas
     }
 
     // {"type": name, "id": ..., "enabled": ..., ...fields}: the name picks the fields.
-    private static JsonObject Components(ValueSchemas values, List<Type> types, bool placed)
+    private static JsonObject Components(ValueSchemas values, List<Type> types, bool placed) =>
+        ByTypeName(values, ComponentTypes(types).ToList(), "component", (type, own) =>
+        {
+            // Most components ask nothing more when placed: they share one definition.
+            var strict = placed && ValueSchemas.PlacedRequires(type);
+            return ((strict ? "placed." : "component.") + ValueSchemas.Name(type), strict ? Completeness.Placed : Completeness.Fresh, () => new JsonObject
+            {
+                ["type"] = new JsonObject { ["enum"] = new JsonArray([.. own.Select(n => (JsonNode)n)]) },
+                ["id"] = new JsonObject { ["type"] = "string", ["pattern"] = "^[^/]+$" },
+                ["enabled"] = new JsonObject { ["type"] = "boolean" },
+            });
+        });
+
+    // {"type": name, "name": ..., "keepLoaded": ..., ...fields}; the file is the asset's whole definition, so what it
+    // requires must be there.
+    private static JsonObject AssetFile(ValueSchemas values, List<Type> types) =>
+        ByTypeName(values, [.. types.Where(t => typeof(DataAsset).IsAssignableFrom(t))], "data asset", (type, own) =>
+            ("asset." + ValueSchemas.Name(type), Completeness.Whole, () => new JsonObject
+            {
+                ["$schema"] = SchemaKey(Asset),
+                ["type"] = new JsonObject { ["enum"] = new JsonArray([.. own.Select(n => (JsonNode)n)]) },
+                ["name"] = new JsonObject { ["type"] = "string", ["description"] = "the asset's name (default: the file name)" },
+                ["keepLoaded"] = new JsonObject { ["type"] = "boolean", ["description"] = "never unloaded while the run lasts" },
+            }));
+
+    // An object whose "type" names one of the types and so picks its fields: the type's own members (made once, by
+    // the shape) and its authored fields at the shape's completeness, one definition per key.
+    private static JsonObject ByTypeName(ValueSchemas values, List<Type> types, string what,
+        Func<Type, List<string>, (string Key, Completeness Completeness, Func<JsonObject> Members)> shape)
     {
-        var components = ComponentTypes(types).ToList();
         var names = new JsonArray();
         var rules = new JsonArray();
-        foreach (var type in components)
+        foreach (var type in types)
         {
-            var own = NamesOf(type, components);
+            var own = NamesOf(type, types);
             foreach (var name in own)
             {
                 names.Add(name);
             }
 
-            // Most components ask nothing more when placed: they share one definition.
-            var strict = placed && ValueSchemas.PlacedRequires(type);
-            var completeness = strict ? Completeness.Placed : Completeness.Fresh;
-            var fields = values.Definitions.Ref((strict ? "placed." : "component.") + ValueSchemas.Name(type), () =>
+            var (key, completeness, members) = shape(type, own);
+            var fields = values.Definitions.Ref(key, () =>
             {
-                var properties = new JsonObject
-                {
-                    ["type"] = new JsonObject { ["enum"] = new JsonArray([.. own.Select(n => (JsonNode)n)]) },
-                    ["id"] = new JsonObject { ["type"] = "string", ["pattern"] = "^[^/]+$" },
-                    ["enabled"] = new JsonObject { ["type"] = "boolean" },
-                };
+                var properties = members();
                 var authored = values.Properties(type, completeness, out var required);
                 foreach (var (field, schema) in authored)
                 {
@@ -269,51 +289,7 @@ public static class ContentSchemas
         return new JsonObject
         {
             ["type"] = "object",
-            ["properties"] = new JsonObject { ["type"] = new JsonObject { ["enum"] = names, ["description"] = "the component's type" } },
-            ["required"] = new JsonArray("type"),
-            ["allOf"] = rules,
-        };
-    }
-
-    // {"type": name, "name": ..., "keepLoaded": ..., ...fields}.
-    private static JsonObject AssetFile(ValueSchemas values, List<Type> types)
-    {
-        var assets = types.Where(t => typeof(DataAsset).IsAssignableFrom(t)).ToList();
-        var names = new JsonArray();
-        var rules = new JsonArray();
-        foreach (var type in assets)
-        {
-            var own = NamesOf(type, assets);
-            foreach (var name in own)
-            {
-                names.Add(name);
-            }
-
-            var fields = values.Definitions.Ref("asset." + ValueSchemas.Name(type), () =>
-            {
-                var properties = new JsonObject
-                {
-                    ["$schema"] = SchemaKey(Asset),
-                    ["type"] = new JsonObject { ["enum"] = new JsonArray([.. own.Select(n => (JsonNode)n)]) },
-                    ["name"] = new JsonObject { ["type"] = "string", ["description"] = "the asset's name (default: the file name)" },
-                    ["keepLoaded"] = new JsonObject { ["type"] = "boolean", ["description"] = "never unloaded while the run lasts" },
-                };
-                // The file is the asset's whole definition: what it requires must be there.
-                var authored = values.Properties(type, Completeness.Whole, out var required);
-                foreach (var (field, schema) in authored)
-                {
-                    properties[field] = schema?.DeepClone();
-                }
-
-                return Described(values, type, ValueSchemas.WithRequired(new JsonObject { ["type"] = "object", ["properties"] = properties, ["additionalProperties"] = false }, required));
-            });
-            rules.Add(When(own, fields));
-        }
-
-        return new JsonObject
-        {
-            ["type"] = "object",
-            ["properties"] = new JsonObject { ["type"] = new JsonObject { ["enum"] = names, ["description"] = "the data asset's type" } },
+            ["properties"] = new JsonObject { ["type"] = new JsonObject { ["enum"] = names, ["description"] = $"the {what}'s type" } },
             ["required"] = new JsonArray("type"),
             ["allOf"] = rules,
         };
