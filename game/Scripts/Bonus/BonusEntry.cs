@@ -1,8 +1,8 @@
 using Norv.Engine;
 using Norv.Engine.UI;
+using Norv.Framework.LevelManaging;
 using Norv.Framework.PrimaryResourceSystem;
 using Norv.Framework.PrimaryResourceSystem.Extensions;
-using Norv.Framework.LevelManaging;
 using Norv.Framework.UI;
 using Norv.Velmora.Scripts.Menus;
 
