@@ -108,7 +108,7 @@ public sealed class GameEndToEndTests
         var summary = session.PlayLevels(1);
 
         Assert.Equal((1, 0), (summary.Won, summary.Lost));
-        Assert.Equal("Bonus", session.ActiveScene); // the last level ends a chapter: its bonus round first
+        Assert.Equal("Bonus4", session.ActiveScene); // the last level ends a chapter: its bonus round first
         Assert.Equal(LevelCount + 1, summary.Level);
         var stored = session.StoredInts();
         Assert.Equal((4, 1, 0), (stored[session.Levels.StorageId!], stored[Menus.HomeFinger.KeyOf(PlayingEndlessPath)], stored[Menus.HomeFinger.KeyOf(EndlessPath)]));
@@ -129,8 +129,8 @@ public sealed class GameEndToEndTests
             var summary = first.PlayLevels(5);
 
             Assert.Equal((5, 0, 21), (summary.Won, summary.Lost, summary.Level));
-            // Levels 17 to 20 are chapter 2's again (level 16 is locked without the cleared flags: the play button starts it).
-            Assert.Equal(["Level16", "Bonus", "Level05", "Level06", "Level07", "Level08", "Bonus"], scenes);
+            // Levels 17 to 20 are chapter 2's again, with its bonus round after them (level 16 is locked without the cleared flags: the play button starts it).
+            Assert.Equal(["Level16", "Bonus4", "Level05", "Level06", "Level07", "Level08", "Bonus2"], scenes);
             Assert.Empty(first.Errors);
         }
 
@@ -165,8 +165,8 @@ public sealed class GameEndToEndTests
             Assert.Equal(LevelCount + 1, summary.Level);
             // The first level twice: the player picks it on its home screen's Levels page, which loads it again.
             Assert.Equal(
-                ["Level01", "Level01", "Level02", "Level03", "Level04", "Bonus", "Level05", "Level06", "Level07", "Level08", "Bonus",
-                    "Level09", "Level10", "Level11", "Level12", "Bonus", "Level13", "Level14", "Level15", "Level16", "Bonus"],
+                ["Level01", "Level01", "Level02", "Level03", "Level04", "Bonus", "Level05", "Level06", "Level07", "Level08", "Bonus2",
+                    "Level09", "Level10", "Level11", "Level12", "Bonus3", "Level13", "Level14", "Level15", "Level16", "Bonus4"],
                 scenes);
             Assert.Empty(first.Errors);
         }
