@@ -23,9 +23,6 @@ public sealed class LevelMenuActions : EventableBehaviour
     [Authored] private LevelStartRequest? m_StartRequest = null;
     [Authored] private SceneReference?[] m_LevelScenes = [];
 
-    /// <summary>The level list the actions play from, or none.</summary>
-    public LevelList? Levels => m_Levels.OrNone();
-
     /// <summary>The player's progress (main level or endless play), or none.</summary>
     public LevelProgress? Progress => m_Progress.OrNone();
 
