@@ -26,7 +26,8 @@ public sealed class LevelProgress : DataAsset
     public bool IsEndless => (m_PlayingEndless.OrNone() ?? throw Missing(nameof(m_PlayingEndless))).GetValue();
 
     /// <summary>The level the player is on, 1-based: a main level, or past the main levels in endless play.</summary>
-    public int CurrentLevelNumber => IsEndless ? Levels.LevelCount + Endless.InfiniteLevelNumber : Levels.CurrentLevelNumber;
+    public int CurrentLevelNumber =>
+        IsEndless ? (int)Math.Min((long)Levels.LevelCount + Endless.InfiniteLevelNumber, int.MaxValue) : Levels.CurrentLevelNumber;
 
     /// <summary>The main level the play button starts, or 0 in endless play (no main level is current then).</summary>
     public int CurrentMainLevelNumber => IsEndless ? 0 : Levels.CurrentLevelNumber;
@@ -96,6 +97,25 @@ public sealed class LevelProgress : DataAsset
         endless.IncreaseLevel(levelNumber - levels.LevelCount - 1 - endless.InfiniteLevelIndex);
         PointAtEndlessLevel();
         Save();
+    }
+
+    // A store whose endless flag is on while the level list names another scene (edited by hand, or written before the
+    // endless levels changed) plays the endless level, so the scene played and the number shown agree. Content that
+    // could not be played this way is left to the content check, which names it.
+    protected override void OnEnable()
+    {
+        if (m_PlayingEndless.OrNone()?.GetValue() != true || m_Levels.OrNone() is not { RawLevelCount: > 0 } levels
+            || m_Endless.OrNone() is not { } endless || endless.Levels is not { RawLevelCount: > 0 } endlessLevels)
+        {
+            return;
+        }
+
+        var scene = endlessLevels.CurrentLevel;
+        if (levels.CurrentLevel != scene && levels.levelNames.Contains(scene))
+        {
+            PointAtEndlessLevel();
+            levels.Save();
+        }
     }
 
     // The main list names the endless level's scene, so that loading its current level loads the endless one.

@@ -40,6 +40,17 @@ public sealed class EndlessHomeTests : IDisposable
     }
 
     [Fact]
+    public void A_store_whose_level_list_names_another_scene_than_endless_play_plays_the_endless_level()
+    {
+        m_Home.Seed((GameContent.LevelListPath, 0), (PlayingEndless, 1), (Endless, 6), (EndlessLevels, 6));
+        m_Home.Launch();
+
+        Assert.Equal("Level11", m_Home.Session.ActiveScene);
+        Assert.Equal("Level 23", HomeFinger.Text("Text", "Level Label"));
+        Assert.Equal(10, m_Home.Session.StoredInts()[HomeFinger.KeyOf(GameContent.LevelListPath)]);
+    }
+
+    [Fact]
     public void A_store_from_before_endless_play_keeps_its_level_and_its_tagline()
     {
         m_Home.Seed((GameContent.LevelListPath, 4));
