@@ -23,7 +23,7 @@ public sealed class LevelProgress : DataAsset
 
     public InfiniteLevelList Endless => m_Endless.OrNone() ?? throw Missing(nameof(m_Endless));
 
-    public bool IsEndless => (m_PlayingEndless.OrNone() ?? throw Missing(nameof(m_PlayingEndless))).GetValue();
+    public bool IsEndless => PlayingEndless.GetValue();
 
     /// <summary>The level the player is on, 1-based: a main level, or past the main levels in endless play.</summary>
     public int CurrentLevelNumber =>
@@ -131,12 +131,14 @@ public sealed class LevelProgress : DataAsset
         Levels.CurrentRawLevelIndex = raw;
     }
 
-    private void SetEndless(bool on) => m_PlayingEndless.OrNone()?.SetValue(on);
+    private BoolResource PlayingEndless => m_PlayingEndless.OrNone() ?? throw Missing(nameof(m_PlayingEndless));
+
+    private void SetEndless(bool on) => PlayingEndless.SetValue(on);
 
     private void Save()
     {
         Levels.Save();
-        m_PlayingEndless.OrNone()?.Save();
+        PlayingEndless.Save();
         if (IsEndless)
         {
             Endless.Save();
