@@ -9,7 +9,7 @@ namespace Norv.Engine.Tweening;
 [StartupService(2)]
 public sealed class TweenRunner : IFrameSystem, IShutdownSystem
 {
-    private readonly List<TweenCore> m_Active = new(64);
+    private readonly TweenTable m_Table = new();
     private readonly List<TweenCore> m_ToRecycle = [];
     private readonly Stack<TweenCore> m_FreeCores = new();
     private static int s_DriverKinds;
@@ -37,9 +37,9 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         get
         {
             var n = 0;
-            foreach (var core in m_Active)
+            for (var i = 0; i < m_Table.Count; i++)
             {
-                if (!core.IsKilled && core.Parent is null)
+                if (m_Table.Core[i] is { IsKilled: false, Parent: null })
                 {
                     n++;
                 }
@@ -90,26 +90,26 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         m_Running = true;
         try
         {
-            // Nothing leaves the list during the pass (killed tweens go at compaction), so the span taken
-            // now holds this pass's tweens even if callbacks start new ones. One protected region for the
-            // whole pass: after a failing tween the loop resumes with the next one.
-            var active = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Active);
+            // Rows are only ever appended during the pass (dropped rows go at compaction), so the rows counted now are
+            // this pass's tweens even if callbacks start new ones. One protected region for the whole pass: after a
+            // failing tween the loop resumes with the next one.
+            var count = m_Table.Count;
             var next = 0;
-            while (next < active.Length)
+            while (next < count)
             {
                 try
                 {
-                    for (; next < active.Length; next++)
-                    {
-                        AdvanceOne(active[next], frame, scaled, unscaled);
-                    }
+                    RunRows(ref next, count, frame, scaled, unscaled);
                 }
                 catch (Exception e)
                 {
                     // A tween whose value cannot be written would fail every frame: report it once and end it.
-                    var core = active[next++];
-                    Log.Exception(e, core.Target as EngineObject);
-                    core.Kill();
+                    var core = m_Table.Core[next++];
+                    if (core is not null)
+                    {
+                        Log.Exception(e, core.Target as EngineObject);
+                        core.Kill();
+                    }
                 }
             }
         }
@@ -121,6 +121,82 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         if (m_NeedsCompaction)
         {
             Compact();
+        }
+    }
+
+    /// <summary>
+    /// Advances rows <paramref name="next"/> up to <paramref name="count"/>. A steady transform move takes the fast
+    /// step: the frame the core would take when nothing but time changes (no start, boundary, callback or setting),
+    /// read and written in the table's columns. Every other row goes through its core and may then settle.
+    /// </summary>
+    private void RunRows(ref int next, int count, int frame, float scaled, float unscaled)
+    {
+        var table = m_Table;
+        var steps = table.Step;
+        var elapsed = table.Elapsed;
+        var durations = table.Duration;
+        var timeScales = table.TimeScale;
+        var eases = table.Ease;
+        var lanes = table.Lane;
+        var vectors = table.Vectors;
+        var targets = vectors.Target;
+        var owners = vectors.Owner;
+        var starts = vectors.Start;
+        var changes = vectors.Change;
+        var properties = vectors.Property;
+        for (; next < count; next++)
+        {
+            var step = steps[next];
+            if (step != TweenStep.Core)
+            {
+                var lane = lanes[next];
+                var target = targets[lane]!;
+                if (!target.IsDestroyed && owners[lane] is not { IsDestroyed: true })
+                {
+                    var position = elapsed[next] + ((step == TweenStep.Scaled ? scaled : unscaled) * timeScales[next]);
+                    var duration = durations[next];
+                    if (position < duration)
+                    {
+                        elapsed[next] = position;
+                        var x = position / duration;
+                        var ease = eases[next];
+                        var value = starts[lane] + (changes[lane] * (ease == Ease.Linear ? x : Easing.Evaluate(ease, x)));
+                        switch (properties[lane])
+                        {
+                            case TweenKind.Position:
+                                target.Position = value;
+                                break;
+                            case TweenKind.LocalPosition:
+                                target.LocalPosition = value;
+                                break;
+                            default:
+                                target.LocalScale = value;
+                                break;
+                        }
+
+                        continue;
+                    }
+                }
+            }
+
+            if (table.Core[next] is { } core)
+            {
+                AdvanceOne(core, frame, scaled, unscaled);
+                core.Settle(frame);
+
+                // Callbacks may have started tweens and so grown the columns: read them again.
+                steps = table.Step;
+                elapsed = table.Elapsed;
+                durations = table.Duration;
+                timeScales = table.TimeScale;
+                eases = table.Ease;
+                lanes = table.Lane;
+                targets = vectors.Target;
+                owners = vectors.Owner;
+                starts = vectors.Start;
+                changes = vectors.Change;
+                properties = vectors.Property;
+            }
         }
     }
 
@@ -156,6 +232,8 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         var core = m_FreeCores.Count > 0 ? m_FreeCores.Pop() : new TweenCore();
         core.Runner = this;
         core.Driver = driver;
+        var lane = driver is TransformVectorDriver move ? m_Table.Vectors.Add(move.Transform, move.Kind) : -1;
+        core.EnterRow(m_Table, m_Table.Add(core, lane, core.Position, core.Duration, core.TimeScale, core.Ease));
         core.Duration = duration;
         core.Ease = DefaultEase;
         core.Target = driver?.DefaultTarget;
@@ -163,7 +241,6 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         core.PlayReportPending = true;
         core.DelayDone = true;
         core.CreatedFrame = m_Engine?.Clock.FrameCount ?? 0;
-        m_Active.Add(core);
         return core;
     }
 
@@ -183,11 +260,10 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
     {
         ArgumentNullException.ThrowIfNull(target);
         var killed = 0;
-        var count = m_Active.Count;
-        for (var i = 0; i < count && i < m_Active.Count; i++)
+        var count = m_Table.Count;
+        for (var i = 0; i < count; i++)
         {
-            var core = m_Active[i];
-            if (!core.IsKilled && core.Parent is null && Equals(core.Target, target))
+            if (m_Table.Core[i] is { IsKilled: false, Parent: null } core && Equals(core.Target, target))
             {
                 core.Kill(complete);
                 killed++;
@@ -202,11 +278,10 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
     {
         ArgumentNullException.ThrowIfNull(id);
         var killed = 0;
-        var count = m_Active.Count;
-        for (var i = 0; i < count && i < m_Active.Count; i++)
+        var count = m_Table.Count;
+        for (var i = 0; i < count; i++)
         {
-            var core = m_Active[i];
-            if (!core.IsKilled && core.Parent is null && Equals(core.Id, id))
+            if (m_Table.Core[i] is { IsKilled: false, Parent: null } core && Equals(core.Id, id))
             {
                 core.Kill(complete);
                 killed++;
@@ -219,11 +294,10 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
     /// <summary>Kills every tween (scene changes, shutdown); completion callbacks do not run.</summary>
     public void KillAll()
     {
-        var count = m_Active.Count;
-        for (var i = 0; i < count && i < m_Active.Count; i++)
+        var count = m_Table.Count;
+        for (var i = 0; i < count; i++)
         {
-            var core = m_Active[i];
-            if (!core.IsKilled && core.Parent is null)
+            if (m_Table.Core[i] is { IsKilled: false, Parent: null } core)
             {
                 core.Kill();
             }
@@ -233,9 +307,9 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
     /// <summary>True when some live tween has <paramref name="target"/> as target; <paramref name="playingOnly"/> counts only playing ones.</summary>
     public bool IsTweening(object target, bool playingOnly = false)
     {
-        foreach (var core in m_Active)
+        for (var i = 0; i < m_Table.Count; i++)
         {
-            if (!core.IsKilled && core.Parent is null && Equals(core.Target, target) && (!playingOnly || core.IsPlaying))
+            if (m_Table.Core[i] is { IsKilled: false, Parent: null } core && Equals(core.Target, target) && (!playingOnly || core.IsPlaying))
             {
                 return true;
             }
@@ -252,31 +326,9 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         }
 
         m_NeedsCompaction = false;
-        var write = 0;
-        for (var read = 0; read < m_Active.Count; read++)
-        {
-            var core = m_Active[read];
-            if (core.IsKilled)
-            {
-                // Recycled after the pass: a sequence resets its members, which may still be further down the list.
-                if (core.Parent is null)
-                {
-                    m_ToRecycle.Add(core);
-                }
 
-                continue;
-            }
-
-            // Members of a sequence are advanced by their sequence, not by the runner.
-            if (core.Parent is not null)
-            {
-                continue;
-            }
-
-            m_Active[write++] = core;
-        }
-
-        m_Active.RemoveRange(write, m_Active.Count - write);
+        // Recycled after the whole table is compacted: a sequence resets its members, which may still be further down.
+        m_Table.Compact(m_ToRecycle);
         foreach (var core in m_ToRecycle)
         {
             Recycle(core);
@@ -290,6 +342,12 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         if (core.Driver is SequenceDriver sequence)
         {
             sequence.RecycleChildren(this);
+        }
+
+        // A core leaves its row before it can be reused, so no row ever steers a core's next tween.
+        if (core.LeaveRow())
+        {
+            m_NeedsCompaction = true;
         }
 
         var driver = core.Driver;
