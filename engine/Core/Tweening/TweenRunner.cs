@@ -1,10 +1,15 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Norv.Engine.Tweening;
 
 /// <summary>
 /// The per-engine tween service: it owns every running tween and advances them in the frame's
-/// animation stage, each on scaled or unscaled time. Killed tweens leave the list at the end of the
-/// pass and their cores and drivers go back to pools, so a steady frame allocates nothing.
-/// Tweens started during the pass (from callbacks) join from the next frame on.
+/// animation stage, in the order they were started, each on scaled or unscaled time. Their timelines
+/// are rows of a table of columns (<see cref="TweenTable"/>): a transform move that only runs on
+/// advances from its row alone, every other frame goes through the tween's core and driver. Killed
+/// tweens leave the table at the end of the pass and their cores and drivers go back to pools, so a
+/// steady frame allocates nothing. Tweens started during the pass (from callbacks) join from the next frame on.
 /// </summary>
 [StartupService(2)]
 public sealed class TweenRunner : IFrameSystem, IShutdownSystem
@@ -132,72 +137,100 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
     private void RunRows(ref int next, int count, int frame, float scaled, float unscaled)
     {
         var table = m_Table;
-        var steps = table.Step;
-        var elapsed = table.Elapsed;
-        var durations = table.Duration;
-        var timeScales = table.TimeScale;
-        var eases = table.Ease;
-        var lanes = table.Lane;
-        var vectors = table.Vectors;
-        var targets = vectors.Target;
-        var owners = vectors.Owner;
-        var starts = vectors.Start;
-        var changes = vectors.Change;
-        var properties = vectors.Property;
-        for (; next < count; next++)
+        while (next < count)
         {
-            var step = steps[next];
-            if (step != TweenStep.Core)
+            next = RunSteadyRows(table, next, count, scaled, unscaled);
+            if (next < count)
             {
-                var lane = lanes[next];
-                var target = targets[lane]!;
-                if (!target.IsDestroyed && owners[lane] is not { IsDestroyed: true })
+                // Callbacks may start tweens here and so grow the columns: the steady run takes them afresh.
+                if (table.Core[next] is { } core)
                 {
-                    var position = elapsed[next] + ((step == TweenStep.Scaled ? scaled : unscaled) * timeScales[next]);
-                    var duration = durations[next];
-                    if (position < duration)
-                    {
-                        elapsed[next] = position;
-                        var x = position / duration;
-                        var ease = eases[next];
-                        var value = starts[lane] + (changes[lane] * (ease == Ease.Linear ? x : Easing.Evaluate(ease, x)));
-                        switch (properties[lane])
-                        {
-                            case TweenKind.Position:
-                                target.Position = value;
-                                break;
-                            case TweenKind.LocalPosition:
-                                target.LocalPosition = value;
-                                break;
-                            default:
-                                target.LocalScale = value;
-                                break;
-                        }
-
-                        continue;
-                    }
+                    AdvanceOne(core, frame, scaled, unscaled);
+                    core.Settle(frame);
                 }
-            }
 
-            if (table.Core[next] is { } core)
-            {
-                AdvanceOne(core, frame, scaled, unscaled);
-                core.Settle(frame);
-
-                // Callbacks may have started tweens and so grown the columns: read them again.
-                steps = table.Step;
-                elapsed = table.Elapsed;
-                durations = table.Duration;
-                timeScales = table.TimeScale;
-                eases = table.Ease;
-                lanes = table.Lane;
-                targets = vectors.Target;
-                owners = vectors.Owner;
-                starts = vectors.Start;
-                changes = vectors.Change;
-                properties = vectors.Property;
+                next++;
             }
         }
+    }
+
+    /// <summary>Advances the steady rows from <paramref name="from"/> on; returns the first row that needs its core (or <paramref name="count"/>).</summary>
+    private static int RunSteadyRows(TweenTable table, int from, int count, float scaled, float unscaled)
+    {
+        // The columns of the table, and those of the lane, are resized together, so one length check each stands for
+        // all of them and the loop reads them without a bounds check per column.
+        if ((uint)count > (uint)table.Step.Length || table.Vectors.Count > table.Vectors.Target.Length)
+        {
+            throw new InvalidOperationException("The tween table's columns are shorter than its rows.");
+        }
+
+        ref var steps = ref MemoryMarshal.GetArrayDataReference(table.Step);
+        ref var elapsed = ref MemoryMarshal.GetArrayDataReference(table.Elapsed);
+        ref var durations = ref MemoryMarshal.GetArrayDataReference(table.Duration);
+        ref var timeScales = ref MemoryMarshal.GetArrayDataReference(table.TimeScale);
+        ref var eases = ref MemoryMarshal.GetArrayDataReference(table.Ease);
+        ref var lanes = ref MemoryMarshal.GetArrayDataReference(table.Lane);
+        var vectors = table.Vectors;
+        var laneCount = (uint)vectors.Count;
+        ref var targets = ref MemoryMarshal.GetArrayDataReference(vectors.Target);
+        ref var owners = ref MemoryMarshal.GetArrayDataReference(vectors.Owner);
+        ref var starts = ref MemoryMarshal.GetArrayDataReference(vectors.Start);
+        ref var changes = ref MemoryMarshal.GetArrayDataReference(vectors.Change);
+        ref var properties = ref MemoryMarshal.GetArrayDataReference(vectors.Property);
+        for (var i = from; i < count; i++)
+        {
+            var step = Unsafe.Add(ref steps, i);
+            if (step == TweenStep.Core)
+            {
+                return i;
+            }
+
+            var lane = Unsafe.Add(ref lanes, i);
+            if ((uint)lane >= laneCount)
+            {
+                return i;
+            }
+
+            var target = Unsafe.Add(ref targets, lane)!;
+            if (target.IsDestroyed || Unsafe.Add(ref owners, lane) is { IsDestroyed: true })
+            {
+                return i;
+            }
+
+            ref var position = ref Unsafe.Add(ref elapsed, i);
+            var next = position + ((step == TweenStep.Scaled ? scaled : unscaled) * Unsafe.Add(ref timeScales, i));
+            var duration = Unsafe.Add(ref durations, i);
+            if (next >= duration)
+            {
+                return i;
+            }
+
+            // Nothing in this step throws (the transform's setters do not), so a failure is always met in the core's
+            // step, at the row the pass's handler names: an ease outside the known ones goes there.
+            var ease = Unsafe.Add(ref eases, i);
+            if ((uint)ease > (uint)Ease.Curve)
+            {
+                return i;
+            }
+
+            position = next;
+            var x = next / duration;
+            var value = Unsafe.Add(ref starts, lane) + (Unsafe.Add(ref changes, lane) * (ease == Ease.Linear ? x : Easing.Evaluate(ease, x)));
+            switch (Unsafe.Add(ref properties, lane))
+            {
+                case TweenKind.Position:
+                    target.Position = value;
+                    break;
+                case TweenKind.LocalPosition:
+                    target.LocalPosition = value;
+                    break;
+                default:
+                    target.LocalScale = value;
+                    break;
+            }
+        }
+
+        return count;
     }
 
     private static void AdvanceOne(TweenCore core, int frame, float scaled, float unscaled)
