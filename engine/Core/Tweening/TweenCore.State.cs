@@ -33,7 +33,7 @@ internal sealed partial class TweenCore
 
     private const States SteadyStates = States.Playing | States.DelayDone | States.ValuesCaptured | States.StartReported;
 
-    private States m_States = States.DelayDone;
+    private States m_States;
     private TweenTable? m_Table;
     private int m_Row = -1;
     private float m_Position;
@@ -197,11 +197,18 @@ internal sealed partial class TweenCore
     /// <summary>The target when it is an engine object, kept so the runner's per-frame check needs no type test.</summary>
     public EngineObject? TargetObject { get; private set; }
 
-    /// <summary>Takes row <paramref name="row"/> of <paramref name="table"/>, which already holds this core's timeline.</summary>
-    public void EnterRow(TweenTable table, int row)
+    /// <summary>
+    /// Starts a new tween on this reset core at a new row of <paramref name="table"/> (<paramref name="lane"/> is its
+    /// lane row, −1 for none): playing, to report its play and start in its first pass.
+    /// </summary>
+    public void Begin(TweenTable table, int lane, float duration, Ease ease, object? target, int frame)
     {
         m_Table = table;
-        m_Row = row;
+        m_Row = table.Add(this, lane, 0f, duration, 1f, ease);
+        m_Target = target;
+        TargetObject = target as EngineObject;
+        m_States = States.Playing | States.PlayReportPending | States.DelayDone;
+        CreatedFrame = frame;
     }
 
     public void MoveRow(int row) => m_Row = row;
@@ -268,6 +275,23 @@ internal sealed partial class TweenCore
         {
             table.Step[m_Row] = TweenStep.Core;
         }
+    }
+
+    /// <summary>Back to the state of a new core; the core has left its row.</summary>
+    private void ResetState()
+    {
+        m_States = States.None;
+        m_Position = 0f;
+        m_Duration = 0f;
+        m_TimeScale = 1f;
+        m_Ease = Ease.Unset;
+        m_Loops = 1;
+        m_Parent = null;
+        m_EaseCurve = null;
+        m_Overshoot = Easing.DefaultOvershoot;
+        m_Period = 0f;
+        m_Target = null;
+        TargetObject = null;
     }
 
     private bool Has(States state) => (m_States & state) != 0;

@@ -50,36 +50,18 @@ internal sealed partial class TweenCore
 
     public void ResetForReuse()
     {
+        LeaveRow();
         Driver = null;
         Callbacks = default;
-        Duration = 0f;
         Delay = 0f;
-        Loops = 1;
         LoopMode = LoopMode.Restart;
-        Ease = Ease.Unset;
-        EaseCurve = null;
-        Overshoot = Easing.DefaultOvershoot;
-        Period = 0f;
-        TimeScale = 1f;
         AutoKill = true;
         Recyclable = true;
         Relative = false;
         SpeedBased = false;
-        Unscaled = false;
-        Snapping = false;
         Id = null;
-        Target = null;
-        IsPlaying = false;
-        IsBackwards = false;
-        IsComplete = false;
-        IsKilled = false;
-        DelayDone = false;
-        ValuesCaptured = false;
-        StartReported = false;
-        PlayReportPending = false;
         DelayElapsed = 0f;
-        Position = 0f;
-        Parent = null;
+        ResetState();
     }
 
     /// <summary>One runner step of <paramref name="dt"/> seconds.</summary>

@@ -139,18 +139,23 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         var table = m_Table;
         while (next < count)
         {
-            next = RunSteadyRows(table, next, count, scaled, unscaled);
-            if (next < count)
+            if (table.Step[next] != TweenStep.Core)
             {
-                // Callbacks may start tweens here and so grow the columns: the steady run takes them afresh.
-                if (table.Core[next] is { } core)
+                next = RunSteadyRows(table, next, count, scaled, unscaled);
+                if (next == count)
                 {
-                    AdvanceOne(core, frame, scaled, unscaled);
-                    core.Settle(frame);
+                    return;
                 }
-
-                next++;
             }
+
+            // Callbacks may start tweens here and so grow the columns: the steady run takes them afresh.
+            if (table.Core[next] is { } core)
+            {
+                AdvanceOne(core, frame, scaled, unscaled);
+                core.Settle(frame);
+            }
+
+            next++;
         }
     }
 
@@ -266,14 +271,7 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         core.Runner = this;
         core.Driver = driver;
         var lane = driver is TransformVectorDriver move ? m_Table.Vectors.Add(move.Transform, move.Kind) : -1;
-        core.EnterRow(m_Table, m_Table.Add(core, lane, core.Position, core.Duration, core.TimeScale, core.Ease));
-        core.Duration = duration;
-        core.Ease = DefaultEase;
-        core.Target = driver?.DefaultTarget;
-        core.IsPlaying = true;
-        core.PlayReportPending = true;
-        core.DelayDone = true;
-        core.CreatedFrame = m_Engine?.Clock.FrameCount ?? 0;
+        core.Begin(m_Table, lane, duration, DefaultEase, driver?.DefaultTarget, m_Engine?.Clock.FrameCount ?? 0);
         return core;
     }
 
