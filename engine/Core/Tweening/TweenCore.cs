@@ -68,18 +68,21 @@ internal sealed partial class TweenCore
     public void Advance(float dt)
     {
         // The common frame first: a running, started single-loop tween that stays short of its end.
-        if (IsPlaying && !IsKilled && !PlayReportPending && DelayDone && ValuesCaptured && StartReported &&
-            Loops == 1 && !IsBackwards && Driver is { } driver && Position + dt < Duration)
+        if ((m_States & SteadyMask) == SteadyStates && m_Loops == 1 && Driver is { } driver && m_Table is { } table)
         {
-            var next = Position + dt;
-            Position = next;
-            driver.Apply(this, Eased(next / Duration), 0, SeekMode.Playing);
-            if (Callbacks.Updated is not null)
+            var next = table.Elapsed[m_Row] + dt;
+            var duration = table.Duration[m_Row];
+            if (next < duration)
             {
-                Fire(Callbacks.Updated);
-            }
+                table.Elapsed[m_Row] = next;
+                driver.Apply(this, Eased(next / duration), 0, SeekMode.Playing);
+                if (Callbacks.Updated is not null)
+                {
+                    Fire(Callbacks.Updated);
+                }
 
-            return;
+                return;
+            }
         }
 
         AdvanceFromAnyState(dt);

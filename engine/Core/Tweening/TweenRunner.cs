@@ -152,7 +152,10 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
             if (table.Core[next] is { } core)
             {
                 AdvanceOne(core, frame, scaled, unscaled);
-                core.Settle(frame);
+                if (table.Lane[next] >= 0)
+                {
+                    core.Settle(frame);
+                }
             }
 
             next++;
