@@ -68,7 +68,7 @@ internal sealed partial class TweenCore
     public void Advance(float dt)
     {
         // The common frame first: a running, started single-loop tween that stays short of its end.
-        if ((m_States & SteadyMask) == SteadyStates && m_Loops == 1 && Driver is { } driver && m_Table is { } table)
+        if ((m_States & RunningMask) == SteadyStates && m_Loops == 1 && Driver is { } driver && m_Table is { } table)
         {
             var next = table.Elapsed[m_Row] + dt;
             var duration = table.Duration[m_Row];

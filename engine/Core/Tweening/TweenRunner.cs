@@ -139,21 +139,26 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         var table = m_Table;
         while (next < count)
         {
-            if (table.Step[next] != TweenStep.Core)
+            var step = table.Step[next];
+            if (step is TweenStep.Scaled or TweenStep.Unscaled)
             {
                 next = RunSteadyRows(table, next, count, scaled, unscaled);
                 if (next == count)
                 {
                     return;
                 }
+
+                step = table.Step[next];
             }
 
-            // Callbacks may start tweens here and so grow the columns: the steady run takes them afresh.
+            // Drivers and callbacks run game code, which may start tweens and so grow the columns: the steady run
+            // takes them afresh, and the row's index stays exact for the pass's handler.
             if (table.Core[next] is { } core)
             {
-                AdvanceOne(core, frame, scaled, unscaled);
-                if (table.Lane[next] >= 0)
+                if ((step & TweenStep.ThroughDriver) == 0 ||
+                    !core.StepThroughDriver(((step & TweenStep.Unscaled) != 0 ? unscaled : scaled) * table.TimeScale[next]))
                 {
+                    AdvanceOne(core, frame, scaled, unscaled);
                     core.Settle(frame);
                 }
             }
@@ -188,7 +193,7 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         for (var i = from; i < count; i++)
         {
             var step = Unsafe.Add(ref steps, i);
-            if (step == TweenStep.Core)
+            if (step is not (TweenStep.Scaled or TweenStep.Unscaled))
             {
                 return i;
             }
@@ -214,7 +219,8 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
             }
 
             // Nothing in this step throws (the transform's setters do not), so a failure is always met in the core's
-            // step, at the row the pass's handler names: an ease outside the known ones goes there.
+            // step, at the row the pass's handler names. An ease outside the known ones would throw: setting one sends
+            // the row to its core, and the check here keeps it so.
             var ease = Unsafe.Add(ref eases, i);
             if ((uint)ease > (uint)Ease.Curve)
             {
