@@ -130,9 +130,10 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
     }
 
     /// <summary>
-    /// Advances rows <paramref name="next"/> up to <paramref name="count"/>. A steady transform move takes the fast
-    /// step: the frame the core would take when nothing but time changes (no start, boundary, callback or setting),
-    /// read and written in the table's columns. Every other row goes through its core and may then settle.
+    /// Advances rows <paramref name="next"/> up to <paramref name="count"/>. A tween that only runs on takes the frame
+    /// its core would take when nothing but time changes (no start, boundary or setting), without the core's checks:
+    /// a transform move from the table's columns alone, any other through its driver. Every other row goes through
+    /// its core and may then settle.
     /// </summary>
     private void RunRows(ref int next, int count, int frame, float scaled, float unscaled)
     {
