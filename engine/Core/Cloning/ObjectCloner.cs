@@ -162,13 +162,8 @@ public static class ObjectCloner
     }
 
     /// <summary>Copies the authored fields of <paramref name="source"/> onto <paramref name="target"/> (same type).</summary>
-    public static void CopyAuthoredFields(object source, object target, IReadOnlyDictionary<EngineObject, EngineObject>? remap)
-    {
-        foreach (var field in AuthoredFields.Of(source.GetType()))
-        {
-            field.SetValue(target, CopyValue(field.GetValue(source), remap));
-        }
-    }
+    public static void CopyAuthoredFields(object source, object target, IReadOnlyDictionary<EngineObject, EngineObject>? remap) =>
+        AuthoredFieldCopier.Copy(source, target, remap);
 
     /// <summary>A deep copy of an authored value, remapping engine references through <paramref name="remap"/>.</summary>
     public static object? CopyValue(object? value, IReadOnlyDictionary<EngineObject, EngineObject>? remap) =>
