@@ -111,7 +111,8 @@ public sealed class Enemy : Component, ICollisionHandler
     {
         var template = m_Boomerang.OrNone() ?? throw new InvalidOperationException($"The enemy {Name} has no boomerang template.");
         var socket = RequireTransform(m_BoomerangSocket, nameof(m_BoomerangSocket));
-        m_NewBoomerang = ObjectCloner.Clone(template, socket.Position, socket.Rotation);
+        // Boomerangs come and go all through a level: they are reused rather than made anew.
+        m_NewBoomerang = TemplatePool.Current.Take(template, socket.Position, socket.Rotation);
         m_NewBoomerang.Transform.SetParent(socket, keepWorldPlacement: true);
         m_BoomScript = m_NewBoomerang.GetComponent<Boomerang>()
             ?? throw new InvalidOperationException($"The boomerang template of {Name} carries no {nameof(Boomerang)}.");
