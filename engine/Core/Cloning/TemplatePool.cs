@@ -31,12 +31,54 @@ public sealed class TemplatePool
     /// <summary>Objects of <paramref name="template"/> parked now, ready to be taken.</summary>
     public int ParkedCount(SceneObject template) => m_Kinds.TryGetValue(template, out var kind) ? kind.CountParked() : 0;
 
+    /// <summary>
+    /// Makes parked objects of <paramref name="template"/> until <paramref name="count"/> are parked, so the first takes
+    /// in play reuse instead of cloning (a level does this while it loads). Each is made as a clone, with its hooks,
+    /// and parked at once; it may be taken after the quarantine like any other. Does nothing for a template that is not
+    /// pooled.
+    /// </summary>
+    public void Prewarm(SceneObject template, int count)
+    {
+        var kind = KindOf(template);
+        while (kind.IsReusable && kind.CountParked() < count)
+        {
+            var made = Kind.Create(template, Vector3.Zero, Quaternion.Identity, kind);
+            if (made.PoolEntry?.TryPark() != true)
+            {
+                return;
+            }
+        }
+    }
+
     /// <summary>An object of <paramref name="template"/> at a world position and rotation, at the root of the active scene, as <see cref="ObjectCloner.Clone{T}(T, Vector3, Quaternion)"/> gives one.</summary>
     public SceneObject Take(SceneObject template, Vector3 position, Quaternion rotation)
     {
+        var kind = KindOf(template);
+        if (kind.TakeParked() is not { } entry)
+        {
+            return kind.IsReusable ? Kind.Create(template, position, rotation, kind) : ObjectCloner.Clone(template, position, rotation);
+        }
+
+        entry.Restore();
+        var root = entry.Root;
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = rotation;
+        var scene = EngineInstance.Current.Scenes.ActiveScene;
+        if (root.Scene != scene)
+        {
+            root.MoveToScene(scene, root.Transform);
+        }
+
+        entry.Unpark();
+        root.SetActive(template.ActiveSelf);
+        return root;
+    }
+
+    private Kind KindOf(SceneObject template)
+    {
         if (template.IsNone())
         {
-            throw new ArgumentException("The template to take an object of is none (absent or destroyed).", nameof(template));
+            throw new ArgumentException("The template of a pool is none (absent or destroyed).", nameof(template));
         }
 
         var scene = EngineInstance.Current.Scenes.ActiveScene;
@@ -56,23 +98,7 @@ public sealed class TemplatePool
             m_Kinds[template] = kind;
         }
 
-        if (kind.TakeParked() is not { } entry)
-        {
-            return kind.IsReusable ? Kind.Create(template, position, rotation, kind) : ObjectCloner.Clone(template, position, rotation);
-        }
-
-        entry.Restore();
-        var root = entry.Root;
-        root.Transform.LocalPosition = position;
-        root.Transform.LocalRotation = rotation;
-        if (root.Scene != scene)
-        {
-            root.MoveToScene(scene, root.Transform);
-        }
-
-        entry.Unpark();
-        root.SetActive(template.ActiveSelf);
-        return root;
+        return kind;
     }
 
     /// <summary>One template's parked objects, and whether it can be pooled at all.</summary>

@@ -184,6 +184,30 @@ public sealed class TemplatePoolTests : EngineFixture
     }
 
     [Fact]
+    public void Prewarming_parks_made_objects_that_play_then_takes_without_cloning()
+    {
+        var pool = TemplatePool.Current;
+        var template = Template();
+        pool.Prewarm(template, 2);
+        pool.Prewarm(template, 2);
+
+        Assert.Equal(2, pool.ParkedCount(template));
+        Assert.Empty(SceneObject.FindObjectsOfType<Spinner>());
+        Frames(TemplatePool.QuarantineFrames);
+        var taken = pool.Take(template, new Vector3(3, 0, 0), Quaternion.Identity);
+        Frames(1);
+        var spinner = taken.GetComponent<Spinner>()!;
+        Assert.Equal((1, 2, 1), (spinner.Creates, spinner.Enables, spinner.FirstFrames));
+        Assert.Equal(new Vector3(3, 0, 0), taken.Transform.Position);
+        Assert.Equal(1, pool.ParkedCount(template));
+
+        var plain = SceneObject.CreateTemplate("Plain");
+        plain.AddComponent<Plain>();
+        pool.Prewarm(plain, 2);
+        Assert.Equal(0, pool.ParkedCount(plain));
+    }
+
+    [Fact]
     public void Parked_objects_go_with_their_scene()
     {
         var pool = TemplatePool.Current;
