@@ -23,7 +23,6 @@ public sealed class TemplatePool
     public const int QuarantineFrames = 2;
 
     private readonly Dictionary<SceneObject, Kind> m_Kinds = new(ReferenceEqualityComparer.Instance);
-    private Scene? m_Scene;
 
     /// <summary>The running engine's pool.</summary>
     public static TemplatePool Current => EngineInstance.Current.GetOrAddService<TemplatePool>();
@@ -74,22 +73,20 @@ public sealed class TemplatePool
         return root;
     }
 
+    /// <summary>Lets go of the objects destroyed since they were parked (their scene was unloaded).</summary>
+    internal void ForgetDestroyed()
+    {
+        foreach (var kind in m_Kinds.Values)
+        {
+            kind.Prune();
+        }
+    }
+
     private Kind KindOf(SceneObject template)
     {
         if (template.IsNone())
         {
             throw new ArgumentException("The template of a pool is none (absent or destroyed).", nameof(template));
-        }
-
-        var scene = EngineInstance.Current.Scenes.ActiveScene;
-        if (scene != m_Scene)
-        {
-            // The scene changed: objects parked in the unloaded one went with it.
-            m_Scene = scene;
-            foreach (var known in m_Kinds.Values)
-            {
-                known.Prune();
-            }
         }
 
         if (!m_Kinds.TryGetValue(template, out var kind))
