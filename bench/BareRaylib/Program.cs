@@ -15,7 +15,7 @@ namespace Norv.Bench.BareRaylib;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: BareRaylib empty | window WIDTH HEIGHT FRAMES MESHES QUADS ROUNDED TEXTURED GLYPHS GLYPH_SIZE FONT";
+    private const string Usage = "usage: BareRaylib empty | window WIDTH HEIGHT FRAMES [MESHES QUADS ROUNDED TEXTURED GLYPHS GLYPH_SIZE FONT]";
 
     public static int Main(string[] args)
     {
@@ -24,22 +24,48 @@ public static class Program
             return 0;
         }
 
-        if (args[0] != "window" || args.Length != 11)
+        if (args[0] != "window" || args.Length is not (4 or 11))
         {
             Console.Error.WriteLine(Usage);
             return 2;
         }
 
-        var n = args[1..10].Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
-        RunWindow(n[0], n[1], n[2], new Drawn(n[3], n[4], n[5], n[6], n[7], n[8]), args[10]);
+        var n = args[1..^(args.Length == 4 ? 0 : 1)].Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+        if (args.Length == 4)
+        {
+            RunBareWindow(n[0], n[1], n[2]);
+        }
+        else
+        {
+            RunWindow(n[0], n[1], n[2], new Drawn(n[3], n[4], n[5], n[6], n[7], n[8]), args[10]);
+        }
+
         return 0;
     }
 
-    private static void RunWindow(int width, int height, int frames, Drawn drawn, string fontPath)
+    private static void OpenWindow(int width, int height)
     {
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         RaylibApi.InitWindow(width, height, "bare");
+    }
+
+    private static void RunBareWindow(int width, int height, int frames)
+    {
+        OpenWindow(width, height);
+        for (var frame = 0; frame < frames && !RaylibApi.WindowShouldClose(); frame++)
+        {
+            RaylibApi.BeginDrawing();
+            RaylibApi.ClearBackground(Color.SkyBlue);
+            RaylibApi.EndDrawing();
+        }
+
+        RaylibApi.CloseWindow();
+    }
+
+    private static void RunWindow(int width, int height, int frames, Drawn drawn, string fontPath)
+    {
+        OpenWindow(width, height);
         using var shader = new LitPeerShader();
         var cube = RaylibApi.GenMeshCube(1f, 1f, 1f);
         var material = RaylibApi.LoadMaterialDefault();

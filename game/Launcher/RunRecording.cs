@@ -68,6 +68,57 @@ internal sealed class RunRecording
         return Path.GetFullPath(path);
     }
 
+    /// <summary>
+    /// --record: the whole run into <paramref name="path"/> when it ends, its path printed. Returns why it was not saved,
+    /// or null (also when there is no path).
+    /// </summary>
+    public string? SaveAtEnd(string? path, RunSummary summary)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        if (CannotReplay is { } reason)
+        {
+            return $"{Path.GetFullPath(path)}: the replay is not saved: {reason}";
+        }
+
+        try
+        {
+            Save(path, summary.ToString());
+            Console.WriteLine($"replay: {Path.GetFullPath(path)}");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return $"{Path.GetFullPath(path)}: the replay could not be saved: {e.Message}";
+        }
+    }
+
+    /// <summary>
+    /// F9 in the window: the input so far, with the summary as it stands, into replays/ in <paramref name="dataDirectory"/>;
+    /// the run goes on either way.
+    /// </summary>
+    public void SaveOnRequest(string dataDirectory, RunSummary summary)
+    {
+        var folder = Path.Combine(dataDirectory, "replays");
+        if (CannotReplay is { } reason)
+        {
+            Console.Error.WriteLine($"error: {folder}: the replay is not saved: {reason}");
+            return;
+        }
+
+        try
+        {
+            Console.WriteLine($"replay: {SaveInto(folder, summary.ToString())}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"error: {folder}: the replay could not be saved: {e.Message}");
+        }
+    }
+
     // The store as the run finds it; one too large for the store to read is not kept (the run refuses it anyway).
     private static byte[] StoreFile(string dataDirectory)
     {

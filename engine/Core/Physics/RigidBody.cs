@@ -95,10 +95,6 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>,
         m_SyncedRotation = Quaternion.Identity;
     }
 
-    protected override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld>().Register(this);
-
-    protected override void OnDisable() => JoinedWorld?.Unregister(this);
-
     void ISolverBody<World>.CreateBody(World world)
     {
         m_Body = world.CreateRigidBody();
