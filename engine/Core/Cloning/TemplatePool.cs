@@ -162,7 +162,7 @@ public sealed class TemplatePool
         {
             foreach (var component in root.Components)
             {
-                if (component is not (Transform or IReusable))
+                if (component.GetType() != typeof(Transform) && component is not IReusable)
                 {
                     return false;
                 }
