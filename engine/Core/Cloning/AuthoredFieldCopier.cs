@@ -8,7 +8,7 @@ namespace Norv.Engine;
 /// <summary>
 /// Copies the authored fields of one object onto another of the same class, exactly as
 /// <see cref="ObjectCloner.CopyValue"/> copies each value, through a method compiled once per class: plain values
-/// (numbers, flags, enums, texts, vectors, colours) are assigned and engine references remapped without boxing,
+/// (numbers, flags, enums, texts, vectors, colours, structs that hold no references) are assigned and engine references remapped without boxing,
 /// so copying them allocates nothing; every other value (arrays, lists, records, events) is copied deeply the
 /// general way.
 /// </summary>
@@ -18,6 +18,8 @@ internal static class AuthoredFieldCopier
 
     private static readonly MethodInfo s_Remap = typeof(AuthoredFieldCopier).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo s_CopyDeeply = typeof(AuthoredFieldCopier).GetMethod(nameof(CopyDeeply), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private static readonly MethodInfo s_HoldsReferences = typeof(System.Runtime.CompilerServices.RuntimeHelpers).GetMethod(nameof(System.Runtime.CompilerServices.RuntimeHelpers.IsReferenceOrContainsReferences))!;
 
     private static readonly HashSet<Type> s_PlainStructs = [typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Color), typeof(Rect)];
 
@@ -71,9 +73,14 @@ internal static class AuthoredFieldCopier
         return Expression.Lambda<Action<object, object, IReadOnlyDictionary<EngineObject, EngineObject>?>>(block, source, target, remap).Compile();
     }
 
-    // The values the general copy keeps as they are.
+    // The values the general copy keeps as they are: a struct that holds no reference at all comes out of a deep
+    // copy equal to itself, whatever its fields.
     private static bool IsPlain(Type type) =>
-        type.IsPrimitive || type.IsEnum || type == typeof(string) || s_PlainStructs.Contains(type);
+        type.IsPrimitive || type.IsEnum || type == typeof(string) || s_PlainStructs.Contains(type)
+        || (type.IsValueType && Nullable.GetUnderlyingType(type) is null && !HoldsReferences(type));
+
+    private static bool HoldsReferences(Type type) =>
+        (bool)s_HoldsReferences.MakeGenericMethod(type).Invoke(null, null)!;
 
     private static EngineObject? Remap(EngineObject? value, IReadOnlyDictionary<EngineObject, EngineObject>? remap) =>
         value is not null && remap is not null && remap.TryGetValue(value, out var mapped) ? mapped : value;

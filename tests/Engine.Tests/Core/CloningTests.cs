@@ -76,6 +76,7 @@ public sealed class CloningTests : EngineFixture
         public Vector3 Offset;
         public Color Tint;
         public string Label = string.Empty;
+        public Norv.Engine.Particles.FloatRange Range;
 
         [Authored]
         private float m_Speed;
@@ -98,6 +99,7 @@ public sealed class CloningTests : EngineFixture
         source.Offset = new Vector3(1, 2, 3);
         source.Tint = new Color(0.5f, 0.25f, 1f, 1f);
         source.Label = "spin";
+        source.Range = Norv.Engine.Particles.FloatRange.Constant(4f);
         source.Speed = 2.5f;
         var remap = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance) { [source.Transform] = target.Transform };
         ObjectCloner.CopyAuthoredFields(source, target, remap);
@@ -108,7 +110,7 @@ public sealed class CloningTests : EngineFixture
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Same(target.Transform, target.Inside);
         Assert.Same(outside, target.Outside);
-        Assert.Equal((source.Offset, source.Tint, source.Label, source.Speed), (target.Offset, target.Tint, target.Label, target.Speed));
+        Assert.Equal((source.Offset, source.Tint, source.Label, source.Speed, source.Range), (target.Offset, target.Tint, target.Label, target.Speed, target.Range));
     }
 
     [Theory]
