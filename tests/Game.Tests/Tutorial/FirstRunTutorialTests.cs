@@ -146,6 +146,7 @@ public sealed class FirstRunTutorialTests
         var missShown = false;
         var pathKeptAfterTheBoomerang = false;
         // Boomerangs are reused from a pool: a throw is a boomerang that was not in flight the frame before.
+        // Only the first stop's enemy's throws are counted.
         var throwsSeen = 0;
         var inFlight = new HashSet<Boomerang>();
         var lessons = LessonsWhilePlayingLevel1(session, () =>
@@ -154,14 +155,14 @@ public sealed class FirstRunTutorialTests
             var path = SceneObject.FindObjectOfType<ThrowPath>();
             pathKeptAfterTheBoomerang |= path is { IsKept: true, IsShowing: true } && missShown;
             var now = SceneObject.FindObjectsOfType<Boomerang>();
-            throwsSeen += now.Count(b => !inFlight.Contains(b));
+            throwsSeen += now.Count(b => !inFlight.Contains(b) && b.WaypointIndex == 1);
             inFlight.Clear();
             inFlight.UnionWith(now);
         });
 
         Assert.True(missShown, "no \"Missed!\"");
         Assert.True(pathKeptAfterTheBoomerang, "the missed throw's path was not left standing");
-        Assert.Equal(2, throwsSeen); // the enemy threw again after the miss
+        Assert.Equal(2, throwsSeen); // the first stop's enemy threw again after the miss
         Assert.Equal(
             [new("hold to catch", GestureKind.Press), new("drag onto the enemy", GestureKind.Drag), .. s_OneThrow],
             lessons);
