@@ -18,7 +18,7 @@ namespace Norv.Engine.Physics;
 /// colliders and ignored pairs never report. Each touching pair reports its begin once until it separates.
 /// </summary>
 [StartupService(0)]
-public sealed class PhysicsWorld : IFrameSystem, IDisposable
+public sealed class PhysicsWorld : IFrameSystem, IBodyWorld<BaseRigidBody<PhysicsWorld>>, IDisposable
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
@@ -265,6 +265,11 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
         m_Registry.Remove(body);
         m_WakeAll = true;
     }
+
+    // Only the 3D body takes this world as its own.
+    void IBodyWorld<BaseRigidBody<PhysicsWorld>>.Register(BaseRigidBody<PhysicsWorld> body) => Register((RigidBody)body);
+
+    void IBodyWorld<BaseRigidBody<PhysicsWorld>>.Unregister(BaseRigidBody<PhysicsWorld> body) => Unregister((RigidBody)body);
 
     internal void Register(Collider collider)
     {

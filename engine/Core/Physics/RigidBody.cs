@@ -86,10 +86,6 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>
         }
     }
 
-    protected override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld>().Register(this);
-
-    protected override void OnDisable() => JoinedWorld?.Unregister(this);
-
     void ISolverBody<World>.CreateBody(World world)
     {
         m_Body = world.CreateRigidBody();

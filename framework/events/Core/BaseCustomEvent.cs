@@ -119,7 +119,8 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent, IListenedEven
 
     /// <summary>
     /// Starts a raise: false when it nests <see cref="MostNestedRaises"/> deep inside raises of this event, a wiring
-    /// cycle, which is reported once and must not run (the raises below it unwind normally).
+    /// cycle, which is reported once and must not run (the raises below it unwind normally). Small enough to be
+    /// inlined into every raise; the report stays out of it.
     /// </summary>
     protected bool EnterRaise()
     {
@@ -129,21 +130,28 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent, IListenedEven
             return true;
         }
 
-        if (!m_CycleReported)
-        {
-            m_CycleReported = true;
-            var listeners = new IActionReference<TAction>[m_Count];
-            for (var i = 0; i < m_Count; i++)
-            {
-                listeners[i] = m_Items[i].Reference;
-            }
-
-            InvocationReport.WriteCycle(typeof(TAction), listeners, MostNestedRaises);
-        }
-
+        ReportCycle();
         return false;
     }
 
+    private void ReportCycle()
+    {
+        if (m_CycleReported)
+        {
+            return;
+        }
+
+        m_CycleReported = true;
+        var listeners = new IActionReference<TAction>[m_Count];
+        for (var i = 0; i < m_Count; i++)
+        {
+            listeners[i] = m_Items[i].Reference;
+        }
+
+        InvocationReport.WriteCycle(typeof(TAction), listeners, MostNestedRaises);
+    }
+
+    /// <summary>Ends a raise that <see cref="EnterRaise"/> let run, where its pass ends or where a fault leaves it.</summary>
     protected void LeaveRaise() => m_NestedRaises--;
 
     protected static void LogException(Exception exception, IActionReference<TAction> actionReference) =>
@@ -184,23 +192,6 @@ public abstract class BaseCustomEvent<TAction, TArgs> : BaseEvent, IListenedEven
                 EventText.Value(arg1), EventText.Value(arg2), EventText.Value(arg3),
                 EventText.Value(arg4), EventText.Value(arg5), EventText.Value(arg6)),
             exception);
-
-    /// <summary>Where a guarded raise stands: the entry running, for the report of its fault, and where the pass goes on.</summary>
-    protected struct Cursor(int index, Listener[] items, int version)
-    {
-        public int Index = index;
-        public Listener[] Items = items;
-        public int Version = version;
-        public Listener Running;
-
-        /// <summary>After the running entry failed: the cursor steps down, on the list as it is now, clamped to its end.</summary>
-        public void StepAfterFault(Listener[] items, int version, int count)
-        {
-            Items = items;
-            Version = version;
-            Index = Math.Min(Index - 1, count - 1);
-        }
-    }
 
     /// <summary>A listener entry with its callable, taken once when it was added, so a raise calls the delegate without asking the entry.</summary>
     protected readonly record struct Listener(TAction? Action, IActionReference<TAction> Reference);

@@ -79,79 +79,60 @@ public class CustomEvent<T1, T2, T3, T4, T5, T6> : BaseCustomEvent<Action<T1, T2
     /// <summary>Calls every listener, the most recently added first, in the pass <see cref="BaseCustomEvent{TAction, TArgs}"/> describes.</summary>
     public void Invoke(T1 value1, T2 value2, T3 value3, T4 value4, T5 value5, T6 value6)
     {
-        if (ListenerCount == 0 || !EnterRaise())
-        {
-            return;
-        }
-
-        try
-        {
-            Raise(value1, value2, value3, value4, value5, value6);
-        }
-        finally
-        {
-            LeaveRaise();
-        }
-    }
-
-    private void Raise(T1 value1, T2 value2, T3 value3, T4 value4, T5 value5, T6 value6)
-    {
         var i = ListenerCount - 1;
-        if (i < 0)
+        if (i < 0 || !EnterRaise())
         {
             return;
         }
 
-        // The pass walks the array it read and reads the list again only after a listener changed it; then the cursor is clamped to its end.
+        // One protected region for the whole pass, and no finally: the pass gives its depth back where it ends, a fault
+        // that leaves it does in its handler. The pass walks the array it read and reads the list again only after a
+        // listener changed it; then the cursor is clamped to the list's end.
+        var catching = SystemSettings.m_CatchExceptions;
         var items = ListenerItems;
         var version = ListenerVersion;
-        if (!SystemSettings.m_CatchExceptions)
+        while (i >= 0)
         {
-            while (i >= 0)
-            {
-                items[i].Action?.Invoke(value1, value2, value3, value4, value5, value6);
-                i--;
-                if (ListenerVersion != version)
-                {
-                    (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount - 1));
-                }
-            }
-
-            return;
-        }
-
-        // One protected region for the whole pass: a fault leaves the walk, is reported, and the pass resumes with the next listener.
-        var cursor = new Cursor(i, items, version);
-        while (cursor.Index >= 0)
-        {
+            var running = default(Listener);
             try
             {
-                Walk(ref cursor, value1, value2, value3, value4, value5, value6);
+                for (; i >= 0; i--)
+                {
+                    running = items[i];
+                    running.Action?.Invoke(value1, value2, value3, value4, value5, value6);
+                    if (ListenerVersion != version)
+                    {
+                        (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount));
+                    }
+                }
             }
             catch (Exception exception)
             {
-                LogException(exception, cursor.Running.Reference, value1, value2, value3, value4, value5, value6);
-                cursor.StepAfterFault(ListenerItems, ListenerVersion, ListenerCount);
+                if (!catching)
+                {
+                    LeaveRaise();
+                    throw;
+                }
+
+                Report(exception, running.Reference, value1, value2, value3, value4, value5, value6);
+                (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount) - 1);
             }
         }
+
+        LeaveRaise();
     }
 
-    // Outside the protected region, so its loop keeps its state in registers; the cursor notes what runs, for a fault.
-    private void Walk(ref Cursor cursor, T1 value1, T2 value2, T3 value3, T4 value4, T5 value5, T6 value6)
+    // Out of the raise, as faults are rare; a report that fails itself leaves the raise as an unisolated fault would.
+    private void Report(Exception exception, IActionReference<Action<T1, T2, T3, T4, T5, T6>> reference, T1 value1, T2 value2, T3 value3, T4 value4, T5 value5, T6 value6)
     {
-        var (i, items, version) = (cursor.Index, cursor.Items, cursor.Version);
-        while (i >= 0)
+        try
         {
-            cursor.Index = i;
-            cursor.Running = items[i];
-            cursor.Running.Action?.Invoke(value1, value2, value3, value4, value5, value6);
-            i--;
-            if (ListenerVersion != version)
-            {
-                (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount - 1));
-            }
+            LogException(exception, reference, value1, value2, value3, value4, value5, value6);
         }
-
-        cursor.Index = -1;
+        catch
+        {
+            LeaveRaise();
+            throw;
+        }
     }
 }

@@ -113,6 +113,27 @@ public sealed class InspectorEventTests : ContentFixture
         Assert.Equal(99, Find("Door").GetComponent<Listener>()!.Value);
     }
 
+    // A failure that leaves the raise (here the log's own sink fails on the report) must give the raise's nesting depth
+    // back: kept, past the cut depth every later raise would be taken for a wiring cycle.
+    [Fact]
+    public void A_raise_that_ends_in_a_failing_report_leaves_the_event_raisable()
+    {
+        var listener = LoadWiring("[ { 'target': { 'ref': 'door' }, 'method': 'Fail' } ]", "OnPlain");
+        Action<LogEntry> brokenSink = _ => throw new InvalidOperationException("sink broke");
+        Engine.Log.AddSink(brokenSink);
+        for (var i = 0; i < 2 * InspectorEventBase.MostNestedRaises; i++)
+        {
+            Assert.Throws<InvalidOperationException>(listener.OnPlain.Invoke);
+        }
+
+        Engine.Log.RemoveSink(brokenSink);
+        listener.OnPlain.AddListener(() => Journal.Add("code"));
+        listener.OnPlain.Invoke();
+
+        Assert.Equal(["code"], Journal);
+        Assert.Empty(Engine.Logged(LogLevel.Error));
+    }
+
     // Wired calls that lead an event back to itself (at once, or through the door's event) are cut where the raise
     // nests too deep, with one error, instead of ending the run with a stack overflow.
     [Theory]

@@ -101,6 +101,42 @@ public sealed class InvocationFailureTests : EventsFixture
         Assert.Empty(Errors);
     }
 
+    private sealed class Unprintable
+    {
+        public override string ToString() => throw new FormatException("no text");
+    }
+
+    // A fault that leaves the raise must give its nesting depth back: kept, past the cut depth every later raise would be taken for a wiring cycle.
+    [Theory]
+    [InlineData("isolation off", typeof(InvalidOperationException))]
+    [InlineData("report fails", typeof(FormatException))]
+    public void Faults_that_reach_the_raiser_leave_the_event_raisable(string fault, Type reached)
+    {
+        var raised = new CustomEvent<Unprintable>();
+        var calls = 0;
+        Action<Unprintable> fails = _ => throw new InvalidOperationException("broke");
+        raised.AddListener(_ => calls++);
+        raised.AddListener(fails);
+        SystemSettings.m_CatchExceptions = fault != "isolation off";
+        try
+        {
+            for (var i = 0; i < 2 * BaseCustomEvent<Action, bool>.MostNestedRaises; i++)
+            {
+                Assert.Throws(reached, () => raised.Invoke(new Unprintable()));
+            }
+        }
+        finally
+        {
+            SystemSettings.m_CatchExceptions = true;
+        }
+
+        raised.RemoveListener(fails);
+        raised.Invoke(new Unprintable());
+
+        Assert.Equal(1, calls);
+        Assert.DoesNotContain(Errors, e => e.Message.Contains("raised inside its own raise", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_isolation_setting_holds_for_a_whole_raise()
     {

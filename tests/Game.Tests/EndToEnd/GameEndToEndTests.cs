@@ -103,7 +103,7 @@ public sealed class GameEndToEndTests
         var summary = session.PlayLevels(1);
 
         Assert.Equal((1, 0), (summary.Won, summary.Lost));
-        Assert.Equal("Bonus", session.ActiveScene); // the last level ends a chapter: its bonus round first
+        Assert.Equal("Bonus4", session.ActiveScene); // the last level ends a chapter: its bonus round first
         Assert.Equal(1, summary.Level);
         Assert.Equal(0, session.StoredInts()[session.Levels.StorageId!]);
         session.PlayUntil(() => session.ActiveScene == "Level01", maxFrames: 60 * 60);
@@ -130,8 +130,8 @@ public sealed class GameEndToEndTests
             Assert.Equal(1, summary.Level);
             // The first level twice: the player picks it on its home screen's Levels page, which loads it again.
             Assert.Equal(
-                ["Level01", "Level01", "Level02", "Level03", "Level04", "Bonus", "Level05", "Level06", "Level07", "Level08", "Bonus",
-                    "Level09", "Level10", "Level11", "Level12", "Bonus", "Level13", "Level14", "Level15", "Level16", "Bonus"],
+                ["Level01", "Level01", "Level02", "Level03", "Level04", "Bonus", "Level05", "Level06", "Level07", "Level08", "Bonus2",
+                    "Level09", "Level10", "Level11", "Level12", "Bonus3", "Level13", "Level14", "Level15", "Level16", "Bonus4"],
                 scenes);
             Assert.Empty(first.Errors);
         }

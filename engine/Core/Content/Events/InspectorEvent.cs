@@ -30,58 +30,13 @@ public class InspectorEvent : InspectorEventBase
 
     public void Invoke()
     {
-        if (!EnterRaise())
-        {
-            return;
-        }
+        EnsureResolved();
+        Raise(m_Bound, m_Targets, m_Listeners, default(NoArgument));
+    }
 
-        try
-        {
-            EnsureResolved();
-            var bound = m_Bound;
-            var targets = m_Targets;
-
-            // One protected region per list rather than per call: after a failing call the loop resumes with the next.
-            var i = 0;
-            while (i < bound.Length)
-            {
-                try
-                {
-                    for (; i < bound.Length; i++)
-                    {
-                        if (!targets[i].IsNone())
-                        {
-                            bound[i]();
-                        }
-                    }
-                }
-                catch (Exception e)
-                {
-                    Report(e, targets[i++]);
-                }
-            }
-
-            var listeners = m_Listeners;
-            i = 0;
-            while (i < listeners.Length)
-            {
-                try
-                {
-                    for (; i < listeners.Length; i++)
-                    {
-                        listeners[i]();
-                    }
-                }
-                catch (Exception e)
-                {
-                    Report(e, listeners[i++].Target as EngineObject);
-                }
-            }
-        }
-        finally
-        {
-            LeaveRaise();
-        }
+    private readonly struct NoArgument : IListenerCall<Action>
+    {
+        public void Call(Action listener) => listener();
     }
 
     private protected override string?[] Resolve()

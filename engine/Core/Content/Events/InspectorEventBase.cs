@@ -74,30 +74,98 @@ public abstract class InspectorEventBase
         }
     }
 
-    /// <summary>Starts a raise; false (reported once) when it nests too deep in raises of this event, and it must not run.</summary>
-    private protected bool EnterRaise()
+    /// <summary>
+    /// Calls the wired calls whose targets live, in authored order, then the code listeners in the order they were added,
+    /// with <paramref name="call"/> (a struct, so the raise is compiled for each kind of call and calls the delegates
+    /// directly). A nested raise runs its own complete pass, up to <see cref="MostNestedRaises"/> deep; a deeper one is a
+    /// wiring cycle, reported once and not run.
+    /// </summary>
+    private protected void Raise<TListener, TCall>(TListener[] bound, EngineObject?[] targets, TListener[] listeners, TCall call)
+        where TListener : Delegate
+        where TCall : struct, IListenerCall<TListener>
     {
-        if (m_NestedRaises < MostNestedRaises)
+        if (m_NestedRaises >= MostNestedRaises)
         {
-            m_NestedRaises++;
-            return true;
+            ReportCycle();
+            return;
         }
 
-        if (!m_CycleReported)
+        // No finally: the pass gives its depth back where it ends, and a report that fails does so before it leaves.
+        m_NestedRaises++;
+
+        // One protected region per list rather than per call: after a failing call the loop resumes with the next.
+        var i = 0;
+        while (i < bound.Length)
         {
-            m_CycleReported = true;
-            var calls = m_PersistentCalls.Length == 0 ? "no wired calls" : string.Join(", ", m_PersistentCalls.Select(call => call.ToString()));
-            Log.Error($"An inspector event was raised inside its own raise {MostNestedRaises} deep (its calls: {calls}): the wired calls make a cycle, leading the event back to itself. The raise was dropped; rewire the calls so that no event leads back to itself.",
-                m_PersistentCalls.Length > 0 ? m_PersistentCalls[0].Target : null);
+            try
+            {
+                for (; i < bound.Length; i++)
+                {
+                    if (!targets[i].IsNone())
+                    {
+                        call.Call(bound[i]);
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                Report(e, targets[i++]);
+            }
         }
 
-        return false;
+        i = 0;
+        while (i < listeners.Length)
+        {
+            try
+            {
+                for (; i < listeners.Length; i++)
+                {
+                    call.Call(listeners[i]);
+                }
+            }
+            catch (Exception e)
+            {
+                Report(e, listeners[i++].Target as EngineObject);
+            }
+        }
+
+        m_NestedRaises--;
     }
 
-    private protected void LeaveRaise() => m_NestedRaises--;
+    /// <summary>Calls one listener with what the raise passes on.</summary>
+    private protected interface IListenerCall<in TListener>
+        where TListener : Delegate
+    {
+        void Call(TListener listener);
+    }
+
+    private void ReportCycle()
+    {
+        if (m_CycleReported)
+        {
+            return;
+        }
+
+        m_CycleReported = true;
+        var calls = m_PersistentCalls.Length == 0 ? "no wired calls" : string.Join(", ", m_PersistentCalls.Select(call => call.ToString()));
+        Log.Error($"An inspector event was raised inside its own raise {MostNestedRaises} deep (its calls: {calls}): the wired calls make a cycle, leading the event back to itself. The raise was dropped; rewire the calls so that no event leads back to itself.",
+            m_PersistentCalls.Length > 0 ? m_PersistentCalls[0].Target : null);
+    }
+
+    // Out of the raise, as faults are rare; a report that fails itself leaves the raise with its depth given back.
+    private void Report(Exception e, EngineObject? context)
+    {
+        try
+        {
+            Log.Exception(e, context);
+        }
+        catch
+        {
+            m_NestedRaises--;
+            throw;
+        }
+    }
 
     /// <summary>Binds every persistent call; returns one problem (or null) per call.</summary>
     private protected abstract string?[] Resolve();
-
-    private protected static void Report(Exception e, EngineObject? context) => Log.Exception(e, context);
 }

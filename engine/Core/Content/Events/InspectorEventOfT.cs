@@ -30,58 +30,13 @@ public class InspectorEvent<T> : InspectorEventBase
 
     public void Invoke(T argument)
     {
-        if (!EnterRaise())
-        {
-            return;
-        }
+        EnsureResolved();
+        Raise(m_Bound, m_Targets, m_Listeners, new Argument(argument));
+    }
 
-        try
-        {
-            EnsureResolved();
-            var bound = m_Bound;
-            var targets = m_Targets;
-
-            // One protected region per list rather than per call: after a failing call the loop resumes with the next.
-            var i = 0;
-            while (i < bound.Length)
-            {
-                try
-                {
-                    for (; i < bound.Length; i++)
-                    {
-                        if (!targets[i].IsNone())
-                        {
-                            bound[i](argument);
-                        }
-                    }
-                }
-                catch (Exception e)
-                {
-                    Report(e, targets[i++]);
-                }
-            }
-
-            var listeners = m_Listeners;
-            i = 0;
-            while (i < listeners.Length)
-            {
-                try
-                {
-                    for (; i < listeners.Length; i++)
-                    {
-                        listeners[i](argument);
-                    }
-                }
-                catch (Exception e)
-                {
-                    Report(e, listeners[i++].Target as EngineObject);
-                }
-            }
-        }
-        finally
-        {
-            LeaveRaise();
-        }
+    private readonly struct Argument(T value) : IListenerCall<Action<T>>
+    {
+        public void Call(Action<T> listener) => listener(value);
     }
 
     private protected override string?[] Resolve()
