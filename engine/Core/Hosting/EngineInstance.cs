@@ -152,14 +152,12 @@ public sealed class EngineInstance : IServiceProvider, IDisposable
         }
     }
 
-    // The subsystems mark their per-engine systems, so the core names none of them (see docs/engine.md, the dependency order).
+    // The subsystems name their per-engine systems (see docs/engine.md, the dependency order): the core names none of them.
     private static readonly Lazy<Type[]> s_StartupServices = new(() =>
     [
-        .. typeof(EngineInstance).Assembly.GetTypes()
-            .Select(type => (type, mark: type.GetCustomAttribute<StartupServiceAttribute>()))
-            .Where(found => found.mark is not null)
-            .OrderBy(found => found.mark!.Order)
-            .Select(found => found.type),
+        .. typeof(EngineInstance).Assembly.GetCustomAttributes<StartupServiceAttribute>()
+            .OrderBy(mark => mark.Order)
+            .Select(mark => mark.Service),
     ]);
 
     private void Enter()

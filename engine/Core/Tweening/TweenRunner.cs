@@ -1,3 +1,5 @@
+[assembly: Norv.Engine.StartupService(typeof(Norv.Engine.Tweening.TweenRunner), 2)]
+
 namespace Norv.Engine.Tweening;
 
 /// <summary>
@@ -6,7 +8,6 @@ namespace Norv.Engine.Tweening;
 /// pass and their cores and drivers go back to pools, so a steady frame allocates nothing.
 /// Tweens started during the pass (from callbacks) join from the next frame on.
 /// </summary>
-[StartupService(2)]
 public sealed class TweenRunner : IFrameSystem, IShutdownSystem
 {
     private readonly List<TweenCore> m_Active = new(64);
