@@ -15,7 +15,7 @@ namespace Norv.Bench.BareRaylib;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: BareRaylib empty | window WIDTH HEIGHT FRAMES [MESHES QUADS ROUNDED TEXTURED GLYPHS GLYPH_SIZE COVERAGE FONT]";
+    private const string Usage = "usage: BareRaylib empty | window WIDTH HEIGHT FRAMES [MESHES QUADS ROUNDED TEXTURED GLYPHS GLYPH_SIZE COVERAGE QUAD_AREA FONT]";
 
     public static int Main(string[] args)
     {
@@ -24,7 +24,7 @@ public static class Program
             return 0;
         }
 
-        if (args[0] != "window" || args.Length is not (4 or 12))
+        if (args[0] != "window" || args.Length is not (4 or 13))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -37,7 +37,7 @@ public static class Program
         }
         else
         {
-            RunWindow(n[0], n[1], n[2], new Drawn(n[3], n[4], n[5], n[6], n[7], n[8], n[9] / 1000f), args[11]);
+            RunWindow(n[0], n[1], n[2], new Drawn(n[3], n[4], n[5], n[6], n[7], n[8], n[9] / 1000f, n[10]), args[12]);
         }
 
         return 0;
@@ -89,7 +89,7 @@ public static class Program
             placements[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(GridPlace(i, drawn.Meshes, size)));
         }
 
-        var quad = new Vector2(width / 6f, height / 20f);
+        var quad = new Vector2(MathF.Sqrt(drawn.QuadArea * 2f), MathF.Sqrt(drawn.QuadArea / 2f));
         for (var frame = 0; frame < frames && !RaylibApi.WindowShouldClose(); frame++)
         {
             RaylibApi.BeginDrawing();
@@ -192,5 +192,5 @@ public static class Program
     private static Rectangle Place(int index, Vector2 size, int width, int height) =>
         new((index * 37 % 5) * width / 5f, (index * 13 % 18) * height / 20f, size.X, size.Y);
 
-    private readonly record struct Drawn(int Meshes, int Quads, int RoundedQuads, int TexturedQuads, int Glyphs, int GlyphSize, float Coverage);
+    private readonly record struct Drawn(int Meshes, int Quads, int RoundedQuads, int TexturedQuads, int Glyphs, int GlyphSize, float Coverage, int QuadArea);
 }
