@@ -12,51 +12,18 @@ internal sealed partial class TweenCore
     public TweenDriver? Driver;
     public TweenCallbacks Callbacks;
 
-    // Settings.
-    public float Duration;
+    // Settings (the ones the fast step relies on are in TweenCore.State).
     public float Delay;
-    public int Loops = 1;
     public LoopMode LoopMode;
-    public Ease Ease;
-    public Func<float, float>? EaseCurve;
-    public float Overshoot = Easing.DefaultOvershoot;
-    public float Period;
-    public float TimeScale = 1f;
     public bool AutoKill = true;
     public bool Recyclable = true;
     public bool Relative;
     public bool SpeedBased;
-    public bool Unscaled;
-    public bool Snapping;
     public object? Id;
-    private object? m_Target;
-
-    public object? Target
-    {
-        get => m_Target;
-        set
-        {
-            m_Target = value;
-            TargetObject = value as EngineObject;
-        }
-    }
-
-    /// <summary>The target when it is an engine object, kept so the runner's per-frame check needs no type test.</summary>
-    public EngineObject? TargetObject { get; private set; }
 
     // State.
-    public bool IsPlaying;
-    public bool IsBackwards;
-    public bool IsComplete;
-    public bool IsKilled;
-    public bool DelayDone;
-    public bool ValuesCaptured;
-    public bool StartReported;
-    public bool PlayReportPending;
     public float DelayElapsed;
-    public float Position;
     public int CreatedFrame;
-    public TweenCore? Parent;
 
     public TweenKind Kind => Driver?.Kind ?? TweenKind.Call;
 

@@ -156,7 +156,7 @@ public sealed class FirstRunTutorialTests
 
         Assert.True(missShown, "no \"Missed!\"");
         Assert.True(pathKeptAfterTheBoomerang, "the missed throw's path was not left standing");
-        Assert.Equal(2, boomerangsSeen.Count); // the enemy threw again after the miss
+        Assert.Equal(2, boomerangsSeen.Count(b => b.WaypointIndex == 1)); // the first stop's enemy threw again after the miss
         Assert.Equal(
             [new("hold to catch", GestureKind.Press), new("drag onto the enemy", GestureKind.Drag), .. s_OneThrow],
             lessons);
