@@ -62,10 +62,6 @@ public static class ObjectCloner
             },
             made);
 
-    /// <summary>As <see cref="Clone{T}(T, Transform?, bool)"/>, for a <see cref="TemplatePool"/> (see the overload above).</summary>
-    internal static SceneObject CloneForPool(SceneObject original, Transform parent, bool keepWorldPlacement, Action<Dictionary<EngineObject, EngineObject>> made) =>
-        CloneCore(original, root => Place(root, parent, keepWorldPlacement), made);
-
     private static T CloneCore<T>(T original, Action<SceneObject> place, Action<Dictionary<EngineObject, EngineObject>>? made = null) where T : EngineObject
     {
         if (original.IsNone())

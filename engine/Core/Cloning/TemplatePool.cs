@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Norv.Engine;
 
 /// <summary>
-/// Objects spawned in play from a template and reused instead of made anew: <see cref="Take(SceneObject, Vector3, Quaternion)"/> hands out a parked
+/// Objects spawned in play from a template and reused instead of made anew: <see cref="Take"/> hands out a parked
 /// object of the template, or a new clone. An object taken from the pool is destroyed as usual
 /// (<see cref="EngineObject.Destroy"/>, at the end of the frame, after its disabling hooks); instead of going, it is
 /// parked: inactive at the root of its scene, counting as none (<see cref="EngineNull"/>) until it is taken again.
@@ -68,35 +68,6 @@ public sealed class TemplatePool
             root.MoveToScene(scene, root.Transform);
         }
 
-        entry.Unpark();
-        root.SetActive(template.ActiveSelf);
-        return root;
-    }
-
-    /// <summary>
-    /// An object of <paramref name="template"/> under <paramref name="parent"/>, as
-    /// <see cref="ObjectCloner.Clone{T}(T, Transform?, bool)"/> gives one: with <paramref name="keepWorldPlacement"/> it
-    /// keeps the template's world placement, otherwise the template's local values apply under the parent.
-    /// </summary>
-    public SceneObject Take(SceneObject template, Transform parent, bool keepWorldPlacement = false)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        var kind = KindOf(template);
-        if (kind.TakeParked() is not { } entry)
-        {
-            return kind.IsReusable
-                ? ObjectCloner.CloneForPool(template, parent, keepWorldPlacement, map => _ = new Entry(kind, map))
-                : ObjectCloner.Clone(template, parent, keepWorldPlacement);
-        }
-
-        entry.Restore();
-        var root = entry.Root;
-
-        // Where a new clone's root starts: the template's own values, its world ones when it sits under another object.
-        var nested = template.Transform.Parent is not null;
-        root.Transform.LocalPosition = nested ? template.Transform.Position : template.Transform.LocalPosition;
-        root.Transform.LocalRotation = nested ? template.Transform.Rotation : template.Transform.LocalRotation;
-        root.Transform.SetParent(parent, keepWorldPlacement);
         entry.Unpark();
         root.SetActive(template.ActiveSelf);
         return root;

@@ -9,8 +9,7 @@ namespace Norv.Framework.UI.ResourceCollecting;
 /// time, so a paused game still shows its reward. On arrival it is destroyed and reports; destroyed before
 /// it arrives (its scene went), it reports that instead, once.
 /// </summary>
-// Collectors take fliers from the engine's template pool: an arrived flier is parked and flies again as a new one.
-public class FlyingResource : Component, IReusable
+public class FlyingResource : Component
 {
     [Authored, AuthoredRange(0)] public float m_ScaleDuration = 0.5f;
     [Authored] public Ease m_ScaleEase = Ease.Linear;
@@ -20,13 +19,6 @@ public class FlyingResource : Component, IReusable
 
     private Action? m_OnLost;
     private bool m_Reported;
-
-    /// <summary>Taken again from a pool (collectors take their fliers from one): no flight, nothing to report.</summary>
-    public virtual void OnReuse()
-    {
-        m_OnLost = null;
-        m_Reported = false;
-    }
 
     /// <summary>Starts the flight after a random delay of up to <see cref="m_MaxStartDelay"/> seconds (a collector sets it on each copy).</summary>
     public void StartMovement(Transform? target, Action? onReachMeter) => StartMovement(target, onReachMeter, null);

@@ -149,8 +149,7 @@ public class ResourceCollector : DataAsset, IMultipleEvent
                 spawn = ViewportToParent(parent, new Vector2(position.X + offset.X, position.Y + offset.Y));
             }
 
-            // Fliers come and go at every collection: they are reused rather than made anew.
-            var flier = TemplatePool.Current.Take(row.m_Flier.SceneObject, parent.Transform, keepWorldPlacement: true).GetComponent<FlyingResource>()!;
+            var flier = ObjectCloner.Clone(row.m_Flier, parent.Transform, keepWorldPlacement: true);
             flier.Transform.Position = spawn;
             flier.m_MaxStartDelay = m_MaxFlyDelay;
             flier.StartMovement(meter, handler.HandleReachCoin, handler.HandleLostCoin);

@@ -70,25 +70,6 @@ public sealed class ResourceCollectorTests : EngineTestBase
     }
 
     [Fact]
-    public void Landed_fliers_are_parked_and_the_next_collection_flies_them_again_as_new_ones()
-    {
-        m_Collector.Collect(m_Coins, 100, 10, null, null, null);
-        var first = Scenes.FindObjectsOfType<FlyingResource>(includeInactive: true).Where(f => f.SceneObject.Scene is { IsSurvivorScene: false }).ToArray();
-        RunSeconds(2f);
-        Assert.DoesNotContain(Scenes.FindObjectsOfType<FlyingResource>(includeInactive: true), f => f.SceneObject.Scene is { IsSurvivorScene: false });
-        m_Reports.Clear();
-
-        m_Collector.Collect(m_Coins, 110, 10, null, null, null);
-        var again = Scenes.FindObjectsOfType<FlyingResource>(includeInactive: true).Where(f => f.SceneObject.Scene is { IsSurvivorScene: false }).ToArray();
-        RunSeconds(2f);
-
-        Assert.Equal(4, again.Length);
-        Assert.All(again, f => Assert.Contains(f, first));
-        Assert.All(again, f => Assert.Equal(0.3f, f.m_MaxStartDelay));
-        Assert.Equal(["first 110 10", "any 110 3", "any 113 3", "any 116 3", "any 119 1", "last 110 10"], m_Reports);
-    }
-
-    [Fact]
     public void Every_flier_copy_reads_the_collectors_delay_as_its_own_and_the_template_keeps_its()
     {
         m_Collector.Collect(m_Coins, 100, 10, null, null, null);

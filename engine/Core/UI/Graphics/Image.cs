@@ -5,15 +5,12 @@ namespace Norv.Engine.UI;
 /// colour: the sprite stretched (simple) or nine-sliced (sliced), or without a sprite a plain colour,
 /// optionally with rounded corners.
 /// </summary>
-public sealed class Image : Graphic, IReusable
+public sealed class Image : Graphic
 {
     [Authored] private Sprite? m_Sprite;
     [Authored] private ImageType m_ImageType = ImageType.Simple;
     [Authored, AuthoredRange(0)] private float m_CornerRadius;
     [Authored] private bool m_PreserveAspect;
-
-    /// <summary>Taken again from a pool: untinted, as a new image.</summary>
-    void IReusable.OnReuse() => TintColor = Color.White;
 
     /// <summary>The picture, or none for a plain colour.</summary>
     public Sprite? Sprite

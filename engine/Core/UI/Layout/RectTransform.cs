@@ -10,7 +10,7 @@ namespace Norv.Engine.UI;
 /// the transform's local position in step: layout writes it, and a local position set from outside (a
 /// tween, a page slide) is taken back as the new anchored position, so both views agree.
 /// </summary>
-public sealed class RectTransform : Component, IReusable
+public sealed class RectTransform : Component
 {
     [Authored, AuthoredRange(0, 1)] private Vector2 m_AnchorMin = new(0.5f, 0.5f);
     [Authored, AuthoredRange(0, 1)] private Vector2 m_AnchorMax = new(0.5f, 0.5f);
@@ -20,13 +20,6 @@ public sealed class RectTransform : Component, IReusable
 
     private bool m_InStep;
     private Vector2 m_WrittenLocal;
-
-    /// <summary>Taken again from a pool: it has written nothing to its transform yet, as a new one.</summary>
-    void IReusable.OnReuse()
-    {
-        m_InStep = false;
-        m_WrittenLocal = default;
-    }
 
     public Vector2 AnchorMin
     {
