@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
+[assembly: Norv.Engine.StartupService(typeof(Norv.Engine.Tweening.TweenRunner), 2)]
+
 namespace Norv.Engine.Tweening;
 
 /// <summary>
@@ -11,7 +13,6 @@ namespace Norv.Engine.Tweening;
 /// tweens leave the table at the end of the pass and their cores and drivers go back to pools, so a
 /// steady frame allocates nothing. Tweens started during the pass (from callbacks) join from the next frame on.
 /// </summary>
-[StartupService(2)]
 public sealed class TweenRunner : IFrameSystem, IShutdownSystem
 {
     private readonly TweenTable m_Table = new();
