@@ -8,7 +8,9 @@ namespace Norv.Bench.Content;
 /// Raising an <see cref="InspectorEvent{T}"/> whose listeners are wired calls (bound to delegates when
 /// content loads) against its fair peer, a hand-written guarded loop (the baseline): the same methods in a
 /// delegate array beside their targets, a destroyed target skipped, one try region that resumes with the
-/// next call after a fault. A plain multicast <see cref="Action{T}"/> is shown beside them. Raising allocates nothing.
+/// next call after a fault, and the same guard against a raise nesting too deep (a depth counter). The event
+/// also looks whether its calls are bound yet and walks its (empty) list of code listeners after the wired
+/// calls. A plain multicast <see cref="Action{T}"/>, which guards nothing, is shown beside them. Raising allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -20,6 +22,7 @@ public class InspectorEventBenchmarks : IDisposable
     private Action<int>[] m_Delegates = [];
     private EngineObject[] m_Targets = [];
     private int m_Faults;
+    private int m_Depth;
 
     [Params(1, 8)]
     public int Calls { get; set; }
@@ -46,6 +49,41 @@ public class InspectorEventBenchmarks : IDisposable
 
     [Benchmark(Baseline = true)]
     public void GuardedLoop()
+    {
+        if (m_Depth >= InspectorEventBase.MostNestedRaises)
+        {
+            return;
+        }
+
+        m_Depth++;
+        var delegates = m_Delegates;
+        var targets = m_Targets;
+        var i = 0;
+        while (i < delegates.Length)
+        {
+            try
+            {
+                for (; i < delegates.Length; i++)
+                {
+                    if (!targets[i].IsNone())
+                    {
+                        delegates[i](42);
+                    }
+                }
+            }
+            catch (Exception)
+            {
+                m_Faults++;
+                i++;
+            }
+        }
+
+        m_Depth--;
+    }
+
+    /// <summary>The peer without its depth guard, to show what guarding against a raise nesting too deep costs.</summary>
+    [Benchmark]
+    public void LoopWithoutNestingGuard()
     {
         var delegates = m_Delegates;
         var targets = m_Targets;

@@ -5,11 +5,13 @@ using Norv.Framework.GenericEventSystem;
 namespace Norv.Bench.Events;
 
 /// <summary>
-/// Raising a <see cref="CustomEvent{T}"/> against its fair peer, a hand-written guarded loop: the same listeners
-/// in a delegate array, called last to first inside one try region that resumes with the next listener after a
-/// fault (the baseline, so the ratio column reads against it). A plain multicast <see cref="Action{T}"/>, which
-/// stops at the first fault, is shown beside them. The event also tolerates list changes during the pass; this
-/// shows what that costs per raise, and that raising allocates nothing.
+/// Raising a <see cref="CustomEvent{T}"/> against its fair peer, a hand-written guarded loop (the baseline, so the
+/// ratio column reads against it): the same listeners in a delegate array, called last to first inside one try
+/// region that resumes with the next listener after a fault, and the same guard against a raise nesting too deep
+/// (a depth counter, counted up and back down). A plain multicast <see cref="Action{T}"/>, which stops at the first
+/// fault and guards nothing, is shown beside them. The event also reads its catch setting once per raise and, after
+/// every call, looks whether the listener changed the list (the peer walks an array nothing changes); this shows what
+/// that costs per raise, and that raising allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -20,6 +22,7 @@ public class EventRaiseBenchmarks
     private Action<int>[] m_Delegates = [];
     private Sink[] m_Sinks = [];
     private int m_Faults;
+    private int m_Depth;
 
     [Params(1, 8, 64)]
     public int Listeners { get; set; }
@@ -40,6 +43,37 @@ public class EventRaiseBenchmarks
 
     [Benchmark(Baseline = true)]
     public void GuardedLoop()
+    {
+        if (m_Depth >= BaseCustomEvent<Action<int>, CustomEvent<int>.Args>.MostNestedRaises)
+        {
+            return;
+        }
+
+        m_Depth++;
+        var delegates = m_Delegates;
+        var i = delegates.Length - 1;
+        while (i >= 0)
+        {
+            try
+            {
+                for (; i >= 0; i--)
+                {
+                    delegates[i](42);
+                }
+            }
+            catch (Exception)
+            {
+                m_Faults++;
+                i--;
+            }
+        }
+
+        m_Depth--;
+    }
+
+    /// <summary>The peer without its depth guard, to show what guarding against a raise nesting too deep costs.</summary>
+    [Benchmark]
+    public void LoopWithoutNestingGuard()
     {
         var delegates = m_Delegates;
         var i = delegates.Length - 1;
