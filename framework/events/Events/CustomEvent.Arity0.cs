@@ -31,7 +31,7 @@ public class CustomEvent : BaseCustomEvent<Action, bool>
         // listener changed it; then the cursor is clamped to the list's end.
         var catching = SystemSettings.m_CatchExceptions;
         IActionReference<Action>? running = null;
-        while (i >= 0)
+        do
         {
             var items = ListenerItems;
             var version = ListenerVersion;
@@ -59,6 +59,7 @@ public class CustomEvent : BaseCustomEvent<Action, bool>
                 i = ResumeAfterFault(exception, running!, i);
             }
         }
+        while (i >= 0);
 
         LeaveRaise();
     }

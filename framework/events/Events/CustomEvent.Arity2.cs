@@ -54,7 +54,7 @@ public class CustomEvent<T1, T2> : BaseCustomEvent<Action<T1, T2>, CustomEvent<T
         // listener changed it; then the cursor is clamped to the list's end.
         var catching = SystemSettings.m_CatchExceptions;
         IActionReference<Action<T1, T2>>? running = null;
-        while (i >= 0)
+        do
         {
             var items = ListenerItems;
             var version = ListenerVersion;
@@ -82,6 +82,7 @@ public class CustomEvent<T1, T2> : BaseCustomEvent<Action<T1, T2>, CustomEvent<T
                 i = ResumeAfterFault(exception, running!, i, value1, value2);
             }
         }
+        while (i >= 0);
 
         LeaveRaise();
     }

@@ -63,7 +63,7 @@ public class CustomEvent<T1, T2, T3> : BaseCustomEvent<Action<T1, T2, T3>, Custo
         // listener changed it; then the cursor is clamped to the list's end.
         var catching = SystemSettings.m_CatchExceptions;
         IActionReference<Action<T1, T2, T3>>? running = null;
-        while (i >= 0)
+        do
         {
             var items = ListenerItems;
             var version = ListenerVersion;
@@ -91,6 +91,7 @@ public class CustomEvent<T1, T2, T3> : BaseCustomEvent<Action<T1, T2, T3>, Custo
                 i = ResumeAfterFault(exception, running!, i, value1, value2, value3);
             }
         }
+        while (i >= 0);
 
         LeaveRaise();
     }

@@ -72,7 +72,7 @@ public class CustomEvent<T1, T2, T3, T4> : BaseCustomEvent<Action<T1, T2, T3, T4
         // listener changed it; then the cursor is clamped to the list's end.
         var catching = SystemSettings.m_CatchExceptions;
         IActionReference<Action<T1, T2, T3, T4>>? running = null;
-        while (i >= 0)
+        do
         {
             var items = ListenerItems;
             var version = ListenerVersion;
@@ -100,6 +100,7 @@ public class CustomEvent<T1, T2, T3, T4> : BaseCustomEvent<Action<T1, T2, T3, T4
                 i = ResumeAfterFault(exception, running!, i, value1, value2, value3, value4);
             }
         }
+        while (i >= 0);
 
         LeaveRaise();
     }

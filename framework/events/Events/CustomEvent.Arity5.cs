@@ -81,7 +81,7 @@ public class CustomEvent<T1, T2, T3, T4, T5> : BaseCustomEvent<Action<T1, T2, T3
         // listener changed it; then the cursor is clamped to the list's end.
         var catching = SystemSettings.m_CatchExceptions;
         IActionReference<Action<T1, T2, T3, T4, T5>>? running = null;
-        while (i >= 0)
+        do
         {
             var items = ListenerItems;
             var version = ListenerVersion;
@@ -109,6 +109,7 @@ public class CustomEvent<T1, T2, T3, T4, T5> : BaseCustomEvent<Action<T1, T2, T3
                 i = ResumeAfterFault(exception, running!, i, value1, value2, value3, value4, value5);
             }
         }
+        while (i >= 0);
 
         LeaveRaise();
     }

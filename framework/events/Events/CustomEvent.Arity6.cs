@@ -90,7 +90,7 @@ public class CustomEvent<T1, T2, T3, T4, T5, T6> : BaseCustomEvent<Action<T1, T2
         // listener changed it; then the cursor is clamped to the list's end.
         var catching = SystemSettings.m_CatchExceptions;
         IActionReference<Action<T1, T2, T3, T4, T5, T6>>? running = null;
-        while (i >= 0)
+        do
         {
             var items = ListenerItems;
             var version = ListenerVersion;
@@ -118,6 +118,7 @@ public class CustomEvent<T1, T2, T3, T4, T5, T6> : BaseCustomEvent<Action<T1, T2
                 i = ResumeAfterFault(exception, running!, i, value1, value2, value3, value4, value5, value6);
             }
         }
+        while (i >= 0);
 
         LeaveRaise();
     }

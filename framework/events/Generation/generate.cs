@@ -222,7 +222,7 @@ static string CustomEvent(int n)
                 // listener changed it; then the cursor is clamped to the list's end.
                 var catching = SystemSettings.m_CatchExceptions;
                 IActionReference<{{full}}>? running = null;
-                while (i >= 0)
+                do
                 {
                     var items = ListenerItems;
                     var version = ListenerVersion;
@@ -250,6 +250,7 @@ static string CustomEvent(int n)
                         i = ResumeAfterFault(exception, running!, i{{logArgs}});
                     }
                 }
+                while (i >= 0);
 
                 LeaveRaise();
             }
