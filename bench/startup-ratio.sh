@@ -29,10 +29,10 @@ game_headless() { "$game" --headless --frames 2 --data-dir "$data"; }
 median_of() { for _ in $(seq "$runs"); do seconds "$@"; done | median; }
 
 # One untimed run of each warms the file cache.
-game_window >/dev/null 2>&1; game_headless >/dev/null 2>&1; "$bare" empty; "$bare" window "$width" "$height" 1 0
+game_window >/dev/null 2>&1; game_headless >/dev/null 2>&1; "$bare" empty; "$bare" window "$width" "$height" 1
 
 window=$(median_of game_window)
-bare_window=$(median_of "$bare" window "$width" "$height" 1 0)
+bare_window=$(median_of "$bare" window "$width" "$height" 1)
 headless=$(median_of game_headless)
 empty=$(median_of "$bare" empty)
 printf 'windowed game: %.3f s, bare Raylib-cs window: %.3f s, ratio %s\n' "$window" "$bare_window" "$(ratio "$window" "$bare_window")"

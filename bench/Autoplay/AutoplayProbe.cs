@@ -7,24 +7,39 @@ namespace Norv.Bench.Autoplay;
 
 /// <summary>
 /// The headless game played by the built-in player for a number of levels, frame by frame: frames per
-/// second and the bytes each frame allocates on the main thread. A first run warms the code up; the
-/// second is measured. Frames that load a scene allocate; a steady frame of play must allocate nothing.
-/// With <c>--types</c> it also lists the types the measured run allocated most (sampled by the runtime).
+/// second and the bytes each frame allocates on the main thread. Warm-up runs come first, then one run is
+/// measured. Frames that load a scene allocate; a steady frame of play (no scene load in it or in the frame
+/// before) must allocate nothing, and the probe counts those apart. With <c>--types</c> it also lists the types
+/// the measured run's steady frames allocated most (sampled by the runtime, on the game's thread only).
 /// </summary>
 internal static class AutoplayProbe
 {
+    /// <summary>
+    /// Runs before the measured one. Tiered compilation gives hot code its optimized form only after it has run a
+    /// while, and every scene load's fresh code puts that off again: after one run of 8 levels much of a frame still
+    /// runs unoptimized or instrumented code (the measured figure was then about 40 % lower than after three).
+    /// </summary>
+    private const int WarmUpRuns = 3;
+
     public static int Run(int levels, bool types)
     {
         // The per-frame record is made once, at its full size, before sampling starts: the probe's own buffers stay out of the list of types.
-        var perFrame = new List<long>(MaxFrames(levels));
-        Play(levels, perFrame, report: false);
+        var record = new FrameRecord(MaxFrames(levels));
+        for (var i = 0; i < WarmUpRuns; i++)
+        {
+            Play(levels, record);
+        }
+
         using var sampler = types ? new AllocationSampler() : null;
+        sampler?.WatchThisThread();
         sampler?.Enabled = true;
-        Play(levels, perFrame, report: true);
+        var (outcomes, elapsed) = Play(levels, record);
+        sampler?.Enabled = false;
+        Report(record, outcomes, elapsed);
         if (sampler is not null)
         {
-            sampler.Enabled = false;
-            foreach (var (type, bytes) in sampler.Top(15))
+            Console.WriteLine("what the steady frames allocated (sampled):");
+            foreach (var (type, bytes) in sampler.Top(15, record.InSteadyFrame))
             {
                 Console.WriteLine($"  {bytes,12:N0} B  {type}");
             }
@@ -51,35 +66,43 @@ internal static class AutoplayProbe
 
     private static int MaxFrames(int levels) => 60 * 60 * 4 * levels;
 
-    private static void Play(int levels, List<long> perFrame, bool report)
+    private static (Velmora.Bootstrap.LevelOutcomes Outcomes, TimeSpan Elapsed) Play(int levels, FrameRecord record)
     {
         using var session = new Session();
         var engine = session.Engine;
+        var scenes = (ContentSceneRegistry)engine.Scenes;
         var outcomes = session.Run.Outcomes;
-        perFrame.Clear();
+        record.Clear();
+        var loadedBefore = true;
         var clock = Stopwatch.StartNew();
-        while (!(outcomes.Ends >= levels && outcomes.HasMovedOn) && perFrame.Count < MaxFrames(levels))
+        while (!(outcomes.Ends >= levels && outcomes.HasMovedOn) && record.Count < record.Capacity)
         {
+            var scene = scenes.ActiveScene;
+            var loading = scenes.IsLoading;
+            var startedAt = DateTime.UtcNow;
             var before = GC.GetAllocatedBytesForCurrentThread();
             engine.Step();
-            perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var loads = loading || !ReferenceEquals(scene, scenes.ActiveScene);
+            record.Add(bytes, steady: !loads && !loadedBefore, startedAt, DateTime.UtcNow);
+            loadedBefore = loads;
             outcomes.Observe(engine.Scenes.ActiveScene);
         }
 
         clock.Stop();
-        if (!report)
-        {
-            return;
-        }
+        return (outcomes, clock.Elapsed);
+    }
 
-        var frames = perFrame.Count;
-        var total = perFrame.Sum();
-        perFrame.Sort();
-        var zero = perFrame.Count(b => b == 0);
-        Console.WriteLine($"autoplay: levels={outcomes.Ends} won={outcomes.Won} frames={frames} seconds={clock.Elapsed.TotalSeconds:F2}");
-        Console.WriteLine($"frames per second: {frames / clock.Elapsed.TotalSeconds:F0}");
-        Console.WriteLine($"allocated per frame: mean {total / (double)frames:F0} B, median {perFrame[frames / 2]} B, 90th percentile {perFrame[frames * 9 / 10]} B, 99th percentile {perFrame[frames * 99 / 100]} B");
-        Console.WriteLine($"frames that allocated nothing: {zero} of {frames} ({100.0 * zero / frames:F1} %)");
+    private static void Report(FrameRecord record, Velmora.Bootstrap.LevelOutcomes outcomes, TimeSpan elapsed)
+    {
+        var frames = record.Count;
+        var all = record.Bytes(steadyOnly: false);
+        var steady = record.Bytes(steadyOnly: true);
+        Console.WriteLine($"autoplay: levels={outcomes.Ends} won={outcomes.Won} frames={frames} seconds={elapsed.TotalSeconds:F2}");
+        Console.WriteLine($"frames per second: {frames / elapsed.TotalSeconds:F0}");
+        Console.WriteLine($"allocated per frame: mean {all.Average():F0} B, median {all[frames / 2]} B, 90th percentile {all[frames * 9 / 10]} B, 99th percentile {all[frames * 99 / 100]} B");
+        Console.WriteLine($"frames that allocated nothing: {all.Count(b => b == 0)} of {frames} ({100.0 * all.Count(b => b == 0) / frames:F1} %)");
+        Console.WriteLine($"steady frames (no scene load in them or the frame before) that allocated nothing: {steady.Count(b => b == 0)} of {steady.Length} ({100.0 * steady.Count(b => b == 0) / Math.Max(1, steady.Length):F1} %), mean {(steady.Length > 0 ? steady.Average() : 0):F0} B");
     }
 
     private sealed class Session : IDisposable

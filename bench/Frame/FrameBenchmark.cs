@@ -8,7 +8,9 @@ namespace Norv.Bench.Frame;
 /// One engine frame of <see cref="Objects"/> scene objects that each carry one component with a frame
 /// hook, against a plain loop making one virtual call per object doing the same work. With
 /// <see cref="Depth"/> above one the objects hang in chains that many parents deep, so the ratio shows
-/// whether the frame cost depends on the depth of the hierarchy. A steady frame allocates nothing.
+/// whether the frame cost depends on the depth of the hierarchy. Each plain object is made right after its
+/// scene object, so both sides walk objects spread the same way through memory, whatever the depth; what the
+/// ratio shows is the engine's own cost (its flag checks, hook lists and frame stages). A steady frame allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]

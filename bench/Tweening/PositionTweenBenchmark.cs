@@ -7,8 +7,11 @@ namespace Norv.Bench.Tweening;
 
 /// <summary>
 /// One frame of <see cref="Count"/> running position tweens against a plain loop that moves the same transforms
-/// by the same linear interpolation. The ratio is the cost of the tween runner per moved transform;
-/// the allocation column must stay at zero for a steady frame.
+/// by the same linear interpolation. Both sides write every transform once per frame through the engine's position
+/// setter, from a start and an end (or change) held per transform, with no easing work (the tweens are linear).
+/// What the tweens do on top is their own bookkeeping: each keeps its own elapsed time and duration (the peer shares one
+/// progress for all), checks that its transform still exists and is still running as it was. The ratio is the cost of
+/// the tween runner per moved transform; the allocation column must stay at zero for a steady frame.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]

@@ -33,14 +33,16 @@ public sealed class InfiniteLevelList : StorableResource
     /// <summary>The number of levels played in endless mode, 0-based.</summary>
     public int InfiniteLevelIndex => m_InfiniteLevelIndex.Value;
 
-    public int InfiniteLevelNumber => InfiniteLevelIndex + 1;
+    /// <summary>The count + 1, saturating at the largest int.</summary>
+    public int InfiniteLevelNumber => InfiniteLevelIndex == int.MaxValue ? int.MaxValue : InfiniteLevelIndex + 1;
 
     public InfiniteMode Mode => m_Mode;
 
     /// <summary>
     /// Counts <paramref name="increase"/> more levels played and points the level list at the level to
     /// play. The list is first put back on the level the count stands for, in case something else moved
-    /// it; in random mode past the main levels there is no such level, so it is left alone.
+    /// it; in random mode past the main levels there is no such level, so it is left alone. The count
+    /// stays within 0 and the largest int (a count of levels played neither wraps nor goes below zero).
     /// </summary>
     public void IncreaseLevel(int increase)
     {
@@ -51,7 +53,7 @@ public sealed class InfiniteLevelList : StorableResource
             throw new InvalidOperationException($"The level list {levels.Name} has no main levels to play endlessly.");
         }
 
-        var played = InfiniteLevelIndex;
+        var played = Math.Max(InfiniteLevelIndex, 0);
         if (played < levelCount)
         {
             levels.CurrentLevelIndex = played;
@@ -61,9 +63,9 @@ public sealed class InfiniteLevelList : StorableResource
             levels.CurrentLevelIndex = NorvMath.PositiveMod(played, levelCount);
         }
 
-        played += increase;
+        played = (int)Math.Clamp((long)played + increase, 0, int.MaxValue);
         m_InfiniteLevelIndex.Value = played;
-        if (played >= 0 && played < levelCount)
+        if (played < levelCount)
         {
             levels.CurrentLevelIndex = played;
         }
@@ -95,10 +97,16 @@ public sealed class InfiniteLevelList : StorableResource
 
     public override void Save() => TrySaveInt(this, InfiniteLevelIndex);
 
-    /// <summary>Nothing stored means nothing played yet: the count starts again from 0.</summary>
+    /// <summary>Nothing stored means nothing played yet: the count starts again from 0, as it does from a negative entry (logged).</summary>
     public override void Load()
     {
         TryLoadInt(this, out var played);
+        if (played < 0)
+        {
+            Log.Warning($"The stored endless count of {Name} is {played}, below zero; it is read as 0.", this);
+            played = 0;
+        }
+
         m_InfiniteLevelIndex.Value = played;
     }
 }

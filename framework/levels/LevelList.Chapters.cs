@@ -6,6 +6,9 @@ public sealed partial class LevelList
 {
     private bool HasChapterLengths => m_ChapterLengths is { Length: > 0 };
 
+    /// <summary>The authored chapter lengths, in order; empty when the list is one chapter.</summary>
+    public IReadOnlyList<int> ChapterLengths => m_ChapterLengths ?? [];
+
     public int GetChapterIndex(int levelIndex)
     {
         var levelCount = LevelCount;

@@ -10,7 +10,7 @@ namespace Norv.Velmora.Autoplay;
 /// home screen it taps the Levels tab (tagged "LevelsTab"), then the button (tagged "Level") of the stored
 /// current level, which loads it through the scene loader and starts it. A level of a chapter that is
 /// scrolled away is brought into view with a drag across the chapters, like a person would. A locked
-/// current level (an old store) is left to the play button. Later levels come through the win screen.
+/// current level (an old store), or endless play (no main level is current), is left to the play button. Later levels come through the win screen.
 /// </summary>
 internal sealed class LevelErrand
 {
@@ -59,7 +59,7 @@ internal sealed class LevelErrand
             }
         }
 
-        if (m_Done || m_Actions.IsNone() || m_Actions.Levels is null)
+        if (m_Done || m_Actions.IsNone() || m_Actions.Progress is null)
         {
             return false;
         }
@@ -101,7 +101,7 @@ internal sealed class LevelErrand
     {
         foreach (var lockOf in SceneObject.FindObjectsOfType<LevelLock>(includeInactive: true))
         {
-            if (lockOf.LevelNumber == actions.Levels?.CurrentLevelNumber)
+            if (lockOf.LevelNumber == actions.Progress?.CurrentMainLevelNumber)
             {
                 return lockOf.IsOpen;
             }
@@ -112,5 +112,5 @@ internal sealed class LevelErrand
 
     private bool IsCurrentLevel(Button button) =>
         button.SceneObject.GetComponent<LevelLock>() is { IsOpen: true } lockOf
-        && m_Actions.OrNone()?.Levels is { } levels && lockOf.LevelNumber == levels.CurrentLevelNumber;
+        && m_Actions.OrNone()?.Progress is { } progress && lockOf.LevelNumber == progress.CurrentMainLevelNumber;
 }

@@ -4,13 +4,14 @@ using Norv.Engine.Content;
 using Norv.Framework.GenericEventSystem;
 using Norv.Framework.LevelManaging;
 using Norv.Framework.SceneLoading;
+using Norv.Velmora.Scripts.Controller;
 
 namespace Norv.Velmora.Bootstrap;
 
 /// <summary>
 /// Checks the game's content before play, on an engine of its own that never runs a frame: every data asset and
 /// template file, every scene of the build (built and thrown away), and what the files must agree on: the start-up
-/// assets exist, the build has a level scene, every level of the level list is in the build, the animations play what
+/// assets exist, the build has a level scene, the level lists agree with the build and each other (<see cref="LevelListCheck"/>), the animations play what
 /// the components that trigger them wait for, and every level can end (<see cref="LevelCheck"/>). Each problem is one
 /// line naming file, JSON path and problem; a fault met through many referrers is listed once.
 /// </summary>
@@ -90,7 +91,9 @@ public static class ContentCheck
         }
 
         LevelList? levels = null;
+        LevelProgress? progress = null;
         Collect(problems, GameContent.LevelListPath, () => levels = library.LoadAsset<LevelList>(GameContent.LevelListPath));
+        Collect(problems, GameContent.LevelProgressPath, () => progress = library.LoadAsset<LevelProgress>(GameContent.LevelProgressPath));
         for (var i = 0; i < build.Count; i++)
         {
             var index = i;
@@ -107,23 +110,14 @@ public static class ContentCheck
 
         CheckSceneReferences(library, build, problems);
 
-        if (levels is null)
+        if (levels is not null)
         {
-            return;
+            problems.AddRange(LevelListCheck.Problems(levels, build));
         }
 
-        if (levels.levelNames.Count == 0)
+        if (progress is not null)
         {
-            problems.Add($"{GameContent.LevelListPath}: $.levelNames: the level list is empty");
-        }
-
-        for (var i = 0; i < levels.levelNames.Count; i++)
-        {
-            var name = levels.levelNames[i];
-            if (build.IndexOf(name) < 0)
-            {
-                problems.Add($"{GameContent.LevelListPath}: $.levelNames[{i}]: the level \"{name}\" is not a scene of the build ({build.File})");
-            }
+            Collect(problems, GameContent.LevelProgressPath, () => problems.AddRange(LevelListCheck.EndlessProblems(progress, build)));
         }
     }
 

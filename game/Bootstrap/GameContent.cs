@@ -16,6 +16,9 @@ public static class GameContent
     public const string CoinsPath = "data/Coins.asset.json";
     public const string LevelListPath = "data/Levels.asset.json";
 
+    /// <summary>The player's place: a main level of the level list, or endless play after them.</summary>
+    public const string LevelProgressPath = "data/LevelProgress.asset.json";
+
     /// <summary>The gloves of the shop, in shop order, with the names the run summary gives them.</summary>
     public static readonly (string Name, string Path)[] Gloves =
         [("red", "data/shop/GloveRed.asset.json"), ("blue", "data/shop/GloveBlue.asset.json"), ("gold", "data/shop/GloveGold.asset.json")];

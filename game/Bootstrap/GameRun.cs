@@ -1,9 +1,9 @@
 using Norv.Engine;
 using Norv.Engine.Content;
 using Norv.Framework.ComponentAssetLinking.Builtins;
-using Norv.Framework.LevelManaging;
 using Norv.Framework.PrimaryResourceSystem;
 using Norv.Velmora.Autoplay;
+using Norv.Velmora.Scripts.Controller;
 
 namespace Norv.Velmora.Bootstrap;
 
@@ -19,7 +19,7 @@ public sealed class GameRun : IDisposable
     private readonly ContentLibrary m_Library;
     private readonly LevelOutcomes m_Outcomes;
     private readonly IntResource m_Coins;
-    private readonly LevelList m_Levels;
+    private readonly LevelProgress m_Progress;
     private readonly (string Name, ItemResource Item)[] m_Gloves;
     private readonly ProgressWatch? m_Watch;
     private int m_Frames;
@@ -30,7 +30,10 @@ public sealed class GameRun : IDisposable
     {
     }
 
-    /// <summary>As above; with <paramref name="startLevel"/> the store is first pointed at that main level (1-based), so the run plays it first.</summary>
+    /// <summary>
+    /// As above; with <paramref name="startLevel"/> the store is first pointed at that level (1-based; past the main levels,
+    /// endless play at that number), so the run plays it first.
+    /// </summary>
     public GameRun(EngineInstance engine, int? startLevel)
     {
         m_Engine = engine;
@@ -41,16 +44,10 @@ public sealed class GameRun : IDisposable
 
         // Held by the run, so that the summary can read them whatever scene is loaded at the end.
         m_Coins = m_Library.LoadAsset<IntResource>(GameContent.CoinsPath);
-        m_Levels = m_Library.LoadAsset<LevelList>(GameContent.LevelListPath);
+        m_Progress = m_Library.LoadAsset<LevelProgress>(GameContent.LevelProgressPath);
         if (startLevel is { } level)
         {
-            if (level > m_Levels.LevelCount)
-            {
-                throw new InvalidOperationException($"there is no level {level} to start at: the game has {m_Levels.LevelCount} main levels");
-            }
-
-            m_Levels.CurrentLevelNumber = level;
-            m_Levels.Save();
+            m_Progress.MoveTo(level);
         }
 
         m_Gloves = [.. GameContent.Gloves.Select(g => (g.Name, m_Library.LoadAsset<ItemResource>(g.Path)))];
@@ -102,7 +99,7 @@ public sealed class GameRun : IDisposable
 
     /// <summary>The summary as things stand now.</summary>
     public RunSummary Summary() =>
-        new(m_Outcomes.Won, m_Outcomes.Lost, m_Coins.GetValue(), m_Levels.CurrentLevelNumber, m_Frames, (Failure as SceneLoadFailure)?.Scene, BoughtGloves());
+        new(m_Outcomes.Won, m_Outcomes.Lost, m_Coins.GetValue(), m_Progress.CurrentLevelNumber, m_Frames, (Failure as SceneLoadFailure)?.Scene, BoughtGloves());
 
     // The gloves bought so far, by name in shop order; "none" before the first.
     private string BoughtGloves()

@@ -33,7 +33,7 @@ public static class LaunchOptionsParser
         "--levels-report", "N", "play every main level with seeds 1..N (at --autoplay-skill) and print each level's win rate, median seconds and tries, then exit", minimum: 1);
 
     private static readonly Option<int?> StartLevelOption = Whole(
-        "--start-level", "N", "make main level N the current level before the run (it is played first; the store keeps it)", minimum: 1);
+        "--start-level", "N", "make level N the current level before the run (it is played first; the store keeps it); past the main levels it is endless play at N", minimum: 1);
 
     private static readonly Option<int?> LevelsOption = Whole(
         "--levels", "N", "stop after N level ends (headless without --autoplay, an idle player only taps the menus, so every level is lost)", minimum: 1);

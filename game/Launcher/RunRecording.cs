@@ -25,9 +25,12 @@ internal sealed class RunRecording
     public static string GameVersion =>
         typeof(RunRecording).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    /// <summary>What a run on <paramref name="contentRoot"/> with <paramref name="dataDirectory"/> starts from; read before the engine opens the store.</summary>
-    public static ReplayHeader StartOf(string contentRoot, string dataDirectory, int seed) =>
-        new(GameVersion, ContentHash.Of(contentRoot), seed, 0, 0, StoreFile(dataDirectory), "");
+    /// <summary>What a run on <paramref name="contentRoot"/> with <paramref name="dataDirectory"/> starts from; read before the run opens the store.</summary>
+    public static ReplayHeader StartOf(string contentRoot, string dataDirectory, int seed) => StartOnHash(ContentHash.Of(contentRoot), dataDirectory, seed);
+
+    /// <summary>As above, for content whose <see cref="ContentHash"/> is <paramref name="contentHash"/>.</summary>
+    public static ReplayHeader StartOnHash(string contentHash, string dataDirectory, int seed) =>
+        new(GameVersion, contentHash, seed, 0, 0, StoreFile(dataDirectory), "");
 
     /// <summary>Starts keeping <paramref name="engine"/>'s input from its next frame.</summary>
     public static RunRecording Attach(EngineInstance engine, ReplayHeader start) => new(InputRecorder.Attach(engine), start);
@@ -66,6 +69,57 @@ internal sealed class RunRecording
 
         Save(path, summary);
         return Path.GetFullPath(path);
+    }
+
+    /// <summary>
+    /// --record: the whole run into <paramref name="path"/> when it ends, its path printed. Returns why it was not saved,
+    /// or null (also when there is no path).
+    /// </summary>
+    public string? SaveAtEnd(string? path, RunSummary summary)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        if (CannotReplay is { } reason)
+        {
+            return $"{Path.GetFullPath(path)}: the replay is not saved: {reason}";
+        }
+
+        try
+        {
+            Save(path, summary.ToString());
+            Console.WriteLine($"replay: {Path.GetFullPath(path)}");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return $"{Path.GetFullPath(path)}: the replay could not be saved: {e.Message}";
+        }
+    }
+
+    /// <summary>
+    /// F9 in the window: the input so far, with the summary as it stands, into replays/ in <paramref name="dataDirectory"/>;
+    /// the run goes on either way.
+    /// </summary>
+    public void SaveOnRequest(string dataDirectory, RunSummary summary)
+    {
+        var folder = Path.Combine(dataDirectory, "replays");
+        if (CannotReplay is { } reason)
+        {
+            Console.Error.WriteLine($"error: {folder}: the replay is not saved: {reason}");
+            return;
+        }
+
+        try
+        {
+            Console.WriteLine($"replay: {SaveInto(folder, summary.ToString())}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"error: {folder}: the replay could not be saved: {e.Message}");
+        }
     }
 
     // The store as the run finds it; one too large for the store to read is not kept (the run refuses it anyway).

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Norv.Engine;
 
@@ -109,23 +111,55 @@ internal sealed class ComponentRunner
     {
         // Entries appended during the pass lie past the span and wait for the next pass; nothing is removed
         // during a pass, so the span's entries stay those of the list even if the list grows.
-        var span = CollectionsMarshal.AsSpan(list);
-        for (var i = 0; i < span.Length; i++)
+        ReadOnlySpan<Component> span = CollectionsMarshal.AsSpan(list);
+        var at = 0;
+        while (at < span.Length)
         {
-            var c = span[i];
-            if (!c.FirstFrameRan || !c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
+            // One try region for the whole pass rather than one per hook (which would keep the loop's locals out
+            // of registers): a hook that fails is logged and the pass resumes with the component after it.
             try
             {
-                default(THook).Call(c);
+                RunFrom<THook>(span, ref at);
             }
             catch (Exception e)
             {
-                Log.Exception(e, c);
+                Log.Exception(e, span[at]);
+                at++;
             }
+        }
+    }
+
+    /// <summary>Calls the hooks from entry <paramref name="at"/> on, leaving <paramref name="at"/> at the entry whose hook runs, and past the end when done.</summary>
+    private static void RunFrom<THook>(ReadOnlySpan<Component> span, ref int at) where THook : struct, IHook
+    {
+        for (var i = at; i < span.Length; i++)
+        {
+            if (i + PrefetchDistance < span.Length)
+            {
+                Prefetch(span[i + PrefetchDistance]);
+            }
+
+            var c = span[i];
+            if (c.FirstFrameRan && c.IsActiveAndEnabled)
+            {
+                at = i;
+                default(THook).Call(c);
+            }
+        }
+
+        at = span.Length;
+    }
+
+    // Components lie wherever their objects were made, one cache line or two each; a large list misses the cache
+    // at every entry. Asking for the line of an entry this far ahead lets those misses overlap with the hooks.
+    private const int PrefetchDistance = 16;
+
+    private static unsafe void Prefetch(Component component)
+    {
+        if (Sse.IsSupported)
+        {
+            // Only a hint: an object the collector moves meanwhile costs a wasted fetch, never a fault.
+            Sse.Prefetch0((void*)Unsafe.As<Component, nint>(ref component));
         }
     }
 

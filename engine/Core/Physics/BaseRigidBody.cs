@@ -6,7 +6,7 @@ namespace Norv.Engine.Physics;
 /// time; they take effect at the next physics step.
 /// </summary>
 public abstract class BaseRigidBody<TWorld> : Component, IWorldMember<TWorld>
-    where TWorld : class
+    where TWorld : class, IBodyWorld<BaseRigidBody<TWorld>>
 {
     [Authored]
     private float m_Mass = 1f;
@@ -66,9 +66,6 @@ public abstract class BaseRigidBody<TWorld> : Component, IWorldMember<TWorld>
 
     WorldSlot<TWorld> IWorldMember<TWorld>.Registration => m_Registration;
 
-    /// <summary>The world it joined last (it may have left since), or null before it ever joined one.</summary>
-    private protected TWorld? JoinedWorld => m_Registration.World;
-
     /// <summary>The colliders' shapes changed since the solver last took the mass over.</summary>
     private protected bool ShapesChanged { get; set; } = true;
 
@@ -79,6 +76,11 @@ public abstract class BaseRigidBody<TWorld> : Component, IWorldMember<TWorld>
     private protected float SolverMass => float.IsFinite(m_Mass) && m_Mass > 0f ? m_Mass : 1f;
 
     internal void MarkShapesChanged() => ShapesChanged = true;
+
+    protected sealed override void OnEnable() => EngineInstance.Current.GetService<TWorld>().Register(this);
+
+    // The world it joined last, even if that one was disposed since: it lets go of nothing it does not hold.
+    protected sealed override void OnDisable() => m_Registration.World?.Unregister(this);
 
     private static float RequireDrag(float value) =>
         float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Drag must be zero or a positive finite number.");

@@ -27,23 +27,25 @@ internal sealed class ContactDispatcher : BeginReportDispatcher<PendingContact, 
     }
 
     // Normals are stored from the first collider towards the second; each receiver gets them pointing at itself.
-    private static ContactPoint[] Points(in PendingContact contact, Collider receiver, Collider other, bool towardsFirst)
+    private static ContactSet<ContactPoint> Points(in PendingContact contact, Collider receiver, Collider other, bool towardsFirst)
     {
         var sign = towardsFirst ? -1f : 1f;
-        if (contact.Manifold is not { Length: > 0 } manifold)
+        var manifold = contact.Manifold;
+        if (manifold.Count == 0)
         {
-            return [new ContactPoint(contact.Point, contact.Normal * sign, contact.Separation, receiver, other)];
+            return new ContactSet<ContactPoint>(new ContactPoint(contact.Point, contact.Normal * sign, contact.Separation, receiver, other));
         }
 
-        var points = new ContactPoint[manifold.Length];
-        for (var i = 0; i < manifold.Length; i++)
+        var points = default(ContactSet<ContactPoint>.Points);
+        for (var i = 0; i < manifold.Count; i++)
         {
-            points[i] = new ContactPoint(manifold[i].Point, manifold[i].Normal * sign, manifold[i].Separation, receiver, other);
+            var (point, normal, separation) = manifold[i];
+            points[i] = new ContactPoint(point, normal * sign, separation, receiver, other);
         }
 
-        return points;
+        return new ContactSet<ContactPoint>(points, manifold.Count);
     }
 
-    private void DeliverCollision(Collider receiver, RigidBody? body, Collision collision) =>
+    private void DeliverCollision(Collider receiver, RigidBody? body, in Collision collision) =>
         ContactDelivery.DeliverTo(receiver, body, m_CollisionHandlers, collision, static (h, c) => h.OnCollisionBegin(c));
 }

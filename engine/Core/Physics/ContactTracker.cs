@@ -131,7 +131,7 @@ internal sealed class ContactTracker(Jitter2.World world) : INarrowPhaseFilter
                 m_SolidTouching++;
             }
 
-            Began.Add(new PendingContact(a, b, isTrigger, point, normal, -penetration, isTrigger ? null : SolverContacts.Read(world, a, b)));
+            Began.Add(new PendingContact(a, b, isTrigger, point, normal, -penetration, isTrigger ? default : SolverContacts.Read(world, a, b)));
         }
     }
 

@@ -21,30 +21,24 @@ internal static class SolverContacts
         return idA < idB ? world.GetArbiter(idA, idB, out _) : world.GetArbiter(idB, idA, out _);
     }
 
-    /// <summary>The manifold of the pair as (point, normal from <paramref name="a"/> towards <paramref name="b"/>, separation), or null when the solver has none.</summary>
-    public static (Vector3 Point, Vector3 Normal, float Separation)[]? Read(World world, Collider a, Collider b)
+    /// <summary>The manifold of the pair as (point, normal from <paramref name="a"/> towards <paramref name="b"/>, separation); empty when the solver has none.</summary>
+    public static ContactSet<(Vector3 Point, Vector3 Normal, float Separation)> Read(World world, Collider a, Collider b)
     {
         if (world.IsDisposed || a.m_Simulation.ShapeId is not { } idA || b.m_Simulation.ShapeId is not { } idB)
         {
-            return null;
+            return default;
         }
 
         // The solver files a pair under its shapes' ids, smaller first; its normal points from the first shape's body to the second's.
         var aFirst = idA < idB;
         if (!world.GetArbiter(aFirst ? idA : idB, aFirst ? idB : idA, out var arbiter) || arbiter is null)
         {
-            return null;
+            return default;
         }
 
         ref var data = ref arbiter.Handle.Data;
         var mask = data.UsageMask & ContactData.MaskContactAll;
-        var count = System.Numerics.BitOperations.PopCount(mask);
-        if (count == 0)
-        {
-            return null;
-        }
-
-        var result = new (Vector3, Vector3, float)[count];
+        var result = default(ContactSet<(Vector3, Vector3, float)>.Points);
         var next = 0;
         for (var slot = 0; slot < 4; slot++)
         {
@@ -67,6 +61,6 @@ internal static class SolverContacts
             result[next++] = ((onFirst + onSecond) * 0.5f, aFirst ? normal : -normal, separation);
         }
 
-        return result;
+        return new ContactSet<(Vector3, Vector3, float)>(result, next);
     }
 }

@@ -21,16 +21,19 @@ internal sealed class Contact2DDispatcher : BeginReportDispatcher<PendingContact
         DeliverCollision(second, bodyB, new Collision2D(first, bodyA, Points(contact, contact.Normal)));
     }
 
-    private static ContactPoint2D[] Points(in PendingContact2D contact, System.Numerics.Vector2 normal)
+    private static ContactSet<ContactPoint2D> Points(in PendingContact2D contact, System.Numerics.Vector2 normal)
     {
         if (contact.PointCount < 2)
         {
-            return [new ContactPoint2D(contact.Point0, normal)];
+            return new ContactSet<ContactPoint2D>(new ContactPoint2D(contact.Point0, normal));
         }
 
-        return [new ContactPoint2D(contact.Point0, normal), new ContactPoint2D(contact.Point1, normal)];
+        var points = default(ContactSet<ContactPoint2D>.Points);
+        points[0] = new ContactPoint2D(contact.Point0, normal);
+        points[1] = new ContactPoint2D(contact.Point1, normal);
+        return new ContactSet<ContactPoint2D>(points, 2);
     }
 
-    private void DeliverCollision(Collider2D receiver, RigidBody2D? body, Collision2D collision) =>
+    private void DeliverCollision(Collider2D receiver, RigidBody2D? body, in Collision2D collision) =>
         ContactDelivery.DeliverTo(receiver, body, m_CollisionHandlers, collision, static (h, c) => h.OnCollisionBegin2D(c));
 }

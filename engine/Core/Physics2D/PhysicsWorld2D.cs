@@ -3,6 +3,8 @@ using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Norv.Engine.Physics;
 using Vector2 = System.Numerics.Vector2;
 
+[assembly: Norv.Engine.StartupService(typeof(Norv.Engine.Physics2D.PhysicsWorld2D), 1)]
+
 namespace Norv.Engine.Physics2D;
 
 /// <summary>
@@ -12,8 +14,7 @@ namespace Norv.Engine.Physics2D;
 /// the pairs that began touching are reported. Aether makes contacts only when at least one side is a
 /// non-kinematic body; each reports its begin once until the two separate.
 /// </summary>
-[StartupService(1)]
-public sealed class PhysicsWorld2D : IFrameSystem, IDisposable
+public sealed class PhysicsWorld2D : IFrameSystem, IBodyWorld<BaseRigidBody<PhysicsWorld2D>>, IDisposable
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
@@ -99,6 +100,11 @@ public sealed class PhysicsWorld2D : IFrameSystem, IDisposable
     internal void Register(RigidBody2D body) => m_Registry.Add(body);
 
     internal void Unregister(RigidBody2D body) => m_Registry.Remove(body);
+
+    // Only the 2D body takes this world as its own.
+    void IBodyWorld<BaseRigidBody<PhysicsWorld2D>>.Register(BaseRigidBody<PhysicsWorld2D> body) => Register((RigidBody2D)body);
+
+    void IBodyWorld<BaseRigidBody<PhysicsWorld2D>>.Unregister(BaseRigidBody<PhysicsWorld2D> body) => Unregister((RigidBody2D)body);
 
     internal void Register(Collider2D collider) => m_Registry.Add(collider);
 

@@ -94,10 +94,6 @@ public sealed class RigidBody2D : BaseRigidBody<PhysicsWorld2D>, ISolverBody<Wor
         }
     }
 
-    protected override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld2D>().Register(this);
-
-    protected override void OnDisable() => JoinedWorld?.Unregister(this);
-
     void ISolverBody<World>.CreateBody(World world)
     {
         var transform = Transform;

@@ -12,6 +12,7 @@ public readonly partial struct Tween
         if (core is not null)
         {
             store(core, callback);
+            core.Unsettle();
         }
 
         return this;

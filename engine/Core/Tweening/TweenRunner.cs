@@ -1,15 +1,21 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+[assembly: Norv.Engine.StartupService(typeof(Norv.Engine.Tweening.TweenRunner), 2)]
+
 namespace Norv.Engine.Tweening;
 
 /// <summary>
 /// The per-engine tween service: it owns every running tween and advances them in the frame's
-/// animation stage, each on scaled or unscaled time. Killed tweens leave the list at the end of the
-/// pass and their cores and drivers go back to pools, so a steady frame allocates nothing.
-/// Tweens started during the pass (from callbacks) join from the next frame on.
+/// animation stage, in the order they were started, each on scaled or unscaled time. Their timelines
+/// are rows of a table of columns (<see cref="TweenTable"/>): a transform move that only runs on
+/// advances from its row alone, every other frame goes through the tween's core and driver. Killed
+/// tweens leave the table at the end of the pass and their cores and drivers go back to pools, so a
+/// steady frame allocates nothing. Tweens started during the pass (from callbacks) join from the next frame on.
 /// </summary>
-[StartupService(2)]
 public sealed class TweenRunner : IFrameSystem, IShutdownSystem
 {
-    private readonly List<TweenCore> m_Active = new(64);
+    private readonly TweenTable m_Table = new();
     private readonly List<TweenCore> m_ToRecycle = [];
     private readonly Stack<TweenCore> m_FreeCores = new();
     private static int s_DriverKinds;
@@ -37,9 +43,9 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         get
         {
             var n = 0;
-            foreach (var core in m_Active)
+            for (var i = 0; i < m_Table.Count; i++)
             {
-                if (!core.IsKilled && core.Parent is null)
+                if (m_Table.Core[i] is { IsKilled: false, Parent: null })
                 {
                     n++;
                 }
@@ -90,26 +96,26 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         m_Running = true;
         try
         {
-            // Nothing leaves the list during the pass (killed tweens go at compaction), so the span taken
-            // now holds this pass's tweens even if callbacks start new ones. One protected region for the
-            // whole pass: after a failing tween the loop resumes with the next one.
-            var active = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Active);
+            // Rows are only ever appended during the pass (dropped rows go at compaction), so the rows counted now are
+            // this pass's tweens even if callbacks start new ones. One protected region for the whole pass: after a
+            // failing tween the loop resumes with the next one.
+            var count = m_Table.Count;
             var next = 0;
-            while (next < active.Length)
+            while (next < count)
             {
                 try
                 {
-                    for (; next < active.Length; next++)
-                    {
-                        AdvanceOne(active[next], frame, scaled, unscaled);
-                    }
+                    RunRows(ref next, count, frame, scaled, unscaled);
                 }
                 catch (Exception e)
                 {
                     // A tween whose value cannot be written would fail every frame: report it once and end it.
-                    var core = active[next++];
-                    Log.Exception(e, core.Target as EngineObject);
-                    core.Kill();
+                    var core = m_Table.Core[next++];
+                    if (core is not null)
+                    {
+                        Log.Exception(e, core.Target as EngineObject);
+                        core.Kill();
+                    }
                 }
             }
         }
@@ -122,6 +128,125 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         {
             Compact();
         }
+    }
+
+    /// <summary>
+    /// Advances rows <paramref name="next"/> up to <paramref name="count"/>. A tween that only runs on takes the frame
+    /// its core would take when nothing but time changes (no start, boundary or setting), without the core's checks:
+    /// a transform move from the table's columns alone, any other through its driver. Every other row goes through
+    /// its core and may then settle.
+    /// </summary>
+    private void RunRows(ref int next, int count, int frame, float scaled, float unscaled)
+    {
+        var table = m_Table;
+        while (next < count)
+        {
+            var step = table.Step[next];
+            if (step is TweenStep.Scaled or TweenStep.Unscaled)
+            {
+                next = RunSteadyRows(table, next, count, scaled, unscaled);
+                if (next == count)
+                {
+                    return;
+                }
+
+                step = table.Step[next];
+            }
+
+            // Drivers and callbacks run game code, which may start tweens and so grow the columns: the steady run
+            // takes them afresh, and the row's index stays exact for the pass's handler.
+            if (table.Core[next] is { } core)
+            {
+                if ((step & TweenStep.ThroughDriver) == 0 ||
+                    !core.StepThroughDriver(((step & TweenStep.Unscaled) != 0 ? unscaled : scaled) * table.TimeScale[next]))
+                {
+                    AdvanceOne(core, frame, scaled, unscaled);
+                    core.Settle(frame);
+                }
+            }
+
+            next++;
+        }
+    }
+
+    /// <summary>Advances the steady rows from <paramref name="from"/> on; returns the first row that needs its core (or <paramref name="count"/>).</summary>
+    private static int RunSteadyRows(TweenTable table, int from, int count, float scaled, float unscaled)
+    {
+        // The columns of the table, and those of the lane, are resized together, so one length check each stands for
+        // all of them and the loop reads them without a bounds check per column.
+        if ((uint)count > (uint)table.Step.Length || table.Vectors.Count > table.Vectors.Target.Length)
+        {
+            throw new InvalidOperationException("The tween table's columns are shorter than its rows.");
+        }
+
+        ref var steps = ref MemoryMarshal.GetArrayDataReference(table.Step);
+        ref var elapsed = ref MemoryMarshal.GetArrayDataReference(table.Elapsed);
+        ref var durations = ref MemoryMarshal.GetArrayDataReference(table.Duration);
+        ref var timeScales = ref MemoryMarshal.GetArrayDataReference(table.TimeScale);
+        ref var eases = ref MemoryMarshal.GetArrayDataReference(table.Ease);
+        ref var lanes = ref MemoryMarshal.GetArrayDataReference(table.Lane);
+        var vectors = table.Vectors;
+        var laneCount = (uint)vectors.Count;
+        ref var targets = ref MemoryMarshal.GetArrayDataReference(vectors.Target);
+        ref var owners = ref MemoryMarshal.GetArrayDataReference(vectors.Owner);
+        ref var starts = ref MemoryMarshal.GetArrayDataReference(vectors.Start);
+        ref var changes = ref MemoryMarshal.GetArrayDataReference(vectors.Change);
+        ref var properties = ref MemoryMarshal.GetArrayDataReference(vectors.Property);
+        for (var i = from; i < count; i++)
+        {
+            var step = Unsafe.Add(ref steps, i);
+            if (step is not (TweenStep.Scaled or TweenStep.Unscaled))
+            {
+                return i;
+            }
+
+            var lane = Unsafe.Add(ref lanes, i);
+            if ((uint)lane >= laneCount)
+            {
+                return i;
+            }
+
+            var target = Unsafe.Add(ref targets, lane)!;
+            if (target.IsDestroyed || Unsafe.Add(ref owners, lane) is { IsDestroyed: true })
+            {
+                return i;
+            }
+
+            ref var position = ref Unsafe.Add(ref elapsed, i);
+            var next = position + ((step == TweenStep.Scaled ? scaled : unscaled) * Unsafe.Add(ref timeScales, i));
+            var duration = Unsafe.Add(ref durations, i);
+            if (next >= duration)
+            {
+                return i;
+            }
+
+            // Nothing in this step throws (the transform's setters do not), so a failure is always met in the core's
+            // step, at the row the pass's handler names. An ease outside the known ones would throw: setting one sends
+            // the row to its core, and the check here keeps it so.
+            var ease = Unsafe.Add(ref eases, i);
+            if ((uint)ease > (uint)Ease.Curve)
+            {
+                return i;
+            }
+
+            position = next;
+            var x = next / duration;
+            var value = Unsafe.Add(ref starts, lane) + (Unsafe.Add(ref changes, lane) * (ease == Ease.Linear ? x : Easing.Evaluate(ease, x)));
+            switch (Unsafe.Add(ref properties, lane))
+            {
+                case TweenKind.Position:
+                    target.Position = value;
+                    break;
+                case TweenKind.LocalPosition:
+                    target.LocalPosition = value;
+                    break;
+                default:
+                    target.LocalScale = value;
+                    break;
+            }
+        }
+
+        return count;
     }
 
     private static void AdvanceOne(TweenCore core, int frame, float scaled, float unscaled)
@@ -156,14 +281,8 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         var core = m_FreeCores.Count > 0 ? m_FreeCores.Pop() : new TweenCore();
         core.Runner = this;
         core.Driver = driver;
-        core.Duration = duration;
-        core.Ease = DefaultEase;
-        core.Target = driver?.DefaultTarget;
-        core.IsPlaying = true;
-        core.PlayReportPending = true;
-        core.DelayDone = true;
-        core.CreatedFrame = m_Engine?.Clock.FrameCount ?? 0;
-        m_Active.Add(core);
+        var lane = driver is TransformVectorDriver move ? m_Table.Vectors.Add(move.Transform, move.Kind) : -1;
+        core.Begin(m_Table, lane, duration, DefaultEase, driver?.DefaultTarget, m_Engine?.Clock.FrameCount ?? 0);
         return core;
     }
 
@@ -183,11 +302,10 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
     {
         ArgumentNullException.ThrowIfNull(target);
         var killed = 0;
-        var count = m_Active.Count;
-        for (var i = 0; i < count && i < m_Active.Count; i++)
+        var count = m_Table.Count;
+        for (var i = 0; i < count; i++)
         {
-            var core = m_Active[i];
-            if (!core.IsKilled && core.Parent is null && Equals(core.Target, target))
+            if (m_Table.Core[i] is { IsKilled: false, Parent: null } core && Equals(core.Target, target))
             {
                 core.Kill(complete);
                 killed++;
@@ -202,11 +320,10 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
     {
         ArgumentNullException.ThrowIfNull(id);
         var killed = 0;
-        var count = m_Active.Count;
-        for (var i = 0; i < count && i < m_Active.Count; i++)
+        var count = m_Table.Count;
+        for (var i = 0; i < count; i++)
         {
-            var core = m_Active[i];
-            if (!core.IsKilled && core.Parent is null && Equals(core.Id, id))
+            if (m_Table.Core[i] is { IsKilled: false, Parent: null } core && Equals(core.Id, id))
             {
                 core.Kill(complete);
                 killed++;
@@ -219,11 +336,10 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
     /// <summary>Kills every tween (scene changes, shutdown); completion callbacks do not run.</summary>
     public void KillAll()
     {
-        var count = m_Active.Count;
-        for (var i = 0; i < count && i < m_Active.Count; i++)
+        var count = m_Table.Count;
+        for (var i = 0; i < count; i++)
         {
-            var core = m_Active[i];
-            if (!core.IsKilled && core.Parent is null)
+            if (m_Table.Core[i] is { IsKilled: false, Parent: null } core)
             {
                 core.Kill();
             }
@@ -233,9 +349,9 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
     /// <summary>True when some live tween has <paramref name="target"/> as target; <paramref name="playingOnly"/> counts only playing ones.</summary>
     public bool IsTweening(object target, bool playingOnly = false)
     {
-        foreach (var core in m_Active)
+        for (var i = 0; i < m_Table.Count; i++)
         {
-            if (!core.IsKilled && core.Parent is null && Equals(core.Target, target) && (!playingOnly || core.IsPlaying))
+            if (m_Table.Core[i] is { IsKilled: false, Parent: null } core && Equals(core.Target, target) && (!playingOnly || core.IsPlaying))
             {
                 return true;
             }
@@ -252,31 +368,9 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         }
 
         m_NeedsCompaction = false;
-        var write = 0;
-        for (var read = 0; read < m_Active.Count; read++)
-        {
-            var core = m_Active[read];
-            if (core.IsKilled)
-            {
-                // Recycled after the pass: a sequence resets its members, which may still be further down the list.
-                if (core.Parent is null)
-                {
-                    m_ToRecycle.Add(core);
-                }
 
-                continue;
-            }
-
-            // Members of a sequence are advanced by their sequence, not by the runner.
-            if (core.Parent is not null)
-            {
-                continue;
-            }
-
-            m_Active[write++] = core;
-        }
-
-        m_Active.RemoveRange(write, m_Active.Count - write);
+        // Recycled after the whole table is compacted: a sequence resets its members, which may still be further down.
+        m_Table.Compact(m_ToRecycle);
         foreach (var core in m_ToRecycle)
         {
             Recycle(core);
@@ -290,6 +384,12 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         if (core.Driver is SequenceDriver sequence)
         {
             sequence.RecycleChildren(this);
+        }
+
+        // A core leaves its row before it can be reused, so no row ever steers a core's next tween.
+        if (core.LeaveRow())
+        {
+            m_NeedsCompaction = true;
         }
 
         var driver = core.Driver;

@@ -38,11 +38,13 @@ public class PathMover : Component, IVelocityMover
         }
     }
 
-    // By time; damping adds nothing here, since moving the tween's time is already continuous.
+    // By time; damping adds nothing here, since moving the tween's time is already continuous. The speed is
+    // turned into time by one loop (the path's length is one loop's), so a looping path, an endless one
+    // included, is walked at the speed given rather than at the loop count's multiple of it.
     private void MoveOnPath(Vector3 velocity, float deltaTime)
     {
         var tween = Path.Tween;
-        var duration = CheckedDuration(tween);
+        CheckedDuration(tween);
         var time = tween.Elapsed(includeLoops: true);
         float step;
         if (m_UseInputSpeed)
@@ -53,7 +55,7 @@ public class PathMover : Component, IVelocityMover
                 throw new InvalidOperationException($"{this}: the path of {Path.Name} has no length, so no speed can move along it.");
             }
 
-            step = velocity.Length() * deltaTime / length * duration;
+            step = velocity.Length() * deltaTime / length * tween.Duration(includeLoops: false);
         }
         else
         {

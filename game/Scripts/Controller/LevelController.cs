@@ -37,6 +37,10 @@ public sealed class LevelController : ComponentSingleton<LevelController>
     [Authored]
     private LevelList? m_LevelList = null;
 
+    /// <summary>With it, the level after the last main level is endless play; without it, the list starts over.</summary>
+    [Authored]
+    private LevelProgress? m_Progress = null;
+
     /// <summary>Raised when the player starts the level (the home screen closes, the walk begins).</summary>
     [Authored]
     private InspectorEvent m_OnStartLevel = new();
@@ -170,10 +174,17 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         m_OnLevelLost.Invoke();
     }
 
-    /// <summary>Called by the win canvas: the next level, or the first one after the last.</summary>
+    /// <summary>Called by the win canvas: the next level; after the last main level, endless play (or the first level without the progress).</summary>
     public void LoadNextLevel()
     {
         Time.TimeScale = 1f;
+        if (m_Progress.OrNone() is { } progress)
+        {
+            progress.MoveOn();
+            progress.Levels.LoadCurrentLevel();
+            return;
+        }
+
         if (RequireLevels() is not { } levels)
         {
             return;

@@ -1,9 +1,9 @@
 using Norv.Engine;
 using Norv.Engine.UI;
-using Norv.Framework.LevelManaging;
 using Norv.Framework.PrimaryResourceSystem;
 using Norv.Framework.PrimaryResourceSystem.Extensions;
 using Norv.Framework.UI;
+using Norv.Velmora.Scripts.Controller;
 
 namespace Norv.Velmora.Scripts.Menus;
 
@@ -11,7 +11,7 @@ namespace Norv.Velmora.Scripts.Menus;
 /// Locks a level button (or a chapter) by the unlock tree over the stored cleared flags: open while the
 /// tree's node of <c>m_Node</c> is satisfied, always open without a node (the first level). The lock mark
 /// shows while locked, the current mark while it is the stored current level (the one the play button
-/// starts), the cleared mark once the level's cleared flag (<c>m_Cleared</c>) is set; a tap plays an open
+/// starts; none is in endless play), the cleared mark once the level's cleared flag (<c>m_Cleared</c>) is set; a tap plays an open
 /// level and says what to clear for a locked one.
 /// </summary>
 public sealed class LevelLock : Component
@@ -23,7 +23,7 @@ public sealed class LevelLock : Component
     [Authored] private LevelMenuActions? m_Actions = null;
     [Authored] private MessageBox? m_MessageBox = null;
     [Authored] private RectTransform? m_MessageAnchor = null;
-    [Authored] private LevelList? m_Levels = null;
+    [Authored] private LevelProgress? m_Progress = null;
     [Authored] private SceneObject? m_CurrentMark = null;
     [Authored] private BoolResource? m_Cleared = null;
     [Authored] private SceneObject? m_ClearedMark = null;
@@ -62,7 +62,7 @@ public sealed class LevelLock : Component
     {
         var open = IsOpen;
         EntryMark.Show(m_LockedMark, !open);
-        EntryMark.Show(m_CurrentMark, open && m_Levels.OrNone()?.CurrentLevelNumber == m_LevelNumber);
+        EntryMark.Show(m_CurrentMark, open && m_Progress.OrNone()?.CurrentMainLevelNumber == m_LevelNumber);
         EntryMark.Show(m_ClearedMark, IsCleared);
     }
 }

@@ -18,12 +18,13 @@ namespace Norv.Velmora.Scripts.Menus;
 public sealed class LevelMenuActions : EventableBehaviour
 {
     [Authored, AuthoredRequired] private LevelList? m_Levels = null;
+    [Authored, AuthoredRequired] private LevelProgress? m_Progress = null;
     [Authored] private TimePauser? m_Pauser = null;
     [Authored] private LevelStartRequest? m_StartRequest = null;
     [Authored] private SceneReference?[] m_LevelScenes = [];
 
-    /// <summary>The level list the actions play from, or none.</summary>
-    public LevelList? Levels => m_Levels.OrNone();
+    /// <summary>The player's progress (main level or endless play), or none.</summary>
+    public LevelProgress? Progress => m_Progress.OrNone();
 
     public override void AddActions(ActionList list)
     {
@@ -55,7 +56,7 @@ public sealed class LevelMenuActions : EventableBehaviour
         Controller()?.RestartLevel();
     }
 
-    /// <summary>Loads level <paramref name="levelNumber"/> (1-based, in play order) and starts it once loaded.</summary>
+    /// <summary>Loads main level <paramref name="levelNumber"/> (1-based, in play order) and starts it once loaded; it leaves endless play.</summary>
     public void PlayLevel(int levelNumber)
     {
         var levels = m_Levels.OrNone();
@@ -71,10 +72,15 @@ public sealed class LevelMenuActions : EventableBehaviour
             return;
         }
 
+        if (m_Progress.OrNone() is not { } progress)
+        {
+            Log.Error($"{this} has no level progress (m_Progress); no level can be chosen.", this);
+            return;
+        }
+
         m_Pauser.OrNone()?.ResumeTime();
         m_StartRequest.OrNone()?.Request();
-        levels.CurrentLevelIndex = levelNumber - 1;
-        levels.Save();
+        progress.MoveTo(levelNumber);
         if (SceneOf(levels.CurrentLevelIndex) is { } scene)
         {
             scene.LoadScene();

@@ -122,6 +122,32 @@ public sealed class LifecycleTests : EngineFixture
         Assert.Contains("boom", entry.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("3")]
+    [InlineData("1,2")]
+    [InlineData("0,1,2,3")]
+    public void Every_failing_hook_of_a_pass_is_logged_once_and_the_pass_goes_on_in_order_with_the_next(string failingAt)
+    {
+        var failing = failingAt.Split(',').Select(int.Parse).ToHashSet();
+        var recorders = Enumerable.Range(0, 4).Select(i => Add(new SceneObject($"o{i}"), $"o{i}")).ToList();
+        foreach (var i in failing)
+        {
+            recorders[i].OnFrameAction = r => throw new InvalidOperationException($"boom {r.Label}");
+        }
+
+        Engine.Step();
+        Recorder.Journal.Clear();
+        Engine.Log.Clear();
+        Engine.Step();
+
+        // Each hook ran once, in order, failing or not; each failure is one entry naming its component.
+        Assert.Equal(["o0.frame", "o1.frame", "o2.frame", "o3.frame"], Recorder.Journal.Where(line => line.EndsWith(".frame", StringComparison.Ordinal)));
+        var faults = Engine.Log.Entries.Where(e => e.Level == LogLevel.Exception).ToList();
+        Assert.Equal(failing.Order().Select(i => recorders[i]), faults.Select(e => e.Context));
+        Assert.Equal(4, Recorder.Journal.Count(line => line.EndsWith(".late", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Component_added_during_a_frame_hook_waits_for_the_next_frame()
     {

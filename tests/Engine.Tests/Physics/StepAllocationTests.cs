@@ -1,4 +1,5 @@
 using System.Numerics;
+using Norv.Engine.Physics;
 
 namespace Norv.Engine.Tests.Physics;
 
@@ -36,5 +37,37 @@ public sealed class StepAllocationTests : PhysicsFixture
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(Recorder(mover).Triggers.Count > 20, $"the mover entered the zones {Recorder(mover).Triggers.Count} times");
+    }
+
+    [Fact]
+    public void Solid_pairs_beginning_again_and_again_allocate_nothing_and_kept_records_keep_what_they_saw()
+    {
+        // A body that code places every step, swung in and out of a wall: each swing in begins a solid pair.
+        var ball = Sphere("Ball", new Vector3(-3, 0, 0), radius: 0.4f, body: BodyKind.Dynamic);
+        var wall = Box("Wall", Vector3.Zero, new Vector3(1, 2, 1));
+        Recorder(ball).Collisions.Capacity = 1000;
+        Recorder(wall).Collisions.Capacity = 1000;
+
+        void Run(int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                ball.Transform.Position = new Vector3(3f * MathF.Sin(i * 0.2f), 0.1f * (i % 7), 0);
+                World.Step(0.02f);
+            }
+        }
+
+        Run(200);
+        var first = Recorder(ball).Collisions[0];
+        var firstPoint = first.GetContact(0).Point;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var reports = Recorder(ball).Collisions;
+        Assert.True(reports.Count > 10, $"the ball met the wall {reports.Count} times");
+        Assert.Contains(reports, c => c.GetContact(0).Point != firstPoint);
+        Assert.Equal(firstPoint, reports[0].GetContact(0).Point);
+        Assert.Same(wall.GetComponent<Collider>(), reports[0].Collider);
     }
 }

@@ -92,6 +92,24 @@ public sealed class InfiniteLevelListTests : EngineTestBase
         Assert.Equal(0, endless.InfiniteLevelIndex);
     }
 
+    // A count of levels played: a negative entry (a damaged store) reads as none played, and counting neither wraps nor goes below zero.
+    [Theory]
+    [InlineData(-5, 0, 0, "A")]
+    [InlineData(2, -10, 0, "A")]
+    [InlineData(int.MaxValue, 1, int.MaxValue, "B")]
+    public void The_count_stays_between_zero_and_the_largest_int(int stored, int increase, int counted, string level)
+    {
+        PreferenceStore.Current.SetInt(Key, stored);
+        var levels = Levels();
+        var endless = Endless(levels, InfiniteLevelList.InfiniteMode.Cycle);
+
+        endless.IncreaseLevel(increase);
+
+        Assert.Equal((counted, level), (endless.InfiniteLevelIndex, levels.CurrentLevel));
+        Assert.Equal(counted == int.MaxValue ? int.MaxValue : counted + 1, endless.InfiniteLevelNumber);
+        Assert.Equal(stored < 0, Engine.Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("below zero", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Without_a_level_list_endless_play_fails_clearly()
     {

@@ -31,13 +31,15 @@ public sealed class ControlledMovementTests : EngineTestBase
     public void Equal_distances_are_a_configuration_error_not_an_infinite_speed() =>
         Assert.Throws<InvalidOperationException>(() => Chase(maxDistance: 2f).GetSpeed(0f, 3f));
 
-    private static (PathMover Mover, PathAnimation Path) Rail(float precision = 0.001f, bool smooth = false)
+    private static (PathMover Mover, PathAnimation Path) Rail(float precision = 0.001f, bool smooth = false, int loops = 1)
     {
         var rail = new SceneObject("Rail");
         rail.SetActive(false);
         var path = rail.AddComponent<PathAnimation>();
         path.Waypoints = [new Vector3(10f, 0f, 0f)];
         path.Duration = 10f;
+        path.Loops = loops;
+        path.LoopMode = LoopMode.BackAndForth;
         path.AutoPlay = false;
         path.AutoKill = false;
         var mover = rail.AddComponent<PathMover>()
@@ -69,14 +71,30 @@ public sealed class ControlledMovementTests : EngineTestBase
         Assert.Equal(3.7f, path.Transform.Position.X, 3);
     }
 
-    [Fact]
-    public void By_time_the_mover_advances_by_the_speed_along_the_path()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)] // the speed is along the path, whatever the loop count
+    [InlineData(-1)] // an endless path too (its whole duration is infinite)
+    public void By_time_the_mover_advances_by_the_speed_along_the_path(int loops)
     {
-        var (mover, path) = Rail();
+        var (mover, path) = Rail(loops: loops);
         mover.m_ProjectDirection = Vector3.Zero;
         mover.MoveByVelocity(new Vector3(0f, 2f, 0f), 0.5f); // 1 unit of a 10-unit path
         Assert.Equal(1f, path.Transform.Position.X, 3);
         Assert.Equal(1f, path.Tween.Elapsed(), 3);
+    }
+
+    [Fact]
+    public void On_a_back_and_forth_path_the_mover_turns_at_the_end_and_walks_back()
+    {
+        var (mover, path) = Rail(loops: -1);
+        mover.m_ProjectDirection = Vector3.Zero;
+        for (var i = 0; i < 12; i++)
+        {
+            mover.MoveByVelocity(new Vector3(1f, 0f, 0f), 1f);
+        }
+
+        Assert.Equal(8f, path.Transform.Position.X, 3); // 10 out, 2 back
     }
 
     [Theory]

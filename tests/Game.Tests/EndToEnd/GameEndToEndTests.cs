@@ -9,12 +9,17 @@ public sealed class GameEndToEndTests
 {
     private const int FirstLevelReward = 3;
 
+    /// <summary>The reward of level 5, the first endless level.</summary>
+    private const int EndlessFirstReward = 7;
+
     /// <summary>Paid once per level, on its first win.</summary>
     private const int FirstClearBonus = 20;
 
     /// <summary>The cheapest glove, which the built-in player buys as soon as it can.</summary>
     private const int RedGlovePrice = 60;
     private const int LevelCount = 16;
+    private const string EndlessPath = "data/Endless.asset.json";
+    private const string PlayingEndlessPath = "data/progress/PlayingEndless.asset.json";
 
     [Fact]
     public void Autoplay_wins_level_1_and_the_coins_it_earns_are_stored()
@@ -95,7 +100,7 @@ public sealed class GameEndToEndTests
     }
 
     [Fact]
-    public void Winning_the_last_level_stores_the_first_as_current_and_loads_it()
+    public void Winning_the_last_main_level_goes_on_into_endless_play_as_level_17()
     {
         using var session = new GameSession(autoplay: true, GameSession.DataFolderAtLevel(LevelCount));
         Assert.Equal(LevelCount, session.Levels.CurrentLevelNumber);
@@ -103,10 +108,40 @@ public sealed class GameEndToEndTests
         var summary = session.PlayLevels(1);
 
         Assert.Equal((1, 0), (summary.Won, summary.Lost));
-        Assert.Equal("Bonus", session.ActiveScene); // the last level ends a chapter: its bonus round first
-        Assert.Equal(1, summary.Level);
-        Assert.Equal(0, session.StoredInts()[session.Levels.StorageId!]);
-        session.PlayUntil(() => session.ActiveScene == "Level01", maxFrames: 60 * 60);
+        Assert.Equal("Bonus4", session.ActiveScene); // the last level ends a chapter: its bonus round first
+        Assert.Equal(LevelCount + 1, summary.Level);
+        var stored = session.StoredInts();
+        Assert.Equal((4, 1, 0), (stored[session.Levels.StorageId!], stored[Menus.HomeFinger.KeyOf(PlayingEndlessPath)], stored[Menus.HomeFinger.KeyOf(EndlessPath)]));
+        session.PlayUntil(() => session.ActiveScene == "Level05", maxFrames: 60 * 60); // the endless levels begin with chapter 2
+        Assert.Empty(session.Errors);
+    }
+
+    [Fact]
+    public void Endless_play_counts_on_plays_a_bonus_round_after_each_of_its_chapters_and_a_second_run_carries_on()
+    {
+        string folder;
+        using (var first = new GameSession(autoplay: true, GameSession.DataFolderAtLevel(LevelCount)))
+        {
+            folder = first.DataDirectory;
+            var scenes = new List<string>();
+            first.Run.Library.Scenes.SceneLoaded += scene => scenes.Add(scene.Name);
+
+            var summary = first.PlayLevels(5);
+
+            Assert.Equal((5, 0, 21), (summary.Won, summary.Lost, summary.Level));
+            // Levels 17 to 20 are chapter 2's again, with its bonus round after them (level 16 is locked without the cleared flags: the play button starts it).
+            Assert.Equal(["Level16", "Bonus4", "Level05", "Level06", "Level07", "Level08", "Bonus2"], scenes);
+            Assert.Empty(first.Errors);
+        }
+
+        using var second = new GameSession(autoplay: true, folder);
+        second.PlayUntil(() => second.ActiveScene == "Level09");
+        Assert.Equal("Level 21", Menus.HomeFinger.Text("Text", "Level Label"));
+
+        var again = second.PlayLevels(1);
+
+        Assert.Equal((1, 0, 22), (again.Won, again.Lost, again.Level));
+        Assert.Empty(second.Errors);
     }
 
     [Fact]
@@ -127,11 +162,11 @@ public sealed class GameEndToEndTests
             bonusCoins = summary.Coins - ((rewards * 10) + (LevelCount * FirstClearBonus) - RedGlovePrice);
             Assert.True(bonusCoins > 0, $"the bonus round after chapter 1 won no coins ({summary})");
             Assert.Equal("red", summary.Gloves);
-            Assert.Equal(1, summary.Level);
+            Assert.Equal(LevelCount + 1, summary.Level);
             // The first level twice: the player picks it on its home screen's Levels page, which loads it again.
             Assert.Equal(
-                ["Level01", "Level01", "Level02", "Level03", "Level04", "Bonus", "Level05", "Level06", "Level07", "Level08", "Bonus",
-                    "Level09", "Level10", "Level11", "Level12", "Bonus", "Level13", "Level14", "Level15", "Level16", "Bonus"],
+                ["Level01", "Level01", "Level02", "Level03", "Level04", "Bonus", "Level05", "Level06", "Level07", "Level08", "Bonus2",
+                    "Level09", "Level10", "Level11", "Level12", "Bonus3", "Level13", "Level14", "Level15", "Level16", "Bonus4"],
                 scenes);
             Assert.Empty(first.Errors);
         }
@@ -139,9 +174,9 @@ public sealed class GameEndToEndTests
         using var second = new GameSession(autoplay: true, folder);
         var again = second.PlayLevels(1);
 
-        Assert.Equal((1, 0), (again.Won, again.Lost));
-        // No second first-clear bonus, and no second glove: the first is still bought.
-        Assert.Equal(((rewards + FirstLevelReward) * 10) + (LevelCount * FirstClearBonus) - RedGlovePrice + bonusCoins, again.Coins);
+        Assert.Equal((1, 0, LevelCount + 2), (again.Won, again.Lost, again.Level));
+        // Level 17 is level 5 again: its reward, no second first-clear bonus, and no second glove: the first is still bought.
+        Assert.Equal(((rewards + EndlessFirstReward) * 10) + (LevelCount * FirstClearBonus) - RedGlovePrice + bonusCoins, again.Coins);
         Assert.Equal("red", again.Gloves);
     }
 

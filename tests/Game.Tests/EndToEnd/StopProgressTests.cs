@@ -9,8 +9,8 @@ namespace Norv.Velmora.Tests.EndToEnd;
 public sealed class StopProgressTests
 {
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(8, 2)]
+    [InlineData(1, 2)]
+    [InlineData(15, 1)]
     public void The_count_of_stops_cleared_goes_up_with_each_stop_and_shows_only_in_play(int level, int stops)
     {
         using var session = new GameSession(autoplay: true, GameSession.DataFolderAtLevel(level));

@@ -11,11 +11,13 @@ namespace Norv.Velmora.Tests.Fight;
 /// From the catch until the throw, the hand and the boomerang it holds leave every living enemy and
 /// hostage in sight: on every shipped level, in a portrait and a landscape window, played by the newcomer
 /// (the catch of the built-in player, the aim on the grass a moment, then on each enemy; one throw into the
-/// grass), their screen rectangles cover at most a tenth of any target's.
+/// grass), their screen rectangles cover at most a tenth of any target's, and every enemy of the stop (a walker
+/// wherever its path has taken it) stands with at most a quarter of its rectangle past the screen's edges.
 /// </summary>
 public sealed class TargetsInSightTests
 {
     private const float MostCovered = 0.1f;
+    private const float MostOffScreen = 0.25f;
 
     public static TheoryData<int, int, int> LevelsAndWindows()
     {
@@ -42,6 +44,7 @@ public sealed class TargetsInSightTests
         var catches = 0;
         var held = false;
         var worst = (Covered: 0f, What: "nothing");
+        var worstOffScreen = (Share: 0f, What: "nothing");
         session.PlayUntil(() =>
         {
             var hand = SceneObject.FindObjectOfType<PlayerController>();
@@ -53,6 +56,12 @@ public sealed class TargetsInSightTests
                 if (covered.Covered > worst.Covered)
                 {
                     worst = covered;
+                }
+
+                var offScreen = MostOffScreenEnemy(camera, boomerang.WaypointIndex);
+                if (offScreen.Share > worstOffScreen.Share)
+                {
+                    worstOffScreen = offScreen;
                 }
             }
             else
@@ -66,6 +75,30 @@ public sealed class TargetsInSightTests
         Assert.Equal(1, session.Run.Outcomes.Won);
         Assert.True(catches > 0, "no catch was made");
         Assert.True(worst.Covered <= MostCovered, $"level {level} at {width}x{height}: {worst.What} ({catches} catches)");
+        Assert.True(worstOffScreen.Share <= MostOffScreen, $"level {level} at {width}x{height}: {worstOffScreen.What}");
+    }
+
+    /// <summary>The living enemy of the stop with the largest share of its screen rectangle past the screen's edges.</summary>
+    private static (float Share, string What) MostOffScreenEnemy(Camera camera, int stop)
+    {
+        var screen = ScreenRect.Screen(camera);
+        var worst = (Share: 0f, What: "nothing");
+        foreach (var target in SceneObject.FindObjectsOfType<Enemy>())
+        {
+            var rect = ScreenRect.Of(camera, target.GetComponentsInChildren<Renderer>());
+            if (target.WaypointIndex != stop || target.SceneObject.IsDestroyPending || rect.IsEmpty)
+            {
+                continue;
+            }
+
+            var share = 1f - (rect.Intersect(screen).Area / rect.Area);
+            if (share > worst.Share)
+            {
+                worst = (share, $"{target.Name} {rect} is {share:P0} off the screen {screen}");
+            }
+        }
+
+        return worst;
     }
 
     /// <summary>The living target the hand and its boomerang cover most this frame, and by what share of its rectangle.</summary>

@@ -71,10 +71,12 @@ public sealed class ContentCheckTests
         "scenes/Level01.scene.json: $.objects[3].components[0].m_TargetObject: the path moves \"Throw Target\", which does not carry the player's hand (\"Hand\"), so the hand never walks to the stops")]
     [InlineData("data/scenes/Level01.asset.json", "\"m_BuildIndex\": 1", "\"m_BuildIndex\": 0",
         "data/scenes/Level01.asset.json: $.m_BuildIndex: 0 is \"Startup\" in build.json, not \"Level01\" (at 1)")]
-    [InlineData("data/scenes/Level01.asset.json", "\"m_BuildIndex\": 1", "\"m_BuildIndex\": 18",
-        "data/scenes/Level01.asset.json: $.m_BuildIndex: 18 is not a scene of the build (18 listed in build.json)")]
-    [InlineData("scenes/Bonus.scene.json", "\"m_Spawnables\": [ { \"template\": \"templates/bonus/Coin.template.json\" }, { \"template\": \"templates/bonus/Rock.template.json\" } ]",
-        "\"m_Spawnables\": []", "scenes/Bonus.scene.json: $.objects[8].components[1].m_Spawnables: a spawner needs at least one template to spawn")]
+    [InlineData("data/scenes/Level01.asset.json", "\"m_BuildIndex\": 1", "\"m_BuildIndex\": 21",
+        "data/scenes/Level01.asset.json: $.m_BuildIndex: 21 is not a scene of the build (21 listed in build.json)")]
+    [InlineData("scenes/Bonus4.scene.json", "\"Waves/BonusPickupSpawner\": { \"m_Stages\": [", "\"Waves/BonusPickupSpawner\": { \"m_Spawnables\": [], \"m_Stages\": [",
+        "scenes/Bonus4.scene.json: $.objects[0].overrides['Waves/BonusPickupSpawner'].m_Spawnables: a spawner needs at least one template to spawn")]
+    [InlineData("scenes/Bonus4.scene.json", "\"m_SpawnableSelector\": { \"ref\": \"run/Waves\" }, \"m_UseSpawnableSelector\": true, \"m_Position\": 0", "\"m_SpawnableSelector\": { \"ref\": \"run/Hills\" }, \"m_UseSpawnableSelector\": true, \"m_Position\": 0",
+        "scenes/Bonus4.scene.json: $.objects[0].overrides['Waves/BonusPickupSpawner'].m_Stages[5].m_SpawnInfo.m_SpawnableSelector.ref: \"run/Hills\" is SceneObject \"Hills\", which has no IIndexSelector")]
     [InlineData("Prefabs/AudioSourcePool.template.json", "\"m_Capacity\": 8", "\"m_Capacity\": 99999999",
         "Prefabs/AudioSourcePool.template.json: $.components[0].m_Capacity: 99999999 is out of range: it must be at least 0 and at most 256")]
     [InlineData("data/shop/GloveGold.asset.json", ", \"m_BuyCost\": 400", "",

@@ -19,7 +19,7 @@ public sealed class StartupFaultTests
         { "scenes/Level03.scene.json", "\"walkDuration\": 1.5", "\"walkDuration\": \"NaN\"", "scenes/Level03.scene.json: $.objects[3].children[0].components[0].walkDuration: \"NaN\" is not a finite number" },
         // Without its controller the win screen's next button would do nothing, and the run would sit on the win screen.
         {
-            "templates/ui/LevelFrame.template.json", "\"m_Controller\": { \"ref\": \"controller\" }, \"m_Levels\"", "\"m_Levels\"",
+            "templates/ui/LevelFrame.template.json", "\"m_Controller\": { \"ref\": \"controller\" }, \"m_Progress\"", "\"m_Progress\"",
             "scenes/Level01.scene.json: $.objects[14].overrides['Level Controller/ChapterBonusGate'].m_Controller: missing: the ChapterBonusGate of \"Level Controller\" must be given its m_Controller (it comes with templates/ui/LevelFrame.template.json"
         },
     };

@@ -58,10 +58,10 @@ public sealed class WiringTests
     [Fact]
     public void Explain_wiring_of_one_file_prints_that_file_only_and_a_file_that_is_not_there_is_an_error()
     {
-        var (code, output, _) = Launch("--explain-wiring", "scenes/Bonus.scene.json");
+        var (code, output, _) = Launch("--explain-wiring", "templates/bonus/BonusRun.template.json");
         Assert.Equal(0, code);
-        Assert.All(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.StartsWith("scenes/Bonus.scene.json: ", line, StringComparison.Ordinal));
-        Assert.Contains("scenes/Bonus.scene.json: Runner (EnterCollision2DEvent).OnEnter → Bonus Round (BonusRound).HandleContact", output);
+        Assert.All(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.StartsWith("templates/bonus/BonusRun.template.json: ", line, StringComparison.Ordinal));
+        Assert.Contains("templates/bonus/BonusRun.template.json: Runner (EnterCollision2DEvent).OnEnter → Bonus Round (BonusRound).HandleContact", output);
 
         var (missingCode, missingOutput, missingError) = Launch("--explain-wiring", "scenes/Nowhere.scene.json");
         Assert.Equal(1, missingCode);

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Norv.Engine.Tweening;
 
-/// <summary>Moves or scales a transform: world position, local position or local scale. Needs no delegates, so starting one allocates nothing.</summary>
+/// <summary>
+/// Moves or scales a transform: world position, local position or local scale. Needs no delegates, so starting one
+/// allocates nothing. The runner's steady frames write these tweens from their lane row instead (see
+/// <see cref="TransformVectorLane"/>); this driver writes the frames that go through the core.
+/// </summary>
 internal sealed class TransformVectorDriver : TweenDriver
 {
     private Transform? m_Transform;
@@ -12,6 +16,8 @@ internal sealed class TransformVectorDriver : TweenDriver
     private Vector3 m_Change;
 
     public override TweenKind Kind => m_Kind;
+
+    public Transform Transform => m_Transform!;
 
     public override object? DefaultTarget => m_Transform;
 
@@ -30,6 +36,7 @@ internal sealed class TransformVectorDriver : TweenDriver
     {
         m_Start = Read();
         m_Change = core.Relative ? m_To : m_To - m_Start;
+        core.CaptureVector(m_Start, m_Change);
     }
 
     public override void Apply(TweenCore core, float eased, int increments, SeekMode mode)
