@@ -9,9 +9,10 @@ namespace Norv.Bench.Content;
 /// against its fair peer (the baseline): a hand-written guarded event, raised as the event is, by a call on its own
 /// object. It keeps the same methods in a delegate array beside their targets, skips a destroyed target, calls inside
 /// one try region that resumes with the next call after a fault, and guards against a raise nesting too deep with the
-/// same depth counter. The event also looks whether its calls are bound yet, and a slot without a target (a code
-/// listener; none here) is called without that check. Shown beside them: the same loop written into the caller, with neither the call
-/// nor the depth guard, and a plain multicast <see cref="Action{T}"/>, which guards nothing. Raising allocates nothing.
+/// same depth counter. The event also looks whether its calls are bound yet, and calls a slot without a target (a
+/// code listener; none here) without that check. Shown beside them: the same loop written into the caller, with
+/// neither the call nor the depth guard, and a plain multicast <see cref="Action{T}"/>, which guards nothing.
+/// Raising allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
