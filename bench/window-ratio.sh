@@ -14,10 +14,11 @@ dotnet build -c Release "$root/bench/Norv.Bench.csproj" -v q -nologo >/dev/null
 shot=$(mktemp --suffix=.png)
 "$game" --autoplay --unpaced --frames 2 --screenshot "$shot" --data-dir "$(mktemp -d)" >/dev/null 2>&1
 read -r width height < <(png_size "$shot")
-# meshes, plain quads, rounded quads, textured quads, glyphs, glyph size: what level 1 draws after 300 frames of play.
+# meshes, plain quads, rounded quads, textured quads, glyphs, glyph size, mesh coverage (thousandths of the window), quad area:
+# what level 1 draws after 300 frames of play.
 drawn=$(dotnet "$root/bench/bin/Release/net10.0/Norv.Bench.dll" drawn 300 "$width" "$height" | tail -1)
 font="$root/game/content/fonts/DejaVuSans.ttf"
-echo "window ${width}x${height}, drawn (meshes quads rounded textured glyphs glyph-size): ${drawn}, ${frames} frames, ${runs} runs each, both unpaced"
+echo "window ${width}x${height}, drawn (meshes quads rounded textured glyphs glyph-size coverage quad-area): ${drawn}, ${frames} frames, ${runs} runs each, both unpaced"
 
 per_frame() { # label, command for N frames (N appended)
   local long short

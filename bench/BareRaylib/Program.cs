@@ -15,7 +15,7 @@ namespace Norv.Bench.BareRaylib;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: BareRaylib empty | window WIDTH HEIGHT FRAMES [MESHES QUADS ROUNDED TEXTURED GLYPHS GLYPH_SIZE FONT]";
+    private const string Usage = "usage: BareRaylib empty | window WIDTH HEIGHT FRAMES [MESHES QUADS ROUNDED TEXTURED GLYPHS GLYPH_SIZE COVERAGE QUAD_AREA FONT]";
 
     public static int Main(string[] args)
     {
@@ -24,7 +24,7 @@ public static class Program
             return 0;
         }
 
-        if (args[0] != "window" || args.Length is not (4 or 11))
+        if (args[0] != "window" || args.Length is not (4 or 13))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -37,7 +37,7 @@ public static class Program
         }
         else
         {
-            RunWindow(n[0], n[1], n[2], new Drawn(n[3], n[4], n[5], n[6], n[7], n[8]), args[10]);
+            RunWindow(n[0], n[1], n[2], new Drawn(n[3], n[4], n[5], n[6], n[7], n[8], n[9] / 1000f, n[10]), args[12]);
         }
 
         return 0;
@@ -66,7 +66,7 @@ public static class Program
     private static void RunWindow(int width, int height, int frames, Drawn drawn, string fontPath)
     {
         OpenWindow(width, height);
-        using var shader = new LitPeerShader();
+        var shader = new LitPeerShader();
         var cube = RaylibApi.GenMeshCube(1f, 1f, 1f);
         var material = RaylibApi.LoadMaterialDefault();
         material.Shader = shader.Shader;
@@ -82,14 +82,14 @@ public static class Program
             FovY = 60f,
             Projection = CameraProjection.Perspective,
         };
+        var size = CubeSizeFor(drawn.Coverage, drawn.Meshes, camera, width, height);
         var placements = new Matrix4x4[drawn.Meshes];
-        var side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(drawn.Meshes)));
         for (var i = 0; i < drawn.Meshes; i++)
         {
-            placements[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation((i % side) - (side / 2f), 0f, (i / side) - (side / 2f)));
+            placements[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(GridPlace(i, drawn.Meshes, size)));
         }
 
-        var quad = new Vector2(width / 6f, height / 20f);
+        var quad = new Vector2(MathF.Sqrt(drawn.QuadArea * 2f), MathF.Sqrt(drawn.QuadArea / 2f));
         for (var frame = 0; frame < frames && !RaylibApi.WindowShouldClose(); frame++)
         {
             RaylibApi.BeginDrawing();
@@ -131,12 +131,66 @@ public static class Program
         RaylibApi.UnloadFont(font);
         RaylibApi.UnloadTexture(texture);
         RaylibApi.UnloadMesh(cube);
+
+        // GL objects go while their context is still there.
+        shader.Dispose();
         RaylibApi.CloseWindow();
+    }
+
+    // Cubes of edge SIZE on a square grid around the origin, a tenth of an edge apart: they do not hide one another's
+    // faces more than a level's meshes do.
+    private static Vector3 GridPlace(int index, int count, float size)
+    {
+        var side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count)));
+        return size * 1.1f * new Vector3((index % side) - (side / 2f), 0f, (index / side) - (side / 2f));
+    }
+
+    // The edge of the grid's cubes at which they cover that share of the window: the covered share grows with the edge.
+    private static float CubeSizeFor(float coverage, int count, Camera3D camera, int width, int height)
+    {
+        var slopeY = MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f);
+        var measured = new ScreenCoverage(width, height, slopeY * width / height, slopeY);
+        var (low, high) = (0.01f, 16f);
+        for (var step = 0; step < 24; step++)
+        {
+            var size = (low + high) * 0.5f;
+            measured.Clear();
+            for (var i = 0; i < count; i++)
+            {
+                CoverCube(measured, camera, GridPlace(i, count, size), size);
+            }
+
+            (low, high) = measured.Fraction < coverage ? (size, high) : (low, size);
+        }
+
+        return (low + high) * 0.5f;
+    }
+
+    // The cube's twelve triangles in the camera's view space.
+    private static void CoverCube(ScreenCoverage coverage, Camera3D camera, Vector3 center, float size)
+    {
+        var forward = Vector3.Normalize(camera.Target - camera.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
+        var up = Vector3.Cross(right, forward);
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (var c = 0; c < 8; c++)
+        {
+            var world = center + (size * 0.5f * new Vector3((c & 1) == 0 ? -1f : 1f, (c & 2) == 0 ? -1f : 1f, (c & 4) == 0 ? -1f : 1f));
+            var d = world - camera.Position;
+            corners[c] = new Vector3(Vector3.Dot(d, right), Vector3.Dot(d, up), Vector3.Dot(d, forward));
+        }
+
+        ReadOnlySpan<int> faces = [0, 1, 3, 2, 4, 5, 7, 6, 0, 1, 5, 4, 2, 3, 7, 6, 0, 2, 6, 4, 1, 3, 7, 5];
+        for (var f = 0; f < faces.Length; f += 4)
+        {
+            coverage.AddTriangle(corners[faces[f]], corners[faces[f + 1]], corners[faces[f + 2]]);
+            coverage.AddTriangle(corners[faces[f]], corners[faces[f + 2]], corners[faces[f + 3]]);
+        }
     }
 
     // Quads spread over the screen in a loose grid, as a level's UI spreads its panels.
     private static Rectangle Place(int index, Vector2 size, int width, int height) =>
         new((index * 37 % 5) * width / 5f, (index * 13 % 18) * height / 20f, size.X, size.Y);
 
-    private readonly record struct Drawn(int Meshes, int Quads, int RoundedQuads, int TexturedQuads, int Glyphs, int GlyphSize);
+    private readonly record struct Drawn(int Meshes, int Quads, int RoundedQuads, int TexturedQuads, int Glyphs, int GlyphSize, float Coverage, int QuadArea);
 }

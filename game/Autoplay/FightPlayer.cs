@@ -70,6 +70,17 @@ internal sealed class FightPlayer
 
     public void Drive(ScriptedInput finger, PlayerController player, Camera camera)
     {
+        // A boomerang that is gone may come back from the pool as another one: let go while it counts as none.
+        if (m_Thrown is not null && m_Thrown.IsNone())
+        {
+            m_Thrown = null;
+        }
+
+        if (m_Noticed is not null && m_Noticed.IsNone())
+        {
+            m_Noticed = null;
+        }
+
         switch (m_Phase)
         {
             case Phase.Catching when player.HasBoomerang:

@@ -22,18 +22,27 @@ public static class PassedContentMark
     /// </summary>
     public static IReadOnlyList<string> CheckUnlessPassed(string contentRoot, string dataDirectory)
     {
-        // Hashed before the check: a file changed while it runs leaves a mark that no longer matches. Content that
-        // cannot be hashed has not passed: the full check names what is wrong with it.
-        string? hash;
+        string? contentHash;
         try
         {
-            hash = HashOf(contentRoot);
+            contentHash = ContentHash.Of(contentRoot);
         }
         catch (ContentException)
         {
-            hash = null;
+            contentHash = null;
         }
 
+        return CheckUnlessPassed(contentRoot, dataDirectory, contentHash);
+    }
+
+    /// <summary>
+    /// As above, with the <see cref="ContentHash"/> of the content already taken (before the check: a file changed while
+    /// it runs leaves a mark that no longer matches); null for content that could not be hashed, which has not passed:
+    /// the full check names what is wrong with it.
+    /// </summary>
+    public static IReadOnlyList<string> CheckUnlessPassed(string contentRoot, string dataDirectory, string? contentHash)
+    {
+        var hash = contentHash is null ? null : MarkOf(contentHash);
         if (hash is not null && Matches(dataDirectory, hash))
         {
             return [];
@@ -52,7 +61,10 @@ public static class PassedContentMark
     /// The hash of the content under <paramref name="contentRoot"/> (every path and byte, as <see cref="ContentHash"/>
     /// takes it) and of the code that checks it. A file that cannot be read throws <see cref="ContentException"/>.
     /// </summary>
-    public static string HashOf(string contentRoot)
+    public static string HashOf(string contentRoot) => MarkOf(ContentHash.Of(contentRoot));
+
+    // The content's hash joined with the code that checks it: another build of the game checks again.
+    private static string MarkOf(string contentHash)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var assembly in new[] { typeof(PassedContentMark).Assembly, typeof(IActivatable).Assembly, typeof(EngineInstance).Assembly })
@@ -60,7 +72,7 @@ public static class PassedContentMark
             hash.AppendData(assembly.ManifestModule.ModuleVersionId.ToByteArray());
         }
 
-        hash.AppendData(Encoding.ASCII.GetBytes(ContentHash.Of(contentRoot)));
+        hash.AppendData(Encoding.ASCII.GetBytes(contentHash));
         return Convert.ToHexString(hash.GetHashAndReset());
     }
 

@@ -25,10 +25,10 @@ internal static class HeadlessRun
         }).Start();
         EngineSetup.ConfigureLog(engine, options);
         EngineSetup.ExportAnalytics(engine, options);
-        var recording = plan.Record(engine);
         RunSummary summary;
         RunFailure? failure;
-        using (var run = plan.Start(engine, options.StartLevel, recording))
+        RunRecording? recording;
+        using (var run = plan.Start(engine, options.StartLevel, out recording))
         {
             summary = run.Run(plan.FrameLimit(options), plan.LevelLimit(options));
             failure = run.Failure;

@@ -1,7 +1,6 @@
 using Norv.Engine;
 using Norv.Engine.Content;
 using Norv.Engine.Raylib;
-using Norv.Velmora.Bootstrap;
 
 namespace Norv.Velmora.Launcher;
 
@@ -30,10 +29,12 @@ internal static class PlayLaunch
             return 1;
         }
 
+        // Hashed while the engine starts; the run waits for it before its first frame.
+        var content = ContentGate.Start(contentRoot);
         Replay? replay = null;
         if (options.ReplayPath is { } replayPath)
         {
-            var prepared = ReplayLaunch.Prepare(replayPath, contentRoot, options.DataDirectory, options.ReplayAnyway);
+            var prepared = ReplayLaunch.Prepare(replayPath, content, options.DataDirectory, options.ReplayAnyway);
             if (prepared.Problem is { } problem)
             {
                 Console.Error.WriteLine($"error: {problem}");
@@ -61,23 +62,9 @@ internal static class PlayLaunch
             }
             else
             {
-                // Files that disagree would hang or flood a level later: refuse them before the first frame. Content
-                // that passed unchanged (the mark in the data folder says so) is not built twice.
-                var problems = PassedContentMark.CheckUnlessPassed(contentRoot, dataDirectory);
-                if (problems.Count > 0)
-                {
-                    Console.Error.WriteLine($"error: {problems[0]}");
-                    if (problems.Count > 1)
-                    {
-                        Console.Error.WriteLine($"{problems.Count - 1} more problem(s) in the content; run with --check-content to list them");
-                    }
-
-                    return 1;
-                }
-
                 // A watching run plays from a mirror that takes only checked files (see HotReload).
                 using var mirror = options.Watch ? ContentMirror.Of(contentRoot) : null;
-                var plan = RunPlan.Of(options, dataDirectory, contentRoot, replay) with { Mirror = mirror };
+                var plan = RunPlan.Of(options, dataDirectory, content, replay) with { Mirror = mirror };
                 var playFrom = mirror?.Root ?? contentRoot;
                 outcome = options.Headless
                     ? HeadlessRun.Run(options, dataDirectory, playFrom, plan)
@@ -85,6 +72,17 @@ internal static class PlayLaunch
             }
 
             return outcome.Report(options, started);
+        }
+        catch (ContentRefusedException refused)
+        {
+            // Files that disagree would hang or flood a level later: they are refused before the first frame.
+            Console.Error.WriteLine($"error: {refused.Problems[0]}");
+            if (refused.Problems.Count > 1)
+            {
+                Console.Error.WriteLine($"{refused.Problems.Count - 1} more problem(s) in the content; run with --check-content to list them");
+            }
+
+            return 1;
         }
         catch (Exception e)
         {

@@ -11,11 +11,11 @@ namespace Norv.Velmora.Launcher;
 internal static class ReplayLaunch
 {
     /// <summary>The replay and the data folder it plays in, or the problem (and exit code) that stops it.</summary>
-    public static (Replay? Replay, string? DataDirectory, string? Problem, string? Warning) Prepare(string path, string contentRoot, string? dataDirectory, bool anyway)
+    public static (Replay? Replay, string? DataDirectory, string? Problem, string? Warning) Prepare(string path, ContentGate content, string? dataDirectory, bool anyway)
     {
         try
         {
-            return PrepareFolder(path, contentRoot, dataDirectory, anyway);
+            return PrepareFolder(path, content, dataDirectory, anyway);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -27,7 +27,7 @@ internal static class ReplayLaunch
         }
     }
 
-    private static (Replay? Replay, string? DataDirectory, string? Problem, string? Warning) PrepareFolder(string path, string contentRoot, string? dataDirectory, bool anyway)
+    private static (Replay? Replay, string? DataDirectory, string? Problem, string? Warning) PrepareFolder(string path, ContentGate content, string? dataDirectory, bool anyway)
     {
         Replay replay;
         try
@@ -40,7 +40,7 @@ internal static class ReplayLaunch
         }
 
         var full = Path.GetFullPath(path);
-        var hash = ContentHash.Of(contentRoot);
+        var hash = content.Hash;
         if (hash != replay.Header.ContentHash && !anyway)
         {
             return (null, null, $"{full}: the replay was recorded on other content (content hash {Short(replay.Header.ContentHash)}, this game's is {Short(hash)}); --replay-anyway plays it all the same", null);

@@ -5,8 +5,11 @@ using Norv.Velmora.Bootstrap;
 
 namespace Norv.Velmora.Launcher;
 
-/// <summary>The seed a run plays with, the replay it plays back, or what it starts from if its input is kept for one.</summary>
-internal sealed record RunPlan(int? Seed, Replay? Replay, ReplayHeader? RecordStart)
+/// <summary>
+/// How a run plays: its seed, the replay it plays back, whether its input is kept for one, the data folder it plays in,
+/// and the gate its content passes before the first frame.
+/// </summary>
+internal sealed record RunPlan(int? Seed, Replay? Replay, bool Records, string DataDirectory, ContentGate Content)
 {
     /// <summary>The mirror a watching run plays from.</summary>
     public ContentMirror? Mirror { get; init; }
@@ -15,20 +18,19 @@ internal sealed record RunPlan(int? Seed, Replay? Replay, ReplayHeader? RecordSt
     /// Every windowed run keeps its input (F9 saves it); a headless one only when asked to (--record). A recorded run
     /// needs a seed it can write down, so one is picked when none was given.
     /// </summary>
-    public static RunPlan Of(LaunchOptions options, string dataDirectory, string contentRoot, Replay? replay)
+    public static RunPlan Of(LaunchOptions options, string dataDirectory, ContentGate content, Replay? replay)
     {
         if (replay is not null)
         {
-            return new RunPlan(replay.Header.Seed, replay, null);
+            return new RunPlan(replay.Header.Seed, replay, false, dataDirectory, content);
         }
 
         if (options.Headless && options.RecordPath is null)
         {
-            return new RunPlan(options.Seed, null, null);
+            return new RunPlan(options.Seed, null, false, dataDirectory, content);
         }
 
-        var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
-        return new RunPlan(seed, null, RunRecording.StartOf(contentRoot, dataDirectory, seed));
+        return new RunPlan(options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue), null, true, dataDirectory, content);
     }
 
     /// <summary>A replay plays its frames (or fewer, with --frames) and no level limit: it ends where the recording did.</summary>
@@ -38,12 +40,16 @@ internal sealed record RunPlan(int? Seed, Replay? Replay, ReplayHeader? RecordSt
     /// <summary>The levels the run stops after: a replay's own end decides instead.</summary>
     public int? LevelLimit(LaunchOptions options) => Replay is null ? options.Levels : null;
 
-    /// <summary>The recording of the run's input, if it is kept, from the engine's next frame.</summary>
-    public RunRecording? Record(EngineInstance engine) => RecordStart is { } start ? RunRecording.Attach(engine, start) : null;
-
-    /// <summary>The run, followed by its recording and, when watching, by content edits.</summary>
-    public GameRun Start(EngineInstance engine, int? startLevel, RunRecording? recording)
+    /// <summary>
+    /// Starts the run on <paramref name="engine"/> once its content passed (<see cref="ContentGate.Pass"/>): its input
+    /// kept from the first frame when it records, and content edits taken up when it watches.
+    /// </summary>
+    public GameRun Start(EngineInstance engine, int? startLevel, out RunRecording? recording)
     {
+        Content.Pass(DataDirectory);
+
+        // Taken before the run opens the store: the header holds the store's file as the run finds it.
+        recording = Records ? RunRecording.Attach(engine, RunRecording.StartOnHash(Content.Hash, DataDirectory, Seed!.Value)) : null;
         var run = new GameRun(engine, startLevel);
         try
         {

@@ -25,9 +25,12 @@ internal sealed class RunRecording
     public static string GameVersion =>
         typeof(RunRecording).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    /// <summary>What a run on <paramref name="contentRoot"/> with <paramref name="dataDirectory"/> starts from; read before the engine opens the store.</summary>
-    public static ReplayHeader StartOf(string contentRoot, string dataDirectory, int seed) =>
-        new(GameVersion, ContentHash.Of(contentRoot), seed, 0, 0, StoreFile(dataDirectory), "");
+    /// <summary>What a run on <paramref name="contentRoot"/> with <paramref name="dataDirectory"/> starts from; read before the run opens the store.</summary>
+    public static ReplayHeader StartOf(string contentRoot, string dataDirectory, int seed) => StartOnHash(ContentHash.Of(contentRoot), dataDirectory, seed);
+
+    /// <summary>As above, for content whose <see cref="ContentHash"/> is <paramref name="contentHash"/>.</summary>
+    public static ReplayHeader StartOnHash(string contentHash, string dataDirectory, int seed) =>
+        new(GameVersion, contentHash, seed, 0, 0, StoreFile(dataDirectory), "");
 
     /// <summary>Starts keeping <paramref name="engine"/>'s input from its next frame.</summary>
     public static RunRecording Attach(EngineInstance engine, ReplayHeader start) => new(InputRecorder.Attach(engine), start);

@@ -22,12 +22,12 @@ internal static class WindowedRun
 
         // Without a sound card (CI, a virtual screen) the engine keeps its silent device.
         RaylibAudioDevice.TryInstall(engine);
-        var recording = plan.Record(engine);
         var frames = plan.FrameLimit(options);
         var lastFrame = frames - 1;
         RunSummary summary;
         RunFailure? failure;
-        using (var run = plan.Start(engine, options.StartLevel, recording))
+        RunRecording? recording;
+        using (var run = plan.Start(engine, options.StartLevel, out recording))
         {
             summary = run.Run(frames, plan.LevelLimit(options), frame =>
             {

@@ -1,10 +1,11 @@
+[assembly: Norv.Engine.StartupService(typeof(Norv.Engine.Animation.AnimationSystem), 4)]
+
 namespace Norv.Engine.Animation;
 
 /// <summary>
 /// Advances the enabled animators once per frame, after routines and continuations (clip events fire
 /// here). Animators enabled during the pass start on the next frame; ones disabled are skipped.
 /// </summary>
-[StartupService(4)]
 public sealed class AnimationSystem : IFrameSystem
 {
     private readonly List<Animator?> m_Animators = [];

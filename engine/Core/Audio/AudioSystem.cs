@@ -1,3 +1,5 @@
+[assembly: Norv.Engine.StartupService(typeof(Norv.Engine.Audio.AudioSystem), 6)]
+
 namespace Norv.Engine.Audio;
 
 /// <summary>
@@ -6,7 +8,6 @@ namespace Norv.Engine.Audio;
 /// time times its pitch — sound does not follow the game's time scale — ends sources whose clip ran out,
 /// wraps looping ones, and passes changed volumes and pitches to the device.
 /// </summary>
-[StartupService(6)]
 public sealed class AudioSystem : IFrameSystem, IShutdownSystem
 {
     private readonly List<AudioSource> m_Playing = [];

@@ -1,3 +1,5 @@
+[assembly: Norv.Engine.StartupService(typeof(Norv.Engine.Cameras.CameraRig), 7)]
+
 namespace Norv.Engine.Cameras;
 
 /// <summary>
@@ -5,7 +7,6 @@ namespace Norv.Engine.Cameras;
 /// every frame (after the late hooks, so targets have moved) it works out every virtual camera's pose, then
 /// lets each brain pick its live camera and place the real camera.
 /// </summary>
-[StartupService(7)]
 public sealed class CameraRig : IFrameSystem
 {
     private readonly List<RigCamera> m_Cameras = [];

@@ -50,7 +50,19 @@ public static class ObjectCloner
     /// <summary>Clones outside every scene, so nothing of the clone runs; content builds template instances this way.</summary>
     internal static SceneObject CloneDetached(SceneObject original) => CloneCore(original, static _ => { });
 
-    private static T CloneCore<T>(T original, Action<SceneObject> place) where T : EngineObject
+    /// <summary>Clones for a <see cref="TemplatePool"/>, which keeps the pairs of original and clone (<paramref name="made"/> sees the map before it is let go).</summary>
+    internal static SceneObject CloneForPool(SceneObject original, Vector3 position, Quaternion rotation, Action<Dictionary<EngineObject, EngineObject>> made) =>
+        CloneCore(
+            original,
+            root =>
+            {
+                root.Transform.LocalPosition = position;
+                root.Transform.LocalRotation = rotation;
+                Place(root, parent: null, keepWorldPlacement: false);
+            },
+            made);
+
+    private static T CloneCore<T>(T original, Action<SceneObject> place, Action<Dictionary<EngineObject, EngineObject>>? made = null) where T : EngineObject
     {
         if (original.IsNone())
         {
@@ -75,6 +87,7 @@ public static class ObjectCloner
             cloneRoot = CopyHierarchy(sourceRoot, map);
             CopyFieldsAndPlacement(sourceRoot, cloneRoot, map);
             result = (T)map[original];
+            made?.Invoke(map);
         }
         finally
         {
@@ -162,13 +175,8 @@ public static class ObjectCloner
     }
 
     /// <summary>Copies the authored fields of <paramref name="source"/> onto <paramref name="target"/> (same type).</summary>
-    public static void CopyAuthoredFields(object source, object target, IReadOnlyDictionary<EngineObject, EngineObject>? remap)
-    {
-        foreach (var field in AuthoredFields.Of(source.GetType()))
-        {
-            field.SetValue(target, CopyValue(field.GetValue(source), remap));
-        }
-    }
+    public static void CopyAuthoredFields(object source, object target, IReadOnlyDictionary<EngineObject, EngineObject>? remap) =>
+        AuthoredFieldCopier.Copy(source, target, remap);
 
     /// <summary>A deep copy of an authored value, remapping engine references through <paramref name="remap"/>.</summary>
     public static object? CopyValue(object? value, IReadOnlyDictionary<EngineObject, EngineObject>? remap) =>

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Norv.Engine;
 
 /// <summary>
@@ -152,14 +150,15 @@ public sealed class EngineInstance : IServiceProvider, IDisposable
         }
     }
 
-    // The subsystems mark their per-engine systems, so the core names none of them (see docs/engine.md, the dependency order).
+    // The subsystems name their per-engine systems (see docs/engine.md, the dependency order): the core names none of them.
+    // The attributes' arguments are read as data: making the attribute objects would cost the start-up several milliseconds.
     private static readonly Lazy<Type[]> s_StartupServices = new(() =>
     [
-        .. typeof(EngineInstance).Assembly.GetTypes()
-            .Select(type => (type, mark: type.GetCustomAttribute<StartupServiceAttribute>()))
-            .Where(found => found.mark is not null)
-            .OrderBy(found => found.mark!.Order)
-            .Select(found => found.type),
+        .. typeof(EngineInstance).Assembly.GetCustomAttributesData()
+            .Where(data => data.AttributeType == typeof(StartupServiceAttribute))
+            .Select(data => (Service: (Type)data.ConstructorArguments[0].Value!, Order: (int)data.ConstructorArguments[1].Value!))
+            .OrderBy(mark => mark.Order)
+            .Select(mark => mark.Service),
     ]);
 
     private void Enter()

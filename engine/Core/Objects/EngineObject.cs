@@ -26,6 +26,9 @@ public abstract class EngineObject
     /// <summary>True from the moment destruction was requested until it happens at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
+    /// <summary>Kept by a <see cref="TemplatePool"/> for reuse: it counts as none until it is taken again.</summary>
+    internal bool IsParked { get; set; }
+
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
@@ -43,10 +46,10 @@ public abstract class EngineObject
         target!.RequestDestroy();
     }
 
-    /// <summary>Destroys the object now; for engine code and tests, not for gameplay hooks.</summary>
+    /// <summary>Destroys the object now; for engine code and tests, not for gameplay hooks. A parked object goes for good (its scene is unloading).</summary>
     public static void DestroyImmediate(EngineObject? target)
     {
-        if (target.IsNone())
+        if (target is null || target.IsDestroyed)
         {
             return;
         }

@@ -1,7 +1,8 @@
+[assembly: Norv.Engine.StartupService(typeof(Norv.Engine.Particles.ParticleSimulation), 5)]
+
 namespace Norv.Engine.Particles;
 
 /// <summary>Advances every enabled particle system by the frame's scaled time, in the animation stage.</summary>
-[StartupService(5)]
 public sealed class ParticleSimulation : IFrameSystem
 {
     private readonly List<ParticleSystem> m_Systems = [];

@@ -10,7 +10,7 @@ namespace Norv.Engine.Physics;
 /// <see cref="ITriggerHandler"/>; a solid one collides and reports through <see cref="ICollisionHandler"/>.
 /// The trigger flag, centre and size may change at any time; the change takes effect at the next physics step.
 /// </summary>
-public abstract class Collider : Component, IWorldMember<PhysicsWorld>, ISolverCollider<JitterWorld, RigidBody>
+public abstract class Collider : Component, IWorldMember<PhysicsWorld>, ISolverCollider<JitterWorld, RigidBody>, IReusable
 {
     [Authored]
     private bool m_IsTrigger;
@@ -111,7 +111,14 @@ public abstract class Collider : Component, IWorldMember<PhysicsWorld>, ISolverC
             other.StopIgnoring(this);
         }
 
-        m_Ignored = null;
+        m_Ignored.Clear();
+    }
+
+    /// <summary>Taken again from a pool: it ignores nobody, as a new collider would.</summary>
+    void IReusable.OnReuse()
+    {
+        ForgetIgnores();
+        m_Excluded = false;
     }
 
     protected sealed override void OnEnable() => EngineInstance.Current.GetService<PhysicsWorld>().Register(this);

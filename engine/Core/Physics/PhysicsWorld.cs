@@ -1,6 +1,8 @@
 using System.Numerics;
 using Jitter2;
 
+[assembly: Norv.Engine.StartupService(typeof(Norv.Engine.Physics.PhysicsWorld), 0)]
+
 namespace Norv.Engine.Physics;
 
 /// <summary>
@@ -17,7 +19,6 @@ namespace Norv.Engine.Physics;
 /// colliders report when at least one has a non-kinematic body; colliders of the same body, two static
 /// colliders and ignored pairs never report. Each touching pair reports its begin once until it separates.
 /// </summary>
-[StartupService(0)]
 public sealed class PhysicsWorld : IFrameSystem, IBodyWorld<BaseRigidBody<PhysicsWorld>>, IDisposable
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);

@@ -14,7 +14,7 @@ namespace Norv.Engine.Physics;
 /// and keeps its velocity. The colliders of the object and of its children (down to the next rigid
 /// body) move with it. Fields may change at run time; they take effect at the next physics step.
 /// </summary>
-public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>
+public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>, IReusable
 {
     // Poses that differ by less than this count as unchanged, so write-backs do not echo as teleports.
     private const float PoseTolerance = 1e-5f;
@@ -84,6 +84,15 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>
             default:
                 throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");
         }
+    }
+
+    /// <summary>Taken again from a pool: at rest, as a new body starts (it left the solver when it was parked).</summary>
+    void IReusable.OnReuse()
+    {
+        m_Velocity = m_AngularVelocity = Vector3.Zero;
+        m_Force = m_Acceleration = m_Impulse = m_VelocityChange = Vector3.Zero;
+        m_SyncedPosition = default;
+        m_SyncedRotation = Quaternion.Identity;
     }
 
     void ISolverBody<World>.CreateBody(World world)

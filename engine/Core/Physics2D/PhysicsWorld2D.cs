@@ -3,6 +3,8 @@ using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Norv.Engine.Physics;
 using Vector2 = System.Numerics.Vector2;
 
+[assembly: Norv.Engine.StartupService(typeof(Norv.Engine.Physics2D.PhysicsWorld2D), 1)]
+
 namespace Norv.Engine.Physics2D;
 
 /// <summary>
@@ -12,7 +14,6 @@ namespace Norv.Engine.Physics2D;
 /// the pairs that began touching are reported. Aether makes contacts only when at least one side is a
 /// non-kinematic body; each reports its begin once until the two separate.
 /// </summary>
-[StartupService(1)]
 public sealed class PhysicsWorld2D : IFrameSystem, IBodyWorld<BaseRigidBody<PhysicsWorld2D>>, IDisposable
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);

@@ -1,7 +1,7 @@
 namespace Norv.Engine.Rendering;
 
 /// <summary>Draws a mesh (a built-in one unless code gives another) with the renderer's material.</summary>
-public class MeshRenderer : Renderer
+public class MeshRenderer : Renderer, IReusable
 {
     [Authored] private PrimitiveMesh m_Mesh = PrimitiveMesh.Cube;
 
@@ -25,4 +25,10 @@ public class MeshRenderer : Renderer
     }
 
     public override Bounds LocalBounds => Mesh.Bounds;
+
+    void IReusable.OnReuse()
+    {
+        m_CustomMesh = null;
+        ForgetOwnMaterials();
+    }
 }

@@ -1,3 +1,5 @@
+[assembly: Norv.Engine.StartupService(typeof(Norv.Engine.Rendering.RenderWorld), 3)]
+
 namespace Norv.Engine.Rendering;
 
 /// <summary>
@@ -5,7 +7,6 @@ namespace Norv.Engine.Rendering;
 /// Components join when enabled and leave when disabled, so a backend draws a frame by walking these
 /// lists instead of the scene graph, and headless runs keep the same model without drawing it.
 /// </summary>
-[StartupService(3)]
 public sealed class RenderWorld
 {
     private readonly List<Camera> m_Cameras = [];

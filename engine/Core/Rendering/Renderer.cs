@@ -62,7 +62,16 @@ public abstract class Renderer : Component
 
     protected override void OnDisable() => RenderWorld.Current.Remove(this);
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => DestroyOwnCopies();
+
+    /// <summary>For reuse from a pool: the copies this renderer made go, as they would with it, and it draws its shared material again.</summary>
+    private protected void ForgetOwnMaterials()
+    {
+        DestroyOwnCopies();
+        m_Instance = null;
+    }
+
+    private void DestroyOwnCopies()
     {
         // Copies this renderer made are its own, even if code handed them to other renderers since.
         if (m_OwnedCopies is null)
@@ -75,6 +84,6 @@ public abstract class Renderer : Component
             DestroyImmediate(copy);
         }
 
-        m_OwnedCopies = null;
+        m_OwnedCopies.Clear();
     }
 }

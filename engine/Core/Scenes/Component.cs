@@ -103,6 +103,9 @@ public abstract class Component : EngineObject
     /// <summary>Records that the first-frame hook runs now; false when it ran before.</summary>
     internal bool BeginFirstFrame() => !m_FirstFrameRan && (m_FirstFrameRan = true);
 
+    /// <summary>A component of a pooled object taken again runs its first-frame hook again, as a new one would.</summary>
+    internal void RearmFirstFrame() => m_FirstFrameRan = false;
+
     /// <summary>A transform is part of its object from the start: it has no hooks to wait for.</summary>
     internal void MarkHooksDone() => m_Created = m_EnabledHookRan = m_FirstFrameRan = true;
 

@@ -98,6 +98,9 @@ public class SceneRegistry
         {
             search.Release();
         }
+
+        // Objects parked in the scene went with it; the pool lets go of them, so nothing keeps the scene reachable.
+        EngineInstance.Current.FindService<TemplatePool>()?.ForgetDestroyed();
     }
 
     internal void Keep(SceneSearch search) => m_KeptSearches.Add(search);

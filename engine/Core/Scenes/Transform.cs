@@ -230,13 +230,20 @@ public sealed class Transform : Component
     /// <summary>Finds a descendant by a slash-separated path of names ("Arm/Hand").</summary>
     public Transform? Find(string path)
     {
+        // Walked part by part over the path itself: binding a clip's curves in play allocates nothing here.
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
+            if (part.IsEmpty)
+            {
+                continue;
+            }
+
             Transform? next = null;
             foreach (var child in current.m_Children)
             {
-                if (child.SceneObject.Name == part)
+                if (part.SequenceEqual(child.SceneObject.Name))
                 {
                     next = child;
                     break;

@@ -4,9 +4,9 @@ namespace Norv.Engine.Tweening;
 
 /// <summary>
 /// The core's state. While the tween has a row in the runner's table its timeline (position, duration, ease,
-/// time scale) lives in that row, so the runner's pass reads it in order. Every other setting that decides whether
-/// a frame can take the fast step clears the row's step when it changes; the runner sets it again after the next
-/// frame through the core (<see cref="Settle"/>), so the fast step never runs on stale settings.
+/// time scale) lives in that row, so the runner's pass reads it in order. Every other setting that decides how a
+/// frame may skip the core clears the row's step when it changes; the runner sets it again after the next frame
+/// through the core (<see cref="Settle"/>), so no frame skips the core on stale settings.
 /// </summary>
 internal sealed partial class TweenCore
 {
@@ -26,14 +26,13 @@ internal sealed partial class TweenCore
         Unscaled = 1 << 9,
     }
 
-    // What a tween that advances without its core must be: playing, past its delay and its start, and with nothing
-    // the fast step leaves out (backwards play, a finished timeline, snapping).
-    private const States SteadyMask = States.Playing | States.Killed | States.PlayReportPending | States.DelayDone |
-        States.ValuesCaptured | States.StartReported | States.Backwards | States.Complete | States.Snapping;
+    // What a tween that only runs on is: playing, past its delay and its start, neither backwards nor finished.
+    private const States RunningMask = States.Playing | States.Killed | States.PlayReportPending | States.DelayDone |
+        States.ValuesCaptured | States.StartReported | States.Backwards | States.Complete;
 
     private const States SteadyStates = States.Playing | States.DelayDone | States.ValuesCaptured | States.StartReported;
 
-    private States m_States = States.DelayDone;
+    private States m_States;
     private TweenTable? m_Table;
     private int m_Row = -1;
     private float m_Position;
@@ -124,6 +123,7 @@ internal sealed partial class TweenCore
             if (m_Table is { } table)
             {
                 table.Ease[m_Row] = value;
+                table.Step[m_Row] = TweenStep.Core;
             }
             else
             {
@@ -197,11 +197,18 @@ internal sealed partial class TweenCore
     /// <summary>The target when it is an engine object, kept so the runner's per-frame check needs no type test.</summary>
     public EngineObject? TargetObject { get; private set; }
 
-    /// <summary>Takes row <paramref name="row"/> of <paramref name="table"/>, which already holds this core's timeline.</summary>
-    public void EnterRow(TweenTable table, int row)
+    /// <summary>
+    /// Starts a new tween on this reset core at a new row of <paramref name="table"/> (<paramref name="lane"/> is its
+    /// lane row, −1 for none): playing, to report its play and start in its first pass.
+    /// </summary>
+    public void Begin(TweenTable table, int lane, float duration, Ease ease, object? target, int frame)
     {
         m_Table = table;
-        m_Row = row;
+        m_Row = table.Add(this, lane, 0f, duration, 1f, ease);
+        m_Target = target;
+        TargetObject = target as EngineObject;
+        m_States = States.Playing | States.PlayReportPending | States.DelayDone;
+        CreatedFrame = frame;
     }
 
     public void MoveRow(int row) => m_Row = row;
@@ -236,29 +243,67 @@ internal sealed partial class TweenCore
     }
 
     /// <summary>
-    /// After the runner advanced this tween in <paramref name="frame"/>: lets its row take the fast step from the
-    /// next frame on when the tween is a transform move that runs on as it is (no loops, callbacks every frame,
-    /// custom curve, curve parameters or other kinds of target to look after).
+    /// After the runner advanced this tween in <paramref name="frame"/>: lets its row skip the core from the next frame
+    /// on while the tween only runs on (playing past its delay and start, one loop, forward, in no sequence). A
+    /// transform move with nothing else to look after (callbacks every frame, a custom curve, curve parameters,
+    /// snapping) is advanced from its lane; any other through its driver.
     /// </summary>
     public void Settle(int frame)
     {
-        if (m_Table is not { } table || table.Lane[m_Row] is not (var lane and >= 0))
+        if (m_Table is not { } table)
         {
             return;
         }
 
-        var steady = (m_States & SteadyMask) == SteadyStates && CreatedFrame != frame && m_Loops == 1 &&
-            m_Parent is null && Callbacks.Updated is null && m_EaseCurve is null &&
-            m_Overshoot == Easing.DefaultOvershoot && m_Period == 0f;
-        if (!steady)
+        var running = (m_States & RunningMask) == SteadyStates && CreatedFrame != frame && m_Loops == 1 &&
+            m_Parent is null && Driver is not null;
+        if (!running)
         {
             table.Step[m_Row] = TweenStep.Core;
             return;
         }
 
+        var step = Has(States.Unscaled) ? TweenStep.Unscaled : TweenStep.Scaled;
+        var lane = table.Lane[m_Row];
+        if (lane < 0 || Has(States.Snapping) || Callbacks.Updated is not null || m_EaseCurve is not null ||
+            m_Overshoot != Easing.DefaultOvershoot || m_Period != 0f)
+        {
+            table.Step[m_Row] = step | TweenStep.ThroughDriver;
+            return;
+        }
+
         var vectors = table.Vectors;
         vectors.Owner[lane] = ReferenceEquals(TargetObject, vectors.Target[lane]) ? null : TargetObject;
-        table.Step[m_Row] = Has(States.Unscaled) ? TweenStep.Unscaled : TweenStep.Scaled;
+        table.Step[m_Row] = step;
+    }
+
+    /// <summary>The frame of a running tween from its row, the value written by its driver (see <see cref="Settle"/>).</summary>
+    public bool StepThroughDriver(float dt)
+    {
+        var driver = Driver!;
+        if (TargetObject is { IsDestroyed: true } || driver.TargetLost)
+        {
+            return false;
+        }
+
+        var table = m_Table!;
+        var next = table.Elapsed[m_Row] + dt;
+        var duration = table.Duration[m_Row];
+        if (next >= duration)
+        {
+            return false;
+        }
+
+        table.Elapsed[m_Row] = next;
+        var x = next / duration;
+        var ease = table.Ease[m_Row];
+        driver.Apply(this, m_EaseCurve is not null || ease != Ease.Linear ? Eased(x) : x, 0, SeekMode.Playing);
+        if (Callbacks.Updated is not null)
+        {
+            Fire(Callbacks.Updated);
+        }
+
+        return true;
     }
 
     /// <summary>Sends the next frame of this tween through the core; every change of a setting the fast step relies on calls it.</summary>
@@ -268,6 +313,23 @@ internal sealed partial class TweenCore
         {
             table.Step[m_Row] = TweenStep.Core;
         }
+    }
+
+    /// <summary>Back to the state of a new core; the core has left its row.</summary>
+    private void ResetState()
+    {
+        m_States = States.None;
+        m_Position = 0f;
+        m_Duration = 0f;
+        m_TimeScale = 1f;
+        m_Ease = Ease.Unset;
+        m_Loops = 1;
+        m_Parent = null;
+        m_EaseCurve = null;
+        m_Overshoot = Easing.DefaultOvershoot;
+        m_Period = 0f;
+        m_Target = null;
+        TargetObject = null;
     }
 
     private bool Has(States state) => (m_States & state) != 0;

@@ -50,54 +50,39 @@ internal sealed partial class TweenCore
 
     public void ResetForReuse()
     {
+        LeaveRow();
         Driver = null;
         Callbacks = default;
-        Duration = 0f;
         Delay = 0f;
-        Loops = 1;
         LoopMode = LoopMode.Restart;
-        Ease = Ease.Unset;
-        EaseCurve = null;
-        Overshoot = Easing.DefaultOvershoot;
-        Period = 0f;
-        TimeScale = 1f;
         AutoKill = true;
         Recyclable = true;
         Relative = false;
         SpeedBased = false;
-        Unscaled = false;
-        Snapping = false;
         Id = null;
-        Target = null;
-        IsPlaying = false;
-        IsBackwards = false;
-        IsComplete = false;
-        IsKilled = false;
-        DelayDone = false;
-        ValuesCaptured = false;
-        StartReported = false;
-        PlayReportPending = false;
         DelayElapsed = 0f;
-        Position = 0f;
-        Parent = null;
+        ResetState();
     }
 
     /// <summary>One runner step of <paramref name="dt"/> seconds.</summary>
     public void Advance(float dt)
     {
         // The common frame first: a running, started single-loop tween that stays short of its end.
-        if (IsPlaying && !IsKilled && !PlayReportPending && DelayDone && ValuesCaptured && StartReported &&
-            Loops == 1 && !IsBackwards && Driver is { } driver && Position + dt < Duration)
+        if ((m_States & RunningMask) == SteadyStates && m_Loops == 1 && Driver is { } driver && m_Table is { } table)
         {
-            var next = Position + dt;
-            Position = next;
-            driver.Apply(this, Eased(next / Duration), 0, SeekMode.Playing);
-            if (Callbacks.Updated is not null)
+            var next = table.Elapsed[m_Row] + dt;
+            var duration = table.Duration[m_Row];
+            if (next < duration)
             {
-                Fire(Callbacks.Updated);
-            }
+                table.Elapsed[m_Row] = next;
+                driver.Apply(this, Eased(next / duration), 0, SeekMode.Playing);
+                if (Callbacks.Updated is not null)
+                {
+                    Fire(Callbacks.Updated);
+                }
 
-            return;
+                return;
+            }
         }
 
         AdvanceFromAnyState(dt);

@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
+[assembly: Norv.Engine.StartupService(typeof(Norv.Engine.Tweening.TweenRunner), 2)]
+
 namespace Norv.Engine.Tweening;
 
 /// <summary>
@@ -11,7 +13,6 @@ namespace Norv.Engine.Tweening;
 /// tweens leave the table at the end of the pass and their cores and drivers go back to pools, so a
 /// steady frame allocates nothing. Tweens started during the pass (from callbacks) join from the next frame on.
 /// </summary>
-[StartupService(2)]
 public sealed class TweenRunner : IFrameSystem, IShutdownSystem
 {
     private readonly TweenTable m_Table = new();
@@ -130,27 +131,41 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
     }
 
     /// <summary>
-    /// Advances rows <paramref name="next"/> up to <paramref name="count"/>. A steady transform move takes the fast
-    /// step: the frame the core would take when nothing but time changes (no start, boundary, callback or setting),
-    /// read and written in the table's columns. Every other row goes through its core and may then settle.
+    /// Advances rows <paramref name="next"/> up to <paramref name="count"/>. A tween that only runs on takes the frame
+    /// its core would take when nothing but time changes (no start, boundary or setting), without the core's checks:
+    /// a transform move from the table's columns alone, any other through its driver. Every other row goes through
+    /// its core and may then settle.
     /// </summary>
     private void RunRows(ref int next, int count, int frame, float scaled, float unscaled)
     {
         var table = m_Table;
         while (next < count)
         {
-            next = RunSteadyRows(table, next, count, scaled, unscaled);
-            if (next < count)
+            var step = table.Step[next];
+            if (step is TweenStep.Scaled or TweenStep.Unscaled)
             {
-                // Callbacks may start tweens here and so grow the columns: the steady run takes them afresh.
-                if (table.Core[next] is { } core)
+                next = RunSteadyRows(table, next, count, scaled, unscaled);
+                if (next == count)
+                {
+                    return;
+                }
+
+                step = table.Step[next];
+            }
+
+            // Drivers and callbacks run game code, which may start tweens and so grow the columns: the steady run
+            // takes them afresh, and the row's index stays exact for the pass's handler.
+            if (table.Core[next] is { } core)
+            {
+                if ((step & TweenStep.ThroughDriver) == 0 ||
+                    !core.StepThroughDriver(((step & TweenStep.Unscaled) != 0 ? unscaled : scaled) * table.TimeScale[next]))
                 {
                     AdvanceOne(core, frame, scaled, unscaled);
                     core.Settle(frame);
                 }
-
-                next++;
             }
+
+            next++;
         }
     }
 
@@ -180,7 +195,7 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         for (var i = from; i < count; i++)
         {
             var step = Unsafe.Add(ref steps, i);
-            if (step == TweenStep.Core)
+            if (step is not (TweenStep.Scaled or TweenStep.Unscaled))
             {
                 return i;
             }
@@ -206,7 +221,8 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
             }
 
             // Nothing in this step throws (the transform's setters do not), so a failure is always met in the core's
-            // step, at the row the pass's handler names: an ease outside the known ones goes there.
+            // step, at the row the pass's handler names. An ease outside the known ones would throw: setting one sends
+            // the row to its core, and the check here keeps it so.
             var ease = Unsafe.Add(ref eases, i);
             if ((uint)ease > (uint)Ease.Curve)
             {
@@ -266,14 +282,7 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         core.Runner = this;
         core.Driver = driver;
         var lane = driver is TransformVectorDriver move ? m_Table.Vectors.Add(move.Transform, move.Kind) : -1;
-        core.EnterRow(m_Table, m_Table.Add(core, lane, core.Position, core.Duration, core.TimeScale, core.Ease));
-        core.Duration = duration;
-        core.Ease = DefaultEase;
-        core.Target = driver?.DefaultTarget;
-        core.IsPlaying = true;
-        core.PlayReportPending = true;
-        core.DelayDone = true;
-        core.CreatedFrame = m_Engine?.Clock.FrameCount ?? 0;
+        core.Begin(m_Table, lane, duration, DefaultEase, driver?.DefaultTarget, m_Engine?.Clock.FrameCount ?? 0);
         return core;
     }
 

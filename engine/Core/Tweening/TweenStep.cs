@@ -1,12 +1,22 @@
 namespace Norv.Engine.Tweening;
 
-/// <summary>How a row of the tween table may advance this pass without its core: not at all, or on scaled or unscaled time.</summary>
+/// <summary>
+/// How a row of the tween table advances in the next pass when its tween only runs on: through its core (anything
+/// may happen this frame: a start, a boundary, a setting), from the row and its lane alone (a transform move), or from
+/// the row through its driver (any other kind, or a move with callbacks, curves or snapping to look after).
+/// </summary>
 internal enum TweenStep : byte
 {
-    /// <summary>Through the core: anything may happen this frame (a start, a boundary, a callback, a setting).</summary>
-    Core,
+    Core = 0,
 
-    Scaled,
+    Scaled = 1,
 
-    Unscaled,
+    Unscaled = 2,
+
+    /// <summary>Added to <see cref="Scaled"/> or <see cref="Unscaled"/>: the value is written by the driver.</summary>
+    ThroughDriver = 4,
+
+    ScaledThroughDriver = Scaled | ThroughDriver,
+
+    UnscaledThroughDriver = Unscaled | ThroughDriver,
 }

@@ -6,13 +6,15 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Norv.Engine.Raylib;
 
 /// <summary>
-/// Draws the mesh renderers with the lit shader: opaque ones first, then see-through ones far to near. A
-/// material's values (texture, colour, highlight) are set once for a run of draws that share it, and each
-/// mesh's world matrix comes from its transform's kept matrix.
+/// Draws the mesh renderers with the lit shader: opaque ones first, near to far, so that what stands in front hides
+/// what is behind it before that is shaded (a software renderer shades every fragment that passes the depth test),
+/// then see-through ones far to near. A material's values (texture, colour, highlight) are set once for a run of
+/// draws that share it, and each mesh's world matrix comes from its transform's kept matrix.
 /// </summary>
 internal sealed unsafe class MeshPass : IDrawPass
 {
     private readonly LitShader m_Shader = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> m_Opaque = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> m_Transparent = [];
     private Raylib_cs.Material m_Material;
     private Norv.Engine.Rendering.Material? m_Applied;
@@ -38,6 +40,7 @@ internal sealed unsafe class MeshPass : IDrawPass
 
         // Materials may change between frames (a tweened colour): each frame sets them afresh.
         m_AnyApplied = false;
+        m_Opaque.Clear();
         m_Transparent.Clear();
         var cameraPosition = view.Camera!.Transform.Position;
         var renderers = world.Renderers;
@@ -50,13 +53,15 @@ internal sealed unsafe class MeshPass : IDrawPass
             }
 
             var material = renderer.SharedMaterial;
-            if (material is not null && material.Color.A < 0.999f)
-            {
-                m_Transparent.Add((meshRenderer, Vector3.DistanceSquared(cameraPosition, renderer.Transform.Position)));
-                continue;
-            }
+            var distance = Vector3.DistanceSquared(cameraPosition, renderer.Transform.Position);
+            (material is not null && material.Color.A < 0.999f ? m_Transparent : m_Opaque).Add((meshRenderer, distance));
+        }
 
-            DrawOne(view, meshRenderer, material);
+        // Equal distances keep one order from frame to frame (the sort alone would not), so coplanar meshes do not flicker.
+        m_Opaque.Sort(NearestFirst.Instance);
+        foreach (var (renderer, _) in m_Opaque)
+        {
+            DrawOne(view, renderer, renderer.SharedMaterial);
         }
 
         if (m_Transparent.Count > 0)
@@ -91,6 +96,15 @@ internal sealed unsafe class MeshPass : IDrawPass
     }
 
     private static Vector3 ToVector(Color color) => new(color.R, color.G, color.B);
+
+    /// <summary>Orders opaque renderers front to back, ties by creation; one shared instance so sorting allocates nothing.</summary>
+    private sealed class NearestFirst : IComparer<(MeshRenderer Renderer, float Distance)>
+    {
+        public static readonly NearestFirst Instance = new();
+
+        public int Compare((MeshRenderer Renderer, float Distance) a, (MeshRenderer Renderer, float Distance) b) =>
+            a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Renderer.InstanceId.CompareTo(b.Renderer.InstanceId);
+    }
 
     /// <summary>Orders see-through renderers back to front; one shared instance so sorting allocates nothing.</summary>
     private sealed class FarthestFirst : IComparer<(MeshRenderer Renderer, float Distance)>

@@ -14,7 +14,17 @@ public static class NumberFormat
 
     private static readonly string[] s_Units = ["", "K", "M", "B", "T", "Qa", "Qi"];
 
+    // The texts of 0 to 999, each made at its first use and kept: a counter, a countdown or a coin count that
+    // changes in play shows its new value without allocating.
+    private static readonly string?[] s_Small = new string?[Thousand];
+
     public static string FormatHuge(int number) => FormatHuge((long)number);
+
+    /// <summary>The plain text of a whole number (invariant digits, no grouping); 0 to 999 are kept, so showing them allocates nothing.</summary>
+    public static string Whole(int number) =>
+        number is >= 0 and < Thousand ? Small(number) : number.ToString(CultureInfo.InvariantCulture);
+
+    private static string Small(int number) => s_Small[number] ??= number.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The compact text of a whole number. Worked in 64 bits so that every int (the most negative
@@ -22,6 +32,11 @@ public static class NumberFormat
     /// </summary>
     public static string FormatHuge(long number)
     {
+        if (number is >= 0 and < Thousand)
+        {
+            return Small((int)number);
+        }
+
         var negative = number < 0;
         var magnitude = negative ? (ulong)(-(number + 1)) + 1 : (ulong)number;
         var q = magnitude;

@@ -152,7 +152,7 @@ public sealed class BonusRound : EventableBehaviour
     {
         if (!m_CountLabel.IsNone())
         {
-            m_CountLabel.Text = m_Picked.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            m_CountLabel.Text = Norv.Framework.NumberFormat.Whole(m_Picked);
         }
     }
 

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Norv.Engine;
 using Norv.Engine.UI;
+using Norv.Framework;
 using Norv.Framework.GenericEventSystem;
 
 namespace Norv.Velmora.Scripts.Bonus;
@@ -15,7 +15,7 @@ public sealed class CountdownLabel : EventableBehaviour
     {
         if (!m_Text.IsNone())
         {
-            m_Text.Text = ((int)MathF.Ceiling(MathF.Max(0f, m_Duration - elapsed))).ToString(CultureInfo.InvariantCulture);
+            m_Text.Text = NumberFormat.Whole((int)MathF.Ceiling(MathF.Max(0f, m_Duration - elapsed)));
         }
     }
 

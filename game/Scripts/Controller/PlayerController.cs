@@ -226,6 +226,12 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     protected override void OnFrame()
     {
+        if (m_HeldBoomrang is not null && m_HeldBoomrang.IsNone())
+        {
+            // Gone (a pooled boomerang is parked): let go before it comes back as another one.
+            m_HeldBoomrang = null;
+        }
+
         if (!m_IsOnMenu)
         {
             HandleTouch();

@@ -15,7 +15,8 @@ namespace Norv.Velmora.Scripts.Game;
 /// starts the game-wide slow motion, once in its life. A flight the player threw reports the end of the
 /// turn when it ends.
 /// </summary>
-public sealed class Boomerang : Component, ICollisionHandler
+// Enemies take boomerangs from the template pool: a destroyed one is parked and comes back as a new one (IReusable).
+public sealed class Boomerang : Component, ICollisionHandler, IReusable
 {
     /// <summary>Seconds of scaled time a new flight passes through everything before its collider turns solid.</summary>
     private const float TriggerSeconds = 1.2f;
@@ -162,6 +163,16 @@ public sealed class Boomerang : Component, ICollisionHandler
         {
             RotatingPart = Transform.GetChild(0).SceneObject;
         }
+    }
+
+    /// <summary>Taken again from the pool: no flight, not slowed, nobody's throw, as a new boomerang.</summary>
+    void IReusable.OnReuse()
+    {
+        FlyCo = null;
+        RotaionSpeed = 1f;
+        FlySpeed = 5f;
+        m_IsSlowed = false;
+        m_IsPlayersFlight = false;
     }
 
     protected override void OnEnable() => m_SlowMotion.Join(OnSlow);

@@ -25,6 +25,9 @@ public sealed class Enemy : Component, ICollisionHandler
     private const int FrightenedFace = 2;
     private const float SlowedAnimatorSpeed = 0.2f;
 
+    /// <summary>Boomerangs a level keeps parked from its start: about as many as are in the air at once.</summary>
+    private const int PrewarmedBoomerangs = 3;
+
     /// <summary>Index of the stop where this enemy fights; stamped by its group and copied to each boomerang.</summary>
     public int WaypointIndex;
 
@@ -111,7 +114,8 @@ public sealed class Enemy : Component, ICollisionHandler
     {
         var template = m_Boomerang.OrNone() ?? throw new InvalidOperationException($"The enemy {Name} has no boomerang template.");
         var socket = RequireTransform(m_BoomerangSocket, nameof(m_BoomerangSocket));
-        m_NewBoomerang = ObjectCloner.Clone(template, socket.Position, socket.Rotation);
+        // Boomerangs come and go all through a level: they are reused rather than made anew.
+        m_NewBoomerang = TemplatePool.Current.Take(template, socket.Position, socket.Rotation);
         m_NewBoomerang.Transform.SetParent(socket, keepWorldPlacement: true);
         m_BoomScript = m_NewBoomerang.GetComponent<Boomerang>()
             ?? throw new InvalidOperationException($"The boomerang template of {Name} carries no {nameof(Boomerang)}.");
@@ -150,6 +154,12 @@ public sealed class Enemy : Component, ICollisionHandler
 
     protected override void OnFirstFrame()
     {
+        // While the level loads: its first throws then reuse boomerangs instead of making them in play.
+        if (m_Boomerang.IsAlive())
+        {
+            TemplatePool.Current.Prewarm(m_Boomerang, PrewarmedBoomerangs);
+        }
+
         var renderer = RequireRenderer();
         // A private copy, so that changing this enemy's face leaves the others alone.
         m_NewMat = new Material(renderer.SharedMaterial ?? new Material());

@@ -69,6 +69,50 @@ public sealed class CloningTests : EngineFixture
         Assert.False(template.ActiveInHierarchy);
     }
 
+    public sealed class Plain : Component
+    {
+        public Transform? Inside;
+        public SceneObject? Outside;
+        public Vector3 Offset;
+        public Color Tint;
+        public string Label = string.Empty;
+        public Norv.Engine.Particles.FloatRange Range;
+
+        [Authored]
+        private float m_Speed;
+
+        public float Speed
+        {
+            get => m_Speed;
+            set => m_Speed = value;
+        }
+    }
+
+    [Fact]
+    public void Copying_plain_values_and_references_allocates_nothing_and_remaps_as_cloning_does()
+    {
+        var outside = new SceneObject("outside");
+        var source = new SceneObject("source").AddComponent<Plain>();
+        var target = new SceneObject("target").AddComponent<Plain>();
+        source.Inside = source.Transform;
+        source.Outside = outside;
+        source.Offset = new Vector3(1, 2, 3);
+        source.Tint = new Color(0.5f, 0.25f, 1f, 1f);
+        source.Label = "spin";
+        source.Range = Norv.Engine.Particles.FloatRange.Constant(4f);
+        source.Speed = 2.5f;
+        var remap = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance) { [source.Transform] = target.Transform };
+        ObjectCloner.CopyAuthoredFields(source, target, remap);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ObjectCloner.CopyAuthoredFields(source, target, remap);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(target.Transform, target.Inside);
+        Assert.Same(outside, target.Outside);
+        Assert.Equal((source.Offset, source.Tint, source.Label, source.Speed, source.Range), (target.Offset, target.Tint, target.Label, target.Speed, target.Range));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

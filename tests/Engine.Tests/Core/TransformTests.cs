@@ -99,4 +99,26 @@ public sealed class TransformTests : EngineFixture
         Assert.Empty(SceneObject.FindObjectsOfType<Recorder>());
         Assert.Single(SceneObject.FindObjectsOfType<Recorder>(includeInactive: true));
     }
+
+    [Theory]
+    [InlineData("Arm", "Arm")]
+    [InlineData("Arm/Hand", "Hand")]
+    [InlineData("/Arm//Hand/", "Hand")]
+    [InlineData("", "Body")]
+    [InlineData("Arm/Foot", null)]
+    [InlineData("Ar", null)]
+    public void Find_walks_a_path_of_child_names_without_allocating(string path, string? found)
+    {
+        var body = new SceneObject("Body");
+        var arm = new SceneObject("Arm");
+        arm.Transform.SetParent(body.Transform);
+        new SceneObject("Hand").Transform.SetParent(arm.Transform);
+        _ = body.Transform.Find(path);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var result = body.Transform.Find(path);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(found, result?.SceneObject.Name);
+    }
 }

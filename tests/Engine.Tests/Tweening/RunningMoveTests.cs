@@ -153,5 +153,33 @@ public sealed class RunningMoveTests : TweenTestBase
         Near(s_End, Mover.Position);
     }
 
+    [Fact]
+    public void A_running_tween_that_fails_is_reported_once_and_ended_and_the_tweens_after_it_run_on()
+    {
+        var after = 0f;
+        var other = new SceneObject("other").Transform;
+        var before = other.TweenPosition(s_End, 1f).WithEase(Ease.Linear);
+        var unknownEase = Mover.TweenPosition(s_End, 1f).WithEase(Ease.Linear);
+        var failing = Tweens.Value(0f, 1f, 1f, v =>
+        {
+            if (v > 0.3f)
+            {
+                throw new InvalidOperationException("setter fails");
+            }
+        }).WithEase(Ease.Linear);
+        Tweens.Value(0f, 1f, 1f, v => after = v).WithEase(Ease.Linear);
+        Frames(1);
+        unknownEase.WithEase((Ease)99);
+        Frames(2);
+
+        Assert.False(failing.IsActive);
+        Assert.False(unknownEase.IsActive);
+        Assert.True(before.IsPlaying);
+        Near(new Vector3(3.3f, 0, 0), other.Position);
+        Near(0.75f, after);
+        Near(new Vector3(1.1f, 0, 0), Mover.Position);
+        Assert.Equal(2, Engine.Logged(LogLevel.Exception).Count());
+    }
+
     private sealed class Owner : Component;
 }

@@ -22,6 +22,35 @@ public sealed class NumberFormatTests
     public void Whole_numbers_are_shown_compactly(int number, string text) => Assert.Equal(text, NumberFormat.FormatHuge(number));
 
     [Theory]
+    [InlineData(0, "0")]
+    [InlineData(7, "7")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1000")]
+    [InlineData(-3, "-3")]
+    [InlineData(int.MinValue, "-2147483648")]
+    public void Plain_whole_numbers_are_invariant_digits(int number, string text) => Assert.Equal(text, NumberFormat.Whole(number));
+
+    [Fact]
+    public void Counting_up_to_a_thousand_allocates_nothing_once_each_number_was_shown()
+    {
+        for (var i = 0; i < NumberFormat.Thousand; i++)
+        {
+            _ = NumberFormat.Whole(i);
+            _ = NumberFormat.FormatHuge(i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < NumberFormat.Thousand; i++)
+        {
+            _ = NumberFormat.Whole(i);
+            _ = NumberFormat.FormatHuge(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(NumberFormat.Whole(42), NumberFormat.FormatHuge(42));
+    }
+
+    [Theory]
     [InlineData(3.75f, 2, "3.75")]
     [InlineData(3f, 2, "3.00")]
     [InlineData(2.5f, 1, "2.5")]

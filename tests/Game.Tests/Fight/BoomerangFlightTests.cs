@@ -27,6 +27,51 @@ public sealed class BoomerangFlightTests : FightTestBase
         return boomerang;
     }
 
+    [Fact]
+    public void A_boomerang_back_from_the_pool_flies_as_a_new_one()
+    {
+        var scene = NewScene();
+        var pool = TemplatePool.Current;
+
+        // A first life: the player's throw, slowed down, its collider turned solid, then destroyed mid-flight.
+        var used = pool.Take(scene.BoomerangTemplate, new Vector3(20f, 1f, 20f), Quaternion.Identity).GetComponent<Boomerang>()!;
+        used.WaypointIndex = 4;
+        Engine.Step(Frame);
+        used.FlyTO(new Vector3(30f, 1f, 20f), true, new Vector3(25f, 1f, 25f));
+        scene.Manager.InvokeOnSlowMotion(true);
+        RunSeconds(1.5f);
+        Assert.False(used.SphereCollider.IsTrigger);
+        EngineObject.Destroy(used.SceneObject);
+        RunSeconds((TemplatePool.QuarantineFrames + 1) * Frame);
+        Assert.True(used.IsNone());
+        scene.Manager.InvokeOnSlowMotion(false); // heard by the fresh one only: the parked one left the signal
+
+        // Its second life beside a fresh clone, on the same flight 20 m further along z.
+        var again = pool.Take(scene.BoomerangTemplate, new Vector3(20f, 1f, 40f), Quaternion.Identity).GetComponent<Boomerang>()!;
+        var fresh = ObjectCloner.Clone(scene.BoomerangTemplate, new Vector3(20f, 1f, 60f), Quaternion.Identity).GetComponent<Boomerang>()!;
+        again.WaypointIndex = fresh.WaypointIndex = 4;
+        Engine.Step(Frame);
+        Assert.Same(used, again);
+        m_Ready.Clear();
+        again.FlyTO(new Vector3(30f, 1f, 40f), false, new Vector3(25f, 1f, 45f));
+        fresh.FlyTO(new Vector3(30f, 1f, 60f), false, new Vector3(25f, 1f, 65f));
+        var along = new Vector3(0f, 0f, 20f);
+        for (var frame = 0; fresh.IsAlive(); frame++)
+        {
+            Assert.True(again.IsAlive(), $"the reused one ended first, at frame {frame}");
+            // The same flight 20 m over: equal but for the rounding of the larger coordinates.
+            Assert.True(Vector3.Distance(fresh.Transform.Position - along, again.Transform.Position) < 1e-4f, $"frame {frame}: {fresh.Transform.Position} {again.Transform.Position}");
+            Assert.True(MathF.Abs(Quaternion.Dot(fresh.Transform.Rotation, again.Transform.Rotation)) > 0.99999f, $"frame {frame}: {fresh.Transform.Rotation} {again.Transform.Rotation}");
+            Assert.True(MathF.Abs(Quaternion.Dot(fresh.RotatingPart!.Transform.LocalRotation, again.RotatingPart!.Transform.LocalRotation)) > 0.99999f, $"frame {frame}: spin");
+            Assert.Equal((fresh.SphereCollider.IsTrigger, fresh.FlySpeed, fresh.RotaionSpeed), (again.SphereCollider.IsTrigger, again.FlySpeed, again.RotaionSpeed));
+            Assert.Equal(fresh.GetComponent<Norv.Engine.Physics.RigidBody>()!.Velocity, again.GetComponent<Norv.Engine.Physics.RigidBody>()!.Velocity);
+            Engine.Step(Frame);
+        }
+
+        Assert.True(again.IsNone());
+        Assert.Empty(m_Ready); // neither was the player's throw
+    }
+
     [Theory]
     [InlineData(false, 0)] // an enemy's throw that reaches nothing just ends
     [InlineData(true, 1)] // the end of the player's throw ends the turn

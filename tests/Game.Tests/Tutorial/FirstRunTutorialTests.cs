@@ -145,18 +145,24 @@ public sealed class FirstRunTutorialTests
         using var session = new GameSession(autoplay: true, input: player => new NewcomerPlayer(player, offEnemySeconds: 1f, onEnemySeconds: 0.5f, missedThrows: 1));
         var missShown = false;
         var pathKeptAfterTheBoomerang = false;
-        var boomerangsSeen = new HashSet<Boomerang>();
+        // Boomerangs are reused from a pool: a throw is a boomerang that was not in flight the frame before.
+        // Only the first stop's enemy's throws are counted.
+        var throwsSeen = 0;
+        var inFlight = new HashSet<Boomerang>();
         var lessons = LessonsWhilePlayingLevel1(session, () =>
         {
             missShown |= SceneObject.Find("Miss Cue") is not null;
             var path = SceneObject.FindObjectOfType<ThrowPath>();
             pathKeptAfterTheBoomerang |= path is { IsKept: true, IsShowing: true } && missShown;
-            boomerangsSeen.UnionWith(SceneObject.FindObjectsOfType<Boomerang>());
+            var now = SceneObject.FindObjectsOfType<Boomerang>();
+            throwsSeen += now.Count(b => !inFlight.Contains(b) && b.WaypointIndex == 1);
+            inFlight.Clear();
+            inFlight.UnionWith(now);
         });
 
         Assert.True(missShown, "no \"Missed!\"");
         Assert.True(pathKeptAfterTheBoomerang, "the missed throw's path was not left standing");
-        Assert.Equal(2, boomerangsSeen.Count(b => b.WaypointIndex == 1)); // the first stop's enemy threw again after the miss
+        Assert.Equal(2, throwsSeen); // the first stop's enemy threw again after the miss
         Assert.Equal(
             [new("hold to catch", GestureKind.Press), new("drag onto the enemy", GestureKind.Drag), .. s_OneThrow],
             lessons);

@@ -113,7 +113,14 @@ internal static class PersistentCallBinder
         return (target, null);
     }
 
-    private static MethodInfo? FindMethod(Type targetType, string name, Type? parameter, bool acceptBaseOfArgument)
+    // Which method a call reaches on a type never changes in a run: found once, so the events of every spawned copy
+    // bind without walking the type's methods again.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name, Type? Parameter, bool AcceptBase), MethodInfo?> s_Methods = new();
+
+    private static MethodInfo? FindMethod(Type targetType, string name, Type? parameter, bool acceptBaseOfArgument) =>
+        s_Methods.GetOrAdd((targetType, name, parameter, acceptBaseOfArgument), static key => Search(key.Type, key.Name, key.Parameter, key.AcceptBase));
+
+    private static MethodInfo? Search(Type targetType, string name, Type? parameter, bool acceptBaseOfArgument)
     {
         var wanted = parameter is null ? 0 : 1;
         var candidates = targetType.GetMethods(BindingFlags.Instance | BindingFlags.Public)

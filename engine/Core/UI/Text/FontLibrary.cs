@@ -1,3 +1,5 @@
+[assembly: Norv.Engine.StartupService(typeof(Norv.Engine.UI.FontLibrary), 8)]
+
 namespace Norv.Engine.UI;
 
 /// <summary>
@@ -5,7 +7,6 @@ namespace Norv.Engine.UI;
 /// faces shipped under the content's "fonts" folder, found in the engine's content root or, for tests and
 /// tools, in "game/content/fonts" or "content/fonts" above the running program.
 /// </summary>
-[StartupService(8)]
 public sealed class FontLibrary
 {
     public const string RegularFileName = "DejaVuSans.ttf";
