@@ -5,20 +5,22 @@ using Norv.Framework.GenericEventSystem;
 namespace Norv.Bench.Events;
 
 /// <summary>
-/// Raising a <see cref="CustomEvent{T}"/> against its fair peer, a hand-written guarded loop: the same listeners
-/// in a delegate array, called last to first inside one try region that resumes with the next listener after a
-/// fault (the baseline, so the ratio column reads against it). A plain multicast <see cref="Action{T}"/>, which
-/// stops at the first fault, is shown beside them. The event also tolerates list changes during the pass; this
-/// shows what that costs per raise, and that raising allocates nothing.
+/// Raising a <see cref="CustomEvent{T}"/> against its fair peer (the baseline, so the ratio column reads against it): a
+/// hand-written guarded event, raised as the event is, by a call on its own object. It keeps the same listeners in a
+/// delegate array that nothing changes, calls them last to first inside one try region that resumes with the next
+/// listener after a fault, and guards against a raise nesting too deep with the same depth counter. The event also
+/// reads its catch setting once per raise and, after every call, looks whether the listener changed its list. Shown
+/// beside them: the same loop written into the caller, with neither the call nor the depth guard, and a plain multicast
+/// <see cref="Action{T}"/>, which stops at the first fault and guards nothing. Raising allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class EventRaiseBenchmarks
 {
     private readonly CustomEvent<int> m_Event = new();
+    private readonly GuardedEvent m_Guarded = new();
     private Action<int>? m_Multicast;
     private Action<int>[] m_Delegates = [];
-    private Sink[] m_Sinks = [];
     private int m_Faults;
 
     [Params(1, 8, 64)]
@@ -27,19 +29,24 @@ public class EventRaiseBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        m_Sinks = new Sink[Listeners];
         m_Delegates = new Action<int>[Listeners];
         for (var i = 0; i < Listeners; i++)
         {
-            m_Sinks[i] = new Sink();
-            m_Event.AddListener(m_Sinks[i].Receive);
-            m_Multicast += m_Sinks[i].Receive;
-            m_Delegates[i] = m_Sinks[i].Receive;
+            var sink = new Sink();
+            m_Event.AddListener(sink.Receive);
+            m_Multicast += sink.Receive;
+            m_Delegates[i] = sink.Receive;
         }
+
+        m_Guarded.Listeners = m_Delegates;
     }
 
     [Benchmark(Baseline = true)]
-    public void GuardedLoop()
+    public void GuardedLoop() => m_Guarded.Invoke(42);
+
+    /// <summary>The peer's loop in the caller itself: no call, no depth guard.</summary>
+    [Benchmark]
+    public void LoopInCaller()
     {
         var delegates = m_Delegates;
         var i = delegates.Length - 1;
@@ -67,7 +74,43 @@ public class EventRaiseBenchmarks
     public void CustomEvent() => m_Event.Invoke(42);
 
     [GlobalCleanup]
-    public void Cleanup() => GC.KeepAlive(m_Faults);
+    public void Cleanup() => GC.KeepAlive(m_Faults + m_Guarded.Faults);
+
+    private sealed class GuardedEvent
+    {
+        public Action<int>[] Listeners = [];
+        public int Faults;
+        private int m_Depth;
+
+        public void Invoke(int value)
+        {
+            if (m_Depth >= BaseCustomEvent<Action<int>, CustomEvent<int>.Args>.MostNestedRaises)
+            {
+                return;
+            }
+
+            m_Depth++;
+            var delegates = Listeners;
+            var i = delegates.Length - 1;
+            while (i >= 0)
+            {
+                try
+                {
+                    for (; i >= 0; i--)
+                    {
+                        delegates[i](value);
+                    }
+                }
+                catch (Exception)
+                {
+                    Faults++;
+                    i--;
+                }
+            }
+
+            m_Depth--;
+        }
+    }
 
     private sealed class Sink
     {

@@ -20,8 +20,8 @@ internal sealed class ContactDispatcher : BeginReportDispatcher<PendingContact, 
     {
         var bodyA = first.Owner;
         var bodyB = second.Owner;
-        var toA = new Collision(second, bodyB, Points(contact, first, second, towardsFirst: true));
-        var toB = new Collision(first, bodyA, Points(contact, second, first, towardsFirst: false));
+        var toA = new Collision { Collider = second, RigidBody = bodyB, Contacts = Points(contact, first, second, towardsFirst: true) };
+        var toB = new Collision { Collider = first, RigidBody = bodyA, Contacts = Points(contact, second, first, towardsFirst: false) };
         DeliverCollision(first, bodyA, toA);
         DeliverCollision(second, bodyB, toB);
     }

@@ -17,8 +17,8 @@ internal sealed class Contact2DDispatcher : BeginReportDispatcher<PendingContact
     {
         var bodyA = first.Owner;
         var bodyB = second.Owner;
-        DeliverCollision(first, bodyA, new Collision2D(second, bodyB, Points(contact, -contact.Normal)));
-        DeliverCollision(second, bodyB, new Collision2D(first, bodyA, Points(contact, contact.Normal)));
+        DeliverCollision(first, bodyA, new Collision2D { Collider = second, RigidBody = bodyB, Contacts = Points(contact, -contact.Normal) });
+        DeliverCollision(second, bodyB, new Collision2D { Collider = first, RigidBody = bodyA, Contacts = Points(contact, contact.Normal) });
     }
 
     private static ContactSet<ContactPoint2D> Points(in PendingContact2D contact, System.Numerics.Vector2 normal)

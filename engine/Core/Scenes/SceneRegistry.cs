@@ -139,7 +139,7 @@ public class SceneRegistry
         return [.. results];
     }
 
-    /// <summary>Appends every live component of type <typeparamref name="T"/> in the loaded scenes to <paramref name="results"/>; allocates nothing itself.</summary>
+    /// <summary>Appends every live component of type <typeparamref name="T"/> in the loaded scenes to <paramref name="results"/> (parked objects of a template pool are not live); allocates nothing itself.</summary>
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
@@ -148,7 +148,11 @@ public class SceneRegistry
             var roots = SceneAt(s).RootList;
             for (var i = 0; i < roots.Count; i++)
             {
-                roots[i].SceneObject.GetComponentsInChildren(results, includeInactive);
+                // Objects a template pool keeps parked (always roots) count as none, inactive searches included.
+                if (!roots[i].SceneObject.IsParked)
+                {
+                    roots[i].SceneObject.GetComponentsInChildren(results, includeInactive);
+                }
             }
         }
     }
@@ -160,7 +164,7 @@ public class SceneRegistry
             var roots = SceneAt(s).RootList;
             for (var i = 0; i < roots.Count; i++)
             {
-                var found = roots[i].SceneObject.GetComponentInChildren<T>(includeInactive);
+                var found = roots[i].SceneObject.IsParked ? null : roots[i].SceneObject.GetComponentInChildren<T>(includeInactive);
                 if (found is not null)
                 {
                     return found;

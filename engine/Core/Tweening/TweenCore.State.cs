@@ -273,8 +273,9 @@ internal sealed partial class TweenCore
         }
 
         var vectors = table.Vectors;
-        vectors.Owner[lane] = ReferenceEquals(TargetObject, vectors.Target[lane]) ? null : TargetObject;
-        table.Step[m_Row] = step;
+        var owner = ReferenceEquals(TargetObject, vectors.Target[lane]) ? null : TargetObject;
+        vectors.Owner[lane] = owner;
+        table.Step[m_Row] = owner is null ? step : step | TweenStep.Owned;
     }
 
     /// <summary>The frame of a running tween from its row, the value written by its driver (see <see cref="Settle"/>).</summary>

@@ -142,7 +142,7 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         while (next < count)
         {
             var step = table.Step[next];
-            if (step is TweenStep.Scaled or TweenStep.Unscaled)
+            if (step != TweenStep.Core && (step & TweenStep.ThroughDriver) == 0)
             {
                 next = RunSteadyRows(table, next, count, scaled, unscaled);
                 if (next == count)
@@ -195,7 +195,7 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         for (var i = from; i < count; i++)
         {
             var step = Unsafe.Add(ref steps, i);
-            if (step is not (TweenStep.Scaled or TweenStep.Unscaled))
+            if (step == TweenStep.Core || (step & TweenStep.ThroughDriver) != 0)
             {
                 return i;
             }
@@ -207,13 +207,13 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
             }
 
             var target = Unsafe.Add(ref targets, lane)!;
-            if (target.IsDestroyed || Unsafe.Add(ref owners, lane) is { IsDestroyed: true })
+            if (target.IsDestroyed || ((step & TweenStep.Owned) != 0 && Unsafe.Add(ref owners, lane) is { IsDestroyed: true }))
             {
                 return i;
             }
 
             ref var position = ref Unsafe.Add(ref elapsed, i);
-            var next = position + ((step == TweenStep.Scaled ? scaled : unscaled) * Unsafe.Add(ref timeScales, i));
+            var next = position + (((step & TweenStep.Unscaled) != 0 ? unscaled : scaled) * Unsafe.Add(ref timeScales, i));
             var duration = Unsafe.Add(ref durations, i);
             if (next >= duration)
             {

@@ -19,4 +19,7 @@ internal enum TweenStep : byte
     ScaledThroughDriver = Scaled | ThroughDriver,
 
     UnscaledThroughDriver = Unscaled | ThroughDriver,
+
+    /// <summary>Added to a move's step: it also belongs to another object (its lane's owner), whose destruction ends it.</summary>
+    Owned = 8,
 }

@@ -44,17 +44,18 @@ public class CustomEvent<T> : BaseCustomEvent<Action<T>, CustomEvent<T>.Args>
         // that leaves it does in its handler. The pass walks the array it read and reads the list again only after a
         // listener changed it; then the cursor is clamped to the list's end.
         var catching = SystemSettings.m_CatchExceptions;
-        var items = ListenerItems;
-        var version = ListenerVersion;
-        while (i >= 0)
+        IActionReference<Action<T>>? running = null;
+        do
         {
-            var running = default(Listener);
+            var items = ListenerItems;
+            var version = ListenerVersion;
             try
             {
                 for (; i >= 0; i--)
                 {
-                    running = items[i];
-                    running.Action?.Invoke(value);
+                    ref readonly var item = ref items[i];
+                    running = item.Reference;
+                    item.Action?.Invoke(value);
                     if (ListenerVersion != version)
                     {
                         (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount));
@@ -69,25 +70,28 @@ public class CustomEvent<T> : BaseCustomEvent<Action<T>, CustomEvent<T>.Args>
                     throw;
                 }
 
-                Report(exception, running.Reference, value);
-                (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount) - 1);
+                i = ResumeAfterFault(exception, running!, i, value);
             }
         }
+        while (i >= 0);
 
         LeaveRaise();
     }
 
-    // Out of the raise, as faults are rare; a report that fails itself leaves the raise as an unisolated fault would.
-    private void Report(Exception exception, IActionReference<Action<T>> reference, T value)
+    // Out of the raise, as faults are rare: reports the fault and gives the index the pass resumes at, the next one down
+    // on the list as it is now. A report that fails itself leaves the raise as an unisolated fault would.
+    private int ResumeAfterFault(Exception exception, IActionReference<Action<T>> running, int index, T value)
     {
         try
         {
-            LogException(exception, reference, value);
+            LogException(exception, running, value);
         }
         catch
         {
             LeaveRaise();
             throw;
         }
+
+        return Math.Min(index, ListenerCount) - 1;
     }
 }

@@ -71,17 +71,18 @@ public class CustomEvent<T1, T2, T3, T4> : BaseCustomEvent<Action<T1, T2, T3, T4
         // that leaves it does in its handler. The pass walks the array it read and reads the list again only after a
         // listener changed it; then the cursor is clamped to the list's end.
         var catching = SystemSettings.m_CatchExceptions;
-        var items = ListenerItems;
-        var version = ListenerVersion;
-        while (i >= 0)
+        IActionReference<Action<T1, T2, T3, T4>>? running = null;
+        do
         {
-            var running = default(Listener);
+            var items = ListenerItems;
+            var version = ListenerVersion;
             try
             {
                 for (; i >= 0; i--)
                 {
-                    running = items[i];
-                    running.Action?.Invoke(value1, value2, value3, value4);
+                    ref readonly var item = ref items[i];
+                    running = item.Reference;
+                    item.Action?.Invoke(value1, value2, value3, value4);
                     if (ListenerVersion != version)
                     {
                         (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount));
@@ -96,25 +97,28 @@ public class CustomEvent<T1, T2, T3, T4> : BaseCustomEvent<Action<T1, T2, T3, T4
                     throw;
                 }
 
-                Report(exception, running.Reference, value1, value2, value3, value4);
-                (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount) - 1);
+                i = ResumeAfterFault(exception, running!, i, value1, value2, value3, value4);
             }
         }
+        while (i >= 0);
 
         LeaveRaise();
     }
 
-    // Out of the raise, as faults are rare; a report that fails itself leaves the raise as an unisolated fault would.
-    private void Report(Exception exception, IActionReference<Action<T1, T2, T3, T4>> reference, T1 value1, T2 value2, T3 value3, T4 value4)
+    // Out of the raise, as faults are rare: reports the fault and gives the index the pass resumes at, the next one down
+    // on the list as it is now. A report that fails itself leaves the raise as an unisolated fault would.
+    private int ResumeAfterFault(Exception exception, IActionReference<Action<T1, T2, T3, T4>> running, int index, T1 value1, T2 value2, T3 value3, T4 value4)
     {
         try
         {
-            LogException(exception, reference, value1, value2, value3, value4);
+            LogException(exception, running, value1, value2, value3, value4);
         }
         catch
         {
             LeaveRaise();
             throw;
         }
+
+        return Math.Min(index, ListenerCount) - 1;
     }
 }

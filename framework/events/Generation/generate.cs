@@ -221,17 +221,18 @@ static string CustomEvent(int n)
                 // that leaves it does in its handler. The pass walks the array it read and reads the list again only after a
                 // listener changed it; then the cursor is clamped to the list's end.
                 var catching = SystemSettings.m_CatchExceptions;
-                var items = ListenerItems;
-                var version = ListenerVersion;
-                while (i >= 0)
+                IActionReference<{{full}}>? running = null;
+                do
                 {
-                    var running = default(Listener);
+                    var items = ListenerItems;
+                    var version = ListenerVersion;
                     try
                     {
                         for (; i >= 0; i--)
                         {
-                            running = items[i];
-                            running.Action?.Invoke({{callArgs}});
+                            ref readonly var item = ref items[i];
+                            running = item.Reference;
+                            item.Action?.Invoke({{callArgs}});
                             if (ListenerVersion != version)
                             {
                                 (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount));
@@ -246,26 +247,29 @@ static string CustomEvent(int n)
                             throw;
                         }
 
-                        Report(exception, running.Reference{{logArgs}});
-                        (items, version, i) = (ListenerItems, ListenerVersion, Math.Min(i, ListenerCount) - 1);
+                        i = ResumeAfterFault(exception, running!, i{{logArgs}});
                     }
                 }
+                while (i >= 0);
 
                 LeaveRaise();
             }
 
-            // Out of the raise, as faults are rare; a report that fails itself leaves the raise as an unisolated fault would.
-            private void Report(Exception exception, IActionReference<{{full}}> reference{{reportParams}})
+            // Out of the raise, as faults are rare: reports the fault and gives the index the pass resumes at, the next one down
+            // on the list as it is now. A report that fails itself leaves the raise as an unisolated fault would.
+            private int ResumeAfterFault(Exception exception, IActionReference<{{full}}> running, int index{{reportParams}})
             {
                 try
                 {
-                    LogException(exception, reference{{logArgs}});
+                    LogException(exception, running{{logArgs}});
                 }
                 catch
                 {
                     LeaveRaise();
                     throw;
                 }
+
+                return Math.Min(index, ListenerCount) - 1;
             }
 
         """);

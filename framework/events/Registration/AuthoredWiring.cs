@@ -1,3 +1,4 @@
+using System.Reflection;
 using Norv.Engine;
 using Norv.Engine.Content;
 
@@ -71,6 +72,42 @@ internal static class AuthoredWiring
 
         problem = null;
         return members[index];
+    }
+
+    /// <summary>
+    /// Completes a record that wires one end to the field holding it (<see cref="ActionRegisterData"/>,
+    /// <see cref="EventRegisterData"/>): finds the member it names, checks that the holder can use it and reports
+    /// the connection. Null when it connects; the problem and its path otherwise.
+    /// </summary>
+    public static string? CompleteEnd(Side side, AuthoredRecordContext context, EngineObject? target, ref int index, string? name, out string path)
+    {
+        var member = Find(side, context, target, ref index, name, out var problem, out path);
+        if (member is null)
+        {
+            return problem;
+        }
+
+        // The holder listens to an event without arguments, which every event takes, and calls an action with exactly
+        // the arguments its field names (none unless it says otherwise): nothing else is called.
+        if (side == Actions)
+        {
+            var arguments = context.Field?.GetCustomAttribute<ActionCallArgumentsAttribute>()?.Types ?? [];
+            if (!member.ArgTypes.SequenceEqual(arguments))
+            {
+                path = "$." + (name is null ? side.IndexField : side.NameField);
+                return $"{context.Owner?.GetType().Name} calls this action with {Types(arguments)}, but {member.Signature} of " +
+                    $"{Describe(target!)} takes {Types(member.ArgTypes)}";
+            }
+        }
+
+        if (WiringReport.Active)
+        {
+            var end = Point(target, member.Name);
+            WiringReport.Add(context.File, side == Actions ? $"{Holder(context)} → {end}" : $"{end} → {Holder(context)}");
+        }
+
+        path = "$";
+        return null;
     }
 
     /// <summary>What <paramref name="target"/> publishes on <paramref name="side"/>, with event names when <paramref name="named"/>.</summary>

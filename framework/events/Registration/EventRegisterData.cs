@@ -15,43 +15,22 @@ public struct EventRegisterData : IAuthoredRecord
     /// <summary>The position of the event in the object's published list.</summary>
     public int m_EventIndex;
 
+#pragma warning disable CS0169, CS0649, IDE0051 // Set by content only.
     // The authoring tool's selection state, stored with the record; the run time never reads it.
-#pragma warning disable CS0414, IDE0052 // Read by the authoring tool only.
     [Authored]
     private int m_EventPopupIndex;
-#pragma warning restore CS0414, IDE0052
 
-#pragma warning disable CS0649 // Set by content only.
     /// <summary>The event by its published name, instead of or beside its index.</summary>
     [Authored]
     private string? m_EventName;
-#pragma warning restore CS0649
+#pragma warning restore CS0169, CS0649, IDE0051
 
     public EventRegisterData(EngineObject? eventContainer, int eventIndex)
     {
         m_Event = eventContainer;
         m_EventIndex = eventIndex;
-        m_EventPopupIndex = 0;
     }
 
     string? IAuthoredRecord.CompleteAuthoring(AuthoredRecordContext context, out string jsonPath) =>
-        WiringReport.Keep(context, Complete(context, out jsonPath), jsonPath);
-
-    private string? Complete(AuthoredRecordContext context, out string jsonPath)
-    {
-        // Whoever holds the reference listens without arguments, which every event takes.
-        var published = AuthoredWiring.Find(AuthoredWiring.Events, context, m_Event, ref m_EventIndex, m_EventName, out var problem, out jsonPath);
-        if (published is null)
-        {
-            return problem;
-        }
-
-        if (WiringReport.Active)
-        {
-            WiringReport.Add(context.File, $"{AuthoredWiring.Point(m_Event, published.Name)} → {AuthoredWiring.Holder(context)}");
-        }
-
-        jsonPath = "$";
-        return null;
-    }
+        WiringReport.Keep(context, AuthoredWiring.CompleteEnd(AuthoredWiring.Events, context, m_Event, ref m_EventIndex, m_EventName, out jsonPath), jsonPath);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Norv.Engine;
 using Norv.Framework.LevelManaging;
 using Norv.Framework.PrimaryResourceSystem;
@@ -28,6 +29,18 @@ public sealed class LevelProgress : DataAsset
     /// <summary>The level the player is on, 1-based: a main level, or past the main levels in endless play.</summary>
     public int CurrentLevelNumber =>
         IsEndless ? (int)Math.Min((long)Levels.LevelCount + Endless.InfiniteLevelNumber, int.MaxValue) : Levels.CurrentLevelNumber;
+
+    /// <summary>
+    /// The name analytics know the level in <paramref name="sceneName"/> by: the scene's own for a main level; in
+    /// endless play, which replays main levels' scenes, the player's level number in the main levels' naming
+    /// (<see cref="LevelName"/>: Level 17 is "Level17", not the "Level05" it replays), so the endless plays are not
+    /// counted as the main level's.
+    /// </summary>
+    public string ReportedLevelName(string sceneName) =>
+        IsEndless && sceneName == Endless.Levels.CurrentLevel ? LevelName(CurrentLevelNumber) : sceneName;
+
+    /// <summary>The name of level <paramref name="levelNumber"/> (1-based) as the main levels' scenes are named: "Level01", "Level17".</summary>
+    public static string LevelName(int levelNumber) => "Level" + levelNumber.ToString("00", CultureInfo.InvariantCulture);
 
     /// <summary>The main level the play button starts, or 0 in endless play (no main level is current then).</summary>
     public int CurrentMainLevelNumber => IsEndless ? 0 : Levels.CurrentLevelNumber;

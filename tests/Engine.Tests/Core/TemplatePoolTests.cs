@@ -98,7 +98,8 @@ public sealed class TemplatePoolTests : EngineFixture
         Assert.True(first.IsNone());
         Assert.True(spinner.IsNone());
         Assert.False(first.ActiveSelf);
-        Assert.Empty(SceneObject.FindObjectsOfType<Spinner>());
+        Assert.Empty(SceneObject.FindObjectsOfType<Spinner>(includeInactive: true));
+        Assert.Null(SceneObject.FindObjectOfType<Spinner>(includeInactive: true));
         Assert.Equal(1, pool.ParkedCount(template));
 
         Frames(TemplatePool.QuarantineFrames);

@@ -9,7 +9,14 @@ public sealed class ContactRecorder : Component, ICollisionHandler, ITriggerHand
 
     public List<Collider> Triggers { get; } = [];
 
-    public void OnCollisionBegin(Collision collision) => Collisions.Add(collision);
+    /// <summary>The other side's scene object in the last solid report, read from the record as a handler reads it.</summary>
+    public SceneObject? LastOther { get; private set; }
+
+    public void OnCollisionBegin(Collision collision)
+    {
+        LastOther = collision.SceneObject;
+        Collisions.Add(collision);
+    }
 
     public void OnTriggerBegin(Collider other) => Triggers.Add(other);
 }

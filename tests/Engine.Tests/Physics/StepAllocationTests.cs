@@ -40,7 +40,7 @@ public sealed class StepAllocationTests : PhysicsFixture
     }
 
     [Fact]
-    public void Solid_pairs_beginning_again_and_again_allocate_nothing_and_kept_records_keep_what_they_saw()
+    public void Solid_pairs_beginning_again_and_again_allocate_nothing_even_when_read_and_kept_records_keep_what_they_saw()
     {
         // A body that code places every step, swung in and out of a wall: each swing in begins a solid pair.
         var ball = Sphere("Ball", new Vector3(-3, 0, 0), radius: 0.4f, body: BodyKind.Dynamic);
@@ -69,5 +69,6 @@ public sealed class StepAllocationTests : PhysicsFixture
         Assert.Contains(reports, c => c.GetContact(0).Point != firstPoint);
         Assert.Equal(firstPoint, reports[0].GetContact(0).Point);
         Assert.Same(wall.GetComponent<Collider>(), reports[0].Collider);
+        Assert.Same(wall, Recorder(ball).LastOther);
     }
 }

@@ -83,6 +83,29 @@ public sealed class AuthoredWiringTests : EngineTestBase
     }
 
     [Fact]
+    public void A_wiring_report_reads_each_single_ended_record_from_the_event_to_the_action()
+    {
+        // A record held by an action caller names its action; one held by a listener names the event it hears.
+        WriteContent(Scene, """
+            { 'objects': [
+              { 'name': 'Door', 'components': [ { 'type': 'SceneObjectActivator', 'id': 'door' } ] },
+              { 'name': 'Button', 'components': [ { 'type': 'NormalButtonEvent', 'id': 'button' } ] },
+              { 'name': 'Wiring', 'components': [
+                { 'type': 'AwakeEvent', 'm_Actions': [ { 'm_Action': { 'ref': 'door' }, 'm_ActionName': 'Deactivate' } ] },
+                { 'type': 'WhenAnyHappen', 'm_Happenings': [ { 'm_Event': { 'ref': 'button' }, 'm_EventIndex': 0 } ] } ] }
+            ] }
+            """);
+        var report = WiringReport.Install(Engine);
+
+        Load();
+
+        Assert.Equal(
+            [(Scene, "Wiring (AwakeEvent).m_Actions → Door.Deactivate"), (Scene, "Button.OnClick → Wiring (WhenAnyHappen).m_Happenings")],
+            report.Lines);
+        Assert.Empty(report.Problems);
+    }
+
+    [Fact]
     public void The_argument_rule_of_the_check_is_the_one_events_apply()
     {
         // Value types match exactly; a class parameter may be a base of the event's argument; fewer leading arguments are fine.

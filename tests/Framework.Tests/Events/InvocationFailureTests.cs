@@ -101,6 +101,33 @@ public sealed class InvocationFailureTests : EventsFixture
         Assert.Empty(Errors);
     }
 
+    private sealed class Quitter(CustomEvent<int> raised, List<string> journal)
+    {
+        public void QuitAndFail(int value)
+        {
+            journal.Add("quit");
+            raised.RemoveListener(QuitAndFail);
+            throw new InvalidOperationException($"quit on {value}");
+        }
+
+        public override string ToString() => "quitter";
+    }
+
+    // The list changed under the failing call, so the report must name what ran, not what its slot holds now.
+    [Fact]
+    public void A_listener_that_removes_itself_and_then_fails_is_the_one_reported()
+    {
+        var raised = new CustomEvent<int>();
+        raised.AddListener(new Recorder("A", m_Journal).Call);
+        raised.AddListener(new Quitter(raised, m_Journal).QuitAndFail);
+
+        raised.Invoke(4);
+        raised.Invoke(5);
+
+        Assert.Equal(["quit", "A(4)", "A(5)"], m_Journal);
+        Assert.StartsWith(ReportStart("Action<Int32>", "QuitAndFail", "quitter", "event arguments {4}") + "quit on 4", Assert.Single(Errors).Message);
+    }
+
     private sealed class Unprintable
     {
         public override string ToString() => throw new FormatException("no text");

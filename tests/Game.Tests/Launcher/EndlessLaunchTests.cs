@@ -1,8 +1,12 @@
+using Norv.Engine;
 using static Norv.Velmora.Tests.Launcher.Launcher;
 
 namespace Norv.Velmora.Tests.Launcher;
 
-/// <summary>The launcher's runs past the last main level: endless play, whose level number counts on and is stored.</summary>
+/// <summary>
+/// The launcher's runs past the last main level: endless play, whose level number counts on, is stored and is the
+/// name analytics report its levels by (Level 17 replays the scene of level 5, yet is reported as Level17).
+/// </summary>
 public sealed class EndlessLaunchTests
 {
     [Theory]
@@ -17,10 +21,21 @@ public sealed class EndlessLaunchTests
         Assert.Equal("", error);
         Assert.Equal(0, code);
         Assert.Matches($"summary: won={levels} lost=0 coins=\\d+ level={endLevel} ", output);
+        Assert.Equal(
+            Enumerable.Range(startLevel, levels).SelectMany(n => (string[])[$"start Level{n:00}", $"complete Level{n:00}"]),
+            Progressions(folder));
 
         // The next run starts where this one stopped.
         var (againCode, again, _) = Launch("--headless", "--autoplay", "--levels", "1", "--seed", "1", "--data-dir", folder);
         Assert.Equal(0, againCode);
         Assert.Matches($"summary: won=1 lost=0 coins=\\d+ level={endLevel + 1} ", again);
     }
+
+    // The progression events of the run as "status name"; the bonus round is no level and reports none.
+    private static List<string> Progressions(string folder) =>
+    [
+        .. JsonLines.Read(Path.Combine(folder, AnalyticsSdk.FileName))
+            .Where(l => l.GetProperty("kind").GetString() == "progression")
+            .Select(l => $"{l.GetProperty("status").GetString()} {l.GetProperty("progression").GetString()}"),
+    ];
 }

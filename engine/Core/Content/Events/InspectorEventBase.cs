@@ -75,69 +75,24 @@ public abstract class InspectorEventBase
     }
 
     /// <summary>
-    /// Calls the wired calls whose targets live, in authored order, then the code listeners in the order they were added,
-    /// with <paramref name="call"/> (a struct, so the raise is compiled for each kind of call and calls the delegates
-    /// directly). A nested raise runs its own complete pass, up to <see cref="MostNestedRaises"/> deep; a deeper one is a
-    /// wiring cycle, reported once and not run.
+    /// Starts a raise: false when it nests <see cref="MostNestedRaises"/> deep inside raises of this event, a wiring
+    /// cycle, which is reported once and must not run. Small enough to be inlined into every raise; the report stays
+    /// out of it. There is no finally to end the raise: the pass calls <see cref="LeaveRaise"/> where it ends, and a
+    /// report that fails does so before it leaves.
     /// </summary>
-    private protected void Raise<TListener, TCall>(TListener[] bound, EngineObject?[] targets, TListener[] listeners, TCall call)
-        where TListener : Delegate
-        where TCall : struct, IListenerCall<TListener>
+    private protected bool EnterRaise()
     {
-        if (m_NestedRaises >= MostNestedRaises)
+        if (m_NestedRaises < MostNestedRaises)
         {
-            ReportCycle();
-            return;
+            m_NestedRaises++;
+            return true;
         }
 
-        // No finally: the pass gives its depth back where it ends, and a report that fails does so before it leaves.
-        m_NestedRaises++;
-
-        // One protected region per list rather than per call: after a failing call the loop resumes with the next.
-        var i = 0;
-        while (i < bound.Length)
-        {
-            try
-            {
-                for (; i < bound.Length; i++)
-                {
-                    if (!targets[i].IsNone())
-                    {
-                        call.Call(bound[i]);
-                    }
-                }
-            }
-            catch (Exception e)
-            {
-                Report(e, targets[i++]);
-            }
-        }
-
-        i = 0;
-        while (i < listeners.Length)
-        {
-            try
-            {
-                for (; i < listeners.Length; i++)
-                {
-                    call.Call(listeners[i]);
-                }
-            }
-            catch (Exception e)
-            {
-                Report(e, listeners[i++].Target as EngineObject);
-            }
-        }
-
-        m_NestedRaises--;
+        ReportCycle();
+        return false;
     }
 
-    /// <summary>Calls one listener with what the raise passes on.</summary>
-    private protected interface IListenerCall<in TListener>
-        where TListener : Delegate
-    {
-        void Call(TListener listener);
-    }
+    private protected void LeaveRaise() => m_NestedRaises--;
 
     private void ReportCycle()
     {
@@ -152,8 +107,8 @@ public abstract class InspectorEventBase
             m_PersistentCalls.Length > 0 ? m_PersistentCalls[0].Target : null);
     }
 
-    // Out of the raise, as faults are rare; a report that fails itself leaves the raise with its depth given back.
-    private void Report(Exception e, EngineObject? context)
+    /// <summary>Reports a failed call, out of the raise as faults are rare; a report that fails itself ends the raise with its depth given back.</summary>
+    private protected void Report(Exception e, EngineObject? context)
     {
         try
         {
@@ -161,7 +116,7 @@ public abstract class InspectorEventBase
         }
         catch
         {
-            m_NestedRaises--;
+            LeaveRaise();
             throw;
         }
     }

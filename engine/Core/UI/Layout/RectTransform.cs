@@ -193,7 +193,7 @@ public sealed class RectTransform : Component
             return;
         }
 
-        if (ParentRectTransform is null && SceneObject.GetComponent<Canvas>() is not { DrivesOwnRect: true })
+        if (!IsLaidOut)
         {
             // Outside any layout (a world-space canvas, a clone placed at a point) the transform's placement
             // is the one given; there is no parent rectangle for the anchors to refer to.
@@ -206,6 +206,13 @@ public sealed class RectTransform : Component
 
         Apply();
     }
+
+    // A canvas above counts before it has made its own rect transform (at its creation): an element that a component
+    // on an earlier scene root switches on comes alive before that canvas, and must keep its anchors and position
+    // for the canvas to place, not take the bare transform's as if it stood alone.
+    private bool IsLaidOut =>
+        Transform.Parent?.SceneObject is { } parent && (parent.GetComponent<RectTransform>() is not null || parent.GetComponent<Canvas>() is not null)
+        || SceneObject.GetComponent<Canvas>() is { DrivesOwnRect: true };
 
     /// <summary>The parent's rectangle in the parent's own space, which is this element's layout area.</summary>
     internal Rect ParentRect()
