@@ -86,7 +86,7 @@ public class SceneRegistry
     /// <summary>Destroys every object of <paramref name="scene"/> at once (disable, then destroy hooks) and forgets it.</summary>
     public void UnloadSceneNow(Scene scene)
     {
-        foreach (var root in scene.GetRootObjects())
+        foreach (var root in scene.GetAllRootObjects())
         {
             EngineObject.DestroyImmediate(root);
         }
@@ -115,13 +115,13 @@ public class SceneRegistry
     {
         foreach (var scene in m_Loaded.ToArray())
         {
-            foreach (var root in scene.GetRootObjects())
+            foreach (var root in scene.GetAllRootObjects())
             {
                 EngineObject.DestroyImmediate(root);
             }
         }
 
-        foreach (var root in SurvivorScene.GetRootObjects())
+        foreach (var root in SurvivorScene.GetAllRootObjects())
         {
             EngineObject.DestroyImmediate(root);
         }
