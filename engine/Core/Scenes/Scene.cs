@@ -48,6 +48,13 @@ public sealed class Scene
         return roots;
     }
 
+    /// <summary>Lets go of the roots read last, as the scene unloads: nothing of it stays reachable through them.</summary>
+    internal void ForgetUnparked()
+    {
+        m_Unparked.Clear();
+        m_UnparkedAt = -1;
+    }
+
     private List<Transform> Unparked()
     {
         if (m_UnparkedAt != SceneChanges.Count)

@@ -92,6 +92,7 @@ public class SceneRegistry
         }
 
         scene.IsLoaded = false;
+        scene.ForgetUnparked();
         m_Loaded.Remove(scene);
         SceneChanges.Note();
         foreach (var search in m_KeptSearches)

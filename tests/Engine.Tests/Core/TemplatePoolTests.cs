@@ -277,6 +277,26 @@ public sealed class TemplatePoolTests : EngineFixture
     }
 
     [Fact]
+    public void Counting_and_letting_go_of_parked_objects_allocates_nothing()
+    {
+        var pool = TemplatePool.Current;
+        var template = Template(physics: false);
+        pool.Prewarm(template, 3);
+        void Look()
+        {
+            _ = pool.ParkedCount(template);
+            pool.ForgetDestroyed();
+        }
+
+        Look();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Look();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, pool.ParkedCount(template));
+    }
+
+    [Fact]
     public void Taking_and_destroying_again_and_again_allocates_nothing()
     {
         var pool = TemplatePool.Current;
