@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 
 namespace Norv.Engine.Content;
@@ -372,6 +373,13 @@ public sealed partial class ContentLibrary
         }
 
         return template;
+    }
+
+    /// <summary>The built template at <paramref name="path"/> and what built it (to find where one of its parts is written), if it is built.</summary>
+    internal bool TryGetBuiltTemplate(string path, [NotNullWhen(true)] out SceneObject? root, [NotNullWhen(true)] out ObjectGraphBuilder? builder)
+    {
+        builder = null;
+        return m_Templates.TryGetValue(path, out root) && m_TemplateBuilders.TryGetValue(path, out builder);
     }
 
     /// <summary>

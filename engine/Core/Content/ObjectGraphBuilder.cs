@@ -8,7 +8,7 @@ namespace Norv.Engine.Content;
 /// that nothing runs while it is built. First every object and component is created (templates cloned),
 /// then fields and template overrides are set, so references may point forwards in the file.
 /// </summary>
-internal sealed class ObjectGraphBuilder : FileReferences
+internal sealed partial class ObjectGraphBuilder : FileReferences
 {
     private static readonly HashSet<string> s_ObjectKeys =
         ["id", "name", "tag", "layer", "active", "flags", "position", "rotation", "scale", "components", "children", "template", "overrides"];
@@ -131,7 +131,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
             {
                 if (component is IAuthoredValidation validated && validated.FindAuthoringProblem(out var problemPath) is { } problem)
                 {
-                    throw Reader.Error(PathOf(component) + problemPath[1..], problem);
+                    throw RuleFault(component, problemPath, problem);
                 }
 
                 foreach (var field in AuthoredFields.RequiredOf(component.GetType()))
@@ -365,6 +365,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
 
             obj.AttachComponent(component);
             m_ComponentPaths[component] = componentPath;
+            RecordDescription(component, json);
             Register(json, componentPath, component);
             m_Pending.Add(() => Reader.ApplyFields(component, json, componentPath, s_ComponentKeys));
         }
@@ -416,6 +417,7 @@ internal sealed class ObjectGraphBuilder : FileReferences
             if (components[i] is { } component)
             {
                 Reader.ApplyFields(component, member.Value, memberPath);
+                RecordOverride(component, member.Value, memberPath);
             }
             else
             {

@@ -8,6 +8,6 @@ internal static class DrawPasses
         new MeshPass(),
         new LinePass(),
         new ParticlePass(),
-        new UI.UIDrawPass(),
+        new UIDrawPass(),
     ];
 }

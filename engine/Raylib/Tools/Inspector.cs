@@ -1,5 +1,4 @@
 using System.Numerics;
-using Norv.Engine.Raylib.UI;
 using Norv.Engine.Rendering;
 using Norv.Engine.UI;
 using Raylib_cs;

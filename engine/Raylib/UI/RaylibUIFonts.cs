@@ -2,7 +2,7 @@ using Raylib_cs;
 using EngineFont = Norv.Engine.UI.Font;
 using RaylibFont = Raylib_cs.Font;
 
-namespace Norv.Engine.Raylib.UI;
+namespace Norv.Engine.Raylib;
 
 /// <summary>
 /// Glyph atlases of the fonts the UI draws, rasterized once from each font file at a large base size and

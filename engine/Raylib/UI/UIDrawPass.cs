@@ -5,7 +5,7 @@ using EngineColor = Norv.Engine.Color;
 using Image = Norv.Engine.UI.Image;
 using RaylibColor = Raylib_cs.Color;
 
-namespace Norv.Engine.Raylib.UI;
+namespace Norv.Engine.Raylib;
 
 /// <summary>
 /// The user-interface layer, drawn over the 3D view after every world pass: <see cref="UISystem.DrawList"/>

@@ -1,29 +1,27 @@
 using Norv.Engine;
 using Norv.Engine.UI;
-using Norv.Framework.LevelManaging;
 using Norv.Framework.PrimaryResourceSystem;
 using Norv.Framework.PrimaryResourceSystem.Extensions;
-using Norv.Framework.UI;
 using Norv.Velmora.Scripts.Menus;
 
 namespace Norv.Velmora.Scripts.Bonus;
 
 /// <summary>
-/// The home screen's way into the bonus round: open once its condition tree says so (the chapter's levels
-/// cleared), locked before with a message saying what to clear. An open tap replays the round of the chapter
-/// before the current level's (the last one passed; chapter 1's while the current level is in chapter 1); its
-/// Continue then plays the stored current level.
+/// A chapter page's way into that chapter's bonus round: open once the chapter's node of the condition tree says
+/// so (its levels' cleared flags), locked before: the lock mark shows (it says what to clear) and the button takes no
+/// tap. An open tap replays the chapter's round; its Continue then plays the stored current level.
 /// </summary>
 public sealed class BonusEntry : Component
 {
-    [Authored] private NestedCondition? m_Unlocks = null;
-    [Authored] private BoolResource? m_Node = null;
-    [Authored] private ChapterBonusRounds? m_Rounds = null;
-    [Authored] private LevelList? m_Levels = null;
+    [Authored, AuthoredRequired] private NestedCondition? m_Unlocks = null;
+    [Authored, AuthoredRequired] private BoolResource? m_Node = null;
+    [Authored, AuthoredRequired] private ChapterBonusRounds? m_Rounds = null;
+    [Authored, AuthoredRange(1)] private int m_Chapter = 1;
+    [Authored, AuthoredRequired] private Button? m_Button = null;
     [Authored] private SceneObject? m_LockedMark = null;
-    [Authored] private MessageBox? m_MessageBox = null;
-    [Authored] private RectTransform? m_MessageAnchor = null;
-    [Authored] private string m_LockedMessage = "Locked — clear chapter 1 first";
+
+    /// <summary>The chapter (1-based) whose round this entry plays.</summary>
+    public int Chapter => m_Chapter;
 
     public bool IsOpen => !m_Node.IsNone() && m_Unlocks.IsAlive() && m_Unlocks.IsSatisfied(m_Node);
 
@@ -32,14 +30,13 @@ public sealed class BonusEntry : Component
         Refresh();
         if (!IsOpen)
         {
-            MessageBoxes.Say(m_MessageBox, m_MessageAnchor, m_LockedMessage, this);
             return;
         }
 
-        var bonus = m_Rounds.OrNone()?.ForChapter(LastChapterPassed());
+        var bonus = m_Rounds.OrNone()?.ForChapter(m_Chapter - 1);
         if (bonus is null)
         {
-            Log.Error($"{this} has no bonus rounds (m_Rounds).", this);
+            Log.Error($"{this} has no bonus round for chapter {m_Chapter} (m_Rounds).", this);
             return;
         }
 
@@ -47,13 +44,16 @@ public sealed class BonusEntry : Component
         bonus.LoadScene();
     }
 
-    private int LastChapterPassed()
-    {
-        var levels = m_Levels.OrNone();
-        return levels is null ? 0 : Math.Max(0, levels.CurrentChapterIndex - 1);
-    }
-
+    // The flags only change in play, so the page's showing is the moment to read them.
     protected override void OnEnable() => Refresh();
 
-    private void Refresh() => EntryMark.Show(m_LockedMark, !IsOpen);
+    private void Refresh()
+    {
+        var open = IsOpen;
+        EntryMark.Show(m_LockedMark, !open);
+        if (m_Button.OrNone() is { } button)
+        {
+            button.Interactable = open;
+        }
+    }
 }

@@ -1,6 +1,6 @@
 namespace Norv.Engine.Tests.Architecture;
 
-/// <summary>The engine's namespaces keep the dependency order docs/engine.md writes down.</summary>
+/// <summary>The engine's and its window backend's namespaces keep the dependency order docs/engine.md writes down.</summary>
 public sealed class EngineLayerTests
 {
     private const string Core = "Norv.Engine";
@@ -18,10 +18,23 @@ public sealed class EngineLayerTests
         .Then("physics", "Norv.Engine.Physics")
         .Then("physics2d", "Norv.Engine.Physics2D");
 
+    /// <summary>The window backend's namespaces, bottom first; the same order as docs/engine.md.</summary>
+    private static LayerOrder BackendOrder() => new LayerOrder()
+        .Then("backend", "Norv.Engine.Raylib")
+        .Then("audio", "Norv.Engine.Raylib.Audio");
+
     [Fact]
     public void Engine_namespaces_use_only_those_below_them()
     {
         var breaches = Order().Breaches(typeof(EngineInstance).Assembly);
+
+        Assert.True(breaches.Count == 0, string.Join('\n', breaches));
+    }
+
+    [Fact]
+    public void Backend_namespaces_use_only_those_below_them()
+    {
+        var breaches = BackendOrder().Breaches(typeof(Raylib.RaylibBackend).Assembly);
 
         Assert.True(breaches.Count == 0, string.Join('\n', breaches));
     }

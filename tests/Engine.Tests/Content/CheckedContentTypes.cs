@@ -46,6 +46,8 @@ public sealed class Quiver : Component, Norv.Engine.Content.IAuthoredValidation
 {
     public List<int> Arrows = [];
 
+    public int Capacity;
+
     public string? FindAuthoringProblem(out string jsonPath)
     {
         jsonPath = "$.Arrows";

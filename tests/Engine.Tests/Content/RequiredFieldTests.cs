@@ -77,11 +77,41 @@ public sealed class RequiredFieldTests : ContentFixture
 
     [Theory]
     [InlineData("{ 'template': 'templates/Quiver.template.json', 'overrides': { 'Quiver': { 'Arrows': [1] } } }", null)]
-    [InlineData("{ 'template': 'templates/Quiver.template.json' }", "scenes/Test.scene.json: $.objects[0].overrides.Quiver.Arrows: a quiver holds at least one arrow")]
+    [InlineData("{ 'template': 'templates/Quiver.template.json' }", "scenes/Test.scene.json: $.objects[0].overrides.Quiver.Arrows: a quiver holds at least one arrow (it comes with templates/Quiver.template.json, which does not set Arrows either)")]
     public void A_component_s_own_rule_is_judged_once_the_instance_overrides_are_applied(string instance, string? problem)
     {
         Write("templates/Quiver.template.json", "{ 'components': [ { 'type': 'Quiver' } ] }");
         Write("scenes/Test.scene.json", $"{{ 'objects': [ {instance} ] }}");
+        Build("scenes/Test.scene.json");
+
+        if (problem is null)
+        {
+            Scenes.LoadSceneNow(0);
+        }
+        else
+        {
+            Assert.Equal(problem, Assert.Throws<ContentException>(() => Scenes.LoadSceneNow(0)).Message);
+        }
+    }
+
+    // A rule broken by what a template writes is that template's, at its own entry, whatever instances it has; one broken
+    // by an override is the overriding file's, through a template nested in another too.
+    [Theory]
+    [InlineData("{ 'Capacity': 3 }", "[ { 'template': 'templates/Case.template.json' }, { 'template': 'templates/Case.template.json', 'overrides': { 'Case/Quiver': { 'Capacity': 3 } } } ]",
+        "templates/Case.template.json: $.children[1].components[0].Arrows: a quiver holds at least one arrow")]
+    [InlineData("{ 'Capacity': 3 }", "[ { 'template': 'templates/Case.template.json', 'overrides': { 'Case/Quiver': { 'Arrows': [1] } } } ]", null)]
+    [InlineData("{ 'Capacity': 3 }", "[ { 'template': 'templates/Case.template.json', 'overrides': { 'Case/Quiver': { 'Arrows': [] } } } ]",
+        "scenes/Test.scene.json: $.objects[0].overrides['Case/Quiver'].Arrows: a quiver holds at least one arrow")]
+    [InlineData("{ 'Capacity': 3 }", "[ { 'template': 'templates/Rack.template.json' } ]",
+        "templates/Case.template.json: $.children[1].components[0].Arrows: a quiver holds at least one arrow")]
+    [InlineData("{ 'Arrows': [1] }", "[ { 'template': 'templates/Rack.template.json' } ]", null)]
+    [InlineData("{ 'Arrows': [1] }", "[ { 'template': 'templates/Rack.template.json', 'overrides': { 'Holder/Case/Quiver': { 'Arrows': [] } } } ]",
+        "scenes/Test.scene.json: $.objects[0].overrides['Holder/Case/Quiver'].Arrows: a quiver holds at least one arrow")]
+    public void A_broken_rule_is_reported_in_the_file_that_wrote_the_faulty_field(string rackOverride, string objects, string? problem)
+    {
+        Write("templates/Case.template.json", "{ 'name': 'Case', 'children': [ { 'name': 'Strap' }, { 'name': 'Case', 'components': [ { 'type': 'Quiver', 'Arrows': [] } ] } ] }");
+        Write("templates/Rack.template.json", $"{{ 'name': 'Rack', 'children': [ {{ 'name': 'Post' }}, {{ 'name': 'Holder', 'template': 'templates/Case.template.json', 'overrides': {{ 'Case/Quiver': {rackOverride} }} }} ] }}");
+        Write("scenes/Test.scene.json", $"{{ 'objects': {objects} }}");
         Build("scenes/Test.scene.json");
 
         if (problem is null)

@@ -62,7 +62,7 @@ public sealed class BonusRoundTests
         home.Seed([.. Enumerable.Range(1, 4).Select(level => (Cleared(level), 1))]);
         home.Launch();
         home.Open("Levels Tab");
-        home.Tap("Bonus Round");
+        home.Tap("Bonus Round", "Chapter 1");
         home.Session.PlayUntil(() => home.Session.ActiveScene == "Bonus", maxFrames: 60 * 10);
         var round = SceneObject.FindObjectOfType<BonusRound>()!;
         var runner = SceneObject.FindObjectOfType<BonusRunner>()!;

@@ -58,21 +58,24 @@ public sealed class ChapterBonusRoundsTests
         }
     }
 
+    // Every level cleared, the current one back at 1 (the page opens on chapter 1): the dot turns to the chapter, whose own button plays its round.
     [Theory]
-    [InlineData(4, "Bonus")]
-    [InlineData(8, "Bonus2")]
-    [InlineData(12, "Bonus3")]
-    public void A_replay_from_the_levels_page_plays_the_round_of_the_last_chapter_passed(int cleared, string round)
+    [InlineData(1, "Bonus")]
+    [InlineData(2, "Bonus2")]
+    [InlineData(3, "Bonus3")]
+    [InlineData(4, "Bonus4")]
+    public void A_replay_from_a_chapter_s_page_plays_that_chapter_s_round(int chapter, string round)
     {
         using var home = new HomeFinger();
-        home.Seed([.. Enumerable.Range(1, cleared).Select(level => ($"data/progress/Level{level:D2}Cleared.asset.json", 1)), ("data/Levels.asset.json", cleared)]);
+        home.Seed([.. Enumerable.Range(1, 16).Select(level => ($"data/progress/Level{level:D2}Cleared.asset.json", 1)), ("data/Levels.asset.json", 0)]);
         home.Launch();
         home.Open("Levels Tab");
-        home.Tap("Chapter 1 Dot"); // the round's button is on chapter 1's page; the page opens at the current level's
+        home.Tap($"Chapter {chapter} Dot");
         home.Frames(40);
-        home.Tap("Bonus Round");
+        home.Tap("Bonus Round", $"Chapter {chapter}");
         home.Session.PlayUntil(() => home.Session.ActiveScene == round, maxFrames: 60 * 10);
 
+        Assert.Equal(round, home.Session.ActiveScene);
         Assert.Equal(1, SceneObject.FindObjectOfType<BonusRound>()!.CoinRate);
         Assert.Empty(home.Session.Errors);
     }

@@ -77,6 +77,9 @@ public sealed class ContentCheckTests
         "scenes/Bonus4.scene.json: $.objects[0].overrides['Waves/BonusPickupSpawner'].m_Spawnables: a spawner needs at least one template to spawn")]
     [InlineData("scenes/Bonus4.scene.json", "\"m_SpawnableSelector\": { \"ref\": \"run/Waves\" }, \"m_UseSpawnableSelector\": true, \"m_Position\": 0", "\"m_SpawnableSelector\": { \"ref\": \"run/Hills\" }, \"m_UseSpawnableSelector\": true, \"m_Position\": 0",
         "scenes/Bonus4.scene.json: $.objects[0].overrides['Waves/BonusPickupSpawner'].m_Stages[5].m_SpawnInfo.m_SpawnableSelector.ref: \"run/Hills\" is SceneObject \"Hills\", which has no IIndexSelector")]
+    // A template broken in its own text is one line at its own entry, not one per round that instances it.
+    [InlineData("templates/bonus/BonusRun.template.json", "\"m_Spawnables\": [ { \"template\": \"templates/bonus/Coin.template.json\" }", "\"m_Spawnables\": [ null",
+        "templates/bonus/BonusRun.template.json: $.children[8].components[1].m_Spawnables[0]: the template to spawn is missing")]
     [InlineData("Prefabs/AudioSourcePool.template.json", "\"m_Capacity\": 8", "\"m_Capacity\": 99999999",
         "Prefabs/AudioSourcePool.template.json: $.components[0].m_Capacity: 99999999 is out of range: it must be at least 0 and at most 256")]
     [InlineData("data/shop/GloveGold.asset.json", ", \"m_BuyCost\": 400", "",

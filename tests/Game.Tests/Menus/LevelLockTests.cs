@@ -70,24 +70,48 @@ public sealed class LevelLockTests : IDisposable
         Assert.Empty(m_Home.Session.Errors);
     }
 
+    // Each chapter's bonus button opens with all four of its levels cleared, whatever the other chapters hold.
     [Theory]
-    [InlineData(3, false)]
-    [InlineData(4, true)]
-    public void The_bonus_round_opens_from_the_home_screen_once_chapter_one_is_cleared(int cleared, bool opens)
+    [InlineData(new int[0], "")]
+    [InlineData(new[] { 1, 2, 3 }, "")]
+    [InlineData(new[] { 1, 2, 4 }, "")]
+    [InlineData(new[] { 1, 2, 3, 4 }, "1")]
+    [InlineData(new[] { 5, 6, 7, 8 }, "2")]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 }, "123")]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16 }, "1234")]
+    public void Each_chapter_s_bonus_round_opens_once_that_chapter_is_cleared(int[] cleared, string openChapters)
     {
-        m_Home.Seed([.. Enumerable.Range(1, cleared).Select(level => (Cleared(level), 1))]);
+        m_Home.Seed([.. cleared.Select(level => (Cleared(level), 1))]);
         m_Home.Launch();
         m_Home.Open("Levels Tab");
-        Assert.Equal(!opens, HomeFinger.Find("Locked", "Bonus Round").ActiveSelf);
 
-        m_Home.Tap("Bonus Round");
-        m_Home.Frames(10);
-        Assert.Equal(opens ? "Bonus" : "Level01", m_Home.Session.ActiveScene);
-        if (!opens)
+        for (var chapter = 1; chapter <= 4; chapter++)
         {
-            Assert.Equal("Locked — clear chapter 1 first", HomeFinger.Message);
+            var open = openChapters.Contains((char)('0' + chapter));
+            var entry = HomeFinger.Find("Bonus Round", $"Chapter {chapter}");
+            Assert.Equal(!open, entry.Transform.Find("Locked")!.SceneObject.ActiveSelf);
+            Assert.Equal(open, entry.GetComponent<Norv.Engine.UI.Button>()!.IsInteractable);
         }
 
+        Assert.Empty(m_Home.Session.Errors);
+    }
+
+    [Fact]
+    public void A_locked_bonus_round_takes_no_tap_and_an_open_one_plays_its_own_chapter_s_round()
+    {
+        m_Home.Seed([.. Enumerable.Range(5, 4).Select(level => (Cleared(level), 1))]);
+        m_Home.Launch();
+        m_Home.Open("Levels Tab");
+
+        m_Home.Tap("Bonus Round", "Chapter 1");
+        m_Home.Frames(10);
+        Assert.Equal("Level01", m_Home.Session.ActiveScene);
+        Assert.Null(HomeFinger.Message);
+
+        m_Home.Tap("Chapter 2 Dot");
+        m_Home.Frames(40);
+        m_Home.Tap("Bonus Round", "Chapter 2");
+        m_Home.Session.PlayUntil(() => m_Home.Session.ActiveScene == "Bonus2", maxFrames: 60 * 10);
         Assert.Empty(m_Home.Session.Errors);
     }
 
