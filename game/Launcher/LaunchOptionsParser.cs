@@ -38,7 +38,7 @@ public static class LaunchOptionsParser
     private static readonly Option<int?> LevelsOption = Whole(
         "--levels", "N", "stop after N level ends (headless without --autoplay, an idle player only taps the menus, so every level is lost)", minimum: 1);
     private static readonly Option<string?> ScreenshotOption = Text("--screenshot", "PATH", "save the last frame as a PNG (window mode)");
-    private static readonly Option<int?> SeedOption = Whole("--seed", "N", "seed the random numbers", minimum: null);
+    private static readonly Option<int?> SeedOption = Whole("--seed", "N", "seed the random numbers (headless runs default to 0; a windowed game picks a fresh seed)", minimum: null);
     private static readonly Option<string?> DataDirOption = Text("--data-dir", "DIR", "folder for the preference store and other files");
     private static readonly Option<string?> AnalyticsEndpointOption = Text(
         "--analytics-endpoint", "URL", "also send the analytics events to this OpenTelemetry collector (OTLP; default: OTEL_EXPORTER_OTLP_ENDPOINT)");

@@ -15,8 +15,9 @@ internal sealed record RunPlan(int? Seed, Replay? Replay, bool Records, string D
     public ContentMirror? Mirror { get; init; }
 
     /// <summary>
-    /// Every windowed run keeps its input (F9 saves it); a headless one only when asked to (--record). A recorded run
-    /// needs a seed it can write down, so one is picked when none was given.
+    /// Every windowed run keeps its input (F9 saves it); a headless one only when asked to (--record). A headless run
+    /// given no seed plays the engine's default one, recorded or not, so the same command plays the same run; a
+    /// windowed game given none plays a fresh one each time, its seed picked here so the replay can write it down.
     /// </summary>
     public static RunPlan Of(LaunchOptions options, string dataDirectory, ContentGate content, Replay? replay)
     {
@@ -25,9 +26,9 @@ internal sealed record RunPlan(int? Seed, Replay? Replay, bool Records, string D
             return new RunPlan(replay.Header.Seed, replay, false, dataDirectory, content);
         }
 
-        if (options.Headless && options.RecordPath is null)
+        if (options.Headless)
         {
-            return new RunPlan(options.Seed, null, false, dataDirectory, content);
+            return new RunPlan(options.Seed ?? RandomNumbers.DefaultSeed, null, options.RecordPath is not null, dataDirectory, content);
         }
 
         return new RunPlan(options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue), null, true, dataDirectory, content);

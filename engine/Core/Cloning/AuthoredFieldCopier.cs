@@ -12,9 +12,17 @@ namespace Norv.Engine;
 /// so copying them allocates nothing; every other value (arrays, lists, records, events) is copied deeply the
 /// general way.
 /// </summary>
+/// <remarks>
+/// Compiling takes about a millisecond a class, and the first one tens of milliseconds, so while content is built
+/// (<see cref="DeferCompiling"/>: a scene or template load, where most classes are copied once or a few times) a
+/// class not compiled yet is copied field by field through reflection, and its method is compiled on a worker thread.
+/// A copy outside a load uses the compiled method, waiting for the worker's if it is still under way.
+/// </remarks>
 internal static class AuthoredFieldCopier
 {
     private static readonly ConcurrentDictionary<Type, Action<object, object, IReadOnlyDictionary<EngineObject, EngineObject>?>> s_Copiers = new();
+    private static readonly ConcurrentDictionary<Type, Task<Action<object, object, IReadOnlyDictionary<EngineObject, EngineObject>?>>> s_Compiling = new();
+    private static int s_Deferring;
 
     private static readonly MethodInfo s_Remap = typeof(AuthoredFieldCopier).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo s_CopyDeeply = typeof(AuthoredFieldCopier).GetMethod(nameof(CopyDeeply), BindingFlags.Static | BindingFlags.NonPublic)!;
@@ -23,8 +31,47 @@ internal static class AuthoredFieldCopier
 
     private static readonly HashSet<Type> s_PlainStructs = [typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Color), typeof(Rect)];
 
-    public static void Copy(object source, object target, IReadOnlyDictionary<EngineObject, EngineObject>? remap) =>
-        s_Copiers.GetOrAdd(source.GetType(), Build)(source, target, remap);
+    public static void Copy(object source, object target, IReadOnlyDictionary<EngineObject, EngineObject>? remap)
+    {
+        var type = source.GetType();
+        if (s_Copiers.TryGetValue(type, out var copier))
+        {
+            copier(source, target, remap);
+            return;
+        }
+
+        var compiling = s_Compiling.TryGetValue(type, out var task) ? task : null;
+        if (Volatile.Read(ref s_Deferring) > 0 && compiling is not { IsCompleted: true })
+        {
+            s_Compiling.GetOrAdd(type, static t => Task.Run(() => Build(t)));
+            foreach (var field in AuthoredFields.Of(type))
+            {
+                CopyDeeply(field, source, target, remap);
+            }
+
+            return;
+        }
+
+        copier = compiling is null ? Build(type) : compiling.GetAwaiter().GetResult();
+        s_Copiers[type] = copier;
+        copier(source, target, remap);
+    }
+
+    /// <summary>
+    /// While the returned scope lasts (content being built, on the thread that runs the engine), classes not compiled
+    /// yet are copied through reflection and compiled on a worker thread.
+    /// </summary>
+    public static DeferredCompiling DeferCompiling()
+    {
+        Interlocked.Increment(ref s_Deferring);
+        return default;
+    }
+
+    /// <summary>The scope of <see cref="DeferCompiling"/>.</summary>
+    public readonly struct DeferredCompiling : IDisposable
+    {
+        public void Dispose() => Interlocked.Decrement(ref s_Deferring);
+    }
 
     private static Action<object, object, IReadOnlyDictionary<EngineObject, EngineObject>?> Build(Type type)
     {

@@ -38,6 +38,8 @@ public sealed class TemplatePool
     /// </summary>
     public void Prewarm(SceneObject template, int count)
     {
+        // Load work, as a scene's: the copy methods of classes met for the first time are compiled on a worker meanwhile.
+        using var deferred = AuthoredFieldCopier.DeferCompiling();
         var kind = KindOf(template);
         while (kind.IsReusable && kind.CountParked() < count)
         {

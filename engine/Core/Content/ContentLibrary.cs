@@ -314,6 +314,7 @@ public sealed partial class ContentLibrary
         }
 
         session.TemplateChain.Add(normal);
+        using var deferred = AuthoredFieldCopier.DeferCompiling();
         using var document = ContentFile.Read(full, normal, "template", file, jsonPath);
         SchemaReference.Check(document.RootElement, normal, Root, ContentSchemas.Template);
         var builder = new ObjectGraphBuilder(this, session, normal);

@@ -58,6 +58,8 @@ internal sealed class SceneBuild
 
     public void Step()
     {
+        // Building copies many classes once or a few times: their copy methods are compiled on a worker meanwhile.
+        using var deferred = AuthoredFieldCopier.DeferCompiling();
         try
         {
             switch (m_Step)

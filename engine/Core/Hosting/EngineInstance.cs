@@ -29,7 +29,7 @@ public sealed class EngineInstance : IServiceProvider, IDisposable
         Options = options ?? new EngineOptions();
         Log = new EngineLog { EchoToConsole = Options.EchoLogToConsole };
         Clock = new EngineClock();
-        Random = new RandomNumbers(Options.Seed);
+        Random = new RandomNumbers(Options.Seed ?? RandomNumbers.DefaultSeed);
         Input = new InputState { Source = Options.InputSource };
         Window = Options.Window;
         Renderer = Options.Renderer;

@@ -3,6 +3,7 @@ namespace Norv.Engine;
 /// <summary>How an engine instance is set up; the defaults give a headless engine on a virtual clock.</summary>
 public sealed record EngineOptions
 {
+    /// <summary>Seed of the engine's random numbers; none means <see cref="RandomNumbers.DefaultSeed"/>, so every run repeats.</summary>
     public int? Seed { get; init; }
 
     public IWindow Window { get; init; } = new NullWindow();

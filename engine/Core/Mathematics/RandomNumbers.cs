@@ -1,11 +1,18 @@
 namespace Norv.Engine;
 
-/// <summary>Uniform random numbers of one engine instance; seedable so runs repeat.</summary>
+/// <summary>
+/// Uniform random numbers of one engine instance. They always come from a seed, <see cref="DefaultSeed"/> unless another
+/// is given, never from the system's entropy: a run is a function of its seed and its input, so it repeats, and a
+/// recording or a test that names no seed plays the same way every time.
+/// </summary>
 public sealed class RandomNumbers
 {
+    /// <summary>The seed of an engine that was given none.</summary>
+    public const int DefaultSeed = 0;
+
     private System.Random m_Random;
 
-    public RandomNumbers(int? seed = null) => m_Random = seed is int s ? new System.Random(s) : new System.Random();
+    public RandomNumbers(int seed = DefaultSeed) => m_Random = new System.Random(seed);
 
     public void Reseed(int seed) => m_Random = new System.Random(seed);
 

@@ -29,4 +29,20 @@ public sealed class RandomNumbersTests
 
         Assert.All(Enumerable.Range(0, 500).Select(_ => random.Range(a, b)), v => Assert.InRange(v, MathF.Min(a, b), MathF.Max(a, b)));
     }
+
+    [Fact]
+    public void Engines_given_no_seed_draw_the_same_numbers_those_of_the_default_seed()
+    {
+        static int[] Draws(EngineOptions options)
+        {
+            using var engine = new EngineInstance(options);
+            return [.. Enumerable.Range(0, 16).Select(_ => engine.Random.Range(0, 1_000_000))];
+        }
+
+        var unseeded = Draws(new EngineOptions());
+
+        Assert.Equal(unseeded, Draws(new EngineOptions()));
+        Assert.Equal(Draws(new EngineOptions { Seed = RandomNumbers.DefaultSeed }), unseeded);
+        Assert.NotEqual(Draws(new EngineOptions { Seed = RandomNumbers.DefaultSeed + 1 }), unseeded);
+    }
 }
