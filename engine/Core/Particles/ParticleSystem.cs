@@ -361,12 +361,27 @@ public sealed class ParticleSystem : Component, IBillboardSource
 
     private void EmitBurstsUpTo(float cycleTime)
     {
-        var bursts = m_SortedBursts ??= [.. m_Bursts.OrderBy(b => b.Time)];
+        var bursts = m_SortedBursts ??= InTimeOrder(m_Bursts);
         while (m_NextBurst < bursts.Length && bursts[m_NextBurst].Time <= cycleTime)
         {
             Emit(bursts[m_NextBurst].Count);
             m_NextBurst++;
         }
+    }
+
+    // Bursts are mostly authored in order (or one alone): those are used as they are, so a copy of an effect spawned in
+    // play sorts nothing; otherwise a sorted copy, stable for equal times.
+    private static ParticleBurst[] InTimeOrder(ParticleBurst[] bursts)
+    {
+        for (var i = 1; i < bursts.Length; i++)
+        {
+            if (bursts[i].Time < bursts[i - 1].Time)
+            {
+                return [.. bursts.OrderBy(b => b.Time)];
+            }
+        }
+
+        return bursts;
     }
 
     private (Vector3 Offset, Vector3 Direction) PickStart(RandomNumbers random)

@@ -191,4 +191,18 @@ public sealed class ParticleSystemTests : EngineFixture
         Host.RunFrames(1);
         Assert.Equal(Math.Min((2 * burst) + 500, max), effect.ParticleCount);
     }
+
+    [Theory]
+    [InlineData(0f, 0.2f)]
+    [InlineData(0.2f, 0f)]
+    public void Bursts_come_out_at_their_times_in_whatever_order_they_are_given(float firstTime, float secondTime)
+    {
+        var effect = MakeBurst(e => e.SetBursts(new ParticleBurst(firstTime, firstTime == 0f ? 3 : 5), new ParticleBurst(secondTime, secondTime == 0f ? 3 : 5)));
+        effect.Play();
+        Host.RunFrames(1);
+        Assert.Equal(3, effect.ParticleCount);
+
+        Host.RunSeconds(0.25f);
+        Assert.Equal(8, effect.ParticleCount);
+    }
 }
