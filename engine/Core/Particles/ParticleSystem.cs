@@ -37,6 +37,9 @@ public sealed class ParticleSystem : Component, IBillboardSource
     [Authored] private float m_ConeAngle = 25f;
     [Authored] private bool m_DestroyWhenDone;
 
+    [ThreadStatic]
+    private static List<ParticleSystem>? t_Walk;
+
     private Particle[] m_Particles = [];
     private int m_Count;
     private PlayState m_State = PlayState.Stopped;
@@ -193,7 +196,7 @@ public sealed class ParticleSystem : Component, IBillboardSource
     public void Pause(bool withChildren = true) => ForEach(withChildren, static s => s.PauseSelf());
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/> removes them at once.</summary>
-    public void Stop(bool withChildren = true, bool clear = false) => ForEach(withChildren, s => s.StopSelf(clear));
+    public void Stop(bool withChildren = true, bool clear = false) => ForEach(withChildren, clear ? static s => s.StopSelf(true) : static s => s.StopSelf(false));
 
     /// <summary>Removes the live particles.</summary>
     public void Clear(bool withChildren = true) => ForEach(withChildren, static s => s.m_Count = 0);
@@ -483,9 +486,22 @@ public sealed class ParticleSystem : Component, IBillboardSource
             return;
         }
 
-        foreach (var system in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        // One list kept for the walk, so playing or stopping an effect allocates nothing; a walk started by a command
+        // of another (none does so today) takes a list of its own.
+        var systems = t_Walk ?? [];
+        t_Walk = null;
+        try
         {
-            command(system);
+            SceneObject.GetComponentsInChildren(systems, includeInactive: true);
+            foreach (var system in systems)
+            {
+                command(system);
+            }
+        }
+        finally
+        {
+            systems.Clear();
+            t_Walk = systems;
         }
     }
 }
