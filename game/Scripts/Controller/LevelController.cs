@@ -182,23 +182,18 @@ public sealed class LevelController : ComponentSingleton<LevelController>
         {
             progress.MoveOn();
             progress.Levels.LoadCurrentLevel();
-            return;
         }
-
-        if (RequireLevels() is not { } levels)
-        {
-            return;
-        }
-
-        if (levels.CurrentLevelIndex + 1 < levels.LevelCount)
+        else if (RequireLevels() is { } levels && levels.CurrentLevelIndex + 1 < levels.LevelCount)
         {
             LevelSwitchUtility.SwitchNextLevel(levels);
-            return;
         }
-
-        levels.CurrentLevelIndex = 0;
-        levels.Save();
-        levels.LoadCurrentLevel();
+        else if (m_LevelList.OrNone() is { } last)
+        {
+            // Without the progress, the list starts over after its last level.
+            last.CurrentLevelIndex = 0;
+            last.Save();
+            last.LoadCurrentLevel();
+        }
     }
 
     /// <summary>Called by the lose canvas: the current level's scene is loaded again.</summary>
