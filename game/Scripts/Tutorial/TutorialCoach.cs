@@ -1,6 +1,7 @@
 using System.Numerics;
 using Norv.Engine;
 using Norv.Engine.Rendering;
+using Norv.Engine.UI;
 using Norv.Framework.ComponentAssetLinking.Builtins;
 using Norv.Framework.GenericEventSystem;
 using Norv.Velmora.Scripts.Controller;
@@ -15,7 +16,8 @@ namespace Norv.Velmora.Scripts.Tutorial;
 /// up for a moment, so the first throw never comes before the hint), then, once a boomerang is caught,
 /// "drag onto the enemy" with a finger dragging from the aim onto the nearest enemy, kept until the aim is
 /// on one, then "lift to throw" with a finger lifting, while the aim stays there. A miss starts the lesson
-/// over with the next throw; a throw that hits ends it.
+/// over with the next throw; a throw that hits ends it. The pressing finger is drawn beside the glove and the
+/// labels keep off it, so the player never sees glove and hint run into one shape.
 /// Published: event 0 <see cref="OnEnd"/>; actions 0 <see cref="Begin"/>, 1 <see cref="ReachStop"/>.
 /// </summary>
 public sealed class TutorialCoach : EventableBehaviour
@@ -38,9 +40,34 @@ public sealed class TutorialCoach : EventableBehaviour
     [AuthoredRange(0)]
     private float m_HoldHintLead = 1.2f;
 
-    /// <summary>Where the pressing finger is drawn while no boomerang is held: a viewport point, low in the middle.</summary>
+    /// <summary>
+    /// Where the pressing finger's tip is drawn from the hand's point, in reference pixels: to the right of the
+    /// glove, where the player's own finger is while the hand is at rest, so the drawn finger never hides it
+    /// (mirrored to the left where the right has no room).
+    /// </summary>
     [Authored]
-    private Vector2 m_PressViewport = new(0.5f, 0.32f);
+    private Vector2 m_PressBesideGlove = new(250f, 40f);
+
+    /// <summary>The hint labels: kept at the foot of the screen, or at its top while the glove is down at the foot.</summary>
+    [Authored] private RectTransform? m_Labels = null;
+
+    /// <summary>How far (reference pixels) the glove reaches below the hand's point, its wrist included.</summary>
+    [Authored]
+    [AuthoredRange(0)]
+    private float m_GloveBelow = 200f;
+
+    /// <summary>The top edge (reference pixels from the bottom) of the labels while they are at the foot.</summary>
+    [Authored]
+    [AuthoredRange(0)]
+    private float m_FootLabelTop = 245f;
+
+    /// <summary>Where (reference pixels down from the top) the labels' middle is while they are at the top.</summary>
+    [Authored]
+    [AuthoredRange(0)]
+    private float m_TopLabelDrop = 330f;
+
+    /// <summary>How far (reference pixels) above the foot labels the glove must rise before they return there.</summary>
+    private const float ClearingMargin = 80f;
 
     // Kept between frames: the drag step looks for the nearest enemy every frame.
     private readonly SceneSearch<Enemy> m_Enemies = new();
@@ -50,6 +77,8 @@ public sealed class TutorialCoach : EventableBehaviour
     private float m_HoldHintShown;
     private bool m_Missed;
     private Boomerang? m_Thrown;
+    private Vector2 m_FootLabelPosition;
+    private bool m_LabelsAtTop;
 
     private enum Step
     {
@@ -130,11 +159,13 @@ public sealed class TutorialCoach : EventableBehaviour
         }
 
         Advance(hand);
+        var scale = Canvas.ScaleFor(new Vector2(camera.PixelWidth, camera.PixelHeight), Canvas.DefaultReferenceResolution);
+        var glove = camera.WorldToScreenPoint(hand.Transform.Position);
+        KeepLabelsClearOf(glove.Y, scale);
         switch (m_Step)
         {
             case Step.Hold:
-                var rest = camera.ViewportToScreenPoint(new Vector3(m_PressViewport, 0f));
-                ShowStep(m_HoldHint, GestureKind.Press, new Vector2(rest.X, rest.Y), default);
+                ShowStep(m_HoldHint, GestureKind.Press, BesideGlove(glove, scale, camera.PixelWidth), default);
                 CountHoldHint();
                 break;
             case Step.Drag:
@@ -180,6 +211,43 @@ public sealed class TutorialCoach : EventableBehaviour
                 Finish();
                 break;
         }
+    }
+
+    // To the right of the glove, or to its left where the finger would leave the screen.
+    private Vector2 BesideGlove(Vector3 glove, float scale, int screenWidth)
+    {
+        var beside = m_PressBesideGlove * scale;
+        var x = glove.X + beside.X + (beside.X * 0.5f) <= screenWidth ? glove.X + beside.X : glove.X - beside.X;
+        return new Vector2(x, glove.Y + beside.Y);
+    }
+
+    // The labels go to the top once the glove comes down onto them, and back to the foot only once it is well
+    // clear of it again, so a glove at the edge does not make them flicker.
+    private void KeepLabelsClearOf(float gloveScreenY, float scale)
+    {
+        var labels = m_Labels.OrNone();
+        if (labels is null || scale <= 0f)
+        {
+            return;
+        }
+
+        var wrist = (gloveScreenY / scale) - m_GloveBelow;
+        var atTop = m_LabelsAtTop ? wrist < m_FootLabelTop + ClearingMargin : wrist < m_FootLabelTop;
+        if (atTop == m_LabelsAtTop)
+        {
+            return;
+        }
+
+        if (!m_LabelsAtTop)
+        {
+            m_FootLabelPosition = labels.AnchoredPosition;
+        }
+
+        m_LabelsAtTop = atTop;
+        var anchor = new Vector2(labels.AnchorMin.X, atTop ? 1f : 0f);
+        labels.AnchorMin = anchor;
+        labels.AnchorMax = new Vector2(labels.AnchorMax.X, anchor.Y);
+        labels.AnchoredPosition = atTop ? new Vector2(m_FootLabelPosition.X, -m_TopLabelDrop) : m_FootLabelPosition;
     }
 
     private void Finish()

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Norv.Engine;
+using Norv.Engine.Rendering;
 using Norv.Engine.UI;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Scripts.Controller;
@@ -116,6 +117,45 @@ public sealed class FirstRunTutorialTests
         Assert.Equal(s_OneThrow, lessons);
         Assert.True(dragWhileOffEnemy > 60 * 2, $"the drag hint was up for {dragWhileOffEnemy} frames of the three seconds off the enemy");
         Assert.Equal(0, liftOffEnemy);
+        Assert.Equal(1, session.Run.Outcomes.Won);
+    }
+
+    /// <summary>How far (reference pixels) the glove's picture reaches from the hand's point: the thumb to the left, the cuff below.</summary>
+    private const float GloveLeft = 140f;
+    private const float GloveRight = 80f;
+    private const float CuffBelow = 190f;
+
+    [Fact]
+    public void The_finger_pressing_to_catch_stays_beside_the_glove_and_no_hint_covers_the_glove_held_low()
+    {
+        // Two throws (one missed) by a player who holds at the foot of the screen between catches.
+        using var session = new GameSession(autoplay: true, input: _ => NewcomerPlayer.Default());
+        var pressFrames = 0;
+        var labelsAtTop = 0;
+        LessonsWhilePlayingLevel1(session, () =>
+        {
+            var hand = SceneObject.FindObjectOfType<PlayerController>();
+            var label = s_Hints.Select(SceneObject.Find).FirstOrDefault(o => o is not null)?.GetComponent<RectTransform>();
+            if (hand is null || Camera.Main is not { } camera || label is null)
+            {
+                return;
+            }
+
+            var scale = Canvas.ReferenceScale;
+            var point = camera.WorldToScreenPoint(hand.Transform.Position);
+            var glove = Rect.FromMinMax(new(point.X - (GloveLeft * scale), point.Y - (CuffBelow * scale)), new(point.X + (GloveRight * scale), point.Y));
+            var labelRect = label.WorldRect;
+            Assert.False(labelRect.Overlaps(glove), $"the hint {labelRect} covers the glove's lower half {glove}");
+            labelsAtTop += labelRect.Center.Y > camera.PixelHeight / 2f ? 1 : 0;
+            if (Gesture is { Kind: GestureKind.Press, FingertipOnScreen: { } tip })
+            {
+                pressFrames++;
+                Assert.True(tip.X > glove.XMax + (40f * scale) || tip.X < glove.X - (40f * scale), $"the finger at {tip} is over the glove {glove}");
+            }
+        });
+
+        Assert.True(pressFrames > 60, $"the pressing finger showed for {pressFrames} frames");
+        Assert.True(labelsAtTop > 0, "the hint never made way for the glove held low");
         Assert.Equal(1, session.Run.Outcomes.Won);
     }
 
