@@ -115,7 +115,7 @@ public sealed class BonusRound : EventableBehaviour
 
     /// <summary>The result card's sum, saying where a multiplier comes from and when there is none.</summary>
     public static string ResultText(int picked, int rate, int won) => rate > 1
-        ? $"{Coins(picked)} × {rate} = +{won} coins\n×{rate}: the chapter bonus"
+        ? $"{Coins(picked)} × {rate} = +{won} coins\n(chapter bonus: every coin ×{rate})"
         : $"{Coins(picked)} = +{won} coins\nreplay: no chapter bonus";
 
     protected override void OnCreate()

@@ -36,7 +36,7 @@ public sealed class BonusRoundTests
         Assert.True(movedVertically, "the runner was never steered");
         Assert.True(round.Picked >= 10, $"only {round.Picked} coins picked");
         Assert.Equal(before + (round.Picked * 2), session.Coins.GetValue()); // committed at once, while the fliers still fly
-        Assert.Equal($"{round.Picked} coins × 2 = +{round.Picked * 2} coins\n×2: the chapter bonus", HomeFinger.Text("Coins Won"));
+        Assert.Equal($"{round.Picked} coins × 2 = +{round.Picked * 2} coins\n(chapter bonus: every coin ×2)", HomeFinger.Text("Coins Won"));
         var shown = new List<int> { int.Parse(HomeFinger.Text("Coin Total"), CultureInfo.InvariantCulture) };
         session.PlayUntil(() =>
         {
