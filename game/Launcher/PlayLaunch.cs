@@ -29,11 +29,13 @@ internal static class PlayLaunch
             return 1;
         }
 
-        // Hashed while the engine starts; the run waits for it before its first frame.
-        var content = ContentGate.Start(contentRoot);
+        // The game's runs hash the content while the engine starts and wait for it before their first frame; the
+        // test scene is built in code and reads none of it. A replay never shows the test scene.
+        ContentGate? content = null;
         Replay? replay = null;
         if (options.ReplayPath is { } replayPath)
         {
+            content = ContentGate.Start(contentRoot);
             var prepared = ReplayLaunch.Prepare(replayPath, content, options.DataDirectory, options.ReplayAnyway);
             if (prepared.Problem is { } problem)
             {
@@ -62,6 +64,8 @@ internal static class PlayLaunch
             }
             else
             {
+                content ??= ContentGate.Start(contentRoot);
+
                 // A watching run plays from a mirror that takes only checked files (see HotReload).
                 using var mirror = options.Watch ? ContentMirror.Of(contentRoot) : null;
                 var plan = RunPlan.Of(options, dataDirectory, content, replay) with { Mirror = mirror };

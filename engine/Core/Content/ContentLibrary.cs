@@ -315,14 +315,21 @@ public sealed partial class ContentLibrary
 
         session.TemplateChain.Add(normal);
         using var deferred = AuthoredFieldCopier.DeferCompiling();
-        using var document = ContentFile.Read(full, normal, "template", file, jsonPath);
-        SchemaReference.Check(document.RootElement, normal, Root, ContentSchemas.Template);
+        // The builder stays with the cached template and reads its descriptions again to place a fault found later
+        // (a clone of it that misses a required field): it builds from a copy that outlives the file's document.
+        JsonElement json;
+        using (var document = ContentFile.Read(full, normal, "template", file, jsonPath))
+        {
+            json = document.RootElement.Clone();
+        }
+
+        SchemaReference.Check(json, normal, Root, ContentSchemas.Template);
         var builder = new ObjectGraphBuilder(this, session, normal);
         try
         {
-            var root = builder.CreateObject(document.RootElement, "$", parent: null);
+            var root = builder.CreateObject(json, "$", parent: null);
             builder.ApplyPending();
-            if (!document.RootElement.TryGetProperty("name", out _))
+            if (!json.TryGetProperty("name", out _))
             {
                 root.Name = ContentPath.NameOf(normal);
             }

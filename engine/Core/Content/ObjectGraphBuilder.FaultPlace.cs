@@ -5,26 +5,48 @@ namespace Norv.Engine.Content;
 // Where a component that breaks its own rule is reported: in the file whose text gave the faulty field.
 internal sealed partial class ObjectGraphBuilder
 {
-    // The fields this file writes on each component it describes, and on each one a template brought (by an override of
-    // its instance, with that override's path).
-    private readonly Dictionary<Component, HashSet<string>> m_Written = [];
-    private readonly Dictionary<Component, (string Path, HashSet<string> Fields)> m_Overridden = [];
+    // The description this file gives each component, and the override of each one a template brought (with that
+    // override's path): the fields they write are looked up only when a fault is to be placed, which is rare. The
+    // elements stay readable while the file's document lives, or for good when built from a detached copy (a template).
+    private readonly Dictionary<Component, JsonElement> m_Written = [];
+    private readonly Dictionary<Component, (string Path, JsonElement Fields)> m_Overridden = [];
 
-    private void RecordDescription(Component component, JsonElement json) => m_Written[component] = Names(json);
+    // A further override of the same component (by another key that names it, "Quiver[0]" beside "Quiver"): rare, so a plain list.
+    private readonly List<(Component Component, string Path, JsonElement Fields)> m_MoreOverrides = [];
+
+    private void RecordDescription(Component component, JsonElement json) => m_Written[component] = json;
 
     private void RecordOverride(Component component, JsonElement fields, string path)
     {
-        if (m_Overridden.TryGetValue(component, out var entry))
+        if (!m_Overridden.TryAdd(component, (path, fields)))
         {
-            entry.Fields.UnionWith(Names(fields));
-        }
-        else
-        {
-            m_Overridden[component] = (path, Names(fields));
+            m_MoreOverrides.Add((component, path, fields));
         }
     }
 
-    private static HashSet<string> Names(JsonElement json) => [.. json.EnumerateObject().Select(member => member.Name)];
+    // The path of the override of this file that sets the field on the component (any of them for no field); null when none does.
+    private string? OverridePathOf(Component component, string? field)
+    {
+        if (!m_Overridden.TryGetValue(component, out var first))
+        {
+            return null;
+        }
+
+        if (field is null || first.Fields.TryGetProperty(field, out _))
+        {
+            return first.Path;
+        }
+
+        foreach (var (other, path, fields) in m_MoreOverrides)
+        {
+            if (other == component && fields.TryGetProperty(field, out _))
+            {
+                return path;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// The error for a component that breaks its own rule (<paramref name="problemPath"/> is below the component's own
@@ -49,12 +71,12 @@ internal sealed partial class ObjectGraphBuilder
     {
         if (m_ComponentPaths.TryGetValue(component, out var described))
         {
-            return field is null || m_Written.GetValueOrDefault(component)?.Contains(field) == true ? (File, described) : null;
+            return field is null || (m_Written.TryGetValue(component, out var json) && json.TryGetProperty(field, out _)) ? (File, described) : null;
         }
 
-        if (m_Overridden.TryGetValue(component, out var overridden) && (field is null || overridden.Fields.Contains(field)))
+        if (OverridePathOf(component, field) is { } overridePath)
         {
-            return (File, overridden.Path);
+            return (File, overridePath);
         }
 
         // Templates nest only as deep as the load allows (it refuses a template that includes itself).

@@ -151,7 +151,8 @@ internal sealed class ComponentRunner
     }
 
     // Components lie wherever their objects were made, one cache line or two each; a large list misses the cache
-    // at every entry. Asking for the line of an entry this far ahead lets those misses overlap with the hooks.
+    // at every entry. Asking for the line of an entry this far ahead lets those misses overlap with the hooks. An x86
+    // hint: .NET offers Arm no plain prefetch (only an experimental SVE one), where the processor's own prefetcher is left to it.
     private const int PrefetchDistance = 16;
 
     private static unsafe void Prefetch(Component component)

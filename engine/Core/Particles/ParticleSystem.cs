@@ -8,11 +8,11 @@ namespace Norv.Engine.Particles;
 /// (repeated when looping) and moves them every frame in world space under gravity; each lives its
 /// start lifetime, with a start speed, size and colour, blending its colour and size over its life.
 /// Play, pause and stop apply to the systems among the children too unless asked otherwise.
-/// Particles live in a fixed pool of <c>m_MaxParticles</c>, so a running effect allocates nothing.
+/// Particles live in a pool made when the system first emits, as large as its settings can have alive (at most <c>m_MaxParticles</c>), so a running effect allocates nothing.
 /// </summary>
 public sealed class ParticleSystem : Component, IBillboardSource
 {
-    /// <summary>The most particles a system (or one burst) may have: its pool is made in full when it starts.</summary>
+    /// <summary>The most particles a system (or one burst) may have.</summary>
     public const int MostParticles = 100_000;
 
     private const float StandardGravity = 9.81f;
@@ -36,6 +36,9 @@ public sealed class ParticleSystem : Component, IBillboardSource
     [Authored, AuthoredRange(0)] private float m_ShapeRadius = 0.1f;
     [Authored] private float m_ConeAngle = 25f;
     [Authored] private bool m_DestroyWhenDone;
+
+    [ThreadStatic]
+    private static List<ParticleSystem>? t_Walk;
 
     private Particle[] m_Particles = [];
     private int m_Count;
@@ -64,6 +67,9 @@ public sealed class ParticleSystem : Component, IBillboardSource
     public bool IsEmitting => m_Emitting && m_State == PlayState.Playing;
 
     public int ParticleCount => m_Count;
+
+    /// <summary>How many particles the buffer holds now (it grows up to <see cref="MaxParticles"/>).</summary>
+    internal int BufferLength => m_Particles.Length;
 
     /// <summary>The live particles, oldest not necessarily first.</summary>
     public ReadOnlySpan<Particle> Particles => m_Particles.AsSpan(0, m_Count);
@@ -190,7 +196,7 @@ public sealed class ParticleSystem : Component, IBillboardSource
     public void Pause(bool withChildren = true) => ForEach(withChildren, static s => s.PauseSelf());
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/> removes them at once.</summary>
-    public void Stop(bool withChildren = true, bool clear = false) => ForEach(withChildren, s => s.StopSelf(clear));
+    public void Stop(bool withChildren = true, bool clear = false) => ForEach(withChildren, clear ? static s => s.StopSelf(true) : static s => s.StopSelf(false));
 
     /// <summary>Removes the live particles.</summary>
     public void Clear(bool withChildren = true) => ForEach(withChildren, static s => s.m_Count = 0);
@@ -198,7 +204,7 @@ public sealed class ParticleSystem : Component, IBillboardSource
     /// <summary>Emits <paramref name="count"/> particles now, whether playing or not.</summary>
     public void Emit(int count)
     {
-        EnsurePool();
+        EnsurePool(count);
         var random = EngineInstance.Current.Random;
         var origin = Transform.Position;
         for (var i = 0; i < count && m_Count < m_Particles.Length; i++)
@@ -358,12 +364,27 @@ public sealed class ParticleSystem : Component, IBillboardSource
 
     private void EmitBurstsUpTo(float cycleTime)
     {
-        var bursts = m_SortedBursts ??= [.. m_Bursts.OrderBy(b => b.Time)];
+        var bursts = m_SortedBursts ??= InTimeOrder(m_Bursts);
         while (m_NextBurst < bursts.Length && bursts[m_NextBurst].Time <= cycleTime)
         {
             Emit(bursts[m_NextBurst].Count);
             m_NextBurst++;
         }
+    }
+
+    // Bursts are mostly authored in order (or one alone): those are used as they are, so a copy of an effect spawned in
+    // play sorts nothing; otherwise a sorted copy, stable for equal times.
+    private static ParticleBurst[] InTimeOrder(ParticleBurst[] bursts)
+    {
+        for (var i = 1; i < bursts.Length; i++)
+        {
+            if (bursts[i].Time < bursts[i - 1].Time)
+            {
+                return [.. bursts.OrderBy(b => b.Time)];
+            }
+        }
+
+        return bursts;
     }
 
     private (Vector3 Offset, Vector3 Direction) PickStart(RandomNumbers random)
@@ -395,17 +416,51 @@ public sealed class ParticleSystem : Component, IBillboardSource
         return new Vector2(r * MathF.Cos(angle), r * MathF.Sin(angle));
     }
 
-    private void EnsurePool()
+    /// <summary>
+    /// Room for <paramref name="count"/> more particles, within <c>m_MaxParticles</c>. The buffer starts at the most
+    /// the settings can have alive (a single cycle's bursts and rate when not looping), so a burst of 60 does not hold
+    /// a thousand; code that emits more, or plays a cycle again while the last one lives, grows it up to the maximum.
+    /// </summary>
+    private void EnsurePool(int count)
     {
-        if (m_Particles.Length != m_MaxParticles)
+        var length = m_Particles.Length;
+        var needed = (int)Math.Min(m_MaxParticles, (long)m_Count + Math.Max(0, count));
+        if (length > m_MaxParticles)
         {
-            var buffers = EngineInstance.Current.GetService<ParticleSimulation>().Buffers;
-            var pool = buffers.Rent(m_MaxParticles);
-            m_Count = Math.Min(m_Count, pool.Length);
-            m_Particles.AsSpan(0, m_Count).CopyTo(pool);
-            buffers.Return(m_Particles);
-            m_Particles = pool;
+            Resize((int)Math.Max(needed, Math.Min(m_MaxParticles, MostAliveBySettings())));
         }
+        else if (length < needed || (length == 0 && m_MaxParticles > 0))
+        {
+            Resize((int)Math.Min(m_MaxParticles, Math.Max(needed, Math.Max(MostAliveBySettings(), 2L * length))));
+        }
+    }
+
+    private void Resize(int size)
+    {
+        var buffers = EngineInstance.Current.GetService<ParticleSimulation>().Buffers;
+        var pool = buffers.Rent(size);
+        m_Count = Math.Min(m_Count, pool.Length);
+        m_Particles.AsSpan(0, m_Count).CopyTo(pool);
+        buffers.Return(m_Particles);
+        m_Particles = pool;
+    }
+
+    // One cycle of a system that does not loop emits its bursts and its rate over the duration, and no more; a looping
+    // one may keep emitting as long as particles live, so it gets its maximum.
+    private long MostAliveBySettings()
+    {
+        if (m_Looping || !float.IsFinite(m_RateOverTime) || !float.IsFinite(m_Duration))
+        {
+            return long.MaxValue;
+        }
+
+        var most = (long)MathF.Ceiling(m_RateOverTime * m_Duration) + 1;
+        foreach (var burst in m_Bursts)
+        {
+            most += Math.Max(0, burst.Count);
+        }
+
+        return most;
     }
 
     protected override void OnDestroy() => ReturnBuffer();
@@ -431,9 +486,22 @@ public sealed class ParticleSystem : Component, IBillboardSource
             return;
         }
 
-        foreach (var system in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        // One list kept for the walk, so playing or stopping an effect allocates nothing; a walk started by a command
+        // of another (none does so today) takes a list of its own.
+        var systems = t_Walk ?? [];
+        t_Walk = null;
+        try
         {
-            command(system);
+            SceneObject.GetComponentsInChildren(systems, includeInactive: true);
+            foreach (var system in systems)
+            {
+                command(system);
+            }
+        }
+        finally
+        {
+            systems.Clear();
+            t_Walk = systems;
         }
     }
 }

@@ -82,6 +82,13 @@ public abstract class BaseRigidBody<TWorld> : Component, IWorldMember<TWorld>
     // The world it joined last, even if that one was disposed since: it lets go of nothing it does not hold.
     protected sealed override void OnDisable() => m_Registration.World?.Unregister(this);
 
+    protected sealed override void OnDestroy() => ReleaseKeptBody();
+
+    /// <summary>Gone for good: a solver body kept for a next enable leaves its solver.</summary>
+    private protected virtual void ReleaseKeptBody()
+    {
+    }
+
     private static float RequireDrag(float value) =>
         float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Drag must be zero or a positive finite number.");
 }

@@ -17,6 +17,11 @@ internal sealed class ColliderSimulation(Collider collider)
     private const float Tolerance = 1e-5f;
 
     private ColliderShape? m_Shape;
+
+    // The shape last used as a solid and as a sensor, kept off the solver so that a collider switched between
+    // trigger and solid, or enabled again, takes it back instead of a new one.
+    private ColliderShape? m_KeptSolid;
+    private ColliderShape? m_KeptSensor;
     private JitterBody? m_Host;
     private RigidBody? m_HostOwner;
     private JitterBody? m_StaticBody;
@@ -72,8 +77,7 @@ internal sealed class ColliderSimulation(Collider collider)
         }
 
         DetachShape();
-        RigidBodyShape inner = geometry.IsBox ? new BoxShape(extents * 2f) : new SphereShape(extents.X);
-        m_Shape = new ColliderShape(collider, inner, translation, JMatrix.CreateFromQuaternion(rotation), isSensor);
+        m_Shape = TakeShape(geometry.IsBox, extents, isSensor, translation, rotation);
         host.AddShape(m_Shape, MassInertiaUpdateMode.Preserve);
         m_Host = host;
         m_HostOwner = owner;
@@ -91,6 +95,25 @@ internal sealed class ColliderSimulation(Collider collider)
     {
         DetachShape();
         ReleaseStaticBody(world);
+    }
+
+    /// <summary>
+    /// The kept shape of that kind when it is off the solver and of the same size, placed anew; otherwise a new one,
+    /// kept from then on. Its solver id stays the same, and the solver dropped its contacts when it was taken off.
+    /// </summary>
+    private ColliderShape TakeShape(bool isBox, Vector3 extents, bool isSensor, Vector3 translation, Quaternion rotation)
+    {
+        ref var kept = ref isSensor ? ref m_KeptSensor : ref m_KeptSolid;
+        if (kept is { RigidBody: null } shape && shape.IsBox == isBox && Nearly.Same(shape.Extents, extents, Tolerance))
+        {
+            shape.Translation = translation;
+            shape.Transformation = JMatrix.CreateFromQuaternion(rotation);
+            return shape;
+        }
+
+        RigidBodyShape inner = isBox ? new BoxShape(extents * 2f) : new SphereShape(extents.X);
+        kept = new ColliderShape(collider, inner, translation, JMatrix.CreateFromQuaternion(rotation), isSensor, isBox, extents);
+        return kept;
     }
 
     private JitterBody PlaceStaticBody(World world, in ColliderGeometry geometry, ref bool moved)

@@ -24,6 +24,11 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>,
     internal Vector3 m_SyncedPosition;
     internal Quaternion m_SyncedRotation = Quaternion.Identity;
 
+    // The solver body of the last time it was enabled, parked in its solver (static, without shapes) until it is
+    // enabled again (a pooled boomerang taken again) or destroyed, so that enabling makes no new one.
+    private JitterBody? m_Kept;
+    private World? m_KeptIn;
+
     private Vector3 m_Velocity;
     private Vector3 m_AngularVelocity;
     private Vector3 m_Force;
@@ -97,8 +102,12 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>,
 
     void ISolverBody<World>.CreateBody(World world)
     {
-        m_Body = world.CreateRigidBody();
+        var kept = TakeKeptBody(world);
+        m_Body = kept ?? world.CreateRigidBody();
         m_Body.Tag = this;
+
+        // A parked body is static, and the solver takes velocities only from a moving one.
+        m_Body.MotionType = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         m_Body.Position = m_SyncedPosition = Transform.Position;
         m_Body.Orientation = m_SyncedRotation = Transform.Rotation;
         m_Body.Velocity = IsKinematic ? Vector3.Zero : m_Velocity;
@@ -106,6 +115,11 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>,
         ShapesChanged = true;
         AppliedMass = float.NaN;
         ApplySettings(Time.FixedDeltaTime);
+        if (kept is not null)
+        {
+            // Parked as static, it was left out of the solver's active bodies; a new body starts active.
+            m_Body.SetActivationState(true);
+        }
     }
 
     void ISolverBody<World>.RemoveBody(World world)
@@ -116,12 +130,56 @@ public sealed class RigidBody : BaseRigidBody<PhysicsWorld>, ISolverBody<World>,
             m_AngularVelocity = m_Body.AngularVelocity;
             if (m_Body.IsValid && !world.IsDisposed)
             {
-                world.Remove(m_Body);
+                Park(m_Body, world);
             }
         }
 
         m_Body = null;
         m_Force = m_Acceleration = m_Impulse = m_VelocityChange = Vector3.Zero;
+    }
+
+    private protected override void ReleaseKeptBody()
+    {
+        if (m_Kept is { IsValid: true } kept && m_KeptIn is { IsDisposed: false } world)
+        {
+            world.Remove(kept);
+        }
+
+        m_Kept = null;
+        m_KeptIn = null;
+    }
+
+    /// <summary>
+    /// Keeps the body in its solver for a next enable: still, static and without shapes (its colliders' shapes left
+    /// before it, and the solver dropped their contacts), it touches nothing and the solver's step passes it by. A body
+    /// that still holds a shape leaves the solver as before.
+    /// </summary>
+    private void Park(JitterBody body, World world)
+    {
+        if (body.Shapes.Count > 0)
+        {
+            world.Remove(body);
+            return;
+        }
+
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = MotionType.Static;
+        m_Kept = body;
+        m_KeptIn = world;
+    }
+
+    private JitterBody? TakeKeptBody(World world)
+    {
+        if (m_Kept is { IsValid: true } kept && ReferenceEquals(m_KeptIn, world) && !world.IsDisposed)
+        {
+            m_Kept = null;
+            m_KeptIn = null;
+            return kept;
+        }
+
+        ReleaseKeptBody();
+        return null;
     }
 
     /// <summary>Asleep in a world that lets bodies sleep: the solver leaves it until something wakes it.</summary>

@@ -76,11 +76,23 @@ public class PathMover : Component, IVelocityMover
 
         if (!m_SmoothMove)
         {
-            tween.GoTo(percentage * CheckedDuration(tween));
+            tween.GoTo(TimeInCurrentLoop(tween, percentage));
             return;
         }
 
         pathObject.Position = EngineMath.SmoothDamp(pathObject.Position, tween.PathPointAt(percentage), ref m_CurrentVelocity, m_SmoothTime, velocity.Length(), deltaTime);
+    }
+
+    // The percentage is of one loop's path, so it places the tween within the loop it is in (the whole
+    // duration of an endless path is infinite). A back-and-forth loop walking back runs the path reversed.
+    private float TimeInCurrentLoop(Tween tween, float percentage)
+    {
+        CheckedDuration(tween);
+        var loopDuration = tween.Duration(includeLoops: false);
+        var loop = tween.Loops > 0 ? Math.Min(tween.CompletedLoops, tween.Loops - 1) : tween.CompletedLoops;
+        var walksBack = tween.LoopMode == LoopMode.BackAndForth && (loop & 1) == 1;
+        var withinLoop = walksBack ? 1f - percentage : percentage;
+        return (loop + withinLoop) * loopDuration;
     }
 
     /// <summary>The path percentage whose point projects onto the target; an end of the path when the target lies beyond it.</summary>

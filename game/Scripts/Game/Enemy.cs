@@ -84,12 +84,27 @@ public sealed class Enemy : Component, ICollisionHandler
     private SceneObject? m_NewBoomerang;
     private Material? m_NewMat;
     private SlowMotionListener m_SlowMotion;
+    private int m_ThrowsOwed;
+    private bool m_IsThrowing;
 
     /// <summary>The boomerang spawned last.</summary>
     public Boomerang? HeldBoomerang => m_BoomScript;
 
-    /// <summary>Starts the throw routine and returns at once.</summary>
-    public void Throw() => EngineAsync.Run(ThrowRoutine, this);
+    /// <summary>
+    /// Starts the throw routine and returns at once. Told again while a throw is under way (two turns of its
+    /// stop come due close together), it throws those throws after the ones under way: a second boomerang
+    /// spawned into the hand meanwhile would take the first one's release, and the first would stay in the
+    /// hand for ever, with no turn left to come.
+    /// </summary>
+    public void Throw()
+    {
+        m_ThrowsOwed += TimesToShoot;
+        if (!m_IsThrowing)
+        {
+            m_IsThrowing = true;
+            EngineAsync.Run(ThrowRoutine, this);
+        }
+    }
 
     public void ThrowAnim() => RequireAnimator().SetTrigger(m_Trigger_Throw);
 
@@ -206,7 +221,7 @@ public sealed class Enemy : Component, ICollisionHandler
 
     private async Task ThrowRoutine()
     {
-        for (var i = 0; i < TimesToShoot; i++)
+        for (; m_ThrowsOwed > 0; m_ThrowsOwed--)
         {
             await SpawnBoomerang(HoldInHandMilliseconds);
             if (this.IsNone())
@@ -225,6 +240,8 @@ public sealed class Enemy : Component, ICollisionHandler
                 return;
             }
         }
+
+        m_IsThrowing = false;
     }
 
     private void SetFace(int index)

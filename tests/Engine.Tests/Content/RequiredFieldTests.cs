@@ -102,6 +102,8 @@ public sealed class RequiredFieldTests : ContentFixture
     [InlineData("{ 'Capacity': 3 }", "[ { 'template': 'templates/Case.template.json', 'overrides': { 'Case/Quiver': { 'Arrows': [1] } } } ]", null)]
     [InlineData("{ 'Capacity': 3 }", "[ { 'template': 'templates/Case.template.json', 'overrides': { 'Case/Quiver': { 'Arrows': [] } } } ]",
         "scenes/Test.scene.json: $.objects[0].overrides['Case/Quiver'].Arrows: a quiver holds at least one arrow")]
+    [InlineData("{ 'Capacity': 3 }", "[ { 'template': 'templates/Case.template.json', 'overrides': { 'Case/Quiver': { 'Capacity': 2 }, 'Case/Quiver[0]': { 'Arrows': [] } } } ]",
+        "scenes/Test.scene.json: $.objects[0].overrides['Case/Quiver[0]'].Arrows: a quiver holds at least one arrow")] // the one of two keys naming it that sets the field
     [InlineData("{ 'Capacity': 3 }", "[ { 'template': 'templates/Rack.template.json' } ]",
         "templates/Case.template.json: $.children[1].components[0].Arrows: a quiver holds at least one arrow")]
     [InlineData("{ 'Arrows': [1] }", "[ { 'template': 'templates/Rack.template.json' } ]", null)]

@@ -141,8 +141,13 @@ public sealed class ParticleSystemTests : EngineFixture
     [Fact]
     public void A_copy_spawned_after_an_earlier_one_died_takes_its_particle_buffer()
     {
-        // A full buffer is megabytes; everything else a copy of this effect allocates is far less.
-        var template = MakeBurst(e => e.MaxParticles = ParticleSystem.MostParticles);
+        // A full buffer is megabytes; everything else a copy of this effect allocates is far less. Looping, it takes its
+        // maximum: its settings do not bound what it may have alive.
+        var template = MakeBurst(e =>
+        {
+            e.MaxParticles = ParticleSystem.MostParticles;
+            e.Looping = true;
+        });
         template.SceneObject.SetActive(false);
         var first = ObjectCloner.Clone(template);
         first.SceneObject.SetActive(true);
@@ -160,5 +165,44 @@ public sealed class ParticleSystemTests : EngineFixture
 
         Assert.InRange(allocated, 0, 100_000);
         Assert.Equal(40, second.ParticleCount);
+    }
+
+    [Theory]
+    [InlineData(false, 30, 1000, 31)]
+    [InlineData(true, 30, 1000, 1000)]
+    [InlineData(false, 30, 20, 20)]
+    public void A_burst_that_does_not_loop_holds_a_buffer_for_its_bursts_and_grows_it_up_to_the_maximum_when_asked_for_more(bool looping, int burst, int max, int expectedBuffer)
+    {
+        var effect = MakeBurst(e =>
+        {
+            e.Looping = looping;
+            e.MaxParticles = max;
+            e.SetBursts(new ParticleBurst(0f, burst));
+        });
+        effect.Play();
+        Host.RunFrames(1);
+        Assert.Equal(Math.Min(burst, max), effect.ParticleCount);
+        Assert.Equal(expectedBuffer, effect.BufferLength);
+
+        // Played again while the first cycle's particles live, and emitted into by code: nothing is lost below the maximum.
+        effect.Stop();
+        effect.Play();
+        effect.Emit(500);
+        Host.RunFrames(1);
+        Assert.Equal(Math.Min((2 * burst) + 500, max), effect.ParticleCount);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.2f)]
+    [InlineData(0.2f, 0f)]
+    public void Bursts_come_out_at_their_times_in_whatever_order_they_are_given(float firstTime, float secondTime)
+    {
+        var effect = MakeBurst(e => e.SetBursts(new ParticleBurst(firstTime, firstTime == 0f ? 3 : 5), new ParticleBurst(secondTime, secondTime == 0f ? 3 : 5)));
+        effect.Play();
+        Host.RunFrames(1);
+        Assert.Equal(3, effect.ParticleCount);
+
+        Host.RunSeconds(0.25f);
+        Assert.Equal(8, effect.ParticleCount);
     }
 }

@@ -41,6 +41,47 @@ public sealed class SteadyFrameAllocationTests : EngineFixture
         Assert.True(sparks.ParticleCount > 0);
     }
 
+    [Fact]
+    public void Playing_and_stopping_an_effect_with_children_reaches_every_system_and_allocates_nothing()
+    {
+        var effect = new SceneObject("Effect").AddComponent<ParticleSystem>();
+        var child = new SceneObject("Dust").AddComponent<ParticleSystem>();
+        child.Transform.SetParent(effect.Transform);
+        foreach (var system in new[] { effect, child })
+        {
+            system.PlayOnEnable = false;
+            system.RateOverTime = 0f;
+            system.SetBursts(new ParticleBurst(0f, 5));
+        }
+
+        // Both started when they were added (playing on enable was still on then).
+        effect.Stop(clear: true);
+        // Counted rather than asserted inside: the measured loop holds only the effect's own calls.
+        var reached = 0;
+        var stopped = 0;
+        void Cycle(int i)
+        {
+            effect.Play();
+            reached += child.IsPlaying ? child.ParticleCount : 0;
+            effect.Stop(clear: i % 2 == 0);
+            stopped += child.IsStopped ? 1 : 0;
+            effect.Clear();
+        }
+
+        Cycle(0);
+        Cycle(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            Cycle(i);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(12 * 5, reached);
+        Assert.Equal(12, stopped);
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class Counter : Component
     {
         public int Ticks;

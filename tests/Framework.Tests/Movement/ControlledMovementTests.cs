@@ -63,6 +63,23 @@ public sealed class ControlledMovementTests : EngineTestBase
         Assert.Equal(expectedX, path.Transform.Position.X, 2);
     }
 
+    [Theory]
+    [InlineData(1, 0f, 50f, 5f, 5f)] // halfway along the path is halfway through the first loop, whatever the loop count
+    [InlineData(2, 0f, 50f, 5f, 5f)]
+    [InlineData(-1, 0f, 50f, 5f, 5f)] // an endless path too (its whole duration is infinite)
+    [InlineData(2, 15f, -20f, 3f, 17f)] // in a loop walking back the mover stays in that loop, the path reversed
+    [InlineData(-1, 15f, -20f, 3f, 17f)]
+    [InlineData(-1, 20f, 30f, 3f, 23f)] // the third loop walks forward again
+    [InlineData(1, 10f, -20f, 8f, 8f)] // back from the end of a finished path
+    public void The_projected_mover_places_the_tween_within_its_current_loop(int loops, float startTime, float velocityX, float expectedX, float expectedTime)
+    {
+        var (mover, path) = Rail(loops: loops);
+        path.Tween.GoTo(startTime);
+        mover.MoveByVelocity(new Vector3(velocityX, 0f, 0f), 0.1f);
+        Assert.Equal(expectedX, path.Transform.Position.X, 2);
+        Assert.Equal(expectedTime, path.Tween.Elapsed(), 2);
+    }
+
     [Fact]
     public void A_precision_of_zero_ends_the_search_instead_of_hanging()
     {

@@ -64,6 +64,35 @@ public sealed class EnemyThrowTests : FightTestBase
     }
 
     [Fact]
+    public void A_throw_ordered_while_one_is_under_way_follows_it_and_no_boomerang_stays_in_the_hand()
+    {
+        // Two turns of one stop come due half a second apart (a miss and a hit landing close together) and the
+        // stop has one living enemy: it must throw twice, or its stop waits for ever with a boomerang in its hand.
+        var scene = new FightScene(enemyCount: 1, withPath: false).Activate();
+        var enemy = scene.Enemies[0];
+        Engine.Step(Frame);
+
+        enemy.Throw();
+        var first = enemy.HeldBoomerang!;
+        RunSeconds(0.5f);
+        enemy.Throw();
+        Assert.Same(first, enemy.HeldBoomerang); // one boomerang in the hand at a time
+
+        var releases = 0;
+        var wasInHand = true;
+        for (var frame = 0; frame < 5 * 60; frame++)
+        {
+            Engine.Step(Frame);
+            var inHand = enemy.HeldBoomerang is { } held && held.IsAlive() && held.Transform.Parent is not null;
+            releases += wasInHand && !inHand ? 1 : 0;
+            wasInHand = inHand;
+        }
+
+        Assert.Equal(2, releases);
+        Assert.DoesNotContain(SceneObject.FindObjectsOfType<Boomerang>(), b => b.Transform.Parent is not null);
+    }
+
+    [Fact]
     public void Slow_motion_frightens_an_enemy_at_once_and_slows_its_animation_until_it_ends()
     {
         var scene = new FightScene(enemyCount: 1, withPath: false).Activate();

@@ -3,6 +3,7 @@ using Norv.Engine.Rendering;
 using Norv.Velmora.Autoplay;
 using Norv.Velmora.Scripts.Controller;
 using Norv.Velmora.Scripts.Game;
+using Norv.Velmora.Scripts.Game.Managers;
 using Norv.Velmora.Tests.EndToEnd;
 
 namespace Norv.Velmora.Tests.Fight;
@@ -48,7 +49,9 @@ public sealed class TargetsInSightTests
         session.PlayUntil(() =>
         {
             var hand = SceneObject.FindObjectOfType<PlayerController>();
-            if (hand is { HasBoomerang: true, HeldBoomerang: { } boomerang } && Camera.Main is { } camera)
+            // A boomerang still held when its stop is cleared (caught while the last enemy fell) goes along on the
+            // walk, past the stop's hostages; only the aim at a fighting stop must leave the targets in sight.
+            if (hand is { HasBoomerang: true, HeldBoomerang: { } boomerang } && Camera.Main is { } camera && IsFighting(boomerang.WaypointIndex))
             {
                 catches += held ? 0 : 1;
                 held = true;
@@ -79,6 +82,9 @@ public sealed class TargetsInSightTests
     }
 
     /// <summary>The living enemy of the stop with the largest share of its screen rectangle past the screen's edges.</summary>
+    private static bool IsFighting(int stop) =>
+        GamePlayManager.Instance?.EnemyGroups.Any(g => g.WaypointIndex == stop && g.IsActive) == true;
+
     private static (float Share, string What) MostOffScreenEnemy(Camera camera, int stop)
     {
         var screen = ScreenRect.Screen(camera);
