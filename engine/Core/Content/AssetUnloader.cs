@@ -19,7 +19,8 @@ internal sealed class AssetUnloader
         m_Visited.Clear();
         foreach (var scene in scenes.LoadedScenes.Append(scenes.SurvivorScene))
         {
-            foreach (var root in scene.Roots)
+            // Parked objects come back into play with what they hold.
+            foreach (var root in scene.RootList)
             {
                 Push(root.SceneObject);
             }

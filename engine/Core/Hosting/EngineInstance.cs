@@ -193,6 +193,15 @@ public sealed class EngineInstance : IServiceProvider, IDisposable
         return created;
     }
 
+    /// <summary>Tells the services that keep something on objects that some were parked this frame.</summary>
+    internal void NoteObjectsParked()
+    {
+        foreach (var service in m_Services.Values)
+        {
+            (service as IParkingListener)?.OnObjectsParked();
+        }
+    }
+
     public T? FindService<T>() where T : class =>
         m_Services.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
 

@@ -39,6 +39,7 @@ internal sealed class Destroyer
         {
             // A parked object taken again before the next compaction must be registered anew, first-frame hook included.
             EngineInstance.Current.Runner.Compact();
+            EngineInstance.Current.NoteObjectsParked();
         }
     }
 }

@@ -27,11 +27,30 @@ public abstract class EngineObject
     public bool IsDestroyPending { get; internal set; }
 
     /// <summary>Kept by a <see cref="TemplatePool"/> for reuse: it counts as none until it is taken again.</summary>
-    internal bool IsParked { get; set; }
+    internal bool IsParked
+    {
+        get => m_Parked;
+        set
+        {
+            if (m_Parked != value)
+            {
+                // Searches and scene roots leave parked objects out.
+                m_Parked = value;
+                IsGone = value || IsDestroyed;
+                SceneChanges.Note();
+            }
+        }
+    }
+
+    /// <summary>Destroyed or parked: none, in one flag for the loops that ask it of every row every frame.</summary>
+    internal bool IsGone { get; private set; }
+
+    private bool m_Parked;
 
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
+        IsGone = true;
         SceneChanges.Note();
     }
 

@@ -44,7 +44,7 @@ public sealed class SceneObject : EngineObject
     public ObjectFlags Flags { get; set; }
 
     /// <summary>Set on the root of an object a <see cref="TemplatePool"/> made: its destruction parks it instead.</summary>
-    internal TemplatePool.Entry? PoolEntry { get; set; }
+    internal TemplatePoolEntry? PoolEntry { get; set; }
 
     /// <summary>The scene that holds this object; survivors of scene loads live in the engine's survivor scene.</summary>
     public Scene? Scene { get; private set; }

@@ -86,12 +86,13 @@ public class SceneRegistry
     /// <summary>Destroys every object of <paramref name="scene"/> at once (disable, then destroy hooks) and forgets it.</summary>
     public void UnloadSceneNow(Scene scene)
     {
-        foreach (var root in scene.GetRootObjects())
+        foreach (var root in scene.GetAllRootObjects())
         {
             EngineObject.DestroyImmediate(root);
         }
 
         scene.IsLoaded = false;
+        scene.ForgetUnparked();
         m_Loaded.Remove(scene);
         SceneChanges.Note();
         foreach (var search in m_KeptSearches)
@@ -115,13 +116,13 @@ public class SceneRegistry
     {
         foreach (var scene in m_Loaded.ToArray())
         {
-            foreach (var root in scene.GetRootObjects())
+            foreach (var root in scene.GetAllRootObjects())
             {
                 EngineObject.DestroyImmediate(root);
             }
         }
 
-        foreach (var root in SurvivorScene.GetRootObjects())
+        foreach (var root in SurvivorScene.GetAllRootObjects())
         {
             EngineObject.DestroyImmediate(root);
         }

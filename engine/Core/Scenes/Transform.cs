@@ -208,6 +208,7 @@ public sealed class Transform : Component
 
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        SceneChanges.Note();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -282,7 +282,7 @@ internal sealed partial class TweenCore
     public bool StepThroughDriver(float dt)
     {
         var driver = Driver!;
-        if (TargetObject is { IsDestroyed: true } || driver.TargetLost)
+        if (TargetObject is { IsGone: true } || driver.TargetLost)
         {
             return false;
         }

@@ -13,7 +13,7 @@ namespace Norv.Engine.Tweening;
 /// tweens leave the table at the end of the pass and their cores and drivers go back to pools, so a
 /// steady frame allocates nothing. Tweens started during the pass (from callbacks) join from the next frame on.
 /// </summary>
-public sealed class TweenRunner : IFrameSystem, IShutdownSystem
+public sealed class TweenRunner : IFrameSystem, IShutdownSystem, IParkingListener
 {
     private readonly TweenTable m_Table = new();
     private readonly List<TweenCore> m_ToRecycle = [];
@@ -207,7 +207,7 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
             }
 
             var target = Unsafe.Add(ref targets, lane)!;
-            if (target.IsDestroyed || ((step & TweenStep.Owned) != 0 && Unsafe.Add(ref owners, lane) is { IsDestroyed: true }))
+            if (target.IsGone || ((step & TweenStep.Owned) != 0 && Unsafe.Add(ref owners, lane) is { IsGone: true }))
             {
                 return i;
             }
@@ -256,8 +256,8 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
             return;
         }
 
-        // A tween outlives nothing it belongs to: a destroyed transform, widget or owning component ends it quietly.
-        if (core.TargetObject is { IsDestroyed: true } || core.Driver is { TargetLost: true })
+        // A tween outlives nothing it belongs to: a destroyed or parked transform, widget or owning component ends it quietly.
+        if (core.TargetObject is { IsGone: true } || core.Driver is { TargetLost: true })
         {
             core.Kill();
             return;
@@ -313,6 +313,22 @@ public sealed class TweenRunner : IFrameSystem, IShutdownSystem
         }
 
         return killed;
+    }
+
+    /// <summary>
+    /// Kills quietly the tweens whose target or owner is none once the pool parked objects: a paused tween would
+    /// otherwise wait on a parked object and move it once it is taken again as another.
+    /// </summary>
+    void IParkingListener.OnObjectsParked()
+    {
+        var count = m_Table.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (m_Table.Core[i] is { IsKilled: false, Parent: null } core && (core.TargetObject is { IsGone: true } || core.Driver is { TargetLost: true }))
+            {
+                core.Kill();
+            }
+        }
     }
 
     /// <summary>Kills the tweens with identifier <paramref name="id"/>; returns how many.</summary>

@@ -111,7 +111,7 @@ public sealed class OtherAsset : DataAsset
 }
 
 /// <summary>A target for inspector events: each method records what it was called with.</summary>
-public sealed class Listener : Component
+public sealed class Listener : Component, IReusable
 {
     public InspectorEvent OnPlain = new();
     public InspectorEvent<int> OnNumber = new();
@@ -139,6 +139,10 @@ public sealed class Listener : Component
     }
 
     public int Value { get; set; }
+
+    public void OnReuse()
+    {
+    }
 }
 
 /// <summary>A stand-in for a texture kind, loaded from ".tex" files holding a width.</summary>

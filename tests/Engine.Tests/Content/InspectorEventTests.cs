@@ -76,6 +76,25 @@ public sealed class InspectorEventTests : ContentFixture
         Assert.Equal(["CloneLamp.Ping"], Journal);
     }
 
+    [Fact]
+    public void A_wired_call_skips_a_target_parked_by_the_pool()
+    {
+        var button = LoadWiring("[]", "OnPlain");
+        var template = SceneObject.CreateTemplate("Lamp");
+        template.AddComponent<Listener>();
+        var lamp = TemplatePool.Current.Take(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        button.OnPlain.SetPersistentCalls([new PersistentCall { Target = lamp.GetComponent<Listener>(), MethodName = "Ping" }]);
+
+        button.OnPlain.Invoke();
+        EngineObject.Destroy(lamp);
+        Engine.Step(0.016f);
+        button.OnPlain.Invoke();
+
+        Assert.True(lamp.IsNone());
+        Assert.False(lamp.IsDestroyed);
+        Assert.Equal(["Lamp.Ping"], Journal);
+    }
+
     [Theory]
     [InlineData("{ 'target': { 'ref': 'door' }, 'method': 'Missing' }", "Listener has no public method \"Missing\" taking no argument")]
     [InlineData("{ 'target': { 'ref': 'door' }, 'method': 'TakeInt', 'mode': 'Text', 'value': 'x' }", "taking one String argument")]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Norv.Engine.Physics;
 using Norv.Engine.Rendering;
+using Norv.Engine.Tweening;
 
 namespace Norv.Engine.Tests.Core;
 
@@ -208,6 +209,58 @@ public sealed class TemplatePoolTests : EngineFixture
         Assert.Equal(0, pool.ParkedCount(plain));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_stops_when_its_object_is_parked_and_never_moves_the_object_taken_again(bool pausedWhileParked)
+    {
+        var pool = TemplatePool.Current;
+        var template = Template(physics: false);
+        var taken = pool.Take(template, Vector3.Zero, Quaternion.Identity);
+        var tween = taken.Transform.TweenPosition(new Vector3(100, 0, 0), 10f);
+        Frames(3);
+        if (pausedWhileParked)
+        {
+            tween.Pause();
+        }
+
+        EngineObject.Destroy(taken);
+        Frames(1);
+        var parkedAt = taken.Transform.Position;
+        Frames(1);
+
+        Assert.True(taken.IsNone());
+        Assert.Equal(parkedAt, taken.Transform.Position);
+
+        Frames(TemplatePool.QuarantineFrames);
+        var again = pool.Take(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        tween.Play();
+        Frames(3);
+
+        Assert.Same(taken, again);
+        Assert.True(tween.IsNone);
+        Assert.Equal(new Vector3(5, 0, 0), again.Transform.Position);
+    }
+
+    [Fact]
+    public void A_scene_lists_no_parked_object_among_its_roots()
+    {
+        var pool = TemplatePool.Current;
+        var template = Template(physics: false);
+        var kept = pool.Take(template, Vector3.Zero, Quaternion.Identity);
+        var parked = pool.Take(template, Vector3.Zero, Quaternion.Identity);
+        EngineObject.Destroy(parked);
+        Frames(1);
+        var scene = kept.Scene!;
+
+        Assert.True(parked.IsNone());
+        Assert.Equal(scene, parked.Scene);
+        Assert.DoesNotContain(parked.Transform, scene.Roots);
+        Assert.Contains(kept.Transform, scene.Roots);
+        Assert.Equal(scene.Roots.Count, scene.RootCount);
+        Assert.Equal(scene.Roots.Select(r => r.SceneObject), scene.GetRootObjects());
+    }
+
     [Fact]
     public void Parked_objects_go_with_their_scene()
     {
@@ -221,6 +274,26 @@ public sealed class TemplatePoolTests : EngineFixture
 
         Assert.True(taken.IsDestroyed);
         Assert.Equal(0, pool.ParkedCount(template));
+    }
+
+    [Fact]
+    public void Counting_and_letting_go_of_parked_objects_allocates_nothing()
+    {
+        var pool = TemplatePool.Current;
+        var template = Template(physics: false);
+        pool.Prewarm(template, 3);
+        void Look()
+        {
+            _ = pool.ParkedCount(template);
+            pool.ForgetDestroyed();
+        }
+
+        Look();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Look();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, pool.ParkedCount(template));
     }
 
     [Fact]

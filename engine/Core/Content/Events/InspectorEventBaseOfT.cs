@@ -17,6 +17,9 @@ public abstract class InspectorEventBase<TListener> : InspectorEventBase
     private TListener[] m_Calls = [];
     private EngineObject?[] m_Targets = [];
 
+    // The bound calls among m_Calls, always replaced with it: a wired call runs only while its target is something.
+    private int m_WiredCount;
+
     public int ListenerCount => m_Listeners.Length;
 
     public void AddListener(TListener listener)
@@ -62,6 +65,7 @@ public abstract class InspectorEventBase<TListener> : InspectorEventBase
 
         var calls = m_Calls;
         var targets = m_Targets;
+        var wired = m_WiredCount;
         var i = 0;
         while (i < calls.Length)
         {
@@ -69,7 +73,7 @@ public abstract class InspectorEventBase<TListener> : InspectorEventBase
             {
                 for (; i < calls.Length; i++)
                 {
-                    if (targets[i] is not { IsDestroyed: true })
+                    if (i >= wired || !targets[i].IsNone())
                     {
                         call.Call(calls[i]);
                     }
@@ -117,5 +121,6 @@ public abstract class InspectorEventBase<TListener> : InspectorEventBase
         m_Calls = [.. m_Bound, .. m_Listeners];
         m_Targets = new EngineObject?[m_Calls.Length];
         m_BoundTargets.CopyTo(m_Targets, 0);
+        m_WiredCount = m_Bound.Length;
     }
 }
