@@ -113,9 +113,9 @@ public sealed class BonusRound : EventableBehaviour
         levels.LoadCurrentLevel();
     }
 
-    /// <summary>The result card's sum, saying where a multiplier comes from and when there is none.</summary>
+    /// <summary>The result card's sum, saying where a multiplier comes from and when there is none; each line short enough for the card.</summary>
     public static string ResultText(int picked, int rate, int won) => rate > 1
-        ? $"{Coins(picked)} × {rate} = +{won} coins\n×{rate}: the chapter bonus"
+        ? $"{Coins(picked)} × {rate} = +{won} coins\n(chapter bonus ×{rate})"
         : $"{Coins(picked)} = +{won} coins\nreplay: no chapter bonus";
 
     protected override void OnCreate()

@@ -30,8 +30,6 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     private const float HighlightOn = 1f;
     private const float HighlightOff = 0f;
-    private const float BullsEyeOnEnemyScale = 0.05f;
-    private const float BullsEyeScale = 0.1f;
 
     /// <summary>Reference pixels the hand's placement keeps from the screen's edges, so it is always in view.</summary>
     private const float ScreenMargin = 320f;
@@ -115,6 +113,8 @@ public sealed class PlayerController : Component, ICollisionHandler
     private bool m_IsTouching;
     private bool m_IsOnMenu;
     private Material? m_EnemyMaterial;
+    private AimWarningTint? m_WarnedTint;
+    private BullsEye? m_Marker;
     private bool m_IsAiming;
     private readonly Subscription<GamePlayManager> m_MenuChanges;
 
@@ -137,6 +137,9 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     /// <summary>Aiming, with the bulls-eye on an enemy within range (it is highlighted).</summary>
     public bool IsAimOnEnemy => m_IsAiming && m_EnemyMaterial is not null && m_EnemyMaterial.IsAlive();
+
+    /// <summary>Aiming, with the bulls-eye on a hostage within range (the marker and the hostage show the warning).</summary>
+    public bool IsAimOnHostage => m_IsAiming && m_Marker is { Mark: AimMark.OnHostage };
 
     /// <summary>Where the bulls-eye is on screen.</summary>
     public Vector2 BullsEyeOnScreen
@@ -168,6 +171,7 @@ public sealed class PlayerController : Component, ICollisionHandler
     {
         m_IsAiming = false;
         RequireBullsEye().SceneObject.SetActive(false);
+        ClearWarning();
         var boomerang = m_HeldBoomrang.OrNone();
         if (boomerang is null)
         {
@@ -434,10 +438,13 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     private void UpdateHighlight(bool hasHit, RaycastHit hit, Transform bullsEye)
     {
+        var marker = RequireMarker(bullsEye);
         if (hasHit && hit.Transform.GetComponent<Enemy>() is not null)
         {
+            // Out of range an enemy under the bulls-eye changes nothing, not even an earlier highlight or warning.
             if (hit.Distance <= m_BoomerangDestroyDistance)
             {
+                ClearWarning();
                 var body = hit.Transform.GetComponentInChildren<SkinnedMeshRenderer>();
                 if (body is not null)
                 {
@@ -445,7 +452,26 @@ public sealed class PlayerController : Component, ICollisionHandler
                     m_EnemyMaterial.SetFloat(Material.HighlightProperty, HighlightOn);
                 }
 
-                bullsEye.LocalScale = new Vector3(BullsEyeOnEnemyScale);
+                marker.Show(AimMark.OnEnemy);
+            }
+
+            return;
+        }
+
+        if (hasHit && hit.Transform.GetComponent<Hostage>() is not null)
+        {
+            if (hit.Distance <= m_BoomerangDestroyDistance)
+            {
+                ClearEnemyHighlight();
+                var tint = hit.Transform.GetComponent<AimWarningTint>();
+                if (tint != m_WarnedTint)
+                {
+                    ClearWarning();
+                    m_WarnedTint = tint;
+                }
+
+                tint?.Show(true);
+                marker.Show(AimMark.OnHostage);
             }
 
             return;
@@ -453,6 +479,16 @@ public sealed class PlayerController : Component, ICollisionHandler
 
         // The marker shrinks back even when the highlighted enemy (and its material) is gone since: a kill
         // must not leave the next catch showing the "on an enemy" marker over empty ground.
+        ClearEnemyHighlight();
+        ClearWarning();
+        if (marker.Mark != AimMark.Plain)
+        {
+            marker.Show(AimMark.Plain);
+        }
+    }
+
+    private void ClearEnemyHighlight()
+    {
         if (m_EnemyMaterial is not null)
         {
             if (m_EnemyMaterial.IsAlive())
@@ -461,7 +497,19 @@ public sealed class PlayerController : Component, ICollisionHandler
             }
 
             m_EnemyMaterial = null;
-            bullsEye.LocalScale = new Vector3(BullsEyeScale);
+        }
+    }
+
+    private void ClearWarning()
+    {
+        if (m_WarnedTint is not null)
+        {
+            if (m_WarnedTint.IsAlive())
+            {
+                m_WarnedTint.Show(false);
+            }
+
+            m_WarnedTint = null;
         }
     }
 
@@ -498,4 +546,8 @@ public sealed class PlayerController : Component, ICollisionHandler
 
     private Transform RequireBullsEye() =>
         m_BullsEye.OrNone() ?? throw new InvalidOperationException($"The player {Name} has no bulls-eye.");
+
+    private BullsEye RequireMarker(Transform bullsEye) =>
+        m_Marker.OrNone() ?? (m_Marker = bullsEye.SceneObject.GetComponent<BullsEye>())
+            ?? throw new InvalidOperationException($"The bulls-eye {bullsEye.Name} of {Name} carries no {nameof(BullsEye)}.");
 }

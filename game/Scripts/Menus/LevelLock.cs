@@ -34,8 +34,8 @@ public sealed class LevelLock : Component
 
     public bool IsCleared => m_Cleared.OrNone()?.GetValue() == true;
 
-    /// <summary>What a tap on a locked level says.</summary>
-    public string LockedMessage => $"Locked — clear level {m_LevelNumber - 1} first";
+    /// <summary>What a tap on a locked level says: short, so the message box shows it on one line (the tile already says it is locked).</summary>
+    public string LockedMessage => $"Clear level {m_LevelNumber - 1} first";
 
     public void Play()
     {

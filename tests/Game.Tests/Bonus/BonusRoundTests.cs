@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Norv.Engine;
 using Norv.Engine.Rendering;
+using Norv.Engine.UI;
 using Norv.Velmora.Scripts.Bonus;
 using Norv.Velmora.Tests.EndToEnd;
 using Norv.Velmora.Tests.Menus;
@@ -36,7 +37,8 @@ public sealed class BonusRoundTests
         Assert.True(movedVertically, "the runner was never steered");
         Assert.True(round.Picked >= 10, $"only {round.Picked} coins picked");
         Assert.Equal(before + (round.Picked * 2), session.Coins.GetValue()); // committed at once, while the fliers still fly
-        Assert.Equal($"{round.Picked} coins × 2 = +{round.Picked * 2} coins\n×2: the chapter bonus", HomeFinger.Text("Coins Won"));
+        Assert.Equal($"{round.Picked} coins × 2 = +{round.Picked * 2} coins\n(chapter bonus ×2)", HomeFinger.Text("Coins Won"));
+        Assert.Equal(2, HomeFinger.Find("Coins Won").GetComponent<TextLabel>()!.Layout.LineCount); // neither part breaks mid-phrase
         var shown = new List<int> { int.Parse(HomeFinger.Text("Coin Total"), CultureInfo.InvariantCulture) };
         session.PlayUntil(() =>
         {

@@ -98,7 +98,7 @@ public sealed class ContentCheckTests
         "Prefabs/AudioSourcePool.template.json: $.components: a template in Prefabs/ is what a singleton is made from, and this one carries no singleton component")]
     [InlineData("Prefabs/AudioSourcePool.template.json", "\"m_Template\": { \"template\": \"templates/audio/PooledSource.template.json\" }, ", "",
         "scenes/Startup.scene.json: $.objects[2].overrides.AudioSourcePool.m_Template: missing: the AudioSourcePool of \"Audio Source Pool\" must be given its m_Template (it comes with Prefabs/AudioSourcePool.template.json, which does not set it either)")]
-    [InlineData("templates/PlayerRig.template.json", "{ \"type\": \"BullsEye\", \"Offset\": [0, 0] }", "{ \"type\": \"BullsEye\", \"Offset\": [99999999, 0] }",
+    [InlineData("templates/PlayerRig.template.json", "{ \"type\": \"BullsEye\", \"Offset\": [0, 0],", "{ \"type\": \"BullsEye\", \"Offset\": [99999999, 0],",
         "templates/PlayerRig.template.json: $.children[12].components[0].Offset: ")]
     [InlineData("data/Coins.asset.json", "\"m_IsCount\": true", "\"m_IsCount\": true, \"m_Odd\": 1",
         "data/Coins.asset.json: $.m_Odd: IntResource has no authored field \"m_Odd\"")]

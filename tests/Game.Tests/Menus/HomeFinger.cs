@@ -96,6 +96,10 @@ internal sealed class HomeFinger : IDisposable
     public static string? Message =>
         SceneObject.FindObjectOfType<ShopCounter>()?.MessageBox is { SceneObject.ActiveSelf: true } box ? box.Message?.Text : null;
 
+    /// <summary>The lines the shown message box's text is laid out in, else 0.</summary>
+    public static int MessageLines =>
+        SceneObject.FindObjectOfType<ShopCounter>()?.MessageBox is { SceneObject.ActiveSelf: true, Message: { } label } ? label.Layout.LineCount : 0;
+
     /// <summary>
     /// The texts on screen that the shown message box covers, by their object's name (the pages' Back
     /// buttons, where messages are meant to show, aside).

@@ -58,7 +58,8 @@ public sealed class LevelLockTests : IDisposable
         m_Home.Open("Levels Tab");
 
         m_Home.Tap("Level 3");
-        Assert.Equal("Locked — clear level 2 first", HomeFinger.Message);
+        Assert.Equal("Clear level 2 first", HomeFinger.Message);
+        Assert.Equal(1, HomeFinger.MessageLines); // short enough never to break mid-phrase
         m_Home.Frames(20);
         Assert.Empty(HomeFinger.TextsUnderMessage()); // not the page's title, the levels, the coins
         m_Home.Frames(5);
