@@ -67,53 +67,18 @@ internal sealed partial class TweenCore
     public bool Unscaled { get => Has(States.Unscaled); set => Set(States.Unscaled, value); }
 
     /// <summary>Seconds into the timeline, across all loops.</summary>
-    public float Position
-    {
-        get => m_Table is { } table ? table.Elapsed[m_Row] : m_Position;
-        set
-        {
-            if (m_Table is { } table)
-            {
-                table.Elapsed[m_Row] = value;
-            }
-            else
-            {
-                m_Position = value;
-            }
-        }
-    }
+    public float Position { get => ElapsedSlot; set => ElapsedSlot = value; }
 
-    public float Duration
-    {
-        get => m_Table is { } table ? table.Duration[m_Row] : m_Duration;
-        set
-        {
-            if (m_Table is { } table)
-            {
-                table.Duration[m_Row] = value;
-            }
-            else
-            {
-                m_Duration = value;
-            }
-        }
-    }
+    public float Duration { get => DurationSlot; set => DurationSlot = value; }
 
-    public float TimeScale
-    {
-        get => m_Table is { } table ? table.TimeScale[m_Row] : m_TimeScale;
-        set
-        {
-            if (m_Table is { } table)
-            {
-                table.TimeScale[m_Row] = value;
-            }
-            else
-            {
-                m_TimeScale = value;
-            }
-        }
-    }
+    public float TimeScale { get => TimeScaleSlot; set => TimeScaleSlot = value; }
+
+    // While the core holds a row, its timeline lives in the runner's table; before and after, in the core's own fields.
+    private ref float ElapsedSlot => ref m_Table is { } table ? ref table.Elapsed[m_Row] : ref m_Position;
+
+    private ref float DurationSlot => ref m_Table is { } table ? ref table.Duration[m_Row] : ref m_Duration;
+
+    private ref float TimeScaleSlot => ref m_Table is { } table ? ref table.TimeScale[m_Row] : ref m_TimeScale;
 
     public Ease Ease
     {
